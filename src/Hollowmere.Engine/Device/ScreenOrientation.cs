@@ -1,0 +1,4 @@
+namespace Hollowmere.Engine.Device;
+
+/// <summary>How the screen is held.</summary>
+public enum ScreenOrientation { Portrait, LandscapeLeft }

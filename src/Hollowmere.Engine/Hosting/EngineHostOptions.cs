@@ -1,0 +1,25 @@
+using Hollowmere.Engine.Storage;
+
+namespace Hollowmere.Engine.Hosting;
+
+/// <summary>What a host is made of; everything has a default suitable for tests.</summary>
+public sealed class EngineHostOptions
+{
+    /// <summary>Seed of the one random source.</summary>
+    public long Seed { get; init; } = 1;
+
+    /// <summary>The save store; an in-memory one by default.</summary>
+    public ISaveStore? Store { get; init; }
+
+    /// <summary>Where recovered problems are told; standard error by default.</summary>
+    public TextWriter? LogWriter { get; init; }
+
+    /// <summary>
+    /// True: an exception in a component propagates (tests want to see it). False: it is reported once
+    /// per component type and moment on the log, and the frame goes on (the shipped game).
+    /// </summary>
+    public bool ThrowComponentErrors { get; init; } = true;
+
+    /// <summary>The physics step length.</summary>
+    public float FixedDeltaTime { get; init; } = Timing.FrameTime.DefaultFixedDeltaTime;
+}

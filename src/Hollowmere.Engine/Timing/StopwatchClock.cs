@@ -1,0 +1,18 @@
+using System.Diagnostics;
+
+namespace Hollowmere.Engine.Timing;
+
+/// <summary>Real elapsed time between frames, for the window.</summary>
+public sealed class StopwatchClock : IFrameClock
+{
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+    private long last;
+
+    public float NextFrameTime()
+    {
+        long now = watch.ElapsedTicks;
+        float dt = (float)((now - last) / (double)Stopwatch.Frequency);
+        last = now;
+        return dt;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Scene;
+
+namespace Hollowmere.Engine.Tweens;
+
+/// <summary>
+/// Animates values and transforms over time. Rules every caller relies on:
+/// <list type="bullet">
+/// <item>a tween runs in the tween phase of each frame, after its delay; a value tween sends its
+///   per-value method every frame while it runs (never during the delay), once more with the exact end
+///   value when the time is up, then its completion method;</item>
+/// <item>callbacks are messages by name to the callback object, by default the tweened one;</item>
+/// <item>a repeating tween restarts from its start value after each pass and waits its delay again;</item>
+/// <item>stopping ends a tween without its completion call; a new move tween on an object stops the
+///   move tween already running there in the same way;</item>
+/// <item>a tween created during the tween phase (by a callback) begins in the next frame.</item>
+/// </list>
+/// </summary>
+public sealed class TweenService
+{
+    private readonly EngineHost host;
+    private readonly List<Tween> active = new();
+    private readonly List<Tween> incoming = new();
+    private bool ticking;
+
+    internal TweenService(EngineHost host) => this.host = host;
+
+    /// <summary>Tweens not yet finished.</summary>
+    public int Count => active.Count + incoming.Count;
+
+    /// <summary>A value tween on <paramref name="owner"/> from one float to another.</summary>
+    public Tween Value(GameObject owner, float from, float to, float time = 1f) =>
+        Add(new Tween(TweenKind.Value, owner, from, to, default).SetTime(time));
+
+    /// <summary>Moves an object to a world position (or a local one with <see cref="Tween.SetLocal"/>).</summary>
+    public Tween MoveTo(GameObject target, Vector3 position, float time = 1f)
+    {
+        foreach (var t in active) if (t.Target == target && t.Kind == TweenKind.Move) t.Stop();
+        foreach (var t in incoming) if (t.Target == target && t.Kind == TweenKind.Move) t.Stop();
+        return Add(new Tween(TweenKind.Move, target, 0, 0, position).SetTime(time));
+    }
+
+    /// <summary>Turns an object to world Euler angles, each along the shorter direction.</summary>
+    public Tween RotateTo(GameObject target, Vector3 eulerAngles, float time = 1f) =>
+        Add(new Tween(TweenKind.Rotate, target, 0, 0, eulerAngles).SetTime(time));
+
+    /// <summary>Scales an object's local scale to a target.</summary>
+    public Tween ScaleTo(GameObject target, Vector3 scale, float time = 1f) =>
+        Add(new Tween(TweenKind.Scale, target, 0, 0, scale).SetTime(time));
+
+    /// <summary>Stops every tween of the object, without completion calls.</summary>
+    public void Stop(GameObject target)
+    {
+        foreach (var t in active) if (t.Target == target) t.Stop();
+        foreach (var t in incoming) if (t.Target == target) t.Stop();
+    }
+
+    /// <summary>Holds every tween of the object where it is.</summary>
+    public void Pause(GameObject target) => SetPaused(target, true);
+
+    /// <summary>Lets the object's paused tweens go on.</summary>
+    public void Resume(GameObject target) => SetPaused(target, false);
+
+    /// <summary>Running tweens that belong to the object.</summary>
+    public int CountOn(GameObject target)
+    {
+        int n = 0;
+        foreach (var t in active) if (t.Target == target && t.IsRunning) n++;
+        foreach (var t in incoming) if (t.Target == target && t.IsRunning) n++;
+        return n;
+    }
+
+    private void SetPaused(GameObject target, bool paused)
+    {
+        foreach (var t in active) if (t.Target == target) t.IsPaused = paused;
+        foreach (var t in incoming) if (t.Target == target) t.IsPaused = paused;
+    }
+
+    private Tween Add(Tween t)
+    {
+        (ticking ? incoming : active).Add(t);
+        return t;
+    }
+
+    internal void Tick()
+    {
+        float dt = host.Time.FrameDeltaTime;
+        ticking = true;
+        try
+        {
+            for (int i = 0; i < active.Count; i++) active[i].Advance(dt);
+        }
+        finally
+        {
+            ticking = false;
+        }
+        active.RemoveAll(static t => !t.IsRunning);
+        if (incoming.Count > 0)
+        {
+            foreach (var t in incoming) if (t.IsRunning) active.Add(t);
+            incoming.Clear();
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Engine.UI;
+
+/// <summary>A coloured (optionally textured) rectangle that can be partly filled.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    /// <summary>0 to 1: how much of the image shows.</summary>
+    public float FillAmount { get; set; } = 1f;
+}
