@@ -1,19 +1,28 @@
+using System.Numerics;
 using Hollowmere.Engine.Hosting;
 
 namespace Hollowmere.Engine.Input;
 
 /// <summary>
-/// Device input as the game reads it in a frame: touches and the gyroscope. Devices (the desktop
-/// mapping, a replay, a test) write the next state; it takes effect at the start of the next frame.
+/// Device input as the game reads it in a frame: touches, keys and the gyroscope.
+/// Devices (the desktop mapping, a replay, a test) write with the Press/Move/Release and key methods;
+/// what they write takes effect at the start of the next frame, like real input.
+/// A finger pressed shows as <see cref="TouchPhase.Began"/> for one frame, then Moved or Stationary, then
+/// <see cref="TouchPhase.Ended"/> (or Cancelled) for one frame before it disappears.
 /// </summary>
 public sealed class InputSystem
 {
     private readonly EngineHost host;
     private readonly List<Touch> touches = new();
+    private readonly List<PendingFinger> fingers = new();
+    private readonly HashSet<string> keysHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keysPressedThisFrame = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keysDownQueued = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keysUpQueued = new(StringComparer.Ordinal);
 
     internal InputSystem(EngineHost host) => this.host = host;
 
-    /// <summary>The fingers on the screen this frame, in the order the device lists them.</summary>
+    /// <summary>The fingers on the screen this frame, in the order they touched down.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
     public int TouchCount => touches.Count;
@@ -21,7 +30,93 @@ public sealed class InputSystem
     /// <summary>The attitude sensor.</summary>
     public Gyroscope Gyro { get; } = new();
 
-    internal void BeginFrame() { }
+    // ---- Device side ----
+
+    /// <summary>A finger touches the screen at a position (pixels, origin bottom left).</summary>
+    public void PressFinger(int fingerId, Vector2 position)
+    {
+        var f = Find(fingerId);
+        if (f is null) fingers.Add(new PendingFinger(fingerId, position));
+        else { f.Position = position; f.Releasing = false; f.Cancelling = false; }
+    }
+
+    /// <summary>A finger already down moves.</summary>
+    public void MoveFinger(int fingerId, Vector2 position)
+    {
+        if (Find(fingerId) is { } f) f.Position = position;
+    }
+
+    /// <summary>A finger leaves the screen.</summary>
+    public void ReleaseFinger(int fingerId)
+    {
+        if (Find(fingerId) is { } f) f.Releasing = true;
+    }
+
+    /// <summary>The system takes a finger away (phase Cancelled).</summary>
+    public void CancelFinger(int fingerId)
+    {
+        if (Find(fingerId) is { } f) f.Cancelling = true;
+    }
+
+    /// <summary>True while the device holds the finger down (including the frame it is released in).</summary>
+    public bool IsFingerDown(int fingerId) => Find(fingerId) is { Releasing: false, Cancelling: false };
+
+    /// <summary>A key (by name: "Space", "Escape", "Enter", "W", …) goes down or up.</summary>
+    public void SetKey(string key, bool down)
+    {
+        if (down) { keysDownQueued.Add(key); keysUpQueued.Remove(key); }
+        else keysUpQueued.Add(key);
+    }
+
+    // ---- Game side ----
+
+    /// <summary>True while the key is held this frame.</summary>
+    public bool IsKeyHeld(string key) => keysHeld.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool WasKeyPressed(string key) => keysPressedThisFrame.Contains(key);
+
+    internal void BeginFrame()
+    {
+        keysPressedThisFrame.Clear();
+        foreach (var k in keysDownQueued)
+            if (keysHeld.Add(k)) keysPressedThisFrame.Add(k);
+        keysDownQueued.Clear();
+        foreach (var k in keysUpQueued) keysHeld.Remove(k);
+        keysUpQueued.Clear();
+
+        touches.Clear();
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var f = fingers[i];
+            if (f.Gone) { fingers.RemoveAt(i); i--; continue; }
+            TouchPhase phase;
+            if (f.Cancelling) { phase = TouchPhase.Cancelled; f.Gone = true; }
+            else if (f.Releasing) { phase = TouchPhase.Ended; f.Gone = true; }
+            else if (!f.Reported) phase = TouchPhase.Began;
+            else phase = f.Position == f.LastPosition ? TouchPhase.Stationary : TouchPhase.Moved;
+            f.Reported = true;
+            f.LastPosition = f.Position;
+            touches.Add(new Touch(f.FingerId, phase, f.Position));
+        }
+    }
 
     internal void EndFrame() { }
+
+    private PendingFinger? Find(int id)
+    {
+        foreach (var f in fingers) if (f.FingerId == id && !f.Gone) return f;
+        return null;
+    }
+
+    private sealed class PendingFinger(int id, Vector2 position)
+    {
+        public int FingerId { get; } = id;
+        public Vector2 Position { get; set; } = position;
+        public Vector2 LastPosition { get; set; } = position;
+        public bool Reported { get; set; }
+        public bool Releasing { get; set; }
+        public bool Cancelling { get; set; }
+        public bool Gone { get; set; }
+    }
 }
