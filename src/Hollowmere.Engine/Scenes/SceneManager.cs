@@ -88,7 +88,8 @@ public sealed class SceneManager
             else
             {
                 if (preparedFrames < PreparationFrames) preparedFrames++;
-                load.Progress = ReadyProgress * preparedFrames / PreparationFrames;
+                // Exactly 0.9 when ready: callers compare with 0.9 and float steps would fall a hair short.
+                load.Progress = preparedFrames >= PreparationFrames ? ReadyProgress : ReadyProgress * preparedFrames / PreparationFrames;
                 if (preparedFrames >= PreparationFrames && load.AllowActivation)
                 {
                     background.Dequeue();

@@ -110,7 +110,8 @@ public sealed class Tween
 
         elapsed += dt;
         double active = elapsed - Delay;
-        if (active + Timing.FrameTime.Epsilon < 0) return false;
+        // The pass begins once the delay is over: a frame that ends exactly on the delay reports nothing yet.
+        if (active <= Timing.FrameTime.Epsilon) return false;
         if (!begun) Begin();
 
         bool done = Duration <= 0f || active + Timing.FrameTime.Epsilon >= Duration;
