@@ -1,0 +1,28 @@
+using Hollowmere.Engine.Scene;
+
+namespace Hollowmere.Game.Props;
+
+/// <summary>
+/// The command words of stage scripting: "ActiveTrue" shows the target, "ActiveFalse" hides it, and any
+/// other word is sent to it as a message by name without argument. Words are compared exactly.
+/// </summary>
+internal static class StageCommand
+{
+    /// <summary>Carries out one command on one target; a missing target is skipped.</summary>
+    internal static void Run(GameObject? target, string? command)
+    {
+        if (target is null || target.IsDestroyed || command is null) return;
+        if (command == ActiveFalse) target.SetActive(false);
+        else if (command == ActiveTrue) target.SetActive(true);
+        else target.SendMessage(command);
+    }
+
+    /// <summary>Carries out the commands in order, each on the target of the same index.</summary>
+    internal static void RunAll(GameObject?[] targets, string?[] commands)
+    {
+        for (int i = 0; i < commands.Length; i++) Run(i < targets.Length ? targets[i] : null, commands[i]);
+    }
+
+    internal const string ActiveTrue = "ActiveTrue";
+    internal const string ActiveFalse = "ActiveFalse";
+}

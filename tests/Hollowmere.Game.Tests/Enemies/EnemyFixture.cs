@@ -1,0 +1,104 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Scene;
+
+namespace Hollowmere.Game.Tests.Enemies;
+
+/// <summary>
+/// A small stage for enemy and prop scenarios: a player body tagged "Player" with a near-range trigger
+/// volume tagged "Range1" on a child, and a stand-in stage controller tagged "GameController" that
+/// records the messages it receives. Frames are 1/64 s, so sums of frame times are exact.
+/// </summary>
+internal sealed class EnemyFixture
+{
+    public const float Frame = 1f / 64f;
+
+    public EnemyFixture(Action<EnemyFixture, World>? build = null, bool withPlayer = true, bool withController = true, long seed = 1)
+    {
+        ResetGameState();
+        Headless = new HeadlessHost(new EngineHostOptions { Seed = seed }, Frame);
+        Headless.Load("Fixture", w =>
+        {
+            if (withPlayer)
+            {
+                Player = w.Create("Player");
+                Player.Tag = "Player";
+                Body = Player.AddComponent<CapsuleCollider>();
+                var range = w.Create("Range1", Player.Transform);
+                range.Tag = "Range1";
+                Range1 = range.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
+            }
+            if (withController)
+            {
+                var controller = w.Create("MainController");
+                controller.Tag = "GameController";
+                Controller = controller.AddComponent<ControllerRecorder>();
+            }
+            build?.Invoke(this, w);
+        });
+    }
+
+    public HeadlessHost Headless { get; }
+    public World World => Headless.World;
+    public GameObject Player { get; private set; } = null!;
+    public Collider Body { get; private set; } = null!;
+    public Collider Range1 { get; private set; } = null!;
+    public ControllerRecorder Controller { get; private set; } = null!;
+
+    /// <summary>Game time so far.</summary>
+    public double Now => Headless.Time.Time;
+
+    public void Step(float seconds) => Headless.Step(seconds);
+
+    public void StepFrames(int frames) => Headless.StepFrames(frames);
+
+    /// <summary>Runs frames until game time reaches <paramref name="time"/> (within a hair).</summary>
+    public void StepTo(double time)
+    {
+        while (Now < time - 1e-6) Headless.StepFrame();
+    }
+
+    /// <summary>Places the player's body.</summary>
+    public void PutPlayer(Vector3 position) => Player.Transform.Position = position;
+
+    /// <summary>A collider of another body entering a component's trigger volume.</summary>
+    public static void Enter(Behaviour volume, Collider other) => volume.OnTriggerEnter(other);
+
+    /// <summary>A collider of another body leaving a component's trigger volume.</summary>
+    public static void Exit(Behaviour volume, Collider other) => volume.OnTriggerExit(other);
+
+    /// <summary>A stray collider with a tag, somewhere in the scene.</summary>
+    public Collider Stray(string tag)
+    {
+        var go = World.Create("Stray " + tag);
+        go.Tag = tag;
+        return go.AddComponent<SphereCollider>();
+    }
+
+    /// <summary>The game's global state at its program-start values.</summary>
+    public static void ResetGameState()
+    {
+    }
+}
+
+/// <summary>The stand-in stage controller: remembers every near-range report.</summary>
+internal sealed class ControllerRecorder : Behaviour
+{
+    public List<bool> Range1Reports { get; } = new();
+
+    private void ObakeRange1(bool inRange) => Range1Reports.Add(inRange);
+}
+
+/// <summary>A target of scripted messages that counts the calls it receives.</summary>
+internal sealed class Receiver : Behaviour
+{
+    public List<string> Calls { get; } = new();
+
+    private void Ping() => Calls.Add("Ping");
+
+    private void Pong() => Calls.Add("Pong");
+
+    // Proves that commands are compared letter for letter: a near-miss of "ActiveTrue" arrives here.
+    private void activetrue() => Calls.Add("activetrue");
+}
