@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Recording;
 
 namespace Hollowmere.Engine.Input;
 
@@ -76,7 +77,43 @@ public sealed class InputSystem
     /// <summary>True in the frame the key went down.</summary>
     public bool WasKeyPressed(string key) => keysPressedThisFrame.Contains(key);
 
+    /// <summary>When set, each frame's input comes from here instead of the devices (a replay).</summary>
+    public Func<InputFrame?>? FrameSource { get; set; }
+
+    /// <summary>When set, sees each frame's input once it is final (a recorder).</summary>
+    public Action<InputFrame>? FrameObserver { get; set; }
+
+    /// <summary>This frame's input as one record.</summary>
+    public InputFrame CaptureFrame()
+    {
+        var held = keysHeld.ToList();
+        held.Sort(StringComparer.Ordinal);
+        var pressed = keysPressedThisFrame.ToList();
+        pressed.Sort(StringComparer.Ordinal);
+        return new InputFrame(host.Time.FrameDeltaTime, touches.ToArray(), held, pressed, Gyro.Available, Gyro.Enabled, Gyro.Attitude);
+    }
+
     internal void BeginFrame()
+    {
+        if (FrameSource?.Invoke() is { } replayed) ApplyFrame(replayed);
+        else ReadDevices();
+        FrameObserver?.Invoke(CaptureFrame());
+    }
+
+    private void ApplyFrame(InputFrame f)
+    {
+        touches.Clear();
+        touches.AddRange(f.Touches);
+        keysHeld.Clear();
+        foreach (var k in f.KeysHeld) keysHeld.Add(k);
+        keysPressedThisFrame.Clear();
+        foreach (var k in f.KeysPressed) keysPressedThisFrame.Add(k);
+        Gyro.Available = f.GyroAvailable;
+        Gyro.Enabled = f.GyroEnabled;
+        Gyro.Attitude = f.GyroAttitude;
+    }
+
+    private void ReadDevices()
     {
         keysPressedThisFrame.Clear();
         foreach (var k in keysDownQueued)
