@@ -1,0 +1,166 @@
+using System.Numerics;
+using Hollowmere.Game.Stage;
+using static Hollowmere.Game.Tests.Player.PlayerFixture;
+
+namespace Hollowmere.Game.Tests.Player;
+
+/// <summary>A finger held on the open screen walks; the back control walks backwards; a held game holds the body.</summary>
+public class GyroWalkTests
+{
+    // One walking step at 5 m/s over a physics step of 0.02 s.
+    private const float StepLength = 0.1f;
+
+    private static readonly Vector2 OpenScreen = new(300, 300);
+
+    [Fact]
+    public void A_finger_that_has_just_touched_down_walks_only_from_the_next_step_on()
+    {
+        var f = Create();
+        f.Input.PressFinger(0, OpenScreen);
+
+        f.Frames(1);
+        Assert.Equal(0f, f.Ground.Y, 4);
+
+        f.Frames(1);
+        Assert.Equal(StepLength, f.Ground.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Any_number_of_fingers_walk_one_step_per_physics_step(int fingers)
+    {
+        var f = Create();
+        for (int i = 0; i < fingers; i++) f.Input.PressFinger(i, OpenScreen + new Vector2(40 * i, 0));
+        f.Frames(1);
+
+        f.Frames(10);
+
+        Assert.Equal(10 * StepLength, f.Ground.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]      // facing +z
+    [InlineData(90f, 1f, 0f)]     // facing +x
+    [InlineData(180f, 0f, -1f)]
+    public void The_body_walks_level_the_way_it_faces_whatever_its_pitch(float yaw, float dx, float dz)
+    {
+        foreach (float pitch in new[] { 0f, 40f, -60f, 90f, -90f })
+        {
+            var f = Create(bodyAngles: new Vector3(pitch, yaw, 0));
+            f.Input.Gyro.Available = false;   // the body keeps the pose it was given
+            f.Input.PressFinger(0, OpenScreen);
+            f.Frames(11);
+
+            var walked = f.Ground;
+            Assert.True(Vector2.Distance(new Vector2(dx, dz), walked) < 1e-3f, $"pitch {pitch}: walked {walked}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_back_mode_the_body_walks_backwards_and_ignores_fingers(bool fingerDown)
+    {
+        var f = Create();
+        if (fingerDown) f.Input.PressFinger(0, OpenScreen);
+        f.Frames(1);
+
+        f.Gyro.BackBtn(true);
+        f.Frames(10);
+        Assert.Equal(-10 * StepLength, f.Ground.Y, 3);
+
+        f.Gyro.BackBtn(false);
+        f.Frames(5);
+        Assert.Equal(fingerDown ? -5 * StepLength : -10 * StepLength, f.Ground.Y, 3);
+    }
+
+    [Fact]
+    public void An_airborne_body_that_walks_falls_and_goes_along_in_the_same_step()
+    {
+        var f = Create(bodyAt: new Vector3(0, 20, 0));
+        f.Input.PressFinger(0, OpenScreen);
+        f.Frames(1);
+        float before = f.Body.Transform.Position.Y;
+
+        f.Frames(1);
+
+        Assert.Equal(before - 15 * Step, f.Body.Transform.Position.Y, 4);
+        Assert.Equal(StepLength, f.Ground.Y, 4);
+    }
+
+    [Fact]
+    public void While_the_game_is_held_nothing_moves_and_the_walk_animation_carries_over()
+    {
+        var f = Create(bodyAt: new Vector3(0, 20, 0));
+        f.Frames(1);
+        f.Skeleton.SetActive(true);
+        f.Input.PressFinger(0, OpenScreen);
+        f.Frames(3);
+        Assert.Equal("Walk01", f.Animator.CurrentState);
+
+        MainController.waitmode = true;
+        var at = f.Body.Transform.Position;
+        var camera = f.CameraTransform.LocalPosition;
+        f.Frames(5);
+        f.Input.ReleaseFinger(0);
+        f.Frames(5);
+
+        Assert.Equal(at, f.Body.Transform.Position);          // no walking, no fall
+        Assert.Equal(camera, f.CameraTransform.LocalPosition); // no head bob
+        Assert.Equal("Walk01", f.Animator.CurrentState);
+
+        MainController.waitmode = false;
+        f.Frames(1);
+        Assert.Equal("Idle2", f.Animator.CurrentState);
+    }
+
+    [Fact]
+    public void The_walk_animations_play_only_on_a_shown_body_model()
+    {
+        var f = Create();
+        f.Input.PressFinger(0, OpenScreen);
+        f.Frames(3);
+        f.Input.ReleaseFinger(0);
+        f.Frames(3);
+
+        Assert.False(f.Skeleton.ActiveSelf);   // hidden at start-up
+        Assert.Null(f.Animator.CurrentState);
+    }
+
+    [Fact]
+    public void The_head_bob_begins_on_the_second_step_and_the_height_returns_to_rest_when_walking_stops()
+    {
+        var f = Create();
+        f.Input.PressFinger(0, OpenScreen);
+        f.Frames(2);   // touch-down, then the first walking step
+        Assert.Equal(CameraRest, f.CameraTransform.LocalPosition);
+
+        f.Frames(1);
+        var bobbed = f.CameraTransform.LocalPosition;
+        Assert.NotEqual(CameraRest, bobbed);
+
+        f.Input.ReleaseFinger(0);
+        f.Frames(3);
+        var rest = f.CameraTransform.LocalPosition;
+        Assert.Equal(CameraRest.Y, rest.Y);
+        Assert.Equal(bobbed.X, rest.X);   // the sideways offset of the last bob stays
+    }
+
+    [Fact]
+    public void The_change_control_shows_the_slider_at_zero_and_hides_it_again()
+    {
+        var f = Create();
+        f.Frames(1);
+        Assert.False(f.SliderObject.ActiveSelf);
+
+        f.Slider.Value = 0.7f;
+        f.Gyro.ChangeBtn();
+        Assert.True(f.SliderObject.ActiveSelf);
+        Assert.Equal(0f, f.Slider.Value);
+
+        f.Gyro.ChangeBtn();
+        Assert.False(f.SliderObject.ActiveSelf);
+    }
+}

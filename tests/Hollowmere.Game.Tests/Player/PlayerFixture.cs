@@ -1,0 +1,108 @@
+using System.Numerics;
+using Hollowmere.Engine.Animation;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Player;
+
+namespace Hollowmere.Game.Tests.Player;
+
+/// <summary>
+/// A small stage for the player: a body tagged "Player" with <see cref="Gyro"/>, a character controller,
+/// an audio source, a visible body model and a hidden slider; a child camera tagged "MainCamera"; a wide
+/// floor; and a stand-in stage controller tagged "GameController" that records its messages.
+/// One physics step per frame (0.02 s), so "per step" and "per frame" are the same in these scenarios.
+/// </summary>
+internal sealed class PlayerFixture
+{
+    public const float Step = 0.02f;
+    public static readonly Vector3 CameraRest = new(0, 0.7f, 0);
+
+    private PlayerFixture(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+    public GameObject Body { get; private set; } = null!;
+    public Gyro Gyro { get; private set; } = null!;
+    public Transform CameraTransform { get; private set; } = null!;
+    public GameObject Skeleton { get; private set; } = null!;
+    public Animator Animator { get; private set; } = null!;
+    public GameObject SliderObject { get; private set; } = null!;
+    public Slider Slider { get; private set; } = null!;
+    public AudioClip Footstep { get; } = new("step", new short[2205]);
+    public StageRecorder Stage { get; private set; } = null!;
+
+    public Engine.Input.InputSystem Input => Host.Engine.Input;
+
+    /// <summary>Builds the stage with the body at a position and Euler angles; <paramref name="more"/> adds objects.</summary>
+    public static PlayerFixture Create(Vector3? bodyAt = null, Vector3? bodyAngles = null, bool vr = false, Action<World, PlayerFixture>? more = null)
+    {
+        ResetGlobals();
+        Data.vr = vr;
+        var f = new PlayerFixture(new HeadlessHost(frameTime: Step));
+        f.Host.Load("PlayerFixture", w => f.Build(w, bodyAt ?? new Vector3(0, 1, 0), bodyAngles ?? Vector3.Zero, more));
+        return f;
+    }
+
+    /// <summary>Every game flag back to its program-start value.</summary>
+    public static void ResetGlobals() => Data.ResetForNewRun();
+
+    private void Build(World w, Vector3 bodyAt, Vector3 bodyAngles, Action<World, PlayerFixture>? more)
+    {
+        var floor = w.Create("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(400, 1, 400));
+
+        var controller = w.Create("StageController");
+        controller.Tag = "GameController";
+        Stage = controller.AddComponent<StageRecorder>();
+
+        var slider = w.Create("Slider");
+        Slider = slider.AddComponent<Slider>();
+        SliderObject = slider;
+
+        Body = w.Create("PlayerBody");
+        Body.Tag = "Player";
+        Body.Transform.Position = bodyAt;
+        Body.Transform.EulerAngles = bodyAngles;
+        Body.AddComponent<CharacterController>();
+        Body.AddComponent<AudioSource>();
+
+        var camera = w.Create("Camera", Body.Transform);
+        camera.Tag = "MainCamera";
+        camera.Transform.LocalPosition = CameraRest;
+        camera.AddComponent<Camera>();
+        CameraTransform = camera.Transform;
+
+        Skeleton = w.Create("Skeleton", Body.Transform);
+        Animator = Skeleton.AddComponent<Animator>();
+
+        Gyro = Body.AddComponent<Gyro>(g =>
+        {
+            g.ses = new AudioClip?[] { Footstep };
+            g.m_StepInterval = 0.5f;
+            g.sliderobj = slider;
+            g.skeleton = Skeleton;
+        });
+
+        more?.Invoke(w, this);
+    }
+
+    /// <summary>Turns the simulated phone so that it reads back as these view angles.</summary>
+    public void HoldPhone(float pitch, float yaw, float roll = 0) =>
+        Input.Gyro.Attitude = GyroAttitude.FromView(pitch, yaw, roll);
+
+    public void Frames(int n) => Host.StepFrames(n);
+
+    public Vector3 BodyAngles => Body.Transform.EulerAngles;
+
+    /// <summary>Where the body stands, seen from above (x, z).</summary>
+    public Vector2 Ground => new(Body.Transform.Position.X, Body.Transform.Position.Z);
+
+    public static void AssertAngle(float expected, float actual, float tolerance = 0.01f) =>
+        Assert.True(MathF.Abs(Angles.Delta(expected, actual)) <= tolerance, $"expected angle {expected}, got {actual}");
+}
