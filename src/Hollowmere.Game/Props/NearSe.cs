@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Game.Props;
 
@@ -14,7 +15,7 @@ public sealed class NearSe : Behaviour
 
     protected override void OnStart()
     {
-        player = FindWithTag("Player");
+        player = FindWithTag(Tags.Player);
         audioSource = GetComponent<AudioSource>();
         if (fadeout && audioSource is not null)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Game.Props;
 
@@ -26,7 +27,7 @@ public sealed class SendAction : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != "Player") return;
+        if (other.GameObject.Tag != Tags.Player) return;
         if (audio is not null && asource is not null && !asource.IsPlaying)
         {
             // The clip goes on the source itself (not as an overlapping one-shot) so that "is playing"

@@ -1,4 +1,5 @@
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Game.Props;
 
@@ -12,8 +13,8 @@ internal static class StageCommand
     internal static void Run(GameObject? target, string? command)
     {
         if (target is null || target.IsDestroyed || command is null) return;
-        if (command == ActiveFalse) target.SetActive(false);
-        else if (command == ActiveTrue) target.SetActive(true);
+        if (command == CommandWords.ActiveFalse) target.SetActive(false);
+        else if (command == CommandWords.ActiveTrue) target.SetActive(true);
         else target.SendMessage(command);
     }
 
@@ -22,7 +23,4 @@ internal static class StageCommand
     {
         for (int i = 0; i < commands.Length; i++) Run(i < targets.Length ? targets[i] : null, commands[i]);
     }
-
-    internal const string ActiveTrue = "ActiveTrue";
-    internal const string ActiveFalse = "ActiveFalse";
 }

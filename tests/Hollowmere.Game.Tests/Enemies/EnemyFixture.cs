@@ -2,6 +2,8 @@ using System.Numerics;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Game.Tests.Enemies;
 
@@ -59,6 +61,9 @@ internal sealed class EnemyFixture
         while (Now < time - 1e-6) Headless.StepFrame();
     }
 
+    /// <summary>Holds the game (a conversation, a pause) or lets it go on.</summary>
+    public static void Hold(bool held) => MainController.waitmode = held;
+
     /// <summary>Places the player's body.</summary>
     public void PutPlayer(Vector3 position) => Player.Transform.Position = position;
 
@@ -77,17 +82,30 @@ internal sealed class EnemyFixture
     }
 
     /// <summary>The game's global state at its program-start values.</summary>
-    public static void ResetGameState()
-    {
-    }
+    public static void ResetGameState() => Data.ResetForNewRun();
 }
 
-/// <summary>The stand-in stage controller: remembers every near-range report.</summary>
+/// <summary>
+/// The stand-in stage controller: remembers every near-range report and, when <see cref="Decays"/> is
+/// set, counts danger as the real one does (down 1 per second while not held, death above 3).
+/// </summary>
 internal sealed class ControllerRecorder : Behaviour
 {
     public List<bool> Range1Reports { get; } = new();
 
+    public bool Decays { get; set; }
+
+    /// <summary>Game time at which the danger first exceeded 3, or null.</summary>
+    public double? DiedAt { get; private set; }
+
     private void ObakeRange1(bool inRange) => Range1Reports.Add(inRange);
+
+    protected internal override void OnUpdate()
+    {
+        if (!Decays || MainController.waitmode || DiedAt is not null) return;
+        Data.deathtime = Math.Max(0f, Data.deathtime - Time.DeltaTime);
+        if (Data.deathtime > 3f) DiedAt = Host.Time.Time;
+    }
 }
 
 /// <summary>A target of scripted messages that counts the calls it receives.</summary>

@@ -108,4 +108,32 @@ public class AmbientAudioTests
         Assert.True(min > 0, "never silent");
         Assert.InRange(jump, 0.44f, 0.5f); // from the bottom of a fall straight back to 0.5
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a sound that was not playing when the hold began starts when it ends
+    public void Music_pauses_once_while_the_game_is_held_and_plays_again_on_release(bool playingBefore)
+    {
+        AudioSource? source = null;
+        var stage = new EnemyFixture((_, w) =>
+        {
+            var go = w.Create("music");
+            source = go.AddComponent<AudioSource>(a => { a.Clip = Hum(); a.Loop = true; });
+            go.AddComponent<MusicPause>();
+        });
+        if (playingBefore) source!.Play();
+        stage.StepFrames(2);
+        Assert.Equal(playingBefore, source!.IsPlaying);
+
+        EnemyFixture.Hold(true);
+        stage.StepFrames(1);
+        Assert.False(source.IsPlaying);
+        source.Play(); // something else starts it mid-hold: the hold does not pause it a second time
+        stage.StepFrames(5);
+        Assert.True(source.IsPlaying);
+
+        source.Pause();
+        EnemyFixture.Hold(false);
+        stage.StepFrames(1);
+        Assert.True(source.IsPlaying);
+    }
 }
