@@ -27,7 +27,7 @@ namespace Hollowmere.Engine.Hosting;
 /// <item>physics: as many fixed steps as the accumulated time allows; each runs every
 ///   <c>OnPhysicsStep</c>, then moves the physics world and reports trigger enter/leave;</item>
 /// <item>every <c>OnUpdate</c>;</item>
-/// <item>sequences, delayed calls and tweens; then animators and audio follow;</item>
+/// <item>sequences, delayed calls and tweens; then animators, audio and the ad services follow;</item>
 /// <item>render: for each camera the visibility pass (<c>OnWillRender</c>), then drawing;</item>
 /// <item>end of frame: removals, background scene progress and a scene switch.</item>
 /// </list>
@@ -127,6 +127,7 @@ public sealed class EngineHost
         Tweens.Tick();
         Animation.Update(Time.FrameDeltaTime);
         Audio.Update(Time.FrameDeltaTime);
+        Ads.Update(Time.FrameDeltaTime);
 
         Rendering.Render();
 

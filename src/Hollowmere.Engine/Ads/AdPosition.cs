@@ -1,0 +1,4 @@
+namespace Hollowmere.Engine.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition { Bottom, Top }

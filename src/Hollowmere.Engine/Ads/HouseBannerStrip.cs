@@ -1,0 +1,54 @@
+using System.Numerics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+
+namespace Hollowmere.Engine.Ads;
+
+/// <summary>
+/// The drawn part of one of our banners: a canvas with a strip of the standard size at the top or bottom
+/// of the screen and its message. It lives in the scene that put it up, so it ends with that screen.
+/// </summary>
+internal sealed class HouseBannerStrip
+{
+    private readonly GameObject root;
+    private readonly Text label;
+
+    public HouseBannerStrip(World world, string name, AdSize size, AdPosition position, Transform? parent = null)
+    {
+        root = OverlayBuilder.Canvas(world, name, OverlayBuilder.AdvertSortOrder, parent);
+        float edge = position == AdPosition.Bottom ? 0f : 1f;
+        var strip = OverlayBuilder.Panel(root.Transform, name + " Strip", new Vector2(0.5f, edge), new Vector2(0.5f, edge), OverlayBuilder.PanelColour);
+        var rect = strip.GetComponent<RectTransform>()!;
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.SizeDelta = new Vector2(size.Width, size.Height);
+        label = OverlayBuilder.Label(strip.Transform, name + " Text", "", OverlayBuilder.BannerFontSize, Vector2.Zero, Vector2.One);
+        root.SetActive(false);
+    }
+
+    /// <summary>True while the strip is up and its objects exist.</summary>
+    public bool IsShowing => IsAlive && root.ActiveInHierarchy;
+
+    /// <summary>False once removed (or ended with its scene).</summary>
+    public bool IsAlive => GameObject.Exists(root) && !root.IsDestroyPending;
+
+    public string Text => label.Value;
+
+    public void Show(string message)
+    {
+        if (!GameObject.Exists(root)) return;
+        label.Value = message;
+        root.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (GameObject.Exists(root)) root.SetActive(false);
+    }
+
+    public void Remove()
+    {
+        if (!GameObject.Exists(root)) return;
+        root.SetActive(false);
+        root.World.Destroy(root);
+    }
+}
