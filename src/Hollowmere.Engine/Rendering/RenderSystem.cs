@@ -1,13 +1,217 @@
+using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Engine.Rendering;
 
-/// <summary>Decides what each camera sees, notifies the objects, and hands a draw list to the backend.</summary>
+/// <summary>
+/// Decides what each camera sees, notifies the objects, and hands a draw list to the backend.
+///
+/// Each frame (after tweens, before the end of the frame), for every enabled camera by depth: every
+/// live, enabled renderer on a layer the camera draws whose world box meets the camera's view volume
+/// is about to be rendered: each started behaviour of the renderer's object that overrides
+/// <see cref="Behaviour.OnWillRender"/> is called with that camera. Then the visible renderers still
+/// live are put into the camera's view: opaque ones grouped by mesh and material, transparent ones
+/// sorted far to near. Objects being destroyed this frame are neither reported nor drawn. When every
+/// camera is done the whole frame goes to <see cref="Backend"/>. Lists are kept from frame to frame,
+/// so a steady frame allocates nothing.
+/// </summary>
 public sealed class RenderSystem
 {
+    /// <summary>The tag of the camera that counts as the player's view.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The tag of the camera that draws the screen-space user interface.</summary>
+    public const string UICameraTag = "UICamera";
+
+    /// <summary>The screen size assumed until a backend or the window says otherwise.</summary>
+    public static readonly Vector2 DefaultScreenSize = new(1280, 720);
+
     private readonly EngineHost host;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> drawOrder = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<Renderer> visible = new();
+    private readonly RenderFrame frame = new();
+    private Vector2 screenSize = DefaultScreenSize;
+    private RenderSettings settings = RenderSettings.Default;
+    private int settingsLoad = -1;
+    private long cameraSequence;
 
     internal RenderSystem(EngineHost host) => this.host = host;
 
-    internal void Render() { }
+    /// <summary>Draws the frames; nothing is drawn by default.</summary>
+    public IRenderBackend Backend { get; set; } = NullRenderBackend.Instance;
+
+    /// <summary>The screen in pixels; cameras take their aspect ratio from it. At least 1 × 1.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = Vector2.Max(value, Vector2.One);
+    }
+
+    /// <summary>
+    /// The running scene's look. Assign it while building a scene (or later in it); a scene that assigns
+    /// nothing gets <see cref="RenderSettings.Default"/>, never the previous scene's fog.
+    /// </summary>
+    public RenderSettings Settings
+    {
+        get => settingsLoad == host.Scenes.LoadCount ? settings : RenderSettings.Default;
+        set
+        {
+            settings = value ?? RenderSettings.Default;
+            settingsLoad = host.Scenes.LoadCount;
+        }
+    }
+
+    /// <summary>The first enabled camera (by depth) of an active object tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera => FindCamera(MainCameraTag);
+
+    /// <summary>Every camera of an active object, enabled or not, in no particular order.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>The last frame handed to the backend (its lists are reused by the next frame).</summary>
+    public RenderFrame LastFrame => frame;
+
+    /// <summary>The camera whose about-to-render calls are being made.</summary>
+    internal Camera? NotifyingCamera { get; private set; }
+
+    /// <summary>The first enabled camera (by depth) of an active object with the tag, or null.</summary>
+    public Camera? FindCamera(string tag)
+    {
+        Camera? best = null;
+        foreach (var c in cameras)
+            if (c.Enabled && c.GameObject.Tag == tag && (best is null || DrawsBefore(c, best))) best = c;
+        return best;
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (camera.LiveIndex < 0) camera.Sequence = cameraSequence++;
+        AddLive(cameras, camera);
+    }
+
+    internal void Remove(Camera camera) => RemoveLive(cameras, camera);
+    internal void Add(Renderer renderer) => AddLive(renderers, renderer);
+    internal void Remove(Renderer renderer) => RemoveLive(renderers, renderer);
+    internal void Add(Light light) => AddLive(lights, light);
+    internal void Remove(Light light) => RemoveLive(lights, light);
+
+    /// <summary>The visibility pass and drawing of one frame.</summary>
+    internal void Render()
+    {
+        if (Backend.ScreenSize is { } size) ScreenSize = size;
+        var look = Settings;
+        frame.Begin(screenSize, look, host.Time.Time);
+
+        SortCameras();
+        foreach (var camera in drawOrder)
+        {
+            if (!Visible(camera)) continue;
+            var view = frame.NextView();
+            view.Begin(camera, screenSize, look.Background);
+            Cull(camera, view);
+            Notify(camera);
+            foreach (var r in visible)
+                if (r.LiveIndex >= 0 && r.Enabled && r.HasContent && !IsBeingDestroyed(r.GameObject)) view.Add(r);
+            view.Finish();
+        }
+        visible.Clear();
+
+        foreach (var l in lights)
+        {
+            if (!l.Enabled || l.Intensity <= 0 || IsBeingDestroyed(l.GameObject)) continue;
+            var t = l.Transform;
+            frame.AddLight(new LightData(l.Type, t.Position, t.Forward, l.Colour, l.Intensity, l.Range, l.SpotAngle));
+        }
+
+        Backend.Draw(frame);
+    }
+
+    private bool Visible(Camera camera)
+    {
+        var v = camera.ClampedViewport;
+        return camera.Enabled && v.Z > 0 && v.W > 0 && camera.FarClip > camera.NearClip && !IsBeingDestroyed(camera.GameObject);
+    }
+
+    private void Cull(Camera camera, CameraView view)
+    {
+        visible.Clear();
+        var frustum = view.Frustum;
+        int mask = camera.CullingMask;
+        foreach (var r in renderers)
+        {
+            if (!r.Enabled || !r.HasContent || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (frustum.Intersects(r.Bounds) && !IsBeingDestroyed(r.GameObject)) visible.Add(r);
+        }
+    }
+
+    private void Notify(Camera camera)
+    {
+        NotifyingCamera = camera;
+        try
+        {
+            // By index: a call may hide objects, which changes the live lists but not this one.
+            for (int i = 0; i < visible.Count; i++)
+            {
+                var comps = visible[i].GameObject.Components;
+                for (int j = 0; j < comps.Count; j++)
+                {
+                    if (comps[j] is not Behaviour b || !b.IsStarted || !b.IsActiveAndEnabled) continue;
+                    if (!BehaviourTraits.Of(b.GetType()).HasWillRender) continue;
+                    host.Guard(b, "OnWillRender", static c => ((Behaviour)c).OnWillRender(c.Host.Rendering.NotifyingCamera!));
+                }
+            }
+        }
+        finally
+        {
+            NotifyingCamera = null;
+        }
+    }
+
+    private void SortCameras()
+    {
+        drawOrder.Clear();
+        drawOrder.AddRange(cameras);
+        // Insertion sort: stable, allocation-free, and the list is a handful long.
+        for (int i = 1; i < drawOrder.Count; i++)
+        {
+            var c = drawOrder[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsBefore(c, drawOrder[j])) { drawOrder[j + 1] = drawOrder[j]; j--; }
+            drawOrder[j + 1] = c;
+        }
+    }
+
+    private static bool DrawsBefore(Camera a, Camera b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.Sequence < b.Sequence);
+
+    private static bool IsBeingDestroyed(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroyPending || t.GameObject.IsDestroyed) return true;
+        return false;
+    }
+
+    private static void AddLive<T>(List<T> list, T item) where T : class, ILiveItem
+    {
+        if (item.LiveIndex >= 0) return;
+        item.LiveIndex = list.Count;
+        list.Add(item);
+    }
+
+    // Swap with the last: removal stays O(1) with the forest's hundreds of renderers.
+    private static void RemoveLive<T>(List<T> list, T item) where T : class, ILiveItem
+    {
+        int index = item.LiveIndex;
+        if (index < 0) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            list[index].LiveIndex = index;
+        }
+        list.RemoveAt(last);
+        item.LiveIndex = -1;
+    }
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Hollowmere.Engine.Mathematics;
+
+namespace Hollowmere.Engine.Rendering;
+
+/// <summary>
+/// What one camera draws this frame: its matrices and rectangle, the opaque batches (one per mesh and
+/// material) and the transparent surfaces sorted far to near. Reused from frame to frame.
+/// </summary>
+public sealed class CameraView
+{
+    // Empty batches kept for reuse before the lookup is swept (objects of an unloaded scene).
+    private const int SpareBatches = 64;
+
+    private readonly Dictionary<(Mesh, Material), DrawBatch> lookup = new();
+    private readonly List<DrawBatch> batches = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly List<(Mesh, Material)> sweep = new();
+
+    internal CameraView() { }
+
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>World to camera space (x right, y up, z forward), row vectors.</summary>
+    public Matrix4x4 WorldToCamera { get; private set; }
+
+    /// <summary>Camera to clip space, row vectors; see <see cref="Rendering.Camera.ProjectionMatrix"/>.</summary>
+    public Matrix4x4 Projection { get; private set; }
+
+    public Vector3 Position { get; private set; }
+    public Quaternion Rotation { get; private set; }
+
+    /// <summary>The screen pixels this camera draws into.</summary>
+    public PixelRect Pixels { get; private set; }
+
+    /// <summary>True when the camera covers the whole screen; false for part of it (a VR eye).</summary>
+    public bool CoversScreen { get; private set; }
+
+    public CameraClear Clear { get; private set; }
+
+    /// <summary>The colour to clear to (the scene's background).</summary>
+    public Colour Background { get; private set; }
+
+    /// <summary>Strength of the image-noise effect on this camera; 0 is none.</summary>
+    public float NoiseIntensity { get; private set; }
+
+    /// <summary>Opaque surfaces, one batch per mesh and material.</summary>
+    public IReadOnlyList<DrawBatch> Opaque => batches;
+
+    /// <summary>Transparent surfaces, farthest first.</summary>
+    public ReadOnlySpan<DrawItem> Transparent => CollectionsMarshal.AsSpan(transparent);
+
+    internal Frustum Frustum { get; private set; }
+
+    internal void Begin(Camera camera, Vector2 screen, Colour background)
+    {
+        Camera = camera;
+        var t = camera.Transform;
+        Position = t.Position;
+        Rotation = t.Rotation;
+        WorldToCamera = camera.WorldToCameraMatrix;
+        Projection = camera.ProjectionMatrix;
+        Frustum = new Frustum(WorldToCamera * Projection);
+        var viewport = camera.ClampedViewport;
+        Pixels = PixelRect.FromViewport(viewport, screen);
+        CoversScreen = viewport == new Vector4(0, 0, 1, 1);
+        Clear = camera.Clear;
+        Background = background;
+        NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? MathF.Max(0f, noise.IntensityMultiplier) : 0f;
+
+        for (int i = 0; i < batches.Count; i++) batches[i].Reset();
+        batches.Clear();
+        transparent.Clear();
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        var (mesh, material) = renderer.Content;
+        var world = renderer.DrawMatrix(Rotation);
+        if (material.Transparent || renderer.AlwaysTransparent)
+        {
+            float depth = Vector3.Transform(renderer.Bounds.Center, WorldToCamera).Z;
+            transparent.Add(new DrawItem(mesh, material, world, depth));
+            return;
+        }
+        if (!lookup.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            lookup.Add((mesh, material), batch);
+        }
+        if (batch.Count == 0) batches.Add(batch);
+        batch.Add(world);
+    }
+
+    internal void Finish()
+    {
+        CollectionsMarshal.AsSpan(transparent).Sort(new FarthestFirst());
+        if (lookup.Count > batches.Count * 2 + SpareBatches) SweepUnused();
+    }
+
+    private void SweepUnused()
+    {
+        sweep.Clear();
+        foreach (var (key, batch) in lookup)
+            if (batch.Count == 0) sweep.Add(key);
+        foreach (var key in sweep) lookup.Remove(key);
+        sweep.Clear();
+    }
+
+    private readonly struct FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static HeadlessHost Forest(int trunks, Material bark, Mesh trunk, Action<Hollowmere.Engine.Scene.World>? extra = null)
+    {
+        var host = new HeadlessHost();
+        host.Load("Forest", w =>
+        {
+            var cam = w.Create("Main");
+            cam.Tag = RenderSystem.MainCameraTag;
+            cam.AddComponent<Camera>();
+            for (int i = 0; i < trunks; i++)
+            {
+                var go = w.Create($"Trunk {i}");
+                go.Transform.Position = new Vector3((i % 20 - 10) * 0.5f, 0, 30 + i / 20 * 0.5f);
+                go.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; });
+            }
+            extra?.Invoke(w);
+        });
+        return host;
+    }
+
+    [Fact]
+    public void Four_hundred_trunks_of_one_mesh_and_material_become_one_instanced_batch()
+    {
+        var trunk = Mesh.Cylinder(0.3f, 6f);
+        var bark = new Material("Bark");
+        var moss = new Material("Moss");
+        var rock = Mesh.Sphere(0.5f);
+        var host = Forest(400, bark, trunk, w =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var go = w.Create($"Rock {i}");
+                go.Transform.Position = new Vector3(i, 0, 4);
+                go.AddComponent<MeshRenderer>(r => { r.Mesh = rock; r.Material = moss; });
+            }
+        });
+        host.StepFrame();
+
+        var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
+        Assert.Equal(2, view.Opaque.Count);
+        var trunks = view.Opaque.Single(b => b.Mesh == trunk);
+        Assert.Same(bark, trunks.Material);
+        Assert.Equal(400, trunks.Count);
+        Assert.Equal(3, view.Opaque.Single(b => b.Mesh == rock).Count);
+        Assert.Equal(new Vector3(-5, 0, 30), trunks.Transforms[0].Translation);
+    }
+
+    [Fact]
+    public void Transparent_surfaces_and_sprites_are_drawn_one_by_one_farthest_first()
+    {
+        var glow = new Material("Ghost") { Transparent = true, Emission = new Colour(0.6f, 0.7f, 0.8f) };
+        var host = Forest(0, new Material("Bark"), Mesh.Box(Vector3.One), w =>
+        {
+            foreach (var z in new[] { 8f, 20f, 3f })
+            {
+                var go = w.Create($"Ghost {z}");
+                go.Transform.Position = new Vector3(0, 0, z);
+                go.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Quad; r.Material = glow; });
+            }
+            var marker = w.Create("Marker");
+            marker.Transform.Position = new Vector3(0.5f, 0, 12);
+            marker.AddComponent<SpriteRenderer>(s => { s.Colour = Colour.Red; s.Billboard = true; });
+        });
+        host.StepFrame();
+
+        var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
+        Assert.Empty(view.Opaque);
+        var depths = view.Transparent.ToArray().Select(i => i.Depth).ToArray();
+        Assert.Equal(new[] { 20f, 12f, 8f, 3f }, depths);
+        var sprite = view.Transparent[1];
+        Assert.Same(Mesh.Quad, sprite.Mesh);
+        Assert.Equal(Colour.Red, sprite.Material.Colour);
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var host = Forest(400, new Material("Bark"), Mesh.Cylinder(0.3f, 6f), w =>
+        {
+            var light = w.Create("Lamp");
+            light.AddComponent<Light>();
+            var ghost = w.Create("Ghost");
+            ghost.Transform.Position = new Vector3(0, 1, 6);
+            ghost.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(0.5f); r.Material = new Material("Glow") { Transparent = true }; });
+        });
+        var rendering = host.Engine.Rendering;
+        for (int i = 0; i < 5; i++) rendering.Render();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) rendering.Render();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Fog_belongs_to_the_scene_that_set_it()
+    {
+        var host = new HeadlessHost();
+        var foggy = new RenderSettings { FogDensity = 0.08f, FogColour = new Colour(0.1f, 0.1f, 0.12f) };
+        host.Engine.Scenes.Register("Foggy", w => w.Host.Rendering.Settings = foggy);
+        host.Engine.Scenes.Register("Plain", _ => { });
+        host.Load("Foggy");
+        Assert.Same(foggy, host.Engine.Rendering.Settings);
+        host.StepFrame();
+        Assert.Same(foggy, host.Engine.Rendering.LastFrame.Settings);
+        host.Load("Plain");
+        Assert.Same(RenderSettings.Default, host.Engine.Rendering.Settings);
+        Assert.Equal(MathF.Exp(-0.64f), foggy.FogVisibility(10f), 5);
+    }
+
+    [Fact]
+    public void Lights_of_active_objects_are_handed_to_the_backend_with_their_world_pose()
+    {
+        var host = Forest(0, new Material("Bark"), Mesh.Box(Vector3.One), w =>
+        {
+            var player = w.Create("Player");
+            player.Transform.Position = new Vector3(1, 2, 3);
+            var lamp = w.Create("Lamp", player.Transform);
+            lamp.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            lamp.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Range = 12f; l.Intensity = 0.8f; });
+            w.Create("Off").AddComponent<Light>(l => l.Enabled = false);
+        });
+        host.StepFrame();
+        var light = Assert.Single(host.Engine.Rendering.LastFrame.Lights.ToArray());
+        Assert.Equal(LightType.Spot, light.Type);
+        Assert.Equal(new Vector3(1, 2, 3), light.Position);
+        Assert.True(Vector3.Distance(Vector3.UnitX, light.Direction) < 1e-5f);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Engine.Tests.Rendering;
+
+public class MeshTests
+{
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "cone", "plane", "quad" };
+
+    private static Mesh Make(string shape) => shape switch
+    {
+        "box" => Mesh.Box(new Vector3(1, 2, 3)),
+        "sphere" => Mesh.Sphere(1.5f),
+        "cylinder" => Mesh.Cylinder(0.4f, 5f),
+        "cone" => Mesh.Cone(1f, 3f),
+        "plane" => Mesh.Plane(10, 20, 4),
+        _ => Mesh.Quad,
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_of_a_shape_faces_the_way_its_normals_point(string shape)
+    {
+        var mesh = Make(shape);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var face = Mesh.FaceNormal(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]);
+            var wanted = n[idx[t]] + n[idx[t + 1]] + n[idx[t + 2]];
+            Assert.True(Vector3.Dot(face, wanted) > 0, $"{shape} triangle {t / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [InlineData("box", -0.5f, -1f, -1.5f, 0.5f, 1f, 1.5f)]
+    [InlineData("cylinder", -0.4f, 0f, -0.4f, 0.4f, 5f, 0.4f)]
+    [InlineData("cone", -1f, 0f, -1f, 1f, 3f, 1f)]
+    [InlineData("plane", -5f, 0f, -10f, 5f, 0f, 10f)]
+    public void A_shape_is_bounded_by_its_size(string shape, float x0, float y0, float z0, float x1, float y1, float z1)
+    {
+        var b = Make(shape).Bounds;
+        Assert.True(Vector3.Distance(new Vector3(x0, y0, z0), b.Min) < 1e-3f, $"min {b.Min}");
+        Assert.True(Vector3.Distance(new Vector3(x1, y1, z1), b.Max) < 1e-3f, $"max {b.Max}");
+    }
+
+    [Fact]
+    public void The_shapes_stay_low_poly()
+    {
+        Assert.True(Mesh.Cylinder(0.3f, 6f).TriangleCount <= 32);
+        Assert.True(Mesh.Cone(1f, 3f).TriangleCount <= 16);
+        Assert.Equal(12, Mesh.Box(Vector3.One).TriangleCount);
+    }
+
+    public static TheoryData<string, Vector3[], Vector3[], Vector2[]?, Colour[]?, int[]> BadMeshes => new()
+    {
+        { "normals", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { Vector3.UnitZ }, null, null, new[] { 0, 1, 2 } },
+        { "texture coordinates", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], new Vector2[2], null, new[] { 0, 1, 2 } },
+        { "colours", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], null, new Colour[1], new[] { 0, 1, 2 } },
+        { "multiple of 3", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], null, null, new[] { 0, 1 } },
+        { "outside", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], null, null, new[] { 0, 1, 3 } },
+        { "no vertices", Array.Empty<Vector3>(), Array.Empty<Vector3>(), null, null, new[] { 0, 1, 2 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMeshes))]
+    public void A_custom_mesh_with_mismatched_arrays_is_refused_with_its_name(string problem, Vector3[] vertices, Vector3[] normals, Vector2[]? uvs, Colour[]? colours, int[] indices)
+    {
+        var e = Assert.Throws<ArgumentException>(() => new Mesh("Altar", vertices, normals, uvs, colours, indices));
+        Assert.Contains("Altar", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_custom_mesh_keeps_its_arrays_and_bounds()
+    {
+        var mesh = new Mesh("Shard", new[] { new Vector3(0, 0, 0), new Vector3(2, 0, 0), new Vector3(0, 3, -1) },
+            new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ }, null, new[] { Colour.White, Colour.Red, Colour.Black }, new[] { 0, 2, 1 });
+        Assert.Equal(1, mesh.TriangleCount);
+        Assert.True(mesh.HasColours);
+        Assert.Equal(new Vector3(2, 3, 0), mesh.Bounds.Max);
+        Assert.Equal(new Vector3(0, 0, -1), mesh.Bounds.Min);
+    }
+
+    [Fact]
+    public void A_turned_box_gets_a_world_box_that_holds_its_corners()
+    {
+        var local = Mesh.Box(new Vector3(2, 1, 1)).Bounds;
+        var world = local.Transformed(Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(5, 0, 0));
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 1f), world.Extents) < 1e-5f);
+        Assert.True(world.Contains(new Vector3(5, 0, 0.99f)));
+        Assert.False(world.Contains(new Vector3(6, 0, 0)));
+    }
+}
