@@ -300,6 +300,7 @@ public sealed class World
     {
         if (go.IsDestroyed) return;
         go.IsDestroyPending = true;
+        Host.VR.OnObjectDestroying(go);
         var children = go.Transform.Children.ToArray();
         foreach (var child in children) DestroyNow(child.GameObject);
         var comps = go.Components;

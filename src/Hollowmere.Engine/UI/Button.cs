@@ -6,6 +6,8 @@ namespace Hollowmere.Engine.UI;
 /// <summary>
 /// A pressable control. A press (click, tap, hotkey) while interactable runs the click handlers in order;
 /// <see cref="Click"/> runs them whatever the interactable state (the gaze buttons rely on that).
+/// A finger presses it by beginning and ending over it; the colour of the current state tints
+/// <see cref="TargetGraphic"/>.
 /// </summary>
 public sealed class Button : Component
 {
@@ -13,7 +15,7 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic tinted by the colour states; the image on the same object unless set.</summary>
+    /// <summary>The graphic tinted by the colour states; the graphic on the same object unless set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
     public Colour NormalColour { get; set; } = Colour.White;
@@ -23,6 +25,25 @@ public sealed class Button : Component
 
     /// <summary>An optional desktop key name (such as "Space" or "Escape") that presses the button while it is shown.</summary>
     public string? Hotkey { get; set; }
+
+    /// <summary>The colour state: disabled, pressed by a finger still over it, highlighted under a finger, or normal.</summary>
+    public SelectionState State =>
+        !Interactable || !GroupInteractable ? SelectionState.Disabled
+        : PointerPressed ? SelectionState.Pressed
+        : PointerOver ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    /// <summary>True when this button and every canvas group above it let it be pressed.</summary>
+    public bool IsInteractable => Interactable && GroupInteractable;
+
+    /// <summary>The colour of a state.</summary>
+    public Colour ColourOf(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => HighlightedColour,
+        SelectionState.Pressed => PressedColour,
+        SelectionState.Disabled => DisabledColour,
+        _ => NormalColour,
+    };
 
     /// <summary>Adds a click handler.</summary>
     public void AddListener(Action handler) => handlers.Add(handler);
@@ -36,4 +57,9 @@ public sealed class Button : Component
     {
         foreach (var h in handlers.ToArray()) h();
     }
+
+    // Written by the UI system from the fingers of the frame and the canvas groups of the last layout.
+    internal bool PointerOver { get; set; }
+    internal bool PointerPressed { get; set; }
+    internal bool GroupInteractable { get; set; } = true;
 }

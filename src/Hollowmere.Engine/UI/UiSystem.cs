@@ -1,16 +1,169 @@
+using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Engine.UI;
 
-/// <summary>Canvases, layout, hit testing and clicks.</summary>
+/// <summary>
+/// Canvases, layout, hit testing, clicks, hotkeys and the draw list of the user interface.
+/// <para>Each frame, right after input, <see cref="ProcessInput"/> lays out every shown canvas for
+/// <see cref="ScreenSize"/>, hit-tests the fingers against the screen-space canvases (topmost first),
+/// presses buttons and drags sliders; the renderer later asks for <see cref="BuildDrawList"/>, which lays
+/// out again so this frame's changes show. See <see cref="Canvas"/> for how a screen-space canvas sits in
+/// the UI camera's world.</para>
+/// </summary>
 public sealed class UiSystem
 {
-    private readonly EngineHost host;
+    /// <summary>The tag of the camera that draws the screen-space canvases.</summary>
+    public const string UiCameraTag = "UICamera";
 
-    internal UiSystem(EngineHost host) => this.host = host;
+    /// <summary>The screen size until the host says otherwise.</summary>
+    public static readonly Vector2 DefaultScreenSize = new(1280, 720);
+
+    private readonly EngineHost host;
+    private readonly List<Canvas> canvases = new();
+    private readonly UiLayout layout = new();
+    private readonly UiPointerInput pointers;
+    private readonly UiDrawList drawList = new();
+    private readonly HashSet<string> keysUsed = new(StringComparer.Ordinal);
+    private readonly List<Button> hotkeyPresses = new();
+    private Vector2 screenSize = DefaultScreenSize;
+    private Camera? uiCamera;
+
+    internal UiSystem(EngineHost host)
+    {
+        this.host = host;
+        pointers = new UiPointerInput(host);
+    }
+
+    /// <summary>The screen (window) size in pixels; the desktop sets it every frame. At least 1×1.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = new Vector2(Math.Max(1f, value.X), Math.Max(1f, value.Y));
+    }
+
+    /// <summary>The canvases that are shown, in the order they were shown.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>True when the finger with this id is over a user-interface element that takes pointers.</summary>
-    public bool IsPointerOverUi(int fingerId) => false;
+    public bool IsPointerOverUi(int fingerId) => pointers.IsOverUi(fingerId);
 
-    internal void ProcessInput() { }
+    /// <summary>Lays out every shown canvas now (rectangles, positions, canvas placement, tints).</summary>
+    public void UpdateLayout()
+    {
+        layout.Build(canvases, screenSize, FindUiCamera());
+        ApplyTints();
+    }
+
+    /// <summary>The object of the topmost element under a screen point (pixels, origin bottom left) that takes pointers, or null.</summary>
+    public GameObject? HitTest(Vector2 screenPoint)
+    {
+        int i = layout.HitTest(screenPoint);
+        return i >= 0 ? layout[i].Object : null;
+    }
+
+    /// <summary>Lays out and lists what to draw this frame: only active elements, canvases in sort order.</summary>
+    public UiDrawList BuildDrawList()
+    {
+        UpdateLayout();
+        drawList.Clear();
+        foreach (var (canvas, start, count) in layout.Spans)
+        {
+            var batch = drawList.Add(canvas);
+            for (int i = start; i < start + count; i++)
+            {
+                ref readonly var n = ref layout[i];
+                if (n.Graphic is not { } g) continue;
+                var colour = Tinted(g.Colour, g.Tint, n.Alpha);
+                if (colour.A <= 0f) continue;
+                batch.ItemList.Add(g is Text text
+                    ? new UiDrawItem(UiDrawKind.Text, g, n.Rect, n.ToTarget, colour, null, FillMethod.None, 1f, true,
+                        text.Value, text.FontSize, text.Alignment, text.Wrap)
+                    : ImageItem(g, n, colour));
+            }
+        }
+        return drawList;
+    }
+
+    /// <summary>The nearest world-space element that takes pointers along a ray (the gaze), or false.</summary>
+    internal bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out GameObject? hitObject, out GameObject? canvasRoot, out float distance)
+    {
+        int i = layout.RaycastWorld(origin, direction, maxDistance, out distance, out _);
+        hitObject = i >= 0 ? layout[i].Object : null;
+        canvasRoot = i >= 0 ? layout[i].Canvas.GameObject : null;
+        return i >= 0;
+    }
+
+    internal void ProcessInput()
+    {
+        UpdateLayout();
+        pointers.Process(host.Input.Touches, layout);
+        PressHotkeys();
+        ApplyTints();
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>
+    /// A key press goes to the topmost shown, interactable button bound to it (screen-space canvases above
+    /// world-space ones), so an overlay that takes the key hides the same key from what lies under it.
+    /// </summary>
+    private void PressHotkeys()
+    {
+        keysUsed.Clear();
+        hotkeyPresses.Clear();
+        var spans = layout.Spans;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var mode = pass == 0 ? CanvasMode.ScreenSpace : CanvasMode.WorldSpace;
+            for (int s = spans.Count - 1; s >= 0; s--)
+            {
+                var (canvas, start, count) = spans[s];
+                if (canvas.Mode != mode) continue;
+                for (int i = start + count - 1; i >= start; i--)
+                {
+                    if (layout[i].Button is not { Hotkey: { Length: > 0 } key } b || !b.IsInteractable) continue;
+                    if (!host.Input.WasKeyPressed(key) || !keysUsed.Add(key)) continue;
+                    hotkeyPresses.Add(b);
+                }
+            }
+        }
+        foreach (var b in hotkeyPresses)
+            if (!b.IsDestroyed) host.Guard(b, "Click", static c => ((Button)c).Click());
+    }
+
+    private void ApplyTints()
+    {
+        foreach (var n in layout.Nodes)
+        {
+            if (n.Button is not { } b) continue;
+            var target = b.TargetGraphic ?? n.Graphic;
+            if (target is not null) target.Tint = b.ColourOf(b.State);
+        }
+    }
+
+    private static Mathematics.Colour Tinted(Mathematics.Colour c, Mathematics.Colour tint, float alpha) =>
+        new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
+
+    private static UiDrawItem ImageItem(Graphic g, in UiNode n, Mathematics.Colour colour)
+    {
+        var image = g as Image;
+        return new UiDrawItem(UiDrawKind.Image, g, n.Rect, n.ToTarget, colour, image?.Sprite,
+            image?.FillMethod ?? FillMethod.None, image?.FillAmount ?? 1f, image?.FillClockwise ?? true,
+            null, 0, TextAlignment.MiddleCenter, false);
+    }
+
+    private Camera? FindUiCamera()
+    {
+        if (uiCamera is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == UiCameraTag) return c;
+        uiCamera = host.World.FindWithTag(UiCameraTag)?.GetComponent<Camera>();
+        return uiCamera;
+    }
 }

@@ -1,13 +1,151 @@
+using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Engine.VR;
 
-/// <summary>Stereo rig and gaze pointer.</summary>
+/// <summary>
+/// VR display mode: the stereo rig and the gaze pointer.
+/// <para>While <see cref="Enabled"/>, every frame right after input <see cref="UpdateGaze"/> puts two eye
+/// cameras on the main camera (see <see cref="LeftEye"/>), casts the gaze from the centre of the main
+/// camera's view against world-space interface elements that take pointers and against colliders, nearest
+/// first, tells the behaviours of the gazed object <c>OnGazeEnter</c>/<c>OnGazeExit</c>, and sets the
+/// <see cref="Reticle"/>. The head's turning is the game's look component's; the rig only takes the main
+/// camera's pose, so nothing turns the view twice.</para>
+/// </summary>
 public sealed class VrSystem
 {
+    /// <summary>The tag of the camera whose view the rig and the gaze follow.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Distance between the eyes, in metres.</summary>
+    public const float DefaultEyeDistance = 0.064f;
+
+    /// <summary>How far the gaze reaches, in metres.</summary>
+    public const float DefaultGazeMaxDistance = 100f;
+
+    /// <summary>Where the reticle rests when the gaze meets nothing, in metres.</summary>
+    public const float ReticleRestDistance = 10f;
+
+    /// <summary>The reticle's size at rest, as an angle across the view (degrees).</summary>
+    public const float ReticleRestAngle = 0.6f;
+
+    /// <summary>The reticle's size over something the gaze acts on (degrees).</summary>
+    public const float ReticleTargetAngle = 1.8f;
+
+    /// <summary>How long the reticle takes to grow to (or shrink from) its target size, in seconds.</summary>
+    public const float ReticleGrowSeconds = 0.15f;
+
     private readonly EngineHost host;
+    private readonly StereoRig rig = new();
+    private readonly GazePointer gaze;
+    private bool enabled;
+    private Camera? mainCamera;
+    private float reticleAngle = ReticleRestAngle;
 
-    internal VrSystem(EngineHost host) => this.host = host;
+    internal VrSystem(EngineHost host)
+    {
+        this.host = host;
+        gaze = new GazePointer(host);
+    }
 
-    internal void UpdateGaze() { }
+    /// <summary>VR display mode, set by the host. Turning it off ends the gaze and removes the eyes.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!value) Stop();
+        }
+    }
+
+    /// <summary>Distance between the two eye cameras, in metres.</summary>
+    public float EyeDistance { get; set; } = DefaultEyeDistance;
+
+    /// <summary>How far the gaze reaches.</summary>
+    public float GazeMaxDistance { get; set; } = DefaultGazeMaxDistance;
+
+    /// <summary>The collision layers the gaze meets.</summary>
+    public int GazeLayerMask { get; set; } = LayerMask.All;
+
+    /// <summary>The left eye camera (left half of the screen), or null outside VR mode.</summary>
+    public Camera? LeftEye => rig.Left;
+
+    /// <summary>The right eye camera (right half of the screen), or null outside VR mode.</summary>
+    public Camera? RightEye => rig.Right;
+
+    /// <summary>The object under the gaze, or null.</summary>
+    public GameObject? GazeTarget => gaze.Target;
+
+    /// <summary>The reticle of this frame.</summary>
+    public GazeReticle Reticle { get; private set; }
+
+    internal void UpdateGaze()
+    {
+        if (!enabled) return;
+        var main = FindMainCamera();
+        rig.Follow(main, EyeDistance);
+        if (main is null)
+        {
+            gaze.Leave();
+            Reticle = default;
+            return;
+        }
+
+        var view = main.Transform;
+        var origin = view.Position;
+        var direction = view.Forward;
+        float reach = GazeMaxDistance;
+        GameObject? hitObject = null;
+        GameObject? stopAt = null;
+        float distance = reach;
+
+        if (host.UI.RaycastWorld(origin, direction, reach, out var uiObject, out var canvasRoot, out float uiDistance))
+        {
+            hitObject = uiObject;
+            stopAt = canvasRoot;
+            distance = uiDistance;
+        }
+        if (host.Physics.Raycast(origin, direction, out var hit, reach, GazeLayerMask) && hit.Distance < distance)
+        {
+            hitObject = hit.Collider.GameObject;
+            stopAt = null;
+            distance = hit.Distance;
+        }
+
+        var target = hitObject is null ? null : GazePointer.Resolve(hitObject, stopAt);
+        gaze.Point(target);
+        UpdateReticle(origin, direction, hitObject is null ? ReticleRestDistance : distance, gaze.Target is { } t && GazePointer.TakesGaze(t));
+    }
+
+    /// <summary>The world is about to remove an object: a gaze on it ends first.</summary>
+    internal void OnObjectDestroying(GameObject go) => gaze.OnDestroying(go);
+
+    private void UpdateReticle(Vector3 origin, Vector3 direction, float distance, bool overTarget)
+    {
+        float goal = overTarget ? ReticleTargetAngle : ReticleRestAngle;
+        float step = (ReticleTargetAngle - ReticleRestAngle) / ReticleGrowSeconds * host.Time.FrameDeltaTime;
+        reticleAngle = reticleAngle < goal ? MathF.Min(goal, reticleAngle + step) : MathF.Max(goal, reticleAngle - step);
+        float size = 2f * distance * MathF.Tan(reticleAngle * 0.5f * Mathematics.Angles.Deg2Rad);
+        Reticle = new GazeReticle(true, origin + direction * distance, distance, size, overTarget);
+    }
+
+    private Camera? FindMainCamera()
+    {
+        if (mainCamera is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == MainCameraTag) return c;
+        mainCamera = host.World.FindWithTag(MainCameraTag)?.GetComponent<Camera>();
+        return mainCamera;
+    }
+
+    private void Stop()
+    {
+        gaze.Leave();
+        rig.TearDown();
+        Reticle = default;
+        reticleAngle = ReticleRestAngle;
+    }
 }
