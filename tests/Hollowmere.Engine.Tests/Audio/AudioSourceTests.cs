@@ -1,0 +1,203 @@
+using System.Numerics;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Scene;
+
+namespace Hollowmere.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private const float Frame = 0.1f;
+
+    private static AudioClip Clip(string name, float seconds) =>
+        new(name, new short[(int)(seconds * AudioClip.DefaultSampleRate)]);
+
+    private static (HeadlessHost Host, AudioSource Source) Scene(Action<AudioSource>? configure = null)
+    {
+        var host = new HeadlessHost(frameTime: Frame);
+        AudioSource? source = null;
+        host.Load("Test", w => source = w.Create("speaker").AddComponent<AudioSource>(s => configure?.Invoke(s)));
+        return (host, source!);
+    }
+
+    /// <summary>Starts its source's clip from its own update, the way game components do.</summary>
+    private sealed class PlaysOnFirstUpdate : Behaviour
+    {
+        public bool Done;
+        protected internal override void OnUpdate()
+        {
+            if (Done) return;
+            Done = true;
+            GetComponent<AudioSource>()!.Play();
+        }
+    }
+
+    [Fact]
+    public void One_shots_overlap_and_each_ends_with_its_own_clip()
+    {
+        var (host, source) = Scene();
+        var step = Clip("step", 0.3f);
+        var shutter = Clip("shutter", 1f);
+        source.PlayOneShot(step);
+        host.StepFrame();
+        source.PlayOneShot(step);
+        source.PlayOneShot(shutter, 0.5f);
+        Assert.Equal(3, host.Engine.Audio.ActiveVoices.Count);
+        Assert.False(source.IsPlaying); // one-shots are not the main clip
+
+        host.Step(0.15f); // the first step has played its 0.3 s, the second only 0.2 s
+        Assert.Equal(new[] { "step", "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
+        host.Step(0.2f);
+        Assert.Equal(new[] { "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
+        Assert.Equal(0.5f, host.Engine.Audio.ActiveVoices[0].Gain);
+        host.Step(0.6f);
+        Assert.Empty(host.Engine.Audio.ActiveVoices);
+    }
+
+    [Fact]
+    public void A_clip_started_between_frames_plays_exactly_its_length()
+    {
+        var (host, source) = Scene(s => s.Clip = Clip("cry", 1f));
+        source.Play();
+        host.StepFrames(9);
+        Assert.True(source.IsPlaying);
+        host.StepFrame();
+        Assert.False(source.IsPlaying);
+        Assert.False(host.Engine.Audio.IsClipPlaying("cry"));
+    }
+
+    [Fact]
+    public void A_clip_started_inside_a_frame_is_not_charged_for_that_frame()
+    {
+        var host = new HeadlessHost(frameTime: Frame);
+        AudioSource? source = null;
+        host.Load("Test", w =>
+        {
+            var go = w.Create("speaker");
+            source = go.AddComponent<AudioSource>(s => s.Clip = Clip("cry", 1f));
+            go.AddComponent<PlaysOnFirstUpdate>();
+        });
+        host.StepFrame();
+        Assert.True(source!.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        host.StepFrames(9);
+        Assert.True(source.IsPlaying);
+        host.StepFrame();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Pause_holds_the_clip_and_play_resumes_it_where_it_was()
+    {
+        var (host, source) = Scene(s => s.Clip = Clip("drone", 1f));
+        source.Play();
+        host.Step(0.5f);
+        source.Pause();
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsPaused);
+        host.Step(3f);
+        Assert.Equal(0.5f, source.Time, 3);
+        Assert.True(host.Engine.Audio.ActiveVoices[0].Paused);
+
+        source.Play();
+        Assert.True(source.IsPlaying);
+        host.Step(0.4f);
+        Assert.True(source.IsPlaying);
+        host.Step(0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Stop_rewinds_and_silences_one_shots_too()
+    {
+        var (host, source) = Scene(s => s.Clip = Clip("drone", 1f));
+        source.Play();
+        source.PlayOneShot(Clip("step", 1f));
+        host.Step(0.5f);
+        source.Stop();
+        Assert.Empty(host.Engine.Audio.ActiveVoices);
+        source.Play();
+        Assert.Equal(0f, source.Time);
+    }
+
+    [Fact]
+    public void A_looping_clip_plays_on_until_looping_is_switched_off()
+    {
+        var (host, source) = Scene(s => { s.Clip = Clip("wind", 0.5f); s.Loop = true; });
+        source.Play();
+        host.Step(3.05f);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0f, 0.5f);
+        source.Loop = false;
+        host.Step(0.6f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_on_create_starts_with_the_object_and_again_when_it_is_shown()
+    {
+        var (host, source) = Scene(s => { s.Clip = Clip("ambience", 2f); s.PlayOnCreate = true; });
+        Assert.True(source.IsPlaying);
+        host.Step(0.5f);
+        source.GameObject.SetActive(false);
+        Assert.False(source.IsPlaying);
+        Assert.Empty(host.Engine.Audio.ActiveVoices);
+        source.Play(); // a hidden source cannot sound
+        Assert.False(source.IsPlaying);
+        source.GameObject.SetActive(true);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+    }
+
+    [Fact]
+    public void A_destroyed_source_falls_silent()
+    {
+        var (host, source) = Scene(s => s.Clip = Clip("drone", 5f));
+        source.Play();
+        source.PlayOneShot(Clip("step", 5f));
+        host.World.Destroy(source.GameObject);
+        host.StepFrame();
+        Assert.Empty(host.Engine.Audio.ActiveVoices);
+        Assert.Empty(((SilentAudioBackend)host.Engine.Audio.Backend).Voices);
+    }
+
+    [Fact]
+    public void Changing_the_clip_stops_the_old_one_and_a_missing_clip_plays_nothing()
+    {
+        var (host, source) = Scene(s => s.Clip = Clip("a", 5f));
+        source.Play();
+        source.Clip = Clip("b", 5f);
+        Assert.False(source.IsPlaying);
+        source.Clip = null;
+        source.Play();
+        source.PlayOneShot(null);
+        host.StepFrame();
+        Assert.Empty(host.Engine.Audio.ActiveVoices);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.8f, 1f, 0.4f)]
+    [InlineData(0.5f, 0.8f, 0.5f, 0.2f)]
+    [InlineData(0f, 1f, 1f, 0f)]
+    [InlineData(2f, -1f, 1f, 0f)] // out-of-range values are clamped: a negative volume is silence
+    public void The_master_volume_multiplies_every_sound(float master, float volume, float oneShotScale, float expected)
+    {
+        var (host, source) = Scene(s => s.Volume = volume);
+        host.Engine.Audio.MasterVolume = master;
+        source.PlayOneShot(Clip("step", 1f), oneShotScale);
+        host.StepFrame();
+        Assert.Equal(expected, host.Engine.Audio.ActiveVoices[0].Gain, 4);
+    }
+
+    [Fact]
+    public void Volume_changes_reach_the_backend_while_a_sound_plays()
+    {
+        var (host, source) = Scene(s => s.Clip = Clip("drone", 5f));
+        source.Play();
+        host.StepFrame();
+        source.Volume = 0.25f;
+        host.StepFrame();
+        var backend = (SilentAudioBackend)host.Engine.Audio.Backend;
+        Assert.Equal(0.25f, backend.Voices.Values.Single().Gain);
+    }
+}
