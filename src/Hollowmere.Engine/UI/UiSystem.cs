@@ -15,12 +15,6 @@ namespace Hollowmere.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    /// <summary>The tag of the camera that draws the screen-space canvases.</summary>
-    public const string UiCameraTag = "UICamera";
-
-    /// <summary>The screen size until the host says otherwise.</summary>
-    public static readonly Vector2 DefaultScreenSize = new(1280, 720);
-
     private readonly EngineHost host;
     private readonly List<Canvas> canvases = new();
     private readonly UiLayout layout = new();
@@ -28,7 +22,6 @@ public sealed class UiSystem
     private readonly UiDrawList drawList = new();
     private readonly HashSet<string> keysUsed = new(StringComparer.Ordinal);
     private readonly List<Button> hotkeyPresses = new();
-    private Vector2 screenSize = DefaultScreenSize;
     private Camera? uiCamera;
 
     internal UiSystem(EngineHost host)
@@ -37,11 +30,15 @@ public sealed class UiSystem
         pointers = new UiPointerInput(host);
     }
 
-    /// <summary>The screen (window) size in pixels; the desktop sets it every frame. At least 1×1.</summary>
+    /// <summary>
+    /// The screen (window) size in pixels, 1280×720 until the host says otherwise; the desktop sets it every
+    /// frame. It is the renderer's screen size, the one cameras take their aspect from, so the UI camera's
+    /// view and the canvases can never disagree. At least 1×1.
+    /// </summary>
     public Vector2 ScreenSize
     {
-        get => screenSize;
-        set => screenSize = new Vector2(Math.Max(1f, value.X), Math.Max(1f, value.Y));
+        get => host.Rendering.ScreenSize;
+        set => host.Rendering.ScreenSize = value;
     }
 
     /// <summary>The canvases that are shown, in the order they were shown.</summary>
@@ -53,7 +50,7 @@ public sealed class UiSystem
     /// <summary>Lays out every shown canvas now (rectangles, positions, canvas placement, tints).</summary>
     public void UpdateLayout()
     {
-        layout.Build(canvases, screenSize, FindUiCamera());
+        layout.Build(canvases, ScreenSize, FindUiCamera());
         ApplyTints();
     }
 
@@ -162,8 +159,8 @@ public sealed class UiSystem
 
     private Camera? FindUiCamera()
     {
-        if (uiCamera is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == UiCameraTag) return c;
-        uiCamera = host.World.FindWithTag(UiCameraTag)?.GetComponent<Camera>();
+        if (uiCamera is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == RenderSystem.UICameraTag) return c;
+        uiCamera = host.World.FindWithTag(RenderSystem.UICameraTag)?.GetComponent<Camera>();
         return uiCamera;
     }
 }

@@ -72,6 +72,8 @@ internal sealed class StereoRig
         eye.Orthographic = main.Orthographic;
         eye.OrthographicSize = main.OrthographicSize;
         eye.Depth = main.Depth;
+        eye.CullingMask = main.CullingMask;
+        eye.Clear = main.Clear;
         eye.Viewport = viewport;
         eye.Enabled = true;
     }

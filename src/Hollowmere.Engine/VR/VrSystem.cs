@@ -17,9 +17,6 @@ namespace Hollowmere.Engine.VR;
 /// </summary>
 public sealed class VrSystem
 {
-    /// <summary>The tag of the camera whose view the rig and the gaze follow.</summary>
-    public const string MainCameraTag = "MainCamera";
-
     /// <summary>Distance between the eyes, in metres.</summary>
     public const float DefaultEyeDistance = 0.064f;
 
@@ -136,8 +133,8 @@ public sealed class VrSystem
 
     private Camera? FindMainCamera()
     {
-        if (mainCamera is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == MainCameraTag) return c;
-        mainCamera = host.World.FindWithTag(MainCameraTag)?.GetComponent<Camera>();
+        if (mainCamera is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy && c.GameObject.Tag == RenderSystem.MainCameraTag) return c;
+        mainCamera = host.World.FindWithTag(RenderSystem.MainCameraTag)?.GetComponent<Camera>();
         return mainCamera;
     }
 

@@ -12,7 +12,7 @@ public class UiCameraMappingTests
     {
         var ui = new UiFixture(width, height);
         var go = ui.World.Create("UI Camera");
-        go.Tag = UiSystem.UiCameraTag;
+        go.Tag = RenderSystem.UICameraTag;
         var camera = go.AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = orthographicSize; c.FarClip = 1000; });
         return (ui, camera);
     }
@@ -47,5 +47,32 @@ public class UiCameraMappingTests
         Assert.Equal(px, centre.X, 2);
         Assert.Equal(py, centre.Y, 2);
         Assert.Equal(100f, marker.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f, 0.8f, 12f)]
+    [InlineData(720, 1280, -0.7f, 2f, 6f)]
+    [InlineData(1920, 1080, 0f, 0f, 30f)]
+    public void A_marker_placed_through_the_main_camera_and_the_ui_camera_lands_on_the_targets_pixel(float w, float h, float x, float y, float z)
+    {
+        var (ui, uiCamera) = WithUiCamera(w, h, orthographicSize: 3.2f);
+        var main = ui.World.Create("Main Camera");
+        main.Tag = RenderSystem.MainCameraTag;
+        var mainCamera = main.AddComponent<Camera>(c => c.FieldOfView = 70);
+        main.Transform.Position = new Vector3(4, 1.6f, -2);
+        main.Transform.EulerAngles = new Vector3(10, 30, 0);
+        var target = main.Transform.TransformPoint(new Vector3(x, y, z));
+        var marker = ui.Element("marker", Half, Half, Vector2.Zero, new Vector2(30, 30));
+        ui.Host.StepFrame();
+
+        // What the game's marker does each frame.
+        var viewport = mainCamera.WorldToViewportPoint(target);
+        var onUi = uiCamera.ViewportToWorldPoint(viewport);
+        marker.Transform.Position = new Vector3(onUi.X, onUi.Y, 100);
+        ui.Host.StepFrame();
+
+        var centre = ui.Item("marker").Center;
+        Assert.Equal(viewport.X * w, centre.X, 1);
+        Assert.Equal(viewport.Y * h, centre.Y, 1);
     }
 }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.UI;
+using Hollowmere.Engine.VR;
+
+namespace Hollowmere.Engine.Tests.VR;
+
+public class GazeTests
+{
+    [Fact]
+    public void Moving_the_gaze_from_one_button_to_another_leaves_the_first_before_entering_the_second()
+    {
+        var vr = new VrFixture();
+        var a = vr.Button("A", -1f);
+        var b = vr.Button("B", 1f);
+        vr.Settle();
+        vr.LookAt(a);
+        vr.LookAt(a.Transform.Position + new Vector3(0.3f, 0.2f, 0));   // still on A: nothing new
+        vr.LookAt(b);
+        vr.LookAt(new Vector3(0, 5, 3));                                  // above the menu
+        Assert.Equal(new[] { "enter A", "exit A", "enter B", "exit B" }, vr.Log);
+        Assert.Null(vr.Vr.GazeTarget);
+    }
+
+    [Fact]
+    public void Hiding_or_destroying_the_gazed_object_ends_the_gaze()
+    {
+        var vr = new VrFixture();
+        var a = vr.Button("A", -1f);
+        var b = vr.Button("B", 1f);
+        vr.Settle();
+        vr.LookAt(a);
+        a.SetActive(false);
+        vr.Host.StepFrame();
+        a.SetActive(true);
+        vr.Host.StepFrame();   // shown again under the gaze: a new enter
+
+        vr.LookAt(b);
+        vr.World.Destroy(b);
+        vr.Host.StepFrame();
+        Assert.Equal(new[] { "enter A", "exit A", "enter A", "exit A", "enter B", "exit B", "destroyed B" }, vr.Log);
+    }
+
+    [Fact]
+    public void Destroying_the_gazed_objects_parent_ends_the_gaze_before_it_goes()
+    {
+        var vr = new VrFixture();
+        var a = vr.Button("A", 0f);
+        vr.Settle();
+        vr.LookAt(a);
+        vr.World.Destroy(vr.Menu);
+        vr.Host.StepFrame();
+        Assert.Equal(new[] { "enter A", "exit A", "destroyed A" }, vr.Log);
+    }
+
+    [Fact]
+    public void The_nearest_element_that_takes_pointers_gets_the_gaze()
+    {
+        var vr = new VrFixture();
+        var far = vr.Button("far", 0f);
+        var nearMenu = vr.World.Create("Near Menu");
+        nearMenu.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        nearMenu.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(100, 100));
+        nearMenu.Transform.Position = new Vector3(0, 0, 1.5f);
+        nearMenu.Transform.LocalScale = new Vector3(0.01f);
+        var near = vr.Button("near", 0f, nearMenu);
+        vr.Settle();
+
+        vr.LookAt(far);
+        Assert.Equal(near, vr.Vr.GazeTarget);
+        near.GetComponent<Image>()!.RaycastTarget = false;   // a see-through element lets the gaze by
+        vr.Host.StepFrame();
+        Assert.Equal(new[] { "enter near", "exit near", "enter far" }, vr.Log);
+    }
+
+    [Fact]
+    public void A_gaze_on_a_buttons_icon_goes_to_the_button()
+    {
+        var vr = new VrFixture();
+        var button = vr.Button("Retry", 0f);
+        var icon = vr.World.Create("icon", button.Transform);
+        icon.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(50, 50));
+        icon.AddComponent<Image>();
+        vr.Settle();
+        vr.LookAt(button);
+        Assert.Equal(button, vr.Vr.GazeTarget);
+        Assert.Equal(new[] { "enter Retry" }, vr.Log);
+    }
+
+    [Fact]
+    public void Without_vr_mode_nothing_is_gazed_and_leaving_vr_mode_ends_the_gaze()
+    {
+        var vr = new VrFixture(vr: false);
+        var a = vr.Button("A", 0f);
+        vr.Settle();
+        vr.LookAt(a);
+        Assert.Empty(vr.Log);
+        Assert.False(vr.Vr.Reticle.Visible);
+
+        vr.Vr.Enabled = true;
+        vr.Host.StepFrame();
+        vr.Vr.Enabled = false;
+        Assert.Equal(new[] { "enter A", "exit A" }, vr.Log);
+    }
+
+    [Fact]
+    public void An_object_made_this_frame_is_entered_once_it_has_started()
+    {
+        var vr = new VrFixture();
+        vr.LookAt(new Vector3(0, 0, 3));
+        var a = vr.Button("A", 0f);
+        var probe = a.GetComponent<GazeProbe>()!;
+        vr.Host.StepFrame();          // the gaze meets it before its start: no call yet
+        Assert.Empty(vr.Log);
+        vr.Host.StepFrame();
+        Assert.Equal(new[] { "enter A" }, vr.Log);
+        Assert.Equal(a, vr.Vr.GazeTarget);
+        Assert.NotNull(probe);
+    }
+
+    [Fact]
+    public void The_reticle_rests_small_and_grows_on_a_target_at_its_distance()
+    {
+        var vr = new VrFixture();
+        var a = vr.Button("A", 0f);
+        vr.Settle();
+        vr.LookAt(new Vector3(0, 5, 3));
+        var rest = vr.Vr.Reticle;
+        Assert.True(rest.Visible);
+        Assert.False(rest.OverTarget);
+        Assert.Equal(VrSystem.ReticleRestDistance, rest.Distance, 4);
+
+        vr.LookAt(a);
+        var first = vr.Vr.Reticle;
+        Assert.True(first.OverTarget);
+        Assert.Equal(VrFixture.MenuDistance, first.Distance, 3);
+        Assert.Equal(new Vector3(0, 0, 3), first.Position);
+        vr.Host.Step(VrSystem.ReticleGrowSeconds);
+        var grown = vr.Vr.Reticle;
+        float full = 2f * grown.Distance * MathF.Tan(VrSystem.ReticleTargetAngle * 0.5f * Angles.Deg2Rad);
+        Assert.True(first.Size < grown.Size);
+        Assert.Equal(full, grown.Size, 5);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.VR;
+
+namespace Hollowmere.Engine.Tests.VR;
+
+public class StereoRigTests
+{
+    [Fact]
+    public void The_eyes_follow_the_main_camera_an_eye_distance_apart_each_on_half_the_screen()
+    {
+        var vr = new VrFixture();
+        vr.Main.FieldOfView = 75;
+        vr.Main.Transform.Position = new Vector3(2, 1.6f, -4);
+        vr.Main.Transform.EulerAngles = new Vector3(10, 90, 0);   // facing +x: the left eye is towards +z
+        vr.Host.StepFrame();
+
+        var left = vr.Vr.LeftEye!;
+        var right = vr.Vr.RightEye!;
+        float half = VrSystem.DefaultEyeDistance / 2;
+        AssertNear(vr.Main.Transform.Position - vr.Main.Transform.Right * half, left.Transform.Position);
+        AssertNear(vr.Main.Transform.Position + vr.Main.Transform.Right * half, right.Transform.Position);
+        Assert.True(left.Transform.Position.Z > right.Transform.Position.Z);
+        Assert.Equal(new Vector4(0, 0, 0.5f, 1), left.Viewport);
+        Assert.Equal(new Vector4(0.5f, 0, 0.5f, 1), right.Viewport);
+        Assert.Equal((75f, 75f), (left.FieldOfView, right.FieldOfView));
+        Assert.Equal(vr.Main.Transform.Rotation, left.Transform.Rotation);
+
+        // The head moves and turns; the eyes go with it. The main camera itself no longer draws.
+        vr.Main.Transform.Position += new Vector3(0, 0.05f, 0);
+        AssertNear(vr.Main.Transform.Position - vr.Main.Transform.Right * half, left.Transform.Position);
+        Assert.False(vr.Main.Enabled);
+        Assert.Contains(left, vr.Host.Engine.Rendering.Cameras);
+        Assert.Contains(right, vr.Host.Engine.Rendering.Cameras);
+    }
+
+    [Fact]
+    public void Leaving_vr_mode_removes_the_eyes_and_the_main_camera_draws_again()
+    {
+        var vr = new VrFixture();
+        vr.Host.StepFrame();
+        var left = vr.Vr.LeftEye!;
+        vr.Vr.Enabled = false;
+        Assert.True(vr.Main.Enabled);
+        Assert.Null(vr.Vr.LeftEye);
+        vr.Host.StepFrame();
+        Assert.True(left.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_new_main_camera_after_a_scene_change_gets_its_own_rig()
+    {
+        var vr = new VrFixture();
+        vr.Host.StepFrame();
+        var oldLeft = vr.Vr.LeftEye!;
+        vr.World.Destroy(vr.Main.GameObject);
+        var head = vr.World.Create("Main Camera 2");
+        head.Tag = RenderSystem.MainCameraTag;
+        var main2 = head.AddComponent<Camera>();
+        vr.Host.StepFrames(2);
+        Assert.True(oldLeft.IsDestroyed);
+        Assert.Equal(head.Transform, vr.Vr.LeftEye!.Transform.Parent);
+        Assert.False(main2.Enabled);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
