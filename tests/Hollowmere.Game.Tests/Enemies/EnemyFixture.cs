@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Scene;
@@ -20,6 +21,8 @@ internal sealed class EnemyFixture
     {
         ResetGameState();
         Headless = new HeadlessHost(new EngineHostOptions { Seed = seed }, Frame);
+        Sounds = new SoundRecorder(() => Headless.Time.Time);
+        Headless.Engine.Audio.Backend = Sounds;
         Headless.Load("Fixture", w =>
         {
             if (withPlayer)
@@ -47,6 +50,9 @@ internal sealed class EnemyFixture
     public Collider Body { get; private set; } = null!;
     public Collider Range1 { get; private set; } = null!;
     public ControllerRecorder Controller { get; private set; } = null!;
+
+    /// <summary>Every sound started, with the game time it started at.</summary>
+    public SoundRecorder Sounds { get; }
 
     /// <summary>Game time so far.</summary>
     public double Now => Headless.Time.Time;
@@ -119,4 +125,31 @@ internal sealed class Receiver : Behaviour
 
     // Proves that commands are compared letter for letter: a near-miss of "ActiveTrue" arrives here.
     private void activetrue() => Calls.Add("activetrue");
+}
+
+/// <summary>An audio backend that plays nothing and remembers which clip started when.</summary>
+internal sealed class SoundRecorder(Func<double> clock) : IAudioBackend
+{
+    private int next;
+
+    public List<(string Clip, double At)> Started { get; } = new();
+
+    /// <summary>The game times at which a clip of that name started.</summary>
+    public List<double> Times(string clip) => Started.Where(s => s.Clip == clip).Select(s => s.At).ToList();
+
+    public int Start(AudioClip clip, float offsetSeconds, bool loop, float gain, float pan)
+    {
+        Started.Add((clip.Name, clock()));
+        return ++next;
+    }
+
+    public void Stop(int voice) { }
+
+    public void SetPaused(int voice, bool paused) { }
+
+    public void SetMix(int voice, float gain, float pan) { }
+
+    public void SetLoop(int voice, bool loop) { }
+
+    public void Update() { }
 }

@@ -101,29 +101,38 @@ public class WitchBattleTests
             Assert.True(Quaternion.Dot(ImageTurn, e.Go.Transform.Rotation) > 0.9999f);
         });
         Assert.Equal(new Vector3(0, 0, 10), log[0].Go.Transform.Position); // the first image at point 0
+
+        var sounds = b.Stage.Sounds;
+        Assert.Equal(images.Select(t => t + Frame), sounds.Times("se0"));
+        Assert.Equal(minions.Select(t => t + Frame), sounds.Times("se1"));
+        Assert.Equal(new[] { 8.0, 35, 62 }.Select(t => t + Frame), sounds.Times("se2")); // the phase signals
+        Assert.Empty(sounds.Times("se3"));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void Images_and_minions_share_one_walk_over_the_eight_points_that_wraps_round(long seed)
+    [Fact]
+    public void Images_and_minions_share_one_walk_over_the_eight_points_that_wraps_round()
     {
-        var b = Arena(seed);
-        var log = Watch(b, 60);
-
-        // The point's index is its x coordinate in this arena (images on z 10, minions on z 20).
-        var indices = log.Select(e => (int)MathF.Round(e.Go.Transform.Position.X)).ToList();
-        Assert.Equal(14, indices.Count);
-        Assert.Equal(0, indices[0]);
-        for (int i = 1; i < indices.Count; i++)
+        bool wrappedUp = false, wrappedDown = false;
+        for (long seed = 1; seed <= 10; seed++)
         {
-            int step = ((indices[i] - indices[i - 1]) % 8 + 8) % 8;
-            Assert.Contains(step, new[] { 6, 7, 0, 1, 2 }); // -2 to +2 round the circle
+            var b = Arena(seed);
+            var log = Watch(b, 60);
+
+            // The point's index is its x coordinate in this arena (images on z 10, minions on z 20);
+            // a walk that left 0 to 7 would find no point and create nothing.
+            var indices = log.Select(e => (int)MathF.Round(e.Go.Transform.Position.X)).ToList();
+            Assert.Equal(14, indices.Count);
+            Assert.Equal(0, indices[0]);
+            for (int i = 1; i < indices.Count; i++)
+            {
+                int raw = indices[i] - indices[i - 1];
+                int step = raw > 2 ? raw - 8 : raw < -2 ? raw + 8 : raw;
+                Assert.InRange(step, -2, 2);
+                wrappedUp |= raw < -2;   // 7 + 2 gives 1
+                wrappedDown |= raw > 2;  // 0 - 2 gives 6
+            }
         }
+        Assert.True(wrappedUp && wrappedDown, "the seeds should walk across the seam both ways");
     }
 
     [Fact]
@@ -159,6 +168,7 @@ public class WitchBattleTests
 
         b.Witch.SendMessage("Damaged", hit);
         double start = b.Stage.Now;
+        Assert.Equal([start], b.Stage.Sounds.Times("se3"));
         var mark = b.Figures[3];
         Assert.True(mark.ActiveSelf);
         Assert.Equal(hit, mark.Transform.Position);
@@ -194,6 +204,7 @@ public class WitchBattleTests
         b.Witch.SendMessage("Damaged", hit); // a fourth hit shows nothing
         b.Stage.Step(5);
         Assert.False(b.Figures[9].ActiveSelf);
+        Assert.Single(b.Stage.Sounds.Times("se3"));
     }
 
     private static void AssertTrembling(GameObject figure, Vector3 centre)
@@ -266,9 +277,9 @@ public class WitchBattleTests
 
         for (int hit = 1; hit <= 2; hit++)
         {
-            source.Stop();
             witch.SendMessage("Damaged", Vector3.Zero);
             Assert.True(source.IsPlaying);
+            Assert.Equal(hit, stage.Sounds.Times("hit").Count); // from its start, every hit
             Assert.True(Data.obakeoff);
             Assert.False(objs[2].ActiveSelf);
         }

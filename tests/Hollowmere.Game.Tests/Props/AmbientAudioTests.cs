@@ -46,12 +46,16 @@ public class AmbientAudioTests
     }
 
     [Fact]
-    public void A_near_sound_that_has_stopped_keeps_its_last_volume()
+    public void A_near_sound_that_has_ended_keeps_its_last_volume()
     {
         var (stage, source) = Near();
+        source.Loop = false;
+        source.Clip = new AudioClip("drip", new short[2205]); // a tenth of a second, once
+        source.Play();
         stage.PutPlayer(new Vector3(0, 0, 5));
         stage.StepFrames(1);
-        source.Stop();
+        stage.Step(0.2f);
+        Assert.False(source.IsPlaying);
         stage.PutPlayer(Vector3.Zero);
         stage.StepFrames(2);
         Assert.Equal(0.75f, source.Volume, 5);

@@ -35,7 +35,7 @@ public class StageScriptingTests
                 a.SendTarget = s.Receiver.GameObject;
                 a.mess = mainCommand;
                 a.once = once;
-                a.audio = withSound ? new AudioClip("chime", new short[22050]) : null;
+                a.audio = withSound ? new AudioClip("chime", new short[11025]) : null; // half a second
                 a.targets = [s.Shown, s.Hidden, s.Receiver.GameObject];
                 a.messages = ["ActiveTrue", "ActiveFalse", "Pong"];
             });
@@ -93,17 +93,20 @@ public class StageScriptingTests
         var s = TriggerScene("Ping", once: true, withSound: true);
         s.Stage.StepFrames(1);
         EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        double firedAt = s.Stage.Now;
         Assert.True(s.Source!.IsPlaying);
         s.Stage.StepFrames(3);
 
         // Out and in again while the chime still plays: the commands run again, the chime is not restarted.
         EnemyFixture.Enter(s.Trigger, s.Stage.Body);
         Assert.Equal(["Ping", "Pong", "Ping", "Pong"], s.Receiver.Calls);
+        Assert.Single(s.Stage.Sounds.Times("chime"));
         s.Stage.StepFrames(3);
         Assert.True(s.Trigger.GameObject.ActiveSelf);
 
-        s.Source.Stop(); // the chime ends
-        s.Stage.StepFrames(1);
+        s.Stage.StepTo(firedAt + 0.5 - EnemyFixture.Frame);
+        Assert.True(s.Trigger.GameObject.ActiveSelf);
+        s.Stage.StepFrames(2); // the chime has ended
         Assert.False(s.Trigger.GameObject.ActiveSelf);
     }
 
