@@ -49,7 +49,7 @@ public sealed class ChaseUI : Behaviour
     private void SetCameraPos()
     {
         if (Cube is null) return;
-        MainCamera ??= FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
+        MainCamera ??= Host.Rendering.MainCamera;
         if (Data.vr)
         {
             player ??= FindWithTag(Tags.Player);

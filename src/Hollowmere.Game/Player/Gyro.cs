@@ -75,7 +75,7 @@ public sealed class Gyro : Behaviour
         asource = GetComponent<AudioSource>();
         walking = false;
 
-        m_Camera = FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
+        m_Camera = Host.Rendering.MainCamera;
         if (m_Camera is not null)
         {
             m_OriginalCameraPosition = m_Camera.Transform.LocalPosition;

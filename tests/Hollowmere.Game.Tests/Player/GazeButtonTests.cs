@@ -3,6 +3,7 @@ using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
+using Hollowmere.Game.Stage;
 using static Hollowmere.Game.Tests.Player.PlayerFixture;
 
 namespace Hollowmere.Game.Tests.Player;
@@ -138,6 +139,43 @@ public class GazeButtonTests
         Assert.Equal(0, m.Presses);
         m.Fixture.Frames(3);
         Assert.Equal(1, m.Presses);
+    }
+
+    [Fact]
+    public void Looking_at_a_button_of_a_world_space_menu_for_a_second_presses_it()
+    {
+        int presses = 0;
+        GameObject? marker = null;
+        var f = Create(vr: true, more: (w, _) =>
+        {
+            // A menu panel two metres ahead of the eyes.
+            var menu = w.Create("VrMenu");
+            menu.Transform.Position = new System.Numerics.Vector3(0, 1.7f, 2);
+            menu.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+            menu.AddComponent<RectTransform>(r => r.SizeDelta = new System.Numerics.Vector2(2, 2));
+            marker = w.Create("DwellMarker");
+            marker.SetActive(false);
+            var b = w.Create("RetryButton", menu.Transform);
+            b.AddComponent<RectTransform>(r => r.SizeDelta = new System.Numerics.Vector2(1, 1));
+            b.AddComponent<Image>();
+            b.AddComponent<Button>().AddListener(() => presses++);
+            b.AddComponent<VRButton>(v => v.marker = new GameObject?[] { marker, w.Create("DwellFill") });
+        });
+        f.Host.Engine.VR.Enabled = true;
+        MainController.waitmode = true;   // a menu is up, the game is held: the head still looks around
+        f.HoldPhone(60, 0);   // looking at the floor
+        f.Frames(10);
+        Assert.False(marker!.ActiveSelf);
+
+        f.HoldPhone(0, 0);    // up at the menu; the gaze follows the view from the next frame on
+        f.Frames(2);
+        Assert.True(marker.ActiveSelf);
+        f.Frames(52);
+        Assert.Equal(1, presses);
+
+        f.HoldPhone(60, 0);
+        f.Frames(60);
+        Assert.Equal(1, presses);
     }
 
     [Fact]

@@ -10,8 +10,6 @@ public class GyroWalkTests
     // One walking step at 5 m/s over a physics step of 0.02 s.
     private const float StepLength = 0.1f;
 
-    private static readonly Vector2 OpenScreen = new(300, 300);
-
     [Fact]
     public void A_finger_that_has_just_touched_down_walks_only_from_the_next_step_on()
     {
@@ -26,18 +24,23 @@ public class GyroWalkTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Any_number_of_fingers_walk_one_step_per_physics_step(int fingers)
+    [InlineData(1, 0, 10)]
+    [InlineData(2, 0, 10)]   // never more than one step per physics step
+    [InlineData(3, 0, 10)]
+    [InlineData(1, 1, 10)]   // one finger over a button, one on the open screen
+    [InlineData(0, 1, 0)]    // a finger over a button presses it and never walks
+    [InlineData(0, 2, 0)]
+    public void Fingers_on_the_open_screen_walk_one_step_per_physics_step(int open, int onButton, int steps)
     {
         var f = Create();
-        for (int i = 0; i < fingers; i++) f.Input.PressFinger(i, OpenScreen + new Vector2(40 * i, 0));
+        int finger = 0;
+        for (int i = 0; i < onButton; i++) f.Input.PressFinger(finger++, OverButton + new Vector2(10 * i, 0));
+        for (int i = 0; i < open; i++) f.Input.PressFinger(finger++, OpenScreen + new Vector2(40 * i, 0));
         f.Frames(1);
 
         f.Frames(10);
 
-        Assert.Equal(10 * StepLength, f.Ground.Y, 3);
+        Assert.Equal(steps * StepLength, f.Ground.Y, 3);
     }
 
     [Theory]

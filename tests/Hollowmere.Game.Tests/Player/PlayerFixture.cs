@@ -15,7 +15,9 @@ namespace Hollowmere.Game.Tests.Player;
 /// <summary>
 /// A small stage for the player: a body tagged "Player" with <see cref="Gyro"/>, a character controller,
 /// an audio source, a visible body model and a hidden slider; a child camera tagged "MainCamera"; a wide
-/// floor; and a stand-in stage controller tagged "GameController" that records its messages.
+/// floor; a user-interface camera tagged "UICamera" far off below the floor with a screen canvas and one
+/// button (100×100 at (100, 100) from the lower left of a 1280×720 screen); and a stand-in stage
+/// controller tagged "GameController" that records its messages.
 /// One physics step per frame (0.02 s), so "per step" and "per frame" are the same in these scenarios.
 /// </summary>
 internal sealed class PlayerFixture
@@ -35,6 +37,15 @@ internal sealed class PlayerFixture
     public Slider Slider { get; private set; } = null!;
     public AudioClip Footstep { get; } = new("step", new short[2205]);
     public StageRecorder Stage { get; private set; } = null!;
+    public Camera UiCamera { get; private set; } = null!;
+    public Canvas Canvas { get; private set; } = null!;
+    public int ButtonPresses { get; private set; }
+
+    /// <summary>A screen point (pixels from the lower left) over the on-screen button.</summary>
+    public static readonly Vector2 OverButton = new(100, 100);
+
+    /// <summary>A screen point over no user-interface element.</summary>
+    public static readonly Vector2 OpenScreen = new(640, 360);
 
     public Engine.Input.InputSystem Input => Host.Engine.Input;
 
@@ -88,6 +99,24 @@ internal sealed class PlayerFixture
             g.sliderobj = slider;
             g.skeleton = Skeleton;
         });
+
+        // The UI camera looks away from the stage, so in normal mode only the main camera sees the scene.
+        var uiCamera = w.Create("UiCamera");
+        uiCamera.Tag = "UICamera";
+        uiCamera.Transform.Position = new Vector3(0, -1000, 0);
+        UiCamera = uiCamera.AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = 360; c.Depth = 10; c.FarClip = 1000; });
+
+        Canvas = w.Create("Canvas").AddComponent<Canvas>();
+        Canvas.GameObject.AddComponent<RectTransform>();
+        var button = w.Create("CameraButton", Canvas.Transform);
+        button.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+            r.AnchoredPosition = OverButton;
+            r.SizeDelta = new Vector2(100, 100);
+        });
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().AddListener(() => ButtonPresses++);
 
         more?.Invoke(w, this);
     }
