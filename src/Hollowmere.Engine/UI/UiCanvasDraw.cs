@@ -11,6 +11,9 @@ public sealed class UiCanvasDraw
 
     public CanvasMode Mode => Canvas.Mode;
 
+    /// <summary>The camera that draws a screen-space canvas (the one tagged "UICamera"), or null; null for world-space canvases.</summary>
+    public Rendering.Camera? Camera { get; internal set; }
+
     /// <summary>Back to front: parents before children, earlier siblings before later ones.</summary>
     public IReadOnlyList<UiDrawItem> Items => ItemList;
 }

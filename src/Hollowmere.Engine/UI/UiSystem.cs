@@ -69,6 +69,7 @@ public sealed class UiSystem
         foreach (var (canvas, start, count) in layout.Spans)
         {
             var batch = drawList.Add(canvas);
+            batch.Camera = canvas.Mode == CanvasMode.ScreenSpace ? uiCamera : null;
             for (int i = start; i < start + count; i++)
             {
                 ref readonly var n = ref layout[i];

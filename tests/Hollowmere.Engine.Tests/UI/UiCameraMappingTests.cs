@@ -30,6 +30,7 @@ public class UiCameraMappingTests
         // The canvas's height in world units is the camera's view height.
         float canvasHeight = ui.Canvas.GetComponent<RectTransform>()!.Rect.Height;
         Assert.Equal(2 * camera.OrthographicSize, canvasHeight * canvas.LocalScale.Y, 4);
+        Assert.Equal(camera, ui.Ui.BuildDrawList().Canvases.Single().Camera);
     }
 
     [Theory]
