@@ -19,7 +19,8 @@ public sealed class Slider : Component
         get => value;
         set
         {
-            float v = Math.Clamp(value, MinValue, MaxValue);
+            // A range given the wrong way round (scene data) is read the right way round instead of throwing.
+            float v = Math.Clamp(value, MathF.Min(MinValue, MaxValue), MathF.Max(MinValue, MaxValue));
             if (v == this.value) return;
             this.value = v;
             ValueChanged?.Invoke(v);

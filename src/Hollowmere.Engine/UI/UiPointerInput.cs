@@ -28,7 +28,9 @@ internal sealed class UiPointerInput
 
         foreach (var touch in touches)
         {
-            if (!fingers.TryGetValue(touch.FingerId, out var f)) fingers[touch.FingerId] = f = new Finger();
+            bool fresh = !fingers.TryGetValue(touch.FingerId, out var known);
+            var f = known ?? new Finger();
+            if (fresh) fingers[touch.FingerId] = f;
             f.Seen = true;
             int hit = layout.HitTest(touch.Position);
             if (hit >= 0) overUi.Add(touch.FingerId);
@@ -50,6 +52,8 @@ internal sealed class UiPointerInput
                     Drag(f, touch, layout);
                     break;
                 case TouchPhase.Ended:
+                    // Down and up between two frames: the finger is first seen lifting, which is still a tap.
+                    if (fresh) f.Pressed = button;
                     Drag(f, touch, layout);
                     if (f.Pressed is { } pressed && pressed == button && pressed.IsInteractable) clicks.Add(pressed);
                     f.Lifted = true;

@@ -99,6 +99,13 @@ public class PointerTests
         ui.Release(0);
         Assert.Equal((2, 0), (a, b));
 
+        // Down and up within one frame is a tap too.
+        ui.Host.Engine.Input.PressFinger(0, new Vector2(200, 200));
+        ui.Host.Engine.Input.ReleaseFinger(0);
+        ui.Host.StepFrame();
+        Assert.Equal(3, a);
+        a = 2;
+
         // A finger taken away by the system clicks nothing.
         ui.Press(0, new Vector2(200, 200));
         ui.Host.Engine.Input.CancelFinger(0);
@@ -217,5 +224,17 @@ public class PointerTests
         ui.Move(1, new Vector2(640, 360));
         Assert.Equal(0f, slider.Value);
         Assert.Equal(0f, ui.PixelRect("fill").Width, 2);
+    }
+
+    [Fact]
+    public void A_slider_with_its_range_the_wrong_way_round_still_takes_values()
+    {
+        var ui = new UiFixture();
+        var slider = ui.Element("track", Half, Half, Vector2.Zero, new Vector2(400, 40)).AddComponent<Slider>(s => { s.MinValue = 1; s.MaxValue = 0; });
+        slider.Value = 0.25f;
+        Assert.Equal(0.25f, slider.Value);
+        ui.Press(0, new Vector2(640, 360));
+        ui.Release(0);
+        Assert.InRange(slider.Value, 0f, 1f);
     }
 }
