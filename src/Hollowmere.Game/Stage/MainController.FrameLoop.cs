@@ -1,0 +1,228 @@
+using System.Numerics;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Player;
+using static Hollowmere.Game.Stage.SceneSlots;
+
+namespace Hollowmere.Game.Stage;
+
+// Set-up before the first frame, and the frame loop with the danger and death rule.
+public sealed partial class MainController
+{
+    private const int FirstStage = 1;
+    private const int ThirdStage = 3;
+    private const int FirstWitchStage = 8;
+    private const int FinalStage = 12;
+    private const int Epilogue = 13;
+
+    /// <summary>Danger above this (strictly) kills.</summary>
+    private const float DeadlyDanger = 3f;
+
+    /// <summary>The clear timer stops here; the clear screen waits for it.</summary>
+    private const float ClearFloor = 5f;
+
+    private const float RoamingGhostStart = 10f;
+    private const float RoamingGhostInterval = 25f;
+    private const float RoamingGhostHeight = 3f;
+    private const int RoamingGhostNearest = 10;
+    private const int RoamingGhostFarthest = 34;
+
+    private const float GazeDwell = 0.4f;
+
+    protected override void OnStart()
+    {
+        Data.adshow = true;
+        waitmode = false;
+        cameramove = false;
+        // The first witch stage starts with its ghosts switched off.
+        Data.obakeoff = nextScene == FirstWitchStage;
+
+        asource = GetComponent<AudioSource>();
+        noisecamera = FindWithTag(Tags.MainCamera)?.GetComponent<NoiseEffect>();
+        obaketime = RoamingGhostStart;
+        player = FindWithTag(Tags.Player);
+        rangeobake = 0;
+
+        var store = Host.Store;
+        if (nextScene == FirstStage)
+        {
+            // The first tutorial shows once per display mode.
+            string seen = Data.vr ? ProgressKeys.VRTutorial1 : ProgressKeys.Tutorial1;
+            if (!Progress.Has(store, seen))
+            {
+                waitmode = true;
+                Show(loading, LoadingSlot.TutorialFirst);
+                Show(loading, LoadingSlot.RadarFault);
+                Hide(loading, LoadingSlot.HiddenByTutorial);
+                Progress.Mark(store, seen);
+            }
+            if (!Progress.Has(store, ProgressKeys.Tutorial2)) obaketutorial = true;
+        }
+        if (nextScene == ThirdStage && !Progress.Has(store, ProgressKeys.Tutorial3))
+        {
+            waitmode = true;
+            Show(loading, Data.vr ? LoadingSlot.RadarFault : LoadingSlot.TutorialFirst);
+            Show(loading, LoadingSlot.TutorialShared);
+            Progress.Mark(store, ProgressKeys.Tutorial3);
+        }
+        if (nextScene >= ThirdStage)
+        {
+            // From the third stage on the radar fails: gone in VR mode, overlaid with a fault otherwise.
+            if (Data.vr) rader?.SetActive(false);
+            else Show(loading, LoadingSlot.RadarFault);
+        }
+
+        cobjs = new List<GameObject>();
+        ckaos = new List<GameObject?>();
+        hones = new List<GameObject>();
+        points = new List<GameObject?>();
+
+        honecount = bonepoint.Length;
+        SetText(counttxt, 0, Decimal(honecount));
+        PlaceBones();
+    }
+
+    /// <summary>Every bone place gets one bone, in random order, each with its radar pointer.</summary>
+    private void PlaceBones()
+    {
+        var used = new bool[honecount];
+        for (int n = 0; n < honecount; n++)
+        {
+            int k;
+            do k = Host.Random.Range(0, honecount); while (used[k]);
+            used[k] = true;
+
+            var place = bonepoint[k];
+            var bone = Spawn(PrefabSlot.Bone, place.Position);
+            var pointer = SpawnUnder(PrefabSlot.RadarPointer, rader);
+            if (pointer?.GetComponent<Pointer>() is { } aim) aim.bonepos = place.Position;
+            if (bone is null)
+            {
+                Destroy(pointer);
+                continue;
+            }
+            bone.Transform.SetParent(place, worldPositionStays: true);
+            hones.Add(bone);
+            points.Add(pointer);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        float dt = Time.DeltaTime;
+
+        // 1. A clear or ending holds everything, timers included, while its timer counts up to the floor.
+        if (clearwait >= 0)
+        {
+            clearwait = MathF.Min(clearwait + dt, ClearFloor);
+            return;
+        }
+
+        // 2. VR conversations advance by themselves. A line that runs out exactly on a frame advances
+        // too: waiting for "below zero" would leave it at zero, held for ever.
+        if (kaiwatime > 0)
+        {
+            kaiwatime -= dt;
+            if (kaiwatime <= 0)
+            {
+                kaiwatime = 0;
+                CloseKaiwa();
+            }
+        }
+
+        // 3. After a revive the red screen fades over a second while the game stays held.
+        if (reviveinvincible > 0)
+        {
+            reviveinvincible -= dt;
+            if (reviveinvincible <= 0)
+            {
+                reviveinvincible = 0;
+                Data.obakeoff = false;
+                waitmode = false;
+                obaketime = 0;
+                SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, 0));
+            }
+            else
+            {
+                SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, reviveinvincible));
+            }
+            return;
+        }
+
+        // 4.
+        if (waitmode) return;
+
+        // 5. Gaze dwell.
+        if (objmode)
+        {
+            gtime += dt;
+            if (gtime > GazeDwell)
+            {
+                gtime = GazeDwell;
+                CameraBtn();
+                GazeFinish();
+                // A shot that held the game (the last bone, a conversation) ends the frame's work, so a
+                // cleared stage cannot also start dying in the same frame.
+                if (waitmode) return;
+            }
+            else if (ImageOf(At(marker, 1)) is { } fill)
+            {
+                fill.FillAmount = gtime / GazeDwell;
+            }
+        }
+
+        // 6. Danger decays by one per second, never below zero.
+        if (Data.deathtime > 0)
+        {
+            Data.deathtime -= dt;
+            if (Data.deathtime < 0) Data.deathtime = 0;
+        }
+
+        // 7. Death.
+        if (Data.deathtime > DeadlyDanger)
+        {
+            PlaySe(SeClip.Death);
+            waitmode = true;
+            Data.deathtime = 0;
+            Show(loading, LoadingSlot.DeathBlack);
+            Tweens.Value(GameObject, 0, 1, 3f).OnUpdate(nameof(UpdateAlphaDeath)).OnComplete(nameof(Death));
+            return;
+        }
+
+        // 8. The screen reddens as danger grows: 60 % just before death.
+        SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, Data.deathtime * 0.2f));
+
+        // 9.
+        if (Data.obakeoff || nextScene == FinalStage || nextScene == Epilogue) return;
+
+        // 10. Ghost noise while a ghost has the player within reach.
+        bool near = rangeobake >= 1;
+        if (Data.vr) SetShown(loading, LoadingSlot.GhostNoise, near);
+        else if (noisecamera is not null) noisecamera.IntensityMultiplier = near ? Host.Random.Range(3f, 6f) : 0f;
+
+        // 11. Roaming ghosts.
+        obaketime += dt;
+        if (obaketime > RoamingGhostInterval)
+        {
+            obaketime = 0;
+            SpawnRoamingGhost();
+        }
+    }
+
+    private void SpawnRoamingGhost()
+    {
+        if (player is null || player.IsDestroyed) return;
+        var p = player.Transform.Position;
+        // Drawn in this order so a seeded run places every ghost the same way.
+        int sx = Host.Random.Range(0, 2);
+        int dx = Host.Random.RangeInclusive(RoamingGhostNearest, RoamingGhostFarthest);
+        int sz = Host.Random.Range(0, 2);
+        int dz = Host.Random.RangeInclusive(RoamingGhostNearest, RoamingGhostFarthest);
+        float x = sx == 1 ? p.X - dx : p.X + dx;
+        float z = sz == 1 ? p.Z - dz : p.Z + dz;
+        Spawn(PrefabSlot.RoamingGhost, new Vector3(x, RoamingGhostHeight, z));
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Hollowmere.Engine.Animation;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.Storage;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Player;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Game.Tests.Fixtures;
+
+/// <summary>
+/// A minimal stage for scenario tests: a player, a main camera with its noise effect, and a stage
+/// controller with every slot of its scene data filled by plain stand-ins (an image on each user-interface
+/// object, texts where texts are read, small templates tagged like the real ones). Every chapter scene
+/// and "Select" are registered as empty stand-ins, so clears, retries and returns really change scene.
+/// Frames are 1/64 s, so sums of frame times are exact. The game's global state is reset first.
+/// <code>
+/// var f = StageFixture.Create(nextScene: 2, bones: 3);
+/// f.See(f.Bones[0]); f.Controller.CameraBtn(); f.Step(0.1f);
+/// </code>
+/// </summary>
+internal sealed class StageFixture
+{
+    public const float Frame = 1f / 64f;
+    public const string SceneName = "Stage";
+
+    private readonly int nextScene;
+    private readonly int boneCount;
+    private readonly Action<StageFixture, World>? more;
+
+    private StageFixture(HeadlessHost host, int nextScene, int boneCount, Action<StageFixture, World>? more)
+    {
+        Headless = host;
+        this.nextScene = nextScene;
+        this.boneCount = boneCount;
+        this.more = more;
+    }
+
+    public HeadlessHost Headless { get; }
+    public FakeAdvertising Ads { get; } = new();
+    public MainController Controller { get; private set; } = null!;
+    public GameObject ControllerObject => Controller.GameObject;
+    public GameObject Player { get; private set; } = null!;
+    public NoiseEffect Noise { get; private set; } = null!;
+    public GameObject Rader { get; private set; } = null!;
+    public GameObject KaoArea { get; private set; } = null!;
+    public GameObject Menu { get; private set; } = null!;
+    public Image Shutter { get; private set; } = null!;
+    public Animator Skeleton { get; private set; } = null!;
+    public GameObject[] Loading { get; private set; } = null!;
+    public GameObject[] Barrier { get; private set; } = null!;
+    public GameObject[] Messages { get; private set; } = null!;
+    public GameObject[] Marker { get; private set; } = null!;
+    public GameObject[] CountText { get; private set; } = null!;
+    public GameObject[] Audios { get; private set; } = null!;
+    public Transform[] BonePlaces { get; private set; } = null!;
+
+    public World World => Headless.World;
+    public ISaveStore Store => Headless.Engine.Store;
+    public double Now => Headless.Time.Time;
+    public string? ActiveScene => Headless.Scenes.ActiveScene;
+
+    /// <summary>Builds and loads the stage; <paramref name="more"/> adds objects (built again on every reload).</summary>
+    public static StageFixture Create(int nextScene = 2, int bones = 3, bool vr = false, bool japanese = false,
+        ISaveStore? store = null, long seed = 1, Action<StageFixture, World>? more = null)
+    {
+        Data.ResetForNewRun();
+        Data.vr = vr;
+        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, Store = store, ThrowComponentErrors = true }, Frame);
+        host.Engine.Device.IsJapanese = japanese;
+        var f = new StageFixture(host, nextScene, bones, more);
+        for (int i = 0; i <= 12; i++) host.Scenes.Register(Data.SceneName(i), w => w.Create("Scene stand-in"));
+        host.Scenes.Register(SceneName, f.Build);
+        host.Load(SceneName);
+        // One frame, so the stage has started when the scenario begins.
+        host.StepFrame();
+        return f;
+    }
+
+    private void Build(World w)
+    {
+        Player = w.Create("PlayerBody");
+        Player.Tag = Tags.Player;
+
+        var camera = w.Create("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>();
+        Noise = camera.AddComponent<NoiseEffect>();
+
+        var ui = w.Create("UI");
+        KaoArea = w.Create("KaoArea", ui.Transform);
+        Rader = w.Create("Rader", ui.Transform);
+        Menu = Panel(w, ui, "Menu", shown: false);
+        var shutter = w.Create("CameraEffect", ui.Transform);
+        Shutter = shutter.AddComponent<Image>(i => i.Colour = Colour.Clear);
+
+        Loading = new GameObject[LoadingSlot.Count];
+        for (int i = 0; i < Loading.Length; i++) Loading[i] = Panel(w, ui, $"Loading{i}", shown: false, withText: true);
+        foreach (int i in new[] { LoadingSlot.PlayControls, LoadingSlot.DangerRed, LoadingSlot.HiddenByTutorial })
+            Loading[i].SetActive(true);
+        Loading[LoadingSlot.ReappearPlace].Transform.Position = new Vector3(5, 6, 7);
+
+        Barrier = new GameObject[10];
+        for (int i = 0; i < Barrier.Length; i++) Barrier[i] = Panel(w, ui, $"Barrier{i}", shown: i == 0, withText: true);
+        Messages = new[] { Panel(w, ui, "KaiwaPanel", shown: false), Panel(w, ui, "KaiwaEn", true, true), Panel(w, ui, "KaiwaJp", true, true) };
+        Marker = new[] { Panel(w, ui, "GazeMarker", shown: false), Panel(w, ui, "GazeFill", shown: true) };
+        CountText = new[] { Panel(w, ui, "BoneCount", true, true), Panel(w, ui, "BonesTaken", true, true) };
+        Audios = new[] { w.Create("Music"), w.Create("ClearSound") };
+        Audios[1].SetActive(false);
+
+        var figure = w.Create("Skeleton");
+        Skeleton = figure.AddComponent<Animator>();
+
+        BonePlaces = new Transform[boneCount];
+        for (int i = 0; i < boneCount; i++)
+        {
+            var place = w.Create($"BonePlace{i}");
+            place.Transform.Position = new Vector3(10 * (i + 1), 0, 20);
+            BonePlaces[i] = place.Transform;
+        }
+
+        var controller = w.Create("GameController");
+        controller.Tag = Tags.GameController;
+        controller.AddComponent<AudioSource>();
+        Controller = controller.AddComponent<MainController>(c =>
+        {
+            c.nextScene = nextScene;
+            c.audios = Audios;
+            c.bonepoint = BonePlaces;
+            c.KaoArea = KaoArea;
+            c.rader = Rader;
+            c.cameraeff = Shutter;
+            c.prefabs = Templates();
+            c.ses = Enumerable.Range(0, SeClip.Count).Select(i => new AudioClip($"se{i}", new short[8])).ToArray();
+            c.counttxt = CountText;
+            c.loading = Loading;
+            c.menu = Menu;
+            c.messages = Messages;
+            c.marker = Marker;
+            c.skeleton = figure;
+            c.barrier = Barrier;
+            c.ads = Ads;
+        });
+        more?.Invoke(this, w);
+    }
+
+    private static GameObject Panel(World w, GameObject ui, string name, bool shown, bool withText = false)
+    {
+        var go = w.Create(name, ui.Transform);
+        go.AddComponent<Image>();
+        if (withText) w.Create(name + " text", go.Transform).AddComponent<Text>();
+        go.SetActive(shown);
+        return go;
+    }
+
+    /// <summary>Stand-in templates, in slot order.</summary>
+    private static Prefab[] Templates() => new[]
+    {
+        new Prefab("Bone", _ => { }) { Tag = Tags.Hone, LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0) },
+        new Prefab("RadarPointer", go => go.AddComponent<Pointer>()),
+        new Prefab("TargetMarker", go => { go.AddComponent<Image>(); go.AddComponent<ChaseUI>(); }),
+        new Prefab("RoamingGhost", _ => { }) { Tag = Tags.Obake },
+        new Prefab("GhostEffect", _ => { }),
+        new Prefab("BoneEffect", _ => { }),
+        new Prefab("WitchEffect", _ => { }),
+    };
+
+    // ---- Acting as the player and the other components would. ----
+
+    public void Step(float seconds) => Headless.Step(seconds);
+
+    public void StepFrames(int frames) => Headless.StepFrames(frames);
+
+    /// <summary>Runs frames until game time reaches <paramref name="time"/>.</summary>
+    public void StepTo(double time)
+    {
+        while (Now < time - 1e-6) Headless.StepFrame();
+    }
+
+    /// <summary>The bones placed at start-up, in placement order.</summary>
+    public IReadOnlyList<GameObject> Bones => Controller.Bones;
+
+    /// <summary>A photographable object with a tag (and a name) somewhere in the stage.</summary>
+    public GameObject Target(string tag, string? name = null, Vector3? at = null)
+    {
+        var go = World.Create(name ?? tag);
+        go.Tag = tag;
+        go.Transform.Position = at ?? new Vector3(0, 1, 5);
+        return go;
+    }
+
+    /// <summary>
+    /// A companion (or, with tag "Tobira", a door) with a conversation. With <paramref name="acts"/> its
+    /// action shows <paramref name="signal"/> (which starts hidden); without, it has no actions.
+    /// </summary>
+    public GameObject Companion(string message, string messagejp = "", bool acts = true, string tag = Tags.Nakama)
+    {
+        var go = Target(tag, "Companion");
+        Signal = World.Create("Signal");
+        Signal.SetActive(false);
+        var signal = Signal;
+        go.AddComponent<NakamaObake>(n =>
+        {
+            n.message = message;
+            n.messagejp = messagejp;
+            if (acts)
+            {
+                n.mess = new[] { CommandWords.ActiveTrue };
+                n.targets = new GameObject?[] { signal };
+            }
+        });
+        return go;
+    }
+
+    /// <summary>The object the last companion's action shows.</summary>
+    public GameObject Signal { get; private set; } = null!;
+
+    /// <summary>A tracker reports the object in view.</summary>
+    public void See(params GameObject[] targets)
+    {
+        foreach (var t in targets) ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.SetCameraObj, t);
+    }
+
+    /// <summary>A tracker reports the object out of view.</summary>
+    public void LoseSight(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.RemoveCameraObj, target);
+
+    /// <summary>The gaze comes to rest on an object.</summary>
+    public void Gaze(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeObj, target);
+
+    /// <summary>The gaze leaves its object.</summary>
+    public void GazeAway() => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeFinish);
+
+    /// <summary>A ghost reports meeting (true) or leaving (false) the player's near range.</summary>
+    public void GhostRange(bool inRange) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.ObakeRange1, inRange);
+
+    /// <summary>The rewarded-video service reports states, in order.</summary>
+    public void VideoReports(params int[] states)
+    {
+        foreach (int s in states) ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.MovieRewardCallback, new List<object> { s, "", "" });
+    }
+
+    /// <summary>Scripting calls a named operation of the stage controller.</summary>
+    public void Script(string operation) => ControllerObject.SendMessage(operation);
+
+    public bool Shown(int loadingSlot) => Loading[loadingSlot].ActiveSelf;
+
+    public static string TextOf(GameObject go) => go.GetComponentInChildren<Text>(includeInactive: true)!.Value;
+
+    public static Colour ColourOf(GameObject go) => go.GetComponent<Image>()!.Colour;
+
+    public static Colour TextColourOf(GameObject go) => go.GetComponentInChildren<Text>(includeInactive: true)!.Colour;
+
+    /// <summary>Markers alive under the marker parent.</summary>
+    public int MarkersOnScreen => KaoArea.Transform.Children.Count(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf);
+
+    /// <summary>Objects of the stage with a name (destroyed ones left out).</summary>
+    public int Count(string name) => World.Objects.Count(o => o.Name == name && !o.IsDestroyed);
+}
