@@ -1,3 +1,4 @@
+using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Device;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Game.Frame;
@@ -8,9 +9,6 @@ namespace Hollowmere.Game.Stage;
 // Death, the ways on from it (retry, revive, back home), the radar hint, and the pause menu.
 public sealed partial class MainController
 {
-    /// <summary>Rewarded-video report states.</summary>
-    internal const int VideoNotPrepared = 0, VideoPrepared = 1, VideoStarted = 2, VideoFinished = 3, VideoFailed = 4, VideoClosed = 5;
-
     private const float ReviveInvincibility = 1f;
 
     /// <summary>Tween callback of the death fade: red fades out while black fades in.</summary>
@@ -54,7 +52,7 @@ public sealed partial class MainController
     {
         // A video that cannot even be requested is a failed one; otherwise the gaze would stay ignored.
         if (!Ads.PlayRewardedVideo(GameObject))
-            MovieRewardCallback(new object[] { VideoFailed, "", "" });
+            MovieRewardCallback(new object[] { RewardedVideoState.Failed, "", "" });
     }
 
     /// <summary>A state report of the rewarded-video service: [0] the state, [1] and [2] unused texts.</summary>
@@ -69,17 +67,17 @@ public sealed partial class MainController
         };
         switch (state)
         {
-            case VideoStarted:
+            case RewardedVideoState.Started:
                 Host.Audio.MasterVolume = 0;
                 break;
-            case VideoFinished:
+            case RewardedVideoState.Finished:
                 Host.Audio.MasterVolume = 1;
                 break;
-            case VideoFailed:
+            case RewardedVideoState.Failed:
                 Host.Audio.MasterVolume = 1;
                 Data.invalidvr = false;
                 break;
-            case VideoClosed:
+            case RewardedVideoState.Closed:
                 Data.invalidvr = false;
                 Host.Audio.MasterVolume = 1;
                 Host.Device.Orientation = Data.vr ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;

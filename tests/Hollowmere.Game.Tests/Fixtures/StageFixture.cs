@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Hosting;
@@ -33,14 +34,19 @@ internal sealed class StageFixture
     private readonly int nextScene;
     private readonly int boneCount;
     private readonly Action<StageFixture, World>? more;
+    private readonly bool houseAds;
 
-    private StageFixture(HeadlessHost host, int nextScene, int boneCount, Action<StageFixture, World>? more)
+    private StageFixture(HeadlessHost host, int nextScene, int boneCount, bool houseAds, Action<StageFixture, World>? more)
     {
         Headless = host;
         this.nextScene = nextScene;
         this.boneCount = boneCount;
+        this.houseAds = houseAds;
         this.more = more;
     }
+
+    /// <summary>The name of the rewarded-video service's object when the engine's house adverts are used.</summary>
+    public const string VideoServiceName = "RewardedVideo";
 
     public HeadlessHost Headless { get; }
     public FakeAdvertising Ads { get; } = new();
@@ -66,15 +72,21 @@ internal sealed class StageFixture
     public double Now => Headless.Time.Time;
     public string? ActiveScene => Headless.Scenes.ActiveScene;
 
-    /// <summary>Builds and loads the stage; <paramref name="more"/> adds objects (built again on every reload).</summary>
+    /// <summary>
+    /// Builds and loads the stage; <paramref name="more"/> adds objects (built again on every reload).
+    /// With <paramref name="houseAds"/> the controller uses the game's advertising layer over the engine's
+    /// house services (and <see cref="Ads"/> stays unused); otherwise the recording stand-in.
+    /// </summary>
     public static StageFixture Create(int nextScene = 2, int bones = 3, bool vr = false, bool japanese = false,
-        ISaveStore? store = null, long seed = 1, Action<StageFixture, World>? more = null)
+        ISaveStore? store = null, long seed = 1, bool houseAds = false, Action<StageFixture, World>? more = null)
     {
         Data.ResetForNewRun();
         Data.vr = vr;
         var host = new HeadlessHost(new EngineHostOptions { Seed = seed, Store = store, ThrowComponentErrors = true }, Frame);
         host.Engine.Device.IsJapanese = japanese;
-        var f = new StageFixture(host, nextScene, bones, more);
+        if (houseAds)
+            host.Engine.Ads.Settings = new AdSettings { MainBannerUnitId = "house-banner", RewardedVideoObjectName = VideoServiceName };
+        var f = new StageFixture(host, nextScene, bones, houseAds, more);
         for (int i = 0; i <= 12; i++) host.Scenes.Register(Data.SceneName(i), w => w.Create("Scene stand-in"));
         host.Scenes.Register(SceneName, f.Build);
         host.Load(SceneName);
@@ -145,8 +157,9 @@ internal sealed class StageFixture
             c.marker = Marker;
             c.skeleton = figure;
             c.barrier = Barrier;
-            c.ads = Ads;
+            if (!houseAds) c.ads = Ads;
         });
+        if (houseAds) w.Create(VideoServiceName).AddComponent<RewardedVideoService>(v => v.ApplicationId = "house-app");
         more?.Invoke(this, w);
     }
 

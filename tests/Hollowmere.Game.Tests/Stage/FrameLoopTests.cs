@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Ads;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
 using Hollowmere.Game.Tests.Fixtures;
@@ -87,7 +88,7 @@ public class FrameLoopTests
         f.Controller.Kaiwa("one,two", "");
         f.Step(2f);
         if (hold == Hold.ClearTimer) f.Script(Operations.Ending);
-        if (hold == Hold.ReviveTimer) { f.Controller.Revive(); f.VideoReports(MainController.VideoClosed); }
+        if (hold == Hold.ReviveTimer) { f.Controller.Revive(); f.VideoReports(RewardedVideoState.Closed); }
         Data.deathtime = 2f;
 
         f.Step(0.75f);
