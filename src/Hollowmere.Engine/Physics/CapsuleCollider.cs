@@ -1,10 +1,31 @@
+using System.Numerics;
+
 namespace Hollowmere.Engine.Physics;
 
 /// <summary>An upright capsule (along the object's local y axis).</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+    private float height = 2f;
 
-    /// <summary>Total height, end caps included.</summary>
-    public float Height { get; set; } = 2f;
+    /// <summary>Radius in local units (scaled by the larger of the object's x and z scale).</summary>
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; MarkSettingsChanged(); } }
+    }
+
+    /// <summary>Total height, end caps included (scaled by the object's y scale).</summary>
+    public float Height
+    {
+        get => height;
+        set { if (height != value) { height = value; MarkSettingsChanged(); } }
+    }
+
+    internal override WorldShape ComputeShape()
+    {
+        var scale = Transform.LossyScale;
+        float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        return WorldShape.Capsule(Transform.TransformPoint(Center), Transform.Up, height * MathF.Abs(scale.Y), r);
+    }
 }

@@ -5,24 +5,62 @@ namespace Hollowmere.Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by displacements: it slides along walls, climbs steps up to
-/// <see cref="StepOffset"/>, and reports whether it stands on ground.
+/// <see cref="StepOffset"/>, and reports whether it stands on ground. It stays upright whatever the
+/// object's rotation. Gravity is the caller's: a controller only goes where it is moved.
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    public float Radius { get; set; } = 0.4f;
-    public float Height { get; set; } = 1.8f;
+    private float radius = 0.4f;
+    private float height = 1.8f;
+
+    /// <summary>Radius in metres (scaled by the larger of the object's x and z scale).</summary>
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; MarkSettingsChanged(); } }
+    }
+
+    /// <summary>Total height in metres, end caps included (scaled by the object's y scale).</summary>
+    public float Height
+    {
+        get => height;
+        set { if (height != value) { height = value; MarkSettingsChanged(); } }
+    }
 
     /// <summary>The highest step it walks up without jumping.</summary>
     public float StepOffset { get; set; } = 0.35f;
+
+    /// <summary>The steepest ground, in degrees from level, that counts as standing on something.</summary>
+    public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>How far below its base ground is still felt, so resting on a floor stays grounded.</summary>
+    public float SkinWidth { get; set; } = 0.02f;
 
     /// <summary>True when the last move ended standing on something.</summary>
     public bool IsGrounded { get; internal set; }
 
     public override GameObject BodyObject => GameObject;
 
-    /// <summary>Moves by a world displacement with collisions.</summary>
+    /// <summary>
+    /// Moves by a world displacement with collisions against every non-trigger collider of other bodies.
+    /// A controller that is not live (its object hidden) does not move; a displacement that is not a
+    /// finite vector is ignored.
+    /// </summary>
     public void Move(Vector3 displacement)
     {
-        Transform.Position += displacement;
+        if (Registry is not { } physics) return;
+        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z)) return;
+        physics.Sync();
+        var motor = new CharacterMotor(this, physics, displacement);
+        var offset = motor.Move(displacement, out bool grounded);
+        IsGrounded = grounded;
+        if (offset != Vector3.Zero) Transform.Position += offset;
+    }
+
+    internal override WorldShape ComputeShape()
+    {
+        var scale = Transform.LossyScale;
+        float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        return WorldShape.Capsule(Transform.TransformPoint(Center), Vector3.UnitY, height * MathF.Abs(scale.Y), r);
     }
 }

@@ -3,22 +3,129 @@ using Hollowmere.Engine.Hosting;
 
 namespace Hollowmere.Engine.Physics;
 
-/// <summary>Colliders, trigger overlaps, ray casts and character movement of one host.</summary>
+/// <summary>
+/// Colliders, trigger overlaps, ray casts and character movement of one host.
+/// Colliders join while live and leave when hidden or destroyed. Each physics step (after every
+/// <c>OnPhysicsStep</c>) re-places the shapes whose transforms changed and reports trigger pairs that
+/// began or ended: leaves first, then enters, each in registration order, each pair once. Queries see the
+/// transforms as they are at the moment of the query.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly EngineHost host;
+    /// <summary>Edge length in metres of a spatial-hash cell: a few trunks or a room's wall per cell.</summary>
+    public const float CellSize = 4f;
 
-    internal PhysicsWorld(EngineHost host) => this.host = host;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> awaiting = new();
+    private readonly SpatialGrid grid = new(CellSize);
+    private readonly TriggerTracker triggers;
+    private long nextRegistration = 1;
+
+    internal PhysicsWorld(EngineHost host) => triggers = new TriggerTracker(host);
+
+    /// <summary>Whether ray casts and overlap queries see trigger volumes; false by default.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Colliders taking part now, in registration order.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>
     /// Casts a ray and returns the nearest non-trigger collider on a layer in <paramref name="layerMask"/>
-    /// within <paramref name="maxDistance"/>.
+    /// within <paramref name="maxDistance"/>. A collider the ray starts inside is not hit.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.All)
     {
         hit = default;
-        return false;
+        if (!IsFinite(origin) || !IsFinite(direction) || direction.LengthSquared() <= Geometry.Epsilon || !(maxDistance > 0f)) return false;
+        var unit = Vector3.Normalize(direction);
+        Sync();
+        var test = new RayTest(origin, unit, layerMask, QueriesHitTriggers);
+        var collider = grid.Raycast(origin, unit, maxDistance, ref test, out _);
+        if (collider is null) return false;
+        ShapeQueries.Raycast(collider.Shape, origin, unit, float.PositiveInfinity, out float distance, out var normal);
+        hit = new RaycastHit(collider, origin + unit * distance, normal, distance);
+        return true;
     }
 
-    internal void Step(float dt) { }
+    /// <summary>Every collider on a layer in <paramref name="layerMask"/> that meets a sphere, in registration order.</summary>
+    public List<Collider> OverlapSphere(Vector3 centre, float radius, int layerMask = LayerMask.All)
+    {
+        var result = new List<Collider>();
+        if (!IsFinite(centre) || !(radius >= 0f)) return result;
+        Sync();
+        var sphere = WorldShape.Sphere(centre, radius);
+        grid.Query(sphere.Bounds, result);
+        result.RemoveAll(c => !Counts(c, layerMask, QueriesHitTriggers) || !ShapeQueries.Overlap(sphere, c.Shape));
+        result.Sort(static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder));
+        return result;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Registry is not null) return;
+        c.Registry = this;
+        c.RegistrationOrder = nextRegistration++;
+        colliders.Add(c);
+        Place(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Registry != this) return;
+        c.Registry = null;
+        colliders.Remove(c);
+        grid.Remove(c);
+        triggers.Drop(c);
+        c.SeenTransformVersion = -1;
+    }
+
+    /// <summary>Re-places every collider whose transform or settings changed since it was last placed.</summary>
+    internal void Sync()
+    {
+        foreach (var c in colliders)
+            if (c.Transform.Version != c.SeenTransformVersion || c.SettingsVersion != c.SeenSettingsVersion) Place(c);
+    }
+
+    /// <summary>Colliders near the bounds (a superset of those that meet them), for the character controller.</summary>
+    /// <summary>The list a character move gathers its nearby colliders in (moves never nest).</summary>
+    internal List<Collider> MotorScratch { get; } = new();
+
+    internal void QueryNear(in Aabb bounds, List<Collider> results) => grid.Query(bounds, results);
+
+    internal void Step(float dt)
+    {
+        Sync();
+        if (awaiting.Count > 0)
+        {
+            awaiting.Sort(static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder));
+            foreach (var c in awaiting) c.AwaitingPairCheck = false;
+            triggers.Evaluate(awaiting, grid);
+            awaiting.Clear();
+        }
+        triggers.Deliver();
+    }
+
+    internal static bool Counts(Collider c, int layerMask, bool hitTriggers) =>
+        (layerMask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+
+    private void Place(Collider c)
+    {
+        c.Shape = c.ComputeShape();
+        c.SeenTransformVersion = c.Transform.Version;
+        c.SeenSettingsVersion = c.SettingsVersion;
+        grid.Place(c);
+        if (c.AwaitingPairCheck) return;
+        c.AwaitingPairCheck = true;
+        awaiting.Add(c);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private readonly struct RayTest(Vector3 origin, Vector3 direction, int layerMask, bool hitTriggers) : IRayTest
+    {
+        public float Distance(Collider collider, float maxDistance) =>
+            Counts(collider, layerMask, hitTriggers) && ShapeQueries.Raycast(collider.Shape, origin, direction, maxDistance, out float t, out _)
+                ? t
+                : float.PositiveInfinity;
+    }
 }
