@@ -10,9 +10,11 @@ namespace Hollowmere.Engine.Physics;
 ///   normal leaves the part of the move along the wall, which is the slide;</item>
 /// <item>when it stood on ground, the same move tried a step higher (up by the step offset, across,
 ///   back down); kept only if it gets further and lands on ground: that climbs steps;</item>
-/// <item>the vertical part, where walkable ground pushes straight up so a body does not creep down slopes;</item>
-/// <item>grounded = walkable ground within the skin width below; a body that was grounded and walks off
-///   a drop no higher than a step is put down on the lower ground at once (stairs down, slopes).</item>
+/// <item>the vertical part; going down it stops where the capsule first rests on something below, so a
+///   body lands exactly, rests on a step's edge, and never creeps down a slope;</item>
+/// <item>grounded = walkable ground within the skin width below; a body that was grounded and walks
+///   settles onto that ground, and one that walks off a drop no higher than a step is put down on the
+///   lower ground at once (stairs down, slopes).</item>
 /// </list>
 /// </summary>
 internal readonly struct CharacterMotor
@@ -21,6 +23,12 @@ internal readonly struct CharacterMotor
     private const float MinSubstepLength = 0.01f;
     private const int MaxSubsteps = 64;
     private const int DepenetrationRounds = 4;
+
+    /// <summary>Halvings of a sub-step that find where a descent first touches: 0.2 m / 2^16 is a few micrometres.</summary>
+    private const int LandingSearchRounds = 16;
+
+    /// <summary>A contact whose push has at least this much upward part holds the capsule up.</summary>
+    private const float SupportMinNormalY = 1e-3f;
 
     /// <summary>Movements and penetrations below this (metres) are rounding, not contact.</summary>
     private const float Tolerance = 1e-5f;
@@ -43,6 +51,9 @@ internal readonly struct CharacterMotor
         nearby.RemoveAll(c => c == controller || c.IsTrigger || c.Transform.IsChildOf(controller.Transform) || !c.Shape.Bounds.Overlaps(swept));
     }
 
+    /// <summary>The height of the capsule's base where it started.</summary>
+    private float Feet => MathF.Min(start.A.Y, start.B.Y) - start.Radius;
+
     public Vector3 Move(Vector3 displacement, out bool grounded)
     {
         bool wasGrounded = controller.IsGrounded;
@@ -61,48 +72,81 @@ internal readonly struct CharacterMotor
                 if (raised.Y > Tolerance)
                 {
                     var across = Slide(raised, horizontal);
-                    var landed = Slide(across, -Vector3.UnitY * raised.Y);
+                    // Riding up an edge on the way across means the obstacle is higher than a step.
+                    bool overTheTop = across.Y <= raised.Y + Tolerance;
+                    var landed = Descend(across, raised.Y);
                     var forward = Vector3.Normalize(horizontal);
-                    if (Vector3.Dot(landed, forward) > Vector3.Dot(plain, forward) + Tolerance && OnGround(landed)) at = landed;
+                    // The ground stepped onto may be no higher than the step offset above the feet: a round
+                    // base can come to rest on the edge of something taller.
+                    if (overTheTop && Vector3.Dot(landed, forward) > Vector3.Dot(plain, forward) + Tolerance &&
+                        OnGround(landed, out float ground) && ground <= Feet + stepOffset + Tolerance)
+                        at = landed;
                 }
             }
         }
 
-        if (displacement.Y != 0f) at = Slide(at, new Vector3(0f, displacement.Y, 0f));
+        if (displacement.Y > 0f) at = Slide(at, new Vector3(0f, displacement.Y, 0f));
+        else if (displacement.Y < 0f) at = Descend(at, -displacement.Y);
 
         grounded = OnGround(at);
-        if (!grounded && wasGrounded && walks && displacement.Y <= 0f && stepOffset > 0f)
+        if (walks && wasGrounded && displacement.Y <= 0f)
         {
-            var lowered = Slide(at, -Vector3.UnitY * stepOffset);
+            // Walking keeps the feet on the ground: settle onto ground felt within the skin, or step down
+            // onto ground no lower than a step.
+            float drop = grounded ? MathF.Max(0f, controller.SkinWidth) : stepOffset;
+            var lowered = Descend(at, drop);
             if (OnGround(lowered)) { at = lowered; grounded = true; }
         }
         return at;
     }
 
+    /// <summary>Moves in sub-steps, pushing out of whatever each sub-step entered.</summary>
     private Vector3 Slide(Vector3 at, Vector3 delta)
     {
-        float length = delta.Length();
-        if (length <= Tolerance) return at;
-        float substep = MathF.Max(start.Radius * SubstepFractionOfRadius, MinSubstepLength);
-        int count = Math.Clamp((int)MathF.Ceiling(length / substep), 1, MaxSubsteps);
+        int count = SubstepCount(delta.Length());
+        if (count == 0) return at;
         var step = delta / count;
-        bool fallsStraight = delta.X == 0f && delta.Z == 0f && delta.Y < 0f;
-        for (int i = 0; i < count; i++) at = PushOut(at + step, fallsStraight);
+        for (int i = 0; i < count; i++) at = PushOut(at + step);
         return at;
     }
 
-    private Vector3 PushOut(Vector3 at, bool fallsStraight)
+    /// <summary>Moves down by <paramref name="drop"/>, stopping where something below first holds the capsule.</summary>
+    private Vector3 Descend(Vector3 at, float drop)
+    {
+        int count = SubstepCount(drop);
+        if (count == 0) return at;
+        var step = -Vector3.UnitY * (drop / count);
+        for (int i = 0; i < count; i++)
+        {
+            var next = at + step;
+            if (!Supported(next) || Supported(at)) { at = PushOut(next); continue; }
+            float free = 0f, blocked = 1f;
+            for (int round = 0; round < LandingSearchRounds; round++)
+            {
+                float mid = (free + blocked) * 0.5f;
+                if (Supported(at + step * mid)) blocked = mid; else free = mid;
+            }
+            return PushOut(at + step * free);
+        }
+        return at;
+    }
+
+    private int SubstepCount(float length)
+    {
+        if (length <= Tolerance) return 0;
+        float substep = MathF.Max(start.Radius * SubstepFractionOfRadius, MinSubstepLength);
+        return Math.Clamp((int)MathF.Ceiling(length / substep), 1, MaxSubsteps);
+    }
+
+    private Vector3 PushOut(Vector3 at)
     {
         for (int round = 0; round < DepenetrationRounds; round++)
         {
             bool moved = false;
             foreach (var other in nearby)
             {
-                if (!ShapeQueries.CapsuleContact(start.Translated(at), other.Shape, out var normal, out float depth) || depth <= Tolerance) continue;
-                // Landing on walkable ground: rise straight up rather than along the normal, or a body
-                // standing on a slope would creep down it step after step.
-                if (fallsStraight && normal.Y >= minGroundNormalY && normal.Y > 0f) at.Y += depth / normal.Y;
-                else at += normal * depth;
+                if (!ShapeQueries.CapsuleContact(start.Translated(at), other.Shape, out var contact) || contact.Depth <= Tolerance) continue;
+                at += contact.Normal * contact.Depth;
                 moved = true;
             }
             if (!moved) break;
@@ -110,12 +154,26 @@ internal readonly struct CharacterMotor
         return at;
     }
 
-    private bool OnGround(Vector3 at)
+    /// <summary>True when something below presses into the capsule there.</summary>
+    private bool Supported(Vector3 at)
     {
-        var probe = start.Translated(at - Vector3.UnitY * MathF.Max(controller.SkinWidth, Tolerance * 2f));
+        var shape = start.Translated(at);
         foreach (var other in nearby)
-            if (ShapeQueries.CapsuleContact(probe, other.Shape, out var normal, out float depth) && depth > Tolerance && normal.Y >= minGroundNormalY)
+            if (ShapeQueries.CapsuleContact(shape, other.Shape, out var contact) && contact.Depth > Tolerance && contact.Normal.Y > SupportMinNormalY)
                 return true;
         return false;
+    }
+
+    private bool OnGround(Vector3 at) => OnGround(at, out _);
+
+    /// <summary>True when walkable ground lies within the skin width below; <paramref name="highest"/> is the highest ground point felt.</summary>
+    private bool OnGround(Vector3 at, out float highest)
+    {
+        var probe = start.Translated(at - Vector3.UnitY * MathF.Max(controller.SkinWidth, Tolerance * 2f));
+        highest = float.NegativeInfinity;
+        foreach (var other in nearby)
+            if (ShapeQueries.CapsuleContact(probe, other.Shape, out var contact) && contact.Depth > Tolerance && contact.Surface.Y >= minGroundNormalY)
+                highest = MathF.Max(highest, contact.Point.Y);
+        return highest > float.NegativeInfinity;
     }
 }

@@ -5,6 +5,9 @@ namespace Hollowmere.Engine.Physics;
 /// <summary>Overlap, ray and contact tests between placed shapes.</summary>
 internal static class ShapeQueries
 {
+    /// <summary>How close (relative to the half extent) a point must be to a box face to lie on it.</summary>
+    private const float FaceTolerance = 1e-4f;
+
     /// <summary>True when two shapes touch or overlap.</summary>
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
@@ -32,13 +35,19 @@ internal static class ShapeQueries
         return hit && distance <= maxDistance;
     }
 
-    /// <summary>
-    /// How a capsule (the character's) penetrates another shape: the direction that pushes it out, and by
-    /// how much. False when they do not overlap.
-    /// </summary>
-    public static bool CapsuleContact(in WorldShape capsule, in WorldShape other, out Vector3 normal, out float depth)
+    /// <summary>How a capsule (the character's) penetrates another shape; false when they do not overlap.</summary>
+    public static bool CapsuleContact(in WorldShape capsule, in WorldShape other, out Contact contact)
+    {
+        bool touches = CapsuleContact(capsule, other, out var normal, out float depth, out var surface, out var point);
+        contact = new Contact(normal, depth, surface, point);
+        return touches;
+    }
+
+    private static bool CapsuleContact(in WorldShape capsule, in WorldShape other, out Vector3 normal, out float depth, out Vector3 surface, out Vector3 point)
     {
         normal = Vector3.UnitY;
+        surface = normal;
+        point = capsule.Centre;
         depth = 0f;
         if (!capsule.Bounds.Overlaps(other.Bounds)) return false;
         if (other.Kind == ShapeKind.Capsule)
@@ -48,6 +57,8 @@ internal static class ShapeQueries
             if (distSq >= reach * reach) return false;
             float dist = MathF.Sqrt(distSq);
             normal = dist > Geometry.Epsilon ? (mine - theirs) / dist : FallbackNormal(capsule.Centre - other.Centre);
+            surface = normal;
+            point = theirs + normal * other.Radius;
             depth = reach - dist;
             return true;
         }
@@ -58,6 +69,8 @@ internal static class ShapeQueries
         {
             float dist = MathF.Sqrt(boxDistSq);
             normal = (onSegment - onBox) / dist;
+            surface = MostUpwardFace(other, onBox, normal);
+            point = onBox;
             depth = capsule.Radius - dist;
             return true;
         }
@@ -80,7 +93,27 @@ internal static class ShapeQueries
             normal = other.AxisZ * (local.Z < 0 ? -1f : 1f);
             depth = penetration.Z + capsule.Radius;
         }
+        surface = normal;
+        point = onSegment;
         return true;
+    }
+
+    /// <summary>Of the box faces a surface point lies on (one, or two or three at an edge or corner), the most upward.</summary>
+    private static Vector3 MostUpwardFace(in WorldShape box, Vector3 onBox, Vector3 fallback)
+    {
+        var local = box.ToBoxLocal(onBox);
+        var h = box.HalfExtents;
+        var best = fallback;
+        bool any = false;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float tolerance = FaceTolerance * MathF.Max(1f, h[axis]);
+            if (MathF.Abs(local[axis]) < h[axis] - tolerance) continue;
+            var face = (axis switch { 0 => box.AxisX, 1 => box.AxisY, _ => box.AxisZ }) * (local[axis] < 0 ? -1f : 1f);
+            if (!any || face.Y > best.Y) best = face;
+            any = true;
+        }
+        return best;
     }
 
     private static Vector3 FallbackNormal(Vector3 apart)
