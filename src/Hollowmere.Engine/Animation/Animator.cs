@@ -5,8 +5,8 @@ namespace Hollowmere.Engine.Animation;
 
 /// <summary>
 /// Plays named states on a model built from parts. Playing a state that does not exist does nothing.
-/// States are added in code (<see cref="AddState"/>); the first one added plays when the animator first
-/// becomes live, unless <see cref="DefaultState"/> names another. A trigger fires a transition of the
+/// States are added in code (<see cref="AddState"/>); <see cref="DefaultState"/>, when set, plays as soon as
+/// the animator becomes live with nothing playing. A trigger fires a transition of the
 /// playing state at once, or waits until a state that has a transition for it is entered.
 /// While live, the host advances the animator once a frame, after the sequences and tweens.
 /// </summary>
@@ -16,7 +16,6 @@ public sealed class Animator : Component
     private readonly List<string> pendingTriggers = new();
     private readonly Dictionary<string, PartBinding?> bindings = new();
     private AnimationState? current;
-    private string? firstState;
 
     /// <summary>Playback speed factor, 1 by default; negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;
@@ -27,7 +26,7 @@ public sealed class Animator : Component
     /// <summary>Seconds into the current state (within one pass for a looping state).</summary>
     public float StateTime { get; private set; }
 
-    /// <summary>The state played when the animator first becomes live; the first added when unset.</summary>
+    /// <summary>The state played when the animator becomes live with nothing playing; none when unset.</summary>
     public string? DefaultState { get; set; }
 
     /// <summary>True while a one-shot state has not yet reached its end (always true for a looping state).</summary>
@@ -38,7 +37,6 @@ public sealed class Animator : Component
     {
         var state = new AnimationState(name, length, loop);
         states[name] = state;
-        firstState ??= name;
         return state;
     }
 
@@ -67,7 +65,7 @@ public sealed class Animator : Component
     protected internal override void OnEnable()
     {
         Host.Animation.Add(this);
-        if (current is null && (DefaultState ?? firstState) is { } start) Play(start);
+        if (current is null && DefaultState is { } start) Play(start);
     }
 
     protected internal override void OnDisable() => Host.Animation.Remove(this);

@@ -40,15 +40,18 @@ public class AnimatorTests
     }
 
     /// <summary>"Swing": the arm turns 0° → 90° → 0° over 1 s, looping; the hand bobs up by half the state's time.</summary>
-    private static void Swing(Animator a) =>
+    private static void Swing(Animator a)
+    {
+        a.DefaultState = "Swing";
         a.AddState("Swing", 1f).Part("Arm", new PoseCurve()
                 .Key(0f, PartPose.Rest)
                 .Key(0.5f, PartPose.Turn(new Vector3(0, 90, 0)))
                 .Key(1f, PartPose.Rest))
             .Part("Hand", t => new PartPose(new Vector3(0, t * 0.5f, 0), Quaternion.Identity));
+    }
 
     [Fact]
-    public void The_first_state_plays_by_itself_and_drives_its_parts_along_the_curve()
+    public void The_default_state_plays_by_itself_and_drives_its_parts_along_the_curve()
     {
         var f = Build(Swing);
         Assert.Equal("Swing", f.Animator.CurrentState);
@@ -72,6 +75,18 @@ public class AnimatorTests
         f.Animator.Speed = speed;
         f.Host.StepFrames(frames);
         Assert.Equal(yaw, f.ArmYaw, 2);
+    }
+
+    [Fact]
+    public void Without_a_default_state_nothing_plays_until_asked()
+    {
+        var f = Build(a => a.AddState("Swing", 1f));
+        f.Host.StepFrames(3);
+        Assert.Null(f.Animator.CurrentState);
+        f.Animator.Play("Missing");
+        Assert.Null(f.Animator.CurrentState);
+        f.Animator.Play("Swing");
+        Assert.Equal("Swing", f.Animator.CurrentState);
     }
 
     [Fact]
@@ -116,6 +131,7 @@ public class AnimatorTests
     /// <summary>A sleeping figure that a trigger "On" wakes into "Move".</summary>
     private static void Sleeper(Animator a)
     {
+        a.DefaultState = "Sleep";
         a.AddState("Sleep", 1f).On("On", "Move");
         a.AddState("Move", 1f).Part("Arm", new PoseCurve().Key(0, PartPose.Turn(new Vector3(0, 90, 0))));
         a.AddState("Stunned", 1f);
@@ -179,6 +195,7 @@ public class AnimatorTests
         var f = Build(a => a.AddState("Wave", 1f)
             .Part("Tail", new PoseCurve().Key(0, PartPose.Turn(new Vector3(0, 45, 0))))
             .Part("Hand", new PoseCurve().Key(0, new PartPose(new Vector3(0, 1, 0), Quaternion.Identity))));
+        f.Animator.Play("Wave");
         f.Host.StepFrame();
         Assert.Equal(new Vector3(0.5f, 1, 0), f.Hand.LocalPosition);
     }
@@ -187,7 +204,7 @@ public class AnimatorTests
     public void The_host_advances_each_live_animator_once_a_frame()
     {
         var f = Build(Swing);
-        var second = f.Host.World.Create("second").AddComponent<Animator>(a => a.AddState("Loop", 2f));
+        var second = f.Host.World.Create("second").AddComponent<Animator>(a => { a.AddState("Loop", 2f); a.DefaultState = "Loop"; });
         Assert.Equal(2, f.Host.Engine.Animation.Animators.Count);
         f.Host.StepFrames(4);
         Assert.Equal(0.2f, f.Animator.StateTime, 4);

@@ -14,6 +14,13 @@ public class MoverTests
     private const float Frame = EnemyFixture.Frame;
     private const float RunHeight = -6.772113f;
 
+    /// <summary>The witch figure's running states.</summary>
+    private static void RunStates(Animator a)
+    {
+        a.AddState("run_normal", 1f);
+        a.AddState("run_battle", 1f);
+    }
+
     private static (EnemyFixture Stage, Move Mover, Animator? Anim) Walker(Vector3[] path, float mtime = 1f, bool look = true, bool withAnimator = true, string tag = "Witch")
     {
         Move? mover = null;
@@ -22,7 +29,7 @@ public class MoverTests
         {
             var go = w.Create("walker");
             go.Tag = tag;
-            if (withAnimator) anim = go.AddComponent<Animator>();
+            if (withAnimator) anim = go.AddComponent<Animator>(RunStates);
             mover = go.AddComponent<Move>(m => { m.positions = path; m.mtime = mtime; m.look = look; });
         });
         return (stage, mover!, anim);
@@ -160,7 +167,7 @@ public class MoverTests
             {
                 var go = w.Create("walking witch");
                 go.Tag = "Witch";
-                z.WitchAnim = go.AddComponent<Animator>();
+                z.WitchAnim = go.AddComponent<Animator>(RunStates);
                 z.Witch = go.AddComponent<Move>(m => m.positions = [new(0, 0, 30), new(30, 0, 30)]);
             }
             z.Approach = w.Create("approach").AddComponent<WitchZone>(a => a.areaid = 0);

@@ -36,7 +36,7 @@ public class ObakeTests
             var go = w.Create("Obake");
             go.Tag = "Obake";
             go.Transform.Position = at ?? new Vector3(0, 0, 100);
-            h.Animator = w.Create("body", go.Transform).AddComponent<Animator>();
+            h.Animator = w.Create("body", go.Transform).AddComponent<Animator>(a => { a.AddState("idle", 1f); a.AddState("Hau", 1f); });
             go.AddComponent<SphereCollider>(c => c.IsTrigger = true);
             h.Ghost = go.AddComponent<Obake>(o => { o.tesita = tesita; o.move = move; o.walk = walk; o.waittime = waittime; });
         }, withPlayer, withController, LowSeed);

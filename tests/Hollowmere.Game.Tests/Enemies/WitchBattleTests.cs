@@ -42,8 +42,8 @@ public class WitchBattleTests
                 b.Figures[i] = w.Create("figure " + i);
                 b.Figures[i].SetActive(i is 4 or 8); // the trembling figure and what the end hides are up
             }
-            b.Trembling = b.Figures[4].AddComponent<Animator>();
-            b.Falling = w.Create("falling body", b.Figures[5].Transform).AddComponent<Animator>();
+            b.Trembling = b.Figures[4].AddComponent<Animator>(WitchEndStates);
+            b.Falling = w.Create("falling body", b.Figures[5].Transform).AddComponent<Animator>(WitchEndStates);
 
             b.Witch = w.Create("Battle");
             b.Witch.Tag = "Witch";
@@ -205,6 +205,12 @@ public class WitchBattleTests
         b.Stage.Step(5);
         Assert.False(b.Figures[9].ActiveSelf);
         Assert.Single(b.Stage.Sounds.Times("se3"));
+    }
+
+    private static void WitchEndStates(Animator a)
+    {
+        a.AddState("Hurue", 1f);
+        a.AddState("Death", 1f, loop: false);
     }
 
     private static void AssertTrembling(GameObject figure, Vector3 centre)

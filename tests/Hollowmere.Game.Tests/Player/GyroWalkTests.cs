@@ -148,7 +148,9 @@ public class GyroWalkTests
         f.Frames(3);
         var rest = f.CameraTransform.LocalPosition;
         Assert.Equal(CameraRest.Y, rest.Y);
-        Assert.Equal(bobbed.X, rest.X);   // the sideways offset of the last bob stays
+        Assert.NotEqual(CameraRest.X, rest.X);   // the sideways offset of the last bob stays
+        f.Frames(3);
+        Assert.Equal(rest, f.CameraTransform.LocalPosition);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ internal sealed class PlayerFixture
         CameraTransform = camera.Transform;
 
         Skeleton = w.Create("Skeleton", Body.Transform);
-        Animator = Skeleton.AddComponent<Animator>();
+        Animator = Skeleton.AddComponent<Animator>(a => { a.AddState("Walk01", 1f); a.AddState("Idle2", 1f); });
 
         Gyro = Body.AddComponent<Gyro>(g =>
         {
