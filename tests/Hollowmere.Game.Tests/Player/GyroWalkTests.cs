@@ -106,12 +106,14 @@ public class GyroWalkTests
         MainController.waitmode = true;
         var at = f.Body.Transform.Position;
         var camera = f.CameraTransform.LocalPosition;
+        int footsteps = f.Sounds.Times("step").Count;
         f.Frames(5);
         f.Input.ReleaseFinger(0);
         f.Frames(5);
 
         Assert.Equal(at, f.Body.Transform.Position);          // no walking, no fall
         Assert.Equal(camera, f.CameraTransform.LocalPosition); // no head bob
+        Assert.Equal(footsteps, f.Sounds.Times("step").Count); // no footstep
         Assert.Equal("Walk01", f.Animator.CurrentState);
 
         MainController.waitmode = false;
@@ -151,6 +153,24 @@ public class GyroWalkTests
         Assert.NotEqual(CameraRest.X, rest.X);   // the sideways offset of the last bob stays
         f.Frames(3);
         Assert.Equal(rest, f.CameraTransform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_first_footstep_sounds_on_the_second_step_and_then_every_four_step_intervals()
+    {
+        var f = Create();
+        f.Input.PressFinger(0, OpenScreen);
+        f.Frames(2);   // touch-down, then the first walking step
+        Assert.Empty(f.Sounds.Times("step"));
+
+        f.Frames(1);
+        Assert.Equal(new[] { 3 * Step }, f.Sounds.Times("step").Select(t => (float)t));
+
+        f.Frames(250);   // five more seconds
+        var times = f.Sounds.Times("step");
+        Assert.Equal(3, times.Count);
+        foreach (var gap in times.Zip(times.Skip(1), (a, b) => b - a))
+            Assert.InRange(gap, 4 * 0.5 - Step, 4 * 0.5 + 2 * Step);   // m_StepInterval is 0.5
     }
 
     [Fact]

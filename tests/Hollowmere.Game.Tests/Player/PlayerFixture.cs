@@ -9,6 +9,7 @@ using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
+using Hollowmere.Game.Tests.Enemies;
 
 namespace Hollowmere.Game.Tests.Player;
 
@@ -37,6 +38,9 @@ internal sealed class PlayerFixture
     public Slider Slider { get; private set; } = null!;
     public AudioClip Footstep { get; } = new("step", new short[2205]);
     public StageRecorder Stage { get; private set; } = null!;
+
+    /// <summary>Every sound started, with the game time it started at.</summary>
+    public SoundRecorder Sounds { get; private set; } = null!;
     public Camera UiCamera { get; private set; } = null!;
     public Canvas Canvas { get; private set; } = null!;
     public int ButtonPresses { get; private set; }
@@ -55,6 +59,8 @@ internal sealed class PlayerFixture
         ResetGlobals();
         Data.vr = vr;
         var f = new PlayerFixture(new HeadlessHost(frameTime: Step));
+        f.Sounds = new SoundRecorder(() => f.Host.Time.Time);
+        f.Host.Engine.Audio.Backend = f.Sounds;
         f.Host.Load("PlayerFixture", w => f.Build(w, bodyAt ?? new Vector3(0, 1, 0), bodyAngles ?? Vector3.Zero, more));
         return f;
     }
