@@ -1,0 +1,50 @@
+using Hollowmere.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>
+/// The image-noise camera effect: after a camera's 3D pass, fresh grain is blended over its picture.
+/// Strength follows the effect's intensity multiplier (the game sets 3 to 6 while a ghost is near).
+/// </summary>
+internal sealed class GrainPass : IDisposable
+{
+    /// <summary>Share of the picture the grain replaces per unit of intensity.</summary>
+    public const float StrengthPerIntensity = 0.07f;
+
+    /// <summary>The most of the picture grain may cover, so a ghost stays visible through it.</summary>
+    public const float MaxStrength = 0.6f;
+
+    // New grain this many times a second: film speed, not frame rate.
+    private const double GrainRate = 24.0;
+
+    private readonly Shader shader;
+    private readonly int seedLoc, strengthLoc;
+
+    public GrainPass()
+    {
+        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.GrainFragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The grain shader did not compile on this GL driver.");
+        seedLoc = Raylib.GetShaderLocation(shader, "seed");
+        strengthLoc = Raylib.GetShaderLocation(shader, "strength");
+    }
+
+    /// <summary>How much of the picture the grain covers for an intensity multiplier.</summary>
+    public static float Strength(float intensity) => Math.Clamp(intensity * StrengthPerIntensity, 0f, MaxStrength);
+
+    /// <summary>Lays grain over a rectangle of the current target (2D mode, pixels from the top left).</summary>
+    public void Draw(PixelRect rect, float intensity, double time)
+    {
+        float strength = Strength(intensity);
+        if (strength <= 0f) return;
+        float seed = (float)(Math.Floor(time * GrainRate) % 1000.0);
+        Raylib.SetShaderValue(shader, seedLoc, seed, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, strengthLoc, strength, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(rect.X, rect.Y, rect.Width, rect.Height, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's draw list through raylib. Made after the window exists and called by the engine's
+/// render step between the window's BeginDrawing and EndDrawing; it never opens, begins or ends a frame
+/// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
+/// one copy), transparent surfaces far to near without depth writes, the VR reticle, world-space canvases
+/// (through <see cref="Overlay"/>), then the image-noise grain. Cameras that cover part of the screen
+/// (the VR eyes) draw into pictures of their own, get the screen-space canvases painted into each, and
+/// are placed side by side; otherwise the screen-space canvases are painted once over everything.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    // OpenGL blend factors and equation for copying an eye's picture as it is, alpha ignored.
+    private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
+
+    private readonly EngineHost host;
+    private readonly LitShader lit;
+    private readonly LitShader instanced;
+    private readonly GrainPass grain;
+    private readonly GpuResources gpu;
+    private readonly EyeTargets eyes = new();
+    private readonly LightData[] chosenLights = new LightData[ShaderSources.MaxLights];
+    private readonly float[] chosenScores = new float[ShaderSources.MaxLights];
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private bool disposed;
+
+    /// <summary>Compiles the shaders; needs the window (and its GL context) to exist.</summary>
+    public RaylibRenderer(EngineHost host, IOverlayPainter? overlay = null)
+    {
+        this.host = host;
+        Overlay = overlay ?? NoOverlay.Instance;
+        lit = new LitShader("surface", ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
+        instanced = new LitShader("instanced surface", ShaderSources.InstancedVertex, ShaderSources.LitFragment, instanced: true);
+        grain = new GrainPass();
+        gpu = new GpuResources();
+    }
+
+    /// <summary>Paints the canvases; none until the user-interface painter is given.</summary>
+    public IOverlayPainter Overlay { get; set; }
+
+    /// <summary>Meshes uploaded so far (each once).</summary>
+    public int UploadedMeshes => gpu.MeshCount;
+
+    public Vector2? ScreenSize => new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public void Draw(RenderFrame frame)
+    {
+        int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
+        bool anyEye = false;
+        var views = frame.Views;
+        for (int i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            if (view.CoversScreen)
+            {
+                DrawView(view, frame, screenW, screenH);
+                continue;
+            }
+            anyEye = true;
+            var picture = eyes.Get(i, view.Pixels.Width, view.Pixels.Height);
+            int w = picture.Texture.Width, h = picture.Texture.Height;
+            Raylib.BeginTextureMode(picture);
+            DrawView(view, frame, w, h);
+            Overlay.DrawScreenCanvases(new PixelRect(0, 0, w, h));
+            Raylib.EndTextureMode();
+            Place(picture, view.Pixels);
+        }
+        if (!anyEye) Overlay.DrawScreenCanvases(new PixelRect(0, 0, screenW, screenH));
+    }
+
+    /// <summary>One camera's pass into the current target, which is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    private void DrawView(CameraView view, RenderFrame frame, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        switch (view.Clear)
+        {
+            case CameraClear.Background: Raylib.ClearBackground(LitShader.ToColor(view.Background.WithAlpha(1f))); break;
+            case CameraClear.DepthOnly: DepthClear.Run(); break;
+        }
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(SpaceConversion.ProjectionMatrix(view));
+        Rlgl.SetMatrixModelView(SpaceConversion.ViewMatrix(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var lights = ChooseLights(frame.Lights, view.Position);
+        lit.SetView(view.Position, frame.Settings, lights);
+        instanced.SetView(view.Position, frame.Settings, lights);
+
+        var opaque = view.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var item in view.Transparent)
+        {
+            SetCulling(item.Material.DoubleSided);
+            lit.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
+            Raylib.DrawMesh(gpu.Mesh(item.Mesh), lit.Material, SpaceConversion.ToRaylib(item.World));
+        }
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DisableBackfaceCulling();
+        if (host.VR.Enabled && view.Camera.GameObject.Tag != RenderSystem.UICameraTag) DrawReticle(view);
+        Overlay.DrawWorldCanvases(view);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        grain.Draw(new PixelRect(0, 0, width, height), view.NoiseIntensity, frame.Time);
+    }
+
+    private void DrawBatch(DrawBatch batch)
+    {
+        SetCulling(batch.Material.DoubleSided);
+        var mesh = gpu.Mesh(batch.Mesh);
+        var texture = gpu.Texture(batch.Material.Texture);
+        if (batch.Count == 1)
+        {
+            lit.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylib(batch.Transforms[0]));
+            return;
+        }
+        if (instanceBuffer.Length < batch.Count) instanceBuffer = new Matrix4x4[Math.Max(batch.Count, instanceBuffer.Length * 2)];
+        SpaceConversion.ToRaylib(batch.Transforms, instanceBuffer);
+        instanced.SetSurface(batch.Material, texture);
+        Raylib.DrawMeshInstanced(mesh, instanced.Material, instanceBuffer, batch.Count);
+    }
+
+    private static void SetCulling(bool doubleSided)
+    {
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The lights that matter most to this camera: those whose reach comes nearest to it.</summary>
+    private ReadOnlySpan<LightData> ChooseLights(ReadOnlySpan<LightData> all, Vector3 eye)
+    {
+        int count = 0;
+        foreach (ref readonly var light in all)
+        {
+            float score = Vector3.Distance(light.Position, eye) - light.Range;
+            int at = count < chosenLights.Length ? count++ : chosenLights.Length;
+            if (at == chosenLights.Length)
+            {
+                if (score >= chosenScores[at - 1]) continue;
+                at--;
+            }
+            while (at > 0 && chosenScores[at - 1] > score)
+            {
+                chosenLights[at] = chosenLights[at - 1];
+                chosenScores[at] = chosenScores[at - 1];
+                at--;
+            }
+            chosenLights[at] = light;
+            chosenScores[at] = score;
+        }
+        return chosenLights.AsSpan(0, count);
+    }
+
+    // The gaze reticle: a ring facing the eye, drawn over everything so the gaze is never lost.
+    private const int ReticleSegments = 20;
+    private const float ReticleInner = 0.3f;
+    private static readonly Color ReticleColour = new(235, 240, 255, 210);
+
+    private void DrawReticle(CameraView view)
+    {
+        var reticle = host.VR.Reticle;
+        if (!reticle.Visible) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        float outer = reticle.Size * 0.5f, inner = outer * ReticleInner / 0.5f;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(ReticleColour.R, ReticleColour.G, ReticleColour.B, ReticleColour.A);
+        for (int s = 0; s < ReticleSegments; s++)
+        {
+            float a0 = s * MathF.Tau / ReticleSegments, a1 = (s + 1) * MathF.Tau / ReticleSegments;
+            var d0 = right * MathF.Cos(a0) + up * MathF.Sin(a0);
+            var d1 = right * MathF.Cos(a1) + up * MathF.Sin(a1);
+            Vertex(reticle.Position + d0 * inner); Vertex(reticle.Position + d0 * outer); Vertex(reticle.Position + d1 * outer);
+            Vertex(reticle.Position + d0 * inner); Vertex(reticle.Position + d1 * outer); Vertex(reticle.Position + d1 * inner);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    /// <summary>Puts an eye's picture at its place on the screen, as it is (render textures are stored upside down).</summary>
+    private static void Place(RenderTexture2D picture, PixelRect at)
+    {
+        int w = picture.Texture.Width, h = picture.Texture.Height;
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, at.Width, at.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        eyes.Dispose();
+        gpu.Dispose();
+        grain.Dispose();
+        instanced.Dispose();
+        lit.Dispose();
+    }
+}
