@@ -1,0 +1,17 @@
+using Hollowmere.Content.Showcase;
+using Hollowmere.Engine.Scenes;
+
+namespace Hollowmere.Content;
+
+/// <summary>Registers every scene the content builds, by name, with a scene manager.</summary>
+public static class ContentScenes
+{
+    /// <summary>The test scene the desktop can show before the game's own scenes exist.</summary>
+    public const string Showcase = "Showcase";
+
+    /// <summary>Registers every scene.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(Showcase, ShowcaseScene.Build);
+    }
+}
