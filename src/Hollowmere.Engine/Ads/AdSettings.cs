@@ -37,7 +37,7 @@ public sealed record AdSettings
     public HouseMessage CloseLabel { get; init; } = new("X", "X");
 
     /// <summary>Desktop key that works the close control of an advert overlay, or null for none.</summary>
-    public string? CloseHotkey { get; init; } = "Backspace";
+    public string? CloseHotkey { get; init; } = "Escape";
 
     /// <summary>Game seconds from a banner load to its advert showing.</summary>
     public float BannerLoadSeconds { get; init; } = 0.5f;

@@ -22,6 +22,7 @@ internal sealed class HouseOverlay : Component
     private Text? countdown;
     private Action? onClose;
     private bool closed;
+    private int shownSeconds = -1;
 
     public AdOverlayKind Kind { get; private set; }
 
@@ -64,7 +65,9 @@ internal sealed class HouseOverlay : Component
     public void SetProgress(float fraction, int secondsLeft)
     {
         if (bar is not null) bar.FillAmount = Math.Clamp(fraction, 0f, 1f);
-        if (countdown is not null) countdown.Value = secondsLeft > 0 ? secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        if (countdown is null || secondsLeft == shownSeconds) return;
+        shownSeconds = secondsLeft; // a new text only when the figure changes, not every frame
+        countdown.Value = secondsLeft > 0 ? secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
     }
 
     /// <summary>The player closes the advert: it disappears and the close is reported once.</summary>

@@ -121,6 +121,8 @@ public sealed class AudioSystem
         for (int i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
+            // A source that went without its disable call (hidden or removed before it was ever created) falls silent here.
+            if (v.Source.IsDestroyed || !v.Source.GameObject.ActiveInHierarchy) { End(v); i--; continue; }
             if (!v.Paused)
             {
                 // Begun during this frame (before this point): it sounds from now, so this frame's time does not count.

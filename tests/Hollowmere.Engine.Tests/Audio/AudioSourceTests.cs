@@ -200,4 +200,21 @@ public class AudioSourceTests
         var backend = (SilentAudioBackend)host.Engine.Audio.Backend;
         Assert.Equal(0.25f, backend.Voices.Values.Single().Gain);
     }
+
+    [Fact]
+    public void A_source_played_inside_a_build_and_hidden_before_it_was_created_falls_silent()
+    {
+        var host = new HeadlessHost(frameTime: Frame);
+        AudioSource? source = null;
+        host.Load("Test", w =>
+        {
+            var go = w.Create("speaker");
+            source = go.AddComponent<AudioSource>(s => { s.Clip = Clip("drone", 5f); s.Loop = true; });
+            source.Play(); // its creation waits for the end of the build
+            go.SetActive(false);
+        });
+        host.StepFrame();
+        Assert.Empty(host.Engine.Audio.ActiveVoices);
+        Assert.False(source!.IsPlaying);
+    }
 }

@@ -81,3 +81,49 @@ public class SelectDialogTests
         Assert.Null(host.Engine.Device.OpenDialog);
     }
 }
+
+public class SelectDialogOnScreenTests
+{
+    private static System.Numerics.Vector2 CentreOf(HeadlessHost host, Graphic graphic)
+    {
+        var item = host.Engine.UI.BuildDrawList().AllItems().Single(i => ReferenceEquals(i.Graphic, graphic));
+        var c = (item.Corner(0) + item.Corner(2)) / 2;
+        return new System.Numerics.Vector2(c.X, c.Y);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_tap_on_confirm_answers_and_the_game_button_under_the_dialog_gets_nothing(int width, int height)
+    {
+        var host = new HeadlessHost(frameTime: 0.02f);
+        host.Load("Select", _ => { });
+        host.Engine.UI.ScreenSize = new System.Numerics.Vector2(width, height);
+        // A full-screen game button with the same keys, under the dialog.
+        var game = OverlayBuilder.Canvas(host.World, "Game", sortOrder: 0);
+        int gamePresses = 0;
+        OverlayBuilder.Button(game.Transform, "Under", "under", System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, () => gamePresses++, DeviceServices.DialogCancelKey);
+
+        var answers = new List<bool>();
+        host.Engine.Device.ShowSelectDialog("Rate us?", answers.Add);
+        var dialog = host.Engine.Device.OpenDialog!;
+        var at = CentreOf(host, (Graphic)dialog.ConfirmButton.TargetGraphic!);
+
+        host.Engine.Input.PressFinger(0, at);
+        host.StepFrame();
+        host.Engine.Input.ReleaseFinger(0);
+        host.StepFrame();
+        host.StepFrame();
+        Assert.Equal(new[] { true }, answers);
+        Assert.Equal(0, gamePresses);
+
+        // The cancel key goes to the next dialog, not to the game button under it.
+        host.Engine.Device.ShowSelectDialog("Again?", answers.Add);
+        host.Engine.Input.SetKey(DeviceServices.DialogCancelKey, true);
+        host.StepFrame();
+        host.Engine.Input.SetKey(DeviceServices.DialogCancelKey, false);
+        host.StepFrame();
+        Assert.Equal(new[] { true, false }, answers);
+        Assert.Equal(0, gamePresses);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Hollowmere.Engine.Ads;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.UI;
+
+namespace Hollowmere.Engine.Tests.Ads;
+
+/// <summary>The house adverts as the player sees them: laid out, drawn and touched through the UI toolkit.</summary>
+public class AdsOnScreenTests
+{
+    private static readonly AdSettings Settings = new()
+    {
+        MainBannerUnitId = "house-banner",
+        MainInterstitialUnitId = "house-interstitial",
+        BannerMessages = new[] { new HouseMessage("Tip", "ヒント") },
+        InterstitialMessages = new[] { new HouseMessage("Credits", "クレジット") },
+    };
+
+    private static HeadlessHost Host(int width, int height)
+    {
+        var host = new HeadlessHost(frameTime: 0.05f);
+        host.Engine.Ads.Settings = Settings;
+        host.Load("Select", _ => { });
+        host.Engine.UI.ScreenSize = new Vector2(width, height);
+        return host;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Drawn(HeadlessHost host, Func<UiDrawItem, bool> which)
+    {
+        var item = host.Engine.UI.BuildDrawList().AllItems().First(which);
+        return (item.Corner(0), item.Corner(2));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_banner_strip_sits_at_the_bottom_centre_of_any_screen(int width, int height)
+    {
+        var host = Host(width, height);
+        var ads = host.Engine.Ads;
+        ads.Main.CreateBanner(Settings.MainBannerUnitId, AdSize.Banner, AdPosition.Bottom).LoadAd(ads.Main.BuildRequest());
+        host.Step(1f);
+        var (min, max) = Drawn(host, i => i.Graphic.GameObject.Name == "House Banner Strip");
+        Assert.Equal(0f, min.Y, 2);
+        Assert.Equal(width / 2f, (min.X + max.X) / 2, 1);
+        Assert.True(max.X - min.X < width);
+        Assert.Contains(host.Engine.UI.BuildDrawList().AllItems(), i => i.Text == "Tip");
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("key")]
+    public void The_player_closes_an_interstitial_and_nothing_under_it_is_pressed(string how)
+    {
+        var host = Host(1280, 720);
+        var ads = host.Engine.Ads;
+        var game = OverlayBuilder.Canvas(host.World, "Game", sortOrder: 0);
+        int gamePresses = 0;
+        OverlayBuilder.Button(game.Transform, "Menu", "menu", Vector2.Zero, Vector2.One, () => gamePresses++, Settings.CloseHotkey);
+        var inter = ads.Main.CreateInterstitial(Settings.MainInterstitialUnitId);
+        int closes = 0;
+        inter.OnAdClosed += (_, _) => closes++;
+        inter.LoadAd(ads.Main.BuildRequest());
+        host.Step(2f);
+        inter.Show();
+        host.StepFrame();
+
+        if (how == "tap")
+        {
+            var (min, max) = Drawn(host, i => ReferenceEquals(i.Graphic, ads.Overlay!.CloseButton.TargetGraphic));
+            var at = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2);
+            host.Engine.Input.PressFinger(0, at);
+            host.StepFrame();
+            host.Engine.Input.ReleaseFinger(0);
+        }
+        else host.Engine.Input.SetKey(Settings.CloseHotkey!, true);
+        host.StepFrames(2);
+
+        Assert.Equal(1, closes);
+        Assert.Equal(0, gamePresses);
+        Assert.False(ads.IsOverlayShowing);
+    }
+}
