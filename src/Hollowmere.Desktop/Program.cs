@@ -1,11 +1,65 @@
+using Hollowmere.Desktop.Bench;
+using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Input;
+using Hollowmere.Desktop.Settings;
+using Hollowmere.Desktop.Window;
+
 namespace Hollowmere.Desktop;
 
-/// <summary>Entry point of the <c>hollowmere</c> executable.</summary>
+/// <summary>Entry point of the <c>hollowmere</c> executable: command line, settings, then the window or the headless loop.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("hollowmere: the window is not built yet.");
-        return 3;
+        var outcome = LaunchCommandLine.Parse(args, Console.Out);
+        if (outcome.Options is not { } options)
+        {
+            if (outcome.Error is not null) Console.Error.WriteLine($"hollowmere: {outcome.Error} (see --help)");
+            return outcome.ExitCode;
+        }
+        if (options.Autoplay)
+        {
+            Console.WriteLine("autoplay: not available yet");
+            return ExitCodes.GoalNotReached;
+        }
+
+        var settings = SettingsFile.Load(SettingsFile.Resolve(), message => Console.Error.WriteLine($"hollowmere: {message}"));
+        if (!options.Headless && DisplayProbe.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine($"hollowmere: {noWindow}");
+            return ExitCodes.NoDisplay;
+        }
+
+        var host = GameSetup.CreateHost(options, settings, out var startScene, out var error);
+        if (host is null || startScene is null)
+        {
+            Console.Error.WriteLine($"hollowmere: {error}");
+            return ExitCodes.BadCommandLine;
+        }
+        var stats = options.Bench ? new FrameStats(options.Frames ?? FrameStats.MaxRecordedFrames) : null;
+
+        int exit;
+        if (options.Headless)
+        {
+            host.Scenes.LoadNow(startScene);
+            exit = HeadlessLoop.Run(host, options.Frames, stats);
+        }
+        else
+        {
+            var look = new MouseLook(settings.MouseSensitivity, settings.InvertY);
+            var window = new GameWindow(host, new WindowOptions
+            {
+                Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
+                Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
+                Fullscreen = options.Fullscreen || (settings.Fullscreen && options.WindowSize is null),
+                VSync = !options.Bench,
+                Vr = options.Vr,
+                Frames = options.Frames,
+                Screenshot = options.Screenshot,
+            }, new InputMapper(look), stats);
+            exit = window.Run(() => host.Scenes.LoadNow(startScene));
+        }
+        if (stats is not null) Console.WriteLine(stats.Report());
+        return exit;
     }
 }

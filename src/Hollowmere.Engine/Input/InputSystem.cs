@@ -31,6 +31,12 @@ public sealed class InputSystem
     /// <summary>The attitude sensor.</summary>
     public Gyroscope Gyro { get; } = new();
 
+    /// <summary>
+    /// What the game wants of a desktop's mouse pointer: true captured (a stage is being played), false free
+    /// (the game is held or a menu is up), null lets the desktop decide. Touch devices ignore it.
+    /// </summary>
+    public bool? PointerCapture { get; set; }
+
     // ---- Device side ----
 
     /// <summary>A finger touches the screen at a position (pixels, origin bottom left).</summary>

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hollowmere.Desktop.Bench;
+
+/// <summary>
+/// Frame times for <c>--bench</c>: the whole frame, its update (the engine's frame without drawing) and its
+/// drawing (3D, UI and presenting), plus the managed bytes allocated per steady frame. Storage is reserved
+/// up front so that measuring allocates nothing; the first frames (start-up, first scene load, shader and
+/// font uploads) are left out of the steady figures.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames left out at the start (fewer for very short runs).</summary>
+    public const int WarmUpFrames = 30;
+
+    private readonly int warmUp;
+
+    /// <summary>At most this many frames are kept (ten minutes at 60 frames a second).</summary>
+    public const int MaxRecordedFrames = 36_000;
+
+    private readonly double[] frame;
+    private readonly double[] update;
+    private readonly double[] draw;
+    private int count;
+    private long frameStart;
+    private long drawTicks;
+    private long drawStart;
+    private long allocStart;
+    private long allocEnd;
+    private int allocFrames;
+
+    public FrameStats(int expectedFrames)
+    {
+        int capacity = Math.Clamp(expectedFrames, 1, MaxRecordedFrames);
+        frame = new double[capacity];
+        update = new double[capacity];
+        draw = new double[capacity];
+        warmUp = Math.Min(WarmUpFrames, expectedFrames / 10);
+    }
+
+    /// <summary>Frames measured so far.</summary>
+    public int FramesSeen { get; private set; }
+
+    public void BeginFrame()
+    {
+        if (FramesSeen == warmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
+        drawTicks = 0;
+        frameStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Drawing starts (may be called several times a frame).</summary>
+    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+
+    /// <summary>Drawing ends.</summary>
+    public void EndDraw() => drawTicks += Stopwatch.GetTimestamp() - drawStart;
+
+    public void EndFrame()
+    {
+        long total = Stopwatch.GetTimestamp() - frameStart;
+        FramesSeen++;
+        if (FramesSeen <= warmUp) return;
+        allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        allocFrames = FramesSeen - warmUp;
+        if (count == frame.Length) return;
+        frame[count] = Milliseconds(total);
+        draw[count] = Milliseconds(drawTicks);
+        update[count] = Milliseconds(total - drawTicks);
+        count++;
+    }
+
+    /// <summary>The one line <c>--bench</c> prints.</summary>
+    public string Report()
+    {
+        long allocPerFrame = allocFrames > 0 ? (allocEnd - allocStart) / allocFrames : 0;
+        var c = CultureInfo.InvariantCulture;
+        return string.Create(c,
+            $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
+            $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
+            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count}");
+    }
+
+    private double Percentile(double[] values, double p)
+    {
+        if (count == 0) return 0;
+        var sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        int index = (int)Math.Ceiling(p * count) - 1;
+        return sorted[Math.Clamp(index, 0, count - 1)];
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

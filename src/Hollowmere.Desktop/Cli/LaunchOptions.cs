@@ -1,0 +1,44 @@
+namespace Hollowmere.Desktop.Cli;
+
+/// <summary>What the command line asked for; every field has the value of a plain start when not given.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>The scene to start in; null starts in the home scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Start in the VR display mode.</summary>
+    public bool Vr { get; init; }
+
+    /// <summary>"en" or "ja" when the system language is overridden.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The save store's folder; null uses the XDG data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the random source; null picks one from the clock.</summary>
+    public long? Seed { get; init; }
+
+    /// <summary>Window size from <c>--windowed WxH</c>.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Start in full screen (<c>--fullscreen</c>).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No window: null backends and a fixed frame time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file written from the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Let the built-in player play.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Game-time limit of the built-in player, in seconds.</summary>
+    public double? Timeout { get; init; }
+
+    /// <summary>Print frame-time statistics at exit.</summary>
+    public bool Bench { get; init; }
+}

@@ -1,0 +1,57 @@
+using Hollowmere.Content;
+using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Settings;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Storage;
+
+namespace Hollowmere.Desktop;
+
+/// <summary>
+/// Builds the engine host a run plays in, from the command line and the settings: seed, save store,
+/// language, master volume, every content scene, and the scene to start in.
+/// </summary>
+internal static class GameSetup
+{
+    /// <summary>The home scene, where a plain start begins.</summary>
+    public const string HomeScene = "Select";
+
+    /// <summary>The host, or null with a one-line <paramref name="error"/> (an unknown scene).</summary>
+    public static EngineHost? CreateHost(LaunchOptions options, DesktopSettings settings, out string? startScene, out string? error)
+    {
+        var log = Console.Error;
+        var store = new FileSaveStore(SaveLocation.Resolve(options.DataDir), message => log.WriteLine($"hollowmere: {message}"));
+        var host = new EngineHost(new EngineHostOptions
+        {
+            Seed = options.Seed ?? Random.Shared.NextInt64(),
+            Store = store,
+            LogWriter = log,
+            // The shipped game reports a failing component once and plays on.
+            ThrowComponentErrors = false,
+        });
+        ContentScenes.RegisterAll(host.Scenes);
+        host.Device.IsJapanese = SystemLanguage.IsJapanese(options.Language);
+        host.Audio.MasterVolume = settings.Volume;
+
+        startScene = PickStartScene(options.Scene, host.Scenes.Names, out error);
+        return startScene is null ? null : host;
+    }
+
+    /// <summary>
+    /// The asked scene when it exists; without <c>--scene</c> the home scene, or while the game has no home
+    /// scene yet the first one registered.
+    /// </summary>
+    internal static string? PickStartScene(string? asked, IReadOnlyList<string> registered, out string? error)
+    {
+        error = null;
+        if (asked is not null)
+        {
+            if (registered.Contains(asked)) return asked;
+            error = $"there is no scene \"{asked}\" (scenes: {string.Join(", ", registered)}).";
+            return null;
+        }
+        if (registered.Contains(HomeScene)) return HomeScene;
+        if (registered.Count > 0) return registered[0];
+        error = "the game has no scenes to start in.";
+        return null;
+    }
+}

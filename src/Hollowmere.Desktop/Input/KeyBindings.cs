@@ -1,0 +1,33 @@
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Input;
+
+/// <summary>Which keyboard keys hold which key names. One key may hold several names (Space is also the camera).</summary>
+internal static class KeyBindings
+{
+    /// <summary>Every bound key with the names it holds.</summary>
+    public static readonly (KeyboardKey Key, string[] Names)[] Keyboard =
+    [
+        (KeyboardKey.Space, [KeyNames.Space, KeyNames.Camera]),
+        (KeyboardKey.Enter, [KeyNames.Enter]),
+        (KeyboardKey.KpEnter, [KeyNames.Enter]),
+        (KeyboardKey.Escape, [KeyNames.Escape]),
+        (KeyboardKey.W, [KeyNames.W]),
+        (KeyboardKey.Up, [KeyNames.Up]),
+        (KeyboardKey.S, [KeyNames.S, KeyNames.Back]),
+        (KeyboardKey.Down, [KeyNames.Down, KeyNames.Back]),
+        (KeyboardKey.A, [KeyNames.A]),
+        (KeyboardKey.D, [KeyNames.D]),
+        (KeyboardKey.Q, [KeyNames.Q]),
+        (KeyboardKey.E, [KeyNames.E]),
+    ];
+
+    /// <summary>Names that walk forward (the second finger).</summary>
+    public static readonly string[] Forward = [KeyNames.W, KeyNames.Up];
+
+    /// <summary>Names that tilt the phone left (turn left).</summary>
+    public static readonly string[] TiltLeft = [KeyNames.A, KeyNames.Q];
+
+    /// <summary>Names that tilt the phone right (turn right).</summary>
+    public static readonly string[] TiltRight = [KeyNames.D, KeyNames.E];
+}

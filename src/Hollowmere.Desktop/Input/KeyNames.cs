@@ -1,0 +1,24 @@
+namespace Hollowmere.Desktop.Input;
+
+/// <summary>The key names the desktop writes into the engine's input (the game's hotkeys use them).</summary>
+internal static class KeyNames
+{
+    public const string Space = "Space";
+    public const string Enter = "Enter";
+    public const string Escape = "Escape";
+
+    /// <summary>The camera's hotkey: Space, the right mouse button, a gamepad's A.</summary>
+    public const string Camera = "Camera";
+
+    /// <summary>The back control: S, ↓.</summary>
+    public const string Back = "Back";
+
+    public const string W = "W";
+    public const string S = "S";
+    public const string A = "A";
+    public const string D = "D";
+    public const string Q = "Q";
+    public const string E = "E";
+    public const string Up = "Up";
+    public const string Down = "Down";
+}

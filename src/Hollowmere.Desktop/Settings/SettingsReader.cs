@@ -1,0 +1,68 @@
+using System.Text.Json;
+
+namespace Hollowmere.Desktop.Settings;
+
+/// <summary>Reads typed values out of one JSON object of the settings file, falling back per value.</summary>
+internal readonly struct SettingsReader(JsonElement obj, string source, Action<string> warn)
+{
+    private readonly JsonElement obj = obj;
+    private readonly string source = source;
+    private readonly Action<string> warn = warn;
+
+    /// <summary>The reader of a nested object; a missing or non-object child reads as all defaults.</summary>
+    public SettingsReader Child(string name)
+    {
+        if (Present(name, out var v))
+        {
+            if (v.ValueKind == JsonValueKind.Object) return new SettingsReader(v, $"{source} \"{name}\"", warn);
+            Bad(name, "an object");
+        }
+        return new SettingsReader(default, source, warn);
+    }
+
+    public float Number(string name, float fallback, Func<float, bool> valid)
+    {
+        if (!Present(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && valid(f)) return f;
+        Bad(name, "a number in range");
+        return fallback;
+    }
+
+    public bool Boolean(string name, bool fallback)
+    {
+        if (!Present(name, out var v)) return fallback;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        Bad(name, "true or false");
+        return fallback;
+    }
+
+    public string Text(string name, string fallback, Func<string, bool> valid)
+    {
+        if (!Present(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } s && valid(s)) return s;
+        Bad(name, "a text of the right form");
+        return fallback;
+    }
+
+    /// <summary>An https link, or null: any other scheme (file:, http:, javascript:) is refused.</summary>
+    public Uri? HttpsLink(string name)
+    {
+        if (!Present(name, out var v)) return null;
+        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } s)
+        {
+            if (s.Length == 0) return null;
+            if (SettingsFile.IsHttpsLink(s, out var link)) return link;
+        }
+        warn($"settings: \"{name}\" in {source} is not an https link; it is ignored.");
+        return null;
+    }
+
+    private bool Present(string name, out JsonElement value)
+    {
+        value = default;
+        return obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+    }
+
+    private void Bad(string name, string expected) =>
+        warn($"settings: \"{name}\" in {source} should be {expected}; using its default.");
+}

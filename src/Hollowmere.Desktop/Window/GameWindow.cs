@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hollowmere.Desktop.Bench;
+using Hollowmere.Desktop.Input;
+using Hollowmere.Engine.Hosting;
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Window;
+
+/// <summary>
+/// The native window and the game loop inside it. Each frame: poll the devices and write them into the
+/// engine's input; BeginDrawing; the engine's whole frame (its render step draws the 3D scene); the
+/// screen-space UI on top; the screenshot when due; EndDrawing. F11 toggles full screen, the window is
+/// resizable, and closing it ends the loop cleanly.
+/// </summary>
+internal sealed class GameWindow
+{
+    private const string Title = "Hollowmere";
+
+    private readonly EngineHost host;
+    private readonly WindowOptions options;
+    private readonly InputMapper mapper;
+    private readonly FrameStats? stats;
+    private readonly RaylibDevices devices = new();
+    private readonly PointerPolicy pointer = new();
+    private bool pointerCaptured;
+
+    public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats)
+    {
+        this.host = host;
+        this.options = options;
+        this.mapper = mapper;
+        this.stats = stats;
+    }
+
+    /// <summary>
+    /// Opens the window (the display must have been probed), then <paramref name="loadFirstScene"/> (scenes
+    /// may load textures and fonts, which need the window), runs the loop, closes the window.
+    /// </summary>
+    public int Run(Action loadFirstScene)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("hollowmere: the window could not be opened (no usable OpenGL); use --headless.");
+            return ExitCodes.NoDisplay;
+        }
+        // Escape is the game's menu key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        host.Input.Gyro.Available = true;
+        try
+        {
+            loadFirstScene();
+            return Loop();
+        }
+        finally
+        {
+            if (pointerCaptured) Raylib.EnableCursor();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        int exit = ExitCodes.Success;
+        for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            stats?.BeginFrame();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            float dt = Raylib.GetFrameTime();
+            PollInput(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            host.RunFrame(dt);
+            stats?.BeginDraw();
+            bool last = options.Frames is { } n && frame >= n;
+            if (last && options.Screenshot is { } file && !Screenshot.Save(file, out var error))
+            {
+                Console.Error.WriteLine($"hollowmere: {error}");
+                exit = ExitCodes.GoalNotReached;
+            }
+            Raylib.EndDrawing();
+            stats?.EndDraw();
+            stats?.EndFrame();
+            if (last) break;
+        }
+        mapper.ReleaseAll(host.Input);
+        return exit;
+    }
+
+    private void PollInput(float dt)
+    {
+        devices.Poll();
+        var state = devices.State;
+        bool captured = pointer.Captured(host.Input.PointerCapture, options.Vr, host.Scenes.ActiveScene,
+            Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsMouseButtonPressed(MouseButton.Left));
+        if (captured != pointerCaptured)
+        {
+            if (captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            pointerCaptured = captured;
+            // The jump of the pointer when it is caught or let go is no movement of the player's.
+            state.MouseDelta = Vector2.Zero;
+        }
+        mapper.Apply(state, host.Input, dt, pointerCaptured);
+    }
+}

@@ -1,0 +1,86 @@
+using Hollowmere.Desktop.Cli;
+
+namespace Hollowmere.Desktop.Tests.Cli;
+
+public class LaunchCommandLineTests
+{
+    private static CommandLineOutcome Parse(string line) =>
+        LaunchCommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), TextWriter.Null);
+
+    [Fact]
+    public void A_plain_start_asks_for_nothing_special()
+    {
+        var o = Parse("").Options!;
+        Assert.Equal(new LaunchOptions(), o);
+    }
+
+    [Fact]
+    public void Every_option_is_read_into_its_field()
+    {
+        var o = Parse("--scene Showcase --vr --lang ja --data-dir /tmp/h --seed -7 --windowed 800x600 --frames 120 --screenshot out/f.png --bench --autoplay --timeout 90.5").Options!;
+        Assert.Equal("Showcase", o.Scene);
+        Assert.True(o.Vr);
+        Assert.Equal("ja", o.Language);
+        Assert.Equal("/tmp/h", o.DataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal((800, 600), o.WindowSize);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("out/f.png", o.Screenshot);
+        Assert.True(o.Bench);
+        Assert.True(o.Autoplay);
+        Assert.Equal(90.5, o.Timeout);
+    }
+
+    [Theory]
+    [InlineData("--headless --scene Showcase --frames 600")]
+    [InlineData("--fullscreen --lang en")]
+    [InlineData("--windowed 1920X1080")]
+    [InlineData("--frames 1 --screenshot shot.PNG")]
+    [InlineData("--bench --headless")]
+    public void Good_option_sets_run(string line)
+    {
+        var outcome = Parse(line);
+        Assert.NotNull(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Null(outcome.Error);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--lang fr", "fr")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "--frames")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--timeout -3", "--timeout")]
+    [InlineData("--windowed 800", "--windowed")]
+    [InlineData("--windowed 0x600", "--windowed")]
+    [InlineData("--windowed 800x600 --fullscreen", "--fullscreen")]
+    [InlineData("--screenshot shot.png", "--frames")]
+    [InlineData("--screenshot shot.bmp --frames 5", ".png")]
+    [InlineData("--headless --frames 5 --screenshot shot.png", "--headless")]
+    [InlineData("--headless --windowed 800x600", "--headless")]
+    [InlineData("Showcase", "Showcase")]
+    public void Bad_option_sets_get_one_line_naming_the_fault_and_exit_code_2(string line, string named)
+    {
+        var outcome = Parse(line);
+        Assert.Null(outcome.Options);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.NotNull(outcome.Error);
+        Assert.DoesNotContain('\n', outcome.Error);
+        Assert.DoesNotContain('\t', outcome.Error);
+        Assert.Contains(named, outcome.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var output = new StringWriter();
+        var outcome = LaunchCommandLine.Parse(["--help"], output);
+        Assert.Null(outcome.Options);
+        Assert.Equal(0, outcome.ExitCode);
+        foreach (var option in (string[])["--scene", "--vr", "--lang", "--data-dir", "--seed", "--windowed", "--fullscreen",
+                     "--headless", "--frames", "--screenshot", "--autoplay", "--timeout", "--bench"])
+            Assert.Contains(option, output.ToString());
+    }
+}

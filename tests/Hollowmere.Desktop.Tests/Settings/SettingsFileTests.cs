@@ -1,0 +1,111 @@
+using Hollowmere.Desktop.Settings;
+
+namespace Hollowmere.Desktop.Tests.Settings;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("hollowmere-settings-").FullName;
+    private readonly List<string> warnings = new();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string FilePath => Path.Combine(folder, SettingsFile.FileName);
+
+    private DesktopSettings LoadText(string json)
+    {
+        File.WriteAllText(FilePath, json);
+        return SettingsFile.Load(FilePath, warnings.Add);
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_without_a_word()
+    {
+        var s = SettingsFile.Load(FilePath, warnings.Add);
+        Assert.Equal(new DesktopSettings(), s);
+        Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("{ \"volume\": 0.5,")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_broken_file_gives_the_defaults_with_one_line_and_is_kept(string text)
+    {
+        var s = LoadText(text);
+        Assert.Equal(new DesktopSettings(), s);
+        Assert.Single(warnings);
+        Assert.DoesNotContain('\n', warnings[0]);
+        Assert.Contains(FilePath, warnings[0]);
+        Assert.Equal(text, File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_valid_file_sets_every_value()
+    {
+        var s = LoadText("""
+            { "mouseSensitivity": 0.3, "invertY": true, "volume": 0.25, "fullscreen": true,
+              "storeLink": "https://example.org/store", "appsLink": "https://example.org/apps",
+              // comments are allowed
+              "ads": { "bannerUnit": "b-1", "interstitialUnit": "i-1",
+                       "japaneseInterstitialKey": "0123456789abcdef0123456789ABCDEF01234567",
+                       "japaneseInterstitialSpot": "123456" } }
+            """);
+        Assert.Empty(warnings);
+        Assert.Equal(0.3f, s.MouseSensitivity);
+        Assert.True(s.InvertY);
+        Assert.Equal(0.25f, s.Volume);
+        Assert.True(s.Fullscreen);
+        Assert.Equal(new Uri("https://example.org/store"), s.StoreLink);
+        Assert.Equal(new Uri("https://example.org/apps"), s.AppsLink);
+        Assert.Equal(new AdIdentifiers
+        {
+            BannerUnit = "b-1",
+            InterstitialUnit = "i-1",
+            JapaneseInterstitialKey = "0123456789abcdef0123456789ABCDEF01234567",
+            JapaneseInterstitialSpot = "123456",
+        }, s.Ads);
+    }
+
+    [Theory]
+    [InlineData("http://example.org/store")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.org/")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    public void Only_https_links_are_taken(string link)
+    {
+        var s = LoadText($$"""{ "storeLink": "{{link}}", "appsLink": "https://example.org/apps" }""");
+        Assert.Null(s.StoreLink);
+        Assert.Equal(new Uri("https://example.org/apps"), s.AppsLink);
+        Assert.Single(warnings);
+        Assert.Contains("storeLink", warnings[0]);
+    }
+
+    [Theory]
+    [InlineData("\"volume\": 1.5", "volume")]
+    [InlineData("\"volume\": \"loud\"", "volume")]
+    [InlineData("\"mouseSensitivity\": 0", "mouseSensitivity")]
+    [InlineData("\"invertY\": \"yes\"", "invertY")]
+    [InlineData("\"ads\": { \"japaneseInterstitialSpot\": \"12345\" }", "japaneseInterstitialSpot")]
+    [InlineData("\"ads\": { \"japaneseInterstitialKey\": \"not-hex\" }", "japaneseInterstitialKey")]
+    public void One_bad_value_falls_back_alone(string entry, string named)
+    {
+        var s = LoadText($$"""{ {{entry}}, "fullscreen": true }""");
+        Assert.True(s.Fullscreen);
+        Assert.Equal(new DesktopSettings { Fullscreen = true }, s);
+        Assert.Single(warnings);
+        Assert.Contains(named, warnings[0]);
+    }
+
+    [Theory]
+    [InlineData("/home/p/.cfg", "/home/p", "/home/p/.cfg/hollowmere/settings.json")]
+    [InlineData(null, "/home/p", "/home/p/.config/hollowmere/settings.json")]
+    [InlineData("relative/cfg", "/home/p", "/home/p/.config/hollowmere/settings.json")]
+    public void The_file_lives_in_the_XDG_config_folder(string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, SettingsFile.Resolve(name => env.GetValueOrDefault(name)));
+    }
+}

@@ -1,0 +1,12 @@
+namespace Hollowmere.Desktop.Tests.Window;
+
+/// <summary>A test that needs an X server made by <c>xvfb-run</c>; skipped, saying why, where it is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the window test runs under Xvfb, which only Linux has";
+        else if (HollowmereProcess.FindOnPath("xvfb-run") is null)
+            Skip = "xvfb-run is not installed (bash .ci/run installs it), so no X server can be had for the window test";
+    }
+}
