@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hollowmere.Desktop.Bench;
+using Hollowmere.Content.Fonts;
 using Hollowmere.Desktop.Input;
+using Hollowmere.Desktop.Text;
+using Hollowmere.Desktop.UI;
 using Hollowmere.Engine.Hosting;
 using Raylib_cs;
 
@@ -23,6 +26,7 @@ internal sealed class GameWindow
     private readonly RaylibDevices devices = new();
     private readonly PointerPolicy pointer = new();
     private bool pointerCaptured;
+    private UiPainter? painter;
 
     public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats)
     {
@@ -41,7 +45,7 @@ internal sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -52,14 +56,24 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         host.Input.Gyro.Available = true;
+        host.VR.Enabled = options.Vr;
+        // Textures must go before the window (and its GL context) does: disposed in the finally below.
+        var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
+        var sprites = new SpriteTextures();
+        host.Scenes.SceneLoaded += _ => sprites.Clear();
+        painter = new UiPainter(font, sprites);
         try
         {
+            UpdateScreenSize();
             loadFirstScene();
             return Loop();
         }
         finally
         {
             if (pointerCaptured) Raylib.EnableCursor();
+            painter = null;
+            sprites.Clear();
+            font.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -72,12 +86,14 @@ internal sealed class GameWindow
             stats?.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Raylib.GetFrameTime();
+            UpdateScreenSize();
             PollInput(dt);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             host.RunFrame(dt);
             stats?.BeginDraw();
+            DrawScreenUi();
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, out var error))
             {
@@ -91,6 +107,20 @@ internal sealed class GameWindow
         }
         mapper.ReleaseAll(host.Input);
         return exit;
+    }
+
+    private void UpdateScreenSize()
+    {
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.UI.ScreenSize = size;
+        host.Rendering.ScreenSize = size;
+    }
+
+    private void DrawScreenUi()
+    {
+        if (painter is null) return;
+        var screen = host.UI.ScreenSize;
+        painter.DrawScreen(host.UI.BuildDrawList(), screen, new Rectangle(0, 0, screen.X, screen.Y));
     }
 
     private void PollInput(float dt)
