@@ -2,17 +2,19 @@ using System.Numerics;
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Content.Fonts;
 using Hollowmere.Desktop.Input;
+using Hollowmere.Desktop.Rendering;
 using Hollowmere.Desktop.Text;
 using Hollowmere.Desktop.UI;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Rendering;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Window;
 
 /// <summary>
 /// The native window and the game loop inside it. Each frame: poll the devices and write them into the
-/// engine's input; BeginDrawing; the engine's whole frame (its render step draws the 3D scene); the
-/// screen-space UI on top; the screenshot when due; EndDrawing. F11 toggles full screen, the window is
+/// engine's input; BeginDrawing; the engine's whole frame, whose render step has the renderer draw the 3D
+/// scene and the user interface (through <see cref="UiOverlay"/>); the screenshot when due; EndDrawing. F11 toggles full screen, the window is
 /// resizable, and closing it ends the loop cleanly.
 /// </summary>
 internal sealed class GameWindow
@@ -26,7 +28,6 @@ internal sealed class GameWindow
     private readonly RaylibDevices devices = new();
     private readonly PointerPolicy pointer = new();
     private bool pointerCaptured;
-    private UiPainter? painter;
 
     public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats)
     {
@@ -61,7 +62,8 @@ internal sealed class GameWindow
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
         var sprites = new SpriteTextures();
         host.Scenes.SceneLoaded += _ => sprites.Clear();
-        painter = new UiPainter(font, sprites);
+        var renderer = new RaylibRenderer(host, new UiOverlay(host, new UiPainter(font, sprites)));
+        host.Rendering.Backend = stats is null ? renderer : new TimedRenderBackend(renderer, stats);
         try
         {
             UpdateScreenSize();
@@ -71,7 +73,8 @@ internal sealed class GameWindow
         finally
         {
             if (pointerCaptured) Raylib.EnableCursor();
-            painter = null;
+            host.Rendering.Backend = NullRenderBackend.Instance;
+            renderer.Dispose();
             sprites.Clear();
             font.Dispose();
             Raylib.CloseWindow();
@@ -93,7 +96,6 @@ internal sealed class GameWindow
             Raylib.ClearBackground(Color.Black);
             host.RunFrame(dt);
             stats?.BeginDraw();
-            DrawScreenUi();
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, out var error))
             {
@@ -114,13 +116,6 @@ internal sealed class GameWindow
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.UI.ScreenSize = size;
         host.Rendering.ScreenSize = size;
-    }
-
-    private void DrawScreenUi()
-    {
-        if (painter is null) return;
-        var screen = host.UI.ScreenSize;
-        painter.DrawScreen(host.UI.BuildDrawList(), screen, new Rectangle(0, 0, screen.X, screen.Y));
     }
 
     private void PollInput(float dt)
