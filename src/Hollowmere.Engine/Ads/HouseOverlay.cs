@@ -39,10 +39,7 @@ internal sealed class HouseOverlay : Component
 
     public static HouseOverlay Open(World world, AdOverlayKind kind, string text, string closeLabel, string? hotkey, bool withProgress, Action onClose)
     {
-        var root = OverlayBuilder.Canvas(world, $"House {kind}", OverlayBuilder.AdvertSortOrder);
-        world.KeepAcrossScenes(root);
-        OverlayBuilder.Panel(root.Transform, "Dim", Vector2.Zero, Vector2.One, OverlayBuilder.Dim);
-        var card = OverlayBuilder.Panel(root.Transform, "Card", CardMin, CardMax, OverlayBuilder.PanelColour);
+        var (root, card) = OverlayBuilder.Modal(world, $"House {kind}", OverlayBuilder.AdvertSortOrder, CardMin, CardMax);
         var overlay = root.AddComponent<HouseOverlay>(o =>
         {
             o.Kind = kind;

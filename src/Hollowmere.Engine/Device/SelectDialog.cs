@@ -32,10 +32,8 @@ public sealed class SelectDialog : Component
 
     internal static SelectDialog Open(World world, string message, string confirm, string cancel, Action<bool> onAnswer, Action<SelectDialog> onGone)
     {
-        var root = OverlayBuilder.Canvas(world, "Select Dialog", OverlayBuilder.DialogSortOrder);
-        world.KeepAcrossScenes(root); // a system dialog outlives the screen that asked
-        OverlayBuilder.Panel(root.Transform, "Dim", Vector2.Zero, Vector2.One, OverlayBuilder.Dim);
-        var panel = OverlayBuilder.Panel(root.Transform, "Panel", PanelMin, PanelMax, OverlayBuilder.PanelColour);
+        // Kept across scene loads: a system dialog outlives the screen that asked.
+        var (root, panel) = OverlayBuilder.Modal(world, "Select Dialog", OverlayBuilder.DialogSortOrder, PanelMin, PanelMax);
         OverlayBuilder.Label(panel.Transform, "Message", message, OverlayBuilder.MessageFontSize, MessageMin, MessageMax);
         var dialog = root.AddComponent<SelectDialog>(d =>
         {

@@ -35,6 +35,18 @@ internal static class OverlayBuilder
         return root;
     }
 
+    /// <summary>
+    /// A modal panel over everything: a canvas kept across scene loads (like a system window), a dimmed
+    /// screen that takes every pointer, so nothing under it is pressed, and a panel between two anchors.
+    /// </summary>
+    public static (GameObject Root, Image Panel) Modal(World world, string name, int sortOrder, Vector2 panelMin, Vector2 panelMax)
+    {
+        var root = Canvas(world, name, sortOrder);
+        world.KeepAcrossScenes(root);
+        Panel(root.Transform, "Dim", Vector2.Zero, Vector2.One, Dim);
+        return (root, Panel(root.Transform, "Panel", panelMin, panelMax, PanelColour));
+    }
+
     /// <summary>A coloured rectangle spanning the given fractions of its parent.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Colour colour, bool takesPointer = true)
     {
