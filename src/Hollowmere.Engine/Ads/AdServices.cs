@@ -38,8 +38,6 @@ public sealed class AdServices
     /// <summary>The rewarded videos: the side tests and the desktop work (the game uses <see cref="RewardedVideoService"/>).</summary>
     public RewardedVideos Rewarded { get; }
 
-    internal EngineHost Host => host;
-
     /// <summary>The full-screen advert that is up, or null.</summary>
     internal HouseOverlay? Overlay { get; private set; }
 

@@ -7,6 +7,7 @@ namespace Hollowmere.Engine.Ads;
 /// A watched clip reports started (2), finished (3) and, when the player closes it, closed (5); a clip
 /// closed early reports 2 then 5; a clip that fails reports 4 and nothing after it (a failure grants
 /// nothing, a close would). Reports arrive between frames, in that order, advanced by the frame time.
+/// States 0 and 1 (not prepared, prepared) are never sent: our clip is always at hand.
 /// Tests (and the desktop) work it through <see cref="FailNext"/>, <see cref="FailCurrent"/> and
 /// <see cref="Close"/>.
 /// </summary>
