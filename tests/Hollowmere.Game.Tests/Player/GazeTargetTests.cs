@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
@@ -68,6 +70,34 @@ public class GazeTargetTests
         f.Frames(5);
 
         Assert.Equal(new[] { "GazeFinish" }, f.Stage.Messages);
+    }
+
+    [Fact]
+    public void Looking_at_a_bone_through_the_vr_gaze_asks_for_its_photo_once_it_counts_as_in_view()
+    {
+        var f = Create(vr: true, more: (w, fx) =>
+        {
+            var range = w.Create("AttackRange", fx.Body.Transform);
+            range.Tag = "Attack";
+            range.AddComponent<SphereCollider>(c => { c.Radius = 15; c.IsTrigger = true; });
+
+            var bone = w.Create("Bone");
+            bone.Tag = "Hone";
+            bone.Transform.Position = new Vector3(0, 1.7f, 8);
+            bone.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(Vector3.One); r.Material = new Material("Bone"); });
+            bone.AddComponent<BoxCollider>();   // solid, so the gaze meets it
+            bone.AddComponent<IsRendered>();
+            bone.AddComponent<Teleport>();
+        });
+        f.Host.Engine.VR.Enabled = true;
+        f.HoldPhone(0, 0);
+
+        f.Frames(5);
+        Assert.Equal(new[] { "SetCameraObj Bone", "GazeObj Bone" }, f.Stage.Messages);
+
+        f.HoldPhone(0, 120);
+        f.Frames(5);
+        Assert.Equal(new[] { "SetCameraObj Bone", "GazeObj Bone", "GazeFinish", "RemoveCameraObj Bone" }, f.Stage.Messages);
     }
 
     [Theory]

@@ -65,6 +65,20 @@ public class VisibilityTests
         Assert.Equal(new[] { "SetCameraObj Ghost" }, f.Stage.Messages);
     }
 
+    [Fact]
+    public void Walking_towards_a_ghost_registers_it_as_soon_as_the_range_reaches_it()
+    {
+        var f = Stage(more: (w, _) => Target(w, "Ghost", "Obake", new Vector3(0, 1.7f, 30)));
+        f.Input.PressFinger(0, OpenScreen);
+
+        Assert.True(f.Host.RunUntil(() => f.Stage.Messages.Count > 0, timeoutSeconds: 10));
+
+        // The range sphere (15 m) has just met the ghost's box (half a metre deep): one step, 0.1 m, at most.
+        float gap = 30 - 0.5f - f.Body.Transform.Position.Z;
+        Assert.InRange(gap, Range - 0.15f, Range + 1e-3f);
+        Assert.Equal(new[] { "SetCameraObj Ghost" }, f.Stage.Messages);
+    }
+
     [Theory]
     [InlineData("Hone", false)]   // a bone needs a clear line to the player
     [InlineData("Tobira", false)] // so does a door
