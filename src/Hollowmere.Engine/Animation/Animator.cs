@@ -14,7 +14,7 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationState> states = new();
     private readonly List<string> pendingTriggers = new();
-    private readonly Dictionary<string, PartBinding?> bindings = new();
+    private readonly Dictionary<string, PartBinding> bindings = new();
     private AnimationState? current;
 
     /// <summary>Playback speed factor, 1 by default; negative plays backwards.</summary>
@@ -127,9 +127,11 @@ public sealed class Animator : Component
 
     private PartBinding? Bind(string part)
     {
-        if (bindings.TryGetValue(part, out var binding) && (binding is null || !binding.Part.GameObject.IsDestroyed)) return binding;
+        if (bindings.TryGetValue(part, out var binding) && !binding.Part.GameObject.IsDestroyed) return binding;
+        // A miss is not remembered: a model's parts may be built after its animator.
         var found = FindDescendant(Transform, part);
-        binding = found is null ? null : new PartBinding(found);
+        if (found is null) return null;
+        binding = new PartBinding(found);
         bindings[part] = binding;
         return binding;
     }

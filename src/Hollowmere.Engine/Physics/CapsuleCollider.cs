@@ -22,10 +22,6 @@ public sealed class CapsuleCollider : Collider
         set { if (height != value) { height = value; MarkSettingsChanged(); } }
     }
 
-    internal override WorldShape ComputeShape()
-    {
-        var scale = Transform.LossyScale;
-        float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        return WorldShape.Capsule(Transform.TransformPoint(Center), Transform.Up, height * MathF.Abs(scale.Y), r);
-    }
+    internal override WorldShape ComputeShape() =>
+        WorldShape.ScaledCapsule(Transform.TransformPoint(Center), Transform.Up, height, radius, Transform.LossyScale);
 }

@@ -57,10 +57,6 @@ public sealed class CharacterController : Collider
         if (offset != Vector3.Zero) Transform.Position += offset;
     }
 
-    internal override WorldShape ComputeShape()
-    {
-        var scale = Transform.LossyScale;
-        float r = radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-        return WorldShape.Capsule(Transform.TransformPoint(Center), Vector3.UnitY, height * MathF.Abs(scale.Y), r);
-    }
+    internal override WorldShape ComputeShape() =>
+        WorldShape.ScaledCapsule(Transform.TransformPoint(Center), Vector3.UnitY, height, radius, Transform.LossyScale);
 }

@@ -62,6 +62,13 @@ internal readonly struct WorldShape
         return Capsule(centre - axis * halfCore, centre + axis * halfCore, radius);
     }
 
+    /// <summary>
+    /// A capsule of an object with an accumulated scale: the radius follows the larger of the x and z
+    /// scale, the height the y scale.
+    /// </summary>
+    public static WorldShape ScaledCapsule(Vector3 centre, Vector3 axis, float height, float radius, Vector3 scale) =>
+        Capsule(centre, axis, height * MathF.Abs(scale.Y), radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+
     /// <summary>A sphere.</summary>
     public static WorldShape Sphere(Vector3 centre, float radius) => Capsule(centre, centre, radius);
 

@@ -201,6 +201,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Parts_built_after_the_animator_are_found_when_they_appear()
+    {
+        var f = Build(Swing);
+        var w = f.Host.World;
+        var ghost = w.Create("ghost");
+        var animator = ghost.AddComponent<Animator>(a => a.AddState("Float", 1f).Part("Veil", new PoseCurve().Key(0, new PartPose(Vector3.UnitY, Quaternion.Identity))));
+        animator.Play("Float");
+        f.Host.StepFrame();
+        var veil = w.Create("Veil", ghost.Transform).Transform;
+        f.Host.StepFrame();
+        Assert.Equal(Vector3.UnitY, veil.LocalPosition);
+    }
+
+    [Fact]
     public void The_host_advances_each_live_animator_once_a_frame()
     {
         var f = Build(Swing);

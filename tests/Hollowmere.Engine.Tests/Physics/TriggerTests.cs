@@ -86,10 +86,8 @@ public class TriggerTests
         Assert.Empty(log);
     }
 
-    [Theory]
-    [InlineData("zone", "stone exit zone")]
-    [InlineData("stone", "zone exit stone")]
-    public void Destroying_one_of_a_pair_tells_the_survivor_it_left(string destroyed, string survivorHears)
+    /// <summary>A stone lying in a trigger zone, both logging, after the step that paired them.</summary>
+    private static (HeadlessHost Host, List<string> Log) StoneInZone()
     {
         var log = new List<string>();
         var host = Stage(w =>
@@ -99,6 +97,15 @@ public class TriggerTests
         });
         host.StepFrame();
         log.Clear();
+        return (host, log);
+    }
+
+    [Theory]
+    [InlineData("zone", "stone exit zone")]
+    [InlineData("stone", "zone exit stone")]
+    public void Destroying_one_of_a_pair_tells_the_survivor_it_left(string destroyed, string survivorHears)
+    {
+        var (host, log) = StoneInZone();
 
         host.World.Destroy(host.World.Find(destroyed)!);
         host.StepFrame(); // removed at the end of this frame
@@ -113,14 +120,7 @@ public class TriggerTests
     [InlineData("stone")]
     public void Hiding_one_of_a_pair_ends_the_pair_for_both_and_showing_it_again_starts_a_new_one(string hidden)
     {
-        var log = new List<string>();
-        var host = Stage(w =>
-        {
-            Box(w, "zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).GameObject.AddComponent<TriggerLog>(t => t.Log = log);
-            Sphere(w, "stone", Vector3.Zero, 0.5f).GameObject.AddComponent<TriggerLog>(t => t.Log = log);
-        });
-        host.StepFrame();
-        log.Clear();
+        var (host, log) = StoneInZone();
 
         var target = host.World.Find(hidden)!;
         target.SetActive(false);
