@@ -270,7 +270,7 @@ internal sealed class StageFixture
     public static Colour TextColourOf(GameObject go) => go.GetComponentInChildren<Text>(includeInactive: true)!.Colour;
 
     /// <summary>Markers alive under the marker parent.</summary>
-    public int MarkersOnScreen => KaoArea.Transform.Children.Count(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf);
+    public int MarkersOnScreen => KaoArea.Transform.Children.Count(c => c.GameObject is { IsDestroyed: false, IsDestroyPending: false, ActiveSelf: true });
 
     /// <summary>Objects of the stage with a name (destroyed ones left out).</summary>
     public int Count(string name) => World.Objects.Count(o => o.Name == name && !o.IsDestroyed);
