@@ -128,6 +128,8 @@ internal sealed class StageFixture
 
         var figure = w.Create("Skeleton");
         Skeleton = figure.AddComponent<Animator>();
+        foreach (var state in new[] { AnimationStates.Idle2, AnimationStates.IdleToCrouch, AnimationStates.CrouchToIdle, AnimationStates.Death })
+            Skeleton.AddState(state, 1f);
 
         BonePlaces = new Transform[boneCount];
         for (int i = 0; i < boneCount; i++)
