@@ -10,7 +10,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     private int nextId = 1;
 
     /// <summary>One voice as the backend was told about it.</summary>
-    public sealed record SilentVoice(AudioClip Clip, bool Loop, bool Paused, float Gain, float Pan);
+    public readonly record struct SilentVoice(AudioClip Clip, bool Loop, bool Paused, float Gain, float Pan);
 
     /// <summary>The voices started and not yet stopped, by id.</summary>
     public IReadOnlyDictionary<int, SilentVoice> Voices => voices;
@@ -24,16 +24,21 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void Stop(int voice) => voices.Remove(voice);
 
-    public void SetPaused(int voice, bool paused) => Change(voice, v => v with { Paused = paused });
+    public void SetPaused(int voice, bool paused)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Paused = paused };
+    }
 
-    public void SetMix(int voice, float gain, float pan) => Change(voice, v => v with { Gain = gain, Pan = pan });
+    // Called every frame a sound moves: no closures, nothing allocated.
+    public void SetMix(int voice, float gain, float pan)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Gain = gain, Pan = pan };
+    }
 
-    public void SetLoop(int voice, bool loop) => Change(voice, v => v with { Loop = loop });
+    public void SetLoop(int voice, bool loop)
+    {
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Loop = loop };
+    }
 
     public void Update() { }
-
-    private void Change(int voice, Func<SilentVoice, SilentVoice> change)
-    {
-        if (voices.TryGetValue(voice, out var v)) voices[voice] = change(v);
-    }
 }

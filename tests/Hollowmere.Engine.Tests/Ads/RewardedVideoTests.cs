@@ -164,4 +164,17 @@ public class RewardedVideoTests
         Assert.False(host.Engine.Ads.IsOverlayShowing);
         Assert.Equal(new[] { 2, 5 }, host.Engine.Ads.Rewarded.ReportedStates);
     }
+
+    [Fact]
+    public void A_playing_clip_allocates_nothing_between_its_reports()
+    {
+        var (host, _, receiver) = Stage();
+        RequestVideo(host, receiver.GameObject);
+        host.StepFrame();
+        var ads = host.Engine.Ads;
+        ads.Update(0.01f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) ads.Update(0.001f); // well inside one second of the countdown
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -118,4 +118,21 @@ public class SpatialAudioTests
         Assert.True(source.IsPlaying);
         Assert.Single(((SilentAudioBackend)host.Engine.Audio.Backend).Voices);
     }
+
+    [Fact]
+    public void Mixing_moving_sounds_allocates_nothing_frame_after_frame()
+    {
+        var (host, _, source) = Scene(new Vector3(3, 0, 4));
+        source.PlayOneShot(new AudioClip("step", new short[AudioClip.DefaultSampleRate * 10]));
+        var audio = host.Engine.Audio;
+        source.Transform.Position = new Vector3(2, 0, 4); // a first move makes the one-time caches
+        audio.Update(0.016f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            source.Transform.Position = new Vector3(3 + i * 0.01f, 0, 4);
+            audio.Update(0.016f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
