@@ -18,14 +18,14 @@ internal sealed class UiLayout
     private readonly List<(Canvas Canvas, int Start, int Count)> spans = new();
     private readonly List<Canvas> ordered = new();
 
-    public IReadOnlyList<UiNode> Nodes => nodes;
+    public List<UiNode> Nodes => nodes;
 
     /// <summary>The canvases laid out, lowest sort order first, with their node ranges.</summary>
-    public IReadOnlyList<(Canvas Canvas, int Start, int Count)> Spans => spans;
+    public List<(Canvas Canvas, int Start, int Count)> Spans => spans;
 
     public ref readonly UiNode this[int index] => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(nodes)[index];
 
-    public void Build(IReadOnlyList<Canvas> canvases, Vector2 screen, Camera? uiCamera)
+    public void Build(List<Canvas> canvases, Vector2 screen, Camera? uiCamera)
     {
         nodes.Clear();
         spans.Clear();
@@ -99,7 +99,7 @@ internal sealed class UiLayout
         return -1;
     }
 
-    private void OrderRoots(IReadOnlyList<Canvas> canvases)
+    private void OrderRoots(List<Canvas> canvases)
     {
         ordered.Clear();
         foreach (var c in canvases)
@@ -178,8 +178,10 @@ internal sealed class UiLayout
         Graphic? graphic = null;
         Button? button = null;
         Slider? slider = null;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var c = components[k];
             if (c.IsDestroyed) continue;
             switch (c)
             {

@@ -26,8 +26,9 @@ internal sealed class UiPointerInput
         clicks.Clear();
         foreach (var f in fingers.Values) f.Seen = false;
 
-        foreach (var touch in touches)
+        for (int t = 0; t < touches.Count; t++)
         {
+            var touch = touches[t];
             bool fresh = !fingers.TryGetValue(touch.FingerId, out var known);
             var f = known ?? new Finger();
             if (fresh) fingers[touch.FingerId] = f;

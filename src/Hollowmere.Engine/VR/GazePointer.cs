@@ -66,8 +66,10 @@ internal sealed class GazePointer
     /// <summary>True when something on the object reacts to the gaze.</summary>
     public static bool TakesGaze(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (c is Button or Slider) return true;
             if (c is Behaviour b && BehaviourTraits.Of(b.GetType()).HasGaze) return true;
