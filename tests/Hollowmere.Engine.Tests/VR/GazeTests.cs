@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.UI;
 using Hollowmere.Engine.VR;
 
@@ -140,5 +141,32 @@ public class GazeTests
         float full = 2f * grown.Distance * MathF.Tan(VrSystem.ReticleTargetAngle * 0.5f * Angles.Deg2Rad);
         Assert.True(first.Size < grown.Size);
         Assert.Equal(full, grown.Size, 5);
+    }
+
+    [Fact]
+    public void The_gaze_meets_colliders_too_and_the_nearest_thing_on_the_line_takes_it()
+    {
+        var vr = new VrFixture();
+        var button = vr.Button("menuButton", 1f);
+        // A ghost whose collider sits on a child; the gaze goes to the ghost that reacts to it.
+        var ghost = vr.World.Create("ghost");
+        ghost.AddComponent<GazeProbe>(p => p.Log = vr.Log);
+        ghost.Transform.Position = new Vector3(0, 0, 6);
+        var body = vr.World.Create("body", ghost.Transform);
+        body.AddComponent<BoxCollider>();
+        vr.Settle();
+
+        vr.LookAt(ghost);
+        Assert.Equal(ghost, vr.Vr.GazeTarget);
+        Assert.Equal(5.5f, vr.Vr.Reticle.Distance, 2);   // on the box's near face
+        vr.LookAt(button);
+        // A wall that comes between the head and the ghost hides it from the gaze.
+        var wall = vr.World.Create("wall");
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 4, 0.2f));
+        wall.Transform.Position = new Vector3(0, 0, 4);
+        vr.LookAt(ghost);
+        Assert.Equal(wall, vr.Vr.GazeTarget);
+        Assert.False(vr.Vr.Reticle.OverTarget);
+        Assert.Equal(new[] { "enter ghost", "exit ghost", "enter menuButton", "exit menuButton" }, vr.Log);
     }
 }
