@@ -91,6 +91,17 @@ public class CharacterControllerTests
         Assert.Equal(3f - body.Radius, p.Z, 2);
     }
 
+    [Fact]
+    public void Walking_into_a_trunk_a_little_off_centre_slides_round_it()
+    {
+        var (host, body, _) = Walk(Vector3.Zero, new Vector3(5, 0, 0), w => Capsule(w, "trunk", new Vector3(3, 2, 0.2f), 0.5f, 4f));
+        host.Step(1.5f);
+        var p = body.Transform.Position;
+        Assert.True(p.X > 4f, $"held up at x = {p.X}");
+        Assert.True(p.Z < -0.5f, $"went through the trunk at z = {p.Z}");
+        Assert.Equal(0f, Feet(body).Y, 3);
+    }
+
     [Theory]
     [InlineData(0.1f, true)]
     [InlineData(0.3f, true)]

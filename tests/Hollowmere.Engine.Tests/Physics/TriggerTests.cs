@@ -157,10 +157,15 @@ public class TriggerTests
     }
 
     [Theory]
-    [InlineData(0f, 1.4f, true)]     // inside the long box's length
-    [InlineData(45f, 1.4f, false)]   // the same point after the box turned 45°: inside its bounds, outside the box
-    [InlineData(90f, 1.4f, false)]
-    public void Trigger_shapes_follow_their_objects_rotation(float yaw, float z, bool overlaps)
+    [InlineData(0f, 1.4f, "sphere", true)]     // inside the long box's length
+    [InlineData(45f, 1.4f, "sphere", false)]   // the same point after the box turned 45°: inside its bounds, outside the box
+    [InlineData(90f, 1.4f, "sphere", false)]
+    [InlineData(0f, 1.4f, "box", true)]
+    [InlineData(45f, 1.4f, "box", false)]
+    [InlineData(45f, 0.3f, "box", true)]
+    [InlineData(45f, 1.4f, "capsule", false)]
+    [InlineData(45f, 0.3f, "capsule", true)]
+    public void Trigger_shapes_follow_their_objects_rotation(float yaw, float z, string stone, bool overlaps)
     {
         var log = new List<string>();
         var host = Stage(w =>
@@ -168,7 +173,10 @@ public class TriggerTests
             var zone = Box(w, "zone", Vector3.Zero, new Vector3(0.4f, 1, 4), trigger: true);
             zone.Transform.Rotation = Angles.FromEuler(0, yaw, 0);
             zone.GameObject.AddComponent<TriggerLog>(t => t.Log = log);
-            Sphere(w, "stone", new Vector3(0, 0, z), 0.1f);
+            var at = new Vector3(0, 0, z);
+            if (stone == "sphere") Sphere(w, "stone", at, 0.1f);
+            else if (stone == "capsule") Capsule(w, "stone", at, 0.1f, 2f).Transform.Rotation = Angles.FromEuler(0, 0, 90);
+            else Box(w, "stone", at, new Vector3(0.2f, 0.2f, 0.2f)).Transform.Rotation = Angles.FromEuler(0, 45, 0);
         });
         host.StepFrame();
         Assert.Equal(overlaps, log.Count == 1);
