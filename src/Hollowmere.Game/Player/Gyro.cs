@@ -33,6 +33,7 @@ public sealed class Gyro : Behaviour
     private const float StepCycleRate = 0.25f;
     // Below this the body faces (almost) straight up or down and its forward has no heading left.
     private const float VerticalFacingLimit = 1e-4f;
+    private const float StraightDown = 90f;
 
     private Quaternion gyro;
     private bool backmode;
@@ -104,9 +105,21 @@ public sealed class Gyro : Behaviour
         float roll = e.Z > 180f ? e.Z - 360f : e.Z;
         float turn = TurnTerm(roll, Time.DeltaTime);
 
-        Transform.EulerAngles += new Vector3(e.X - beforerot.X, e.Y - beforerot.Y + turn, 0);
+        var body = Transform.EulerAngles;
+        float pitch = TippedPitch(body.X, Angles.Delta(beforerot.X, e.X));
+        Transform.EulerAngles = new Vector3(pitch, body.Y + e.Y - beforerot.Y + turn, body.Z);
         beforerot = e;
     }
+
+    /// <summary>
+    /// The body's pitch after adding a change of the phone's pitch. The phone's own reading never passes
+    /// straight up or down (it turns round instead), but the body's can when the scene or a camera move
+    /// tipped it first: past the vertical its angles would read back turned round and upside down, and
+    /// every later change of pitch would then move the view the wrong way. So the body stops at facing
+    /// straight up or down and stays upright; tilting back moves the view back at once.
+    /// </summary>
+    private static float TippedPitch(float bodyPitch, float change) =>
+        Math.Clamp(Angles.Wrap180(bodyPitch) + change, -StraightDown, StraightDown);
 
     /// <summary>Degrees of yaw to add this frame for a sideways tilt of <paramref name="roll"/> degrees.</summary>
     private static float TurnTerm(float roll, float dt)

@@ -102,4 +102,27 @@ public class GyroLookTests
         AssertAngle(degreesPerSecond, f.BodyAngles.Y, 0.1f);
         AssertAngle(0, f.BodyAngles.Z);   // roll is never applied to the body
     }
+
+    [Theory]
+    [InlineData(30f, 80f, 90f, -40f, 50f)]     // tipped down by the scene, the phone looks further down
+    [InlineData(-30f, -80f, -90f, 40f, -50f)]  // and the same looking up
+    public void A_look_that_would_tip_the_body_past_vertical_stops_there_upright(float scenePitch, float phonePitch, float stopsAt, float back, float endsAt)
+    {
+        var f = Create(bodyAngles: new Vector3(scenePitch, 45, 0));
+        f.HoldPhone(0, 0);
+        f.Frames(1);
+
+        f.HoldPhone(phonePitch, 0);
+        f.Frames(1);
+        AssertAngle(stopsAt, f.BodyAngles.X, 0.05f);
+        AssertAngle(45, f.BodyAngles.Y, 0.05f);
+        // Upright: the right hand still points level to the right of the heading (45), not to its left.
+        Assert.True(Vector3.Dot(f.Body.Transform.Right, new Vector3(MathF.Sqrt(0.5f), 0, -MathF.Sqrt(0.5f))) > 0.999f, $"right {f.Body.Transform.Right}");
+
+        f.HoldPhone(phonePitch + back, 0);
+        f.Frames(1);
+        AssertAngle(endsAt, f.BodyAngles.X, 0.05f);
+        AssertAngle(45, f.BodyAngles.Y, 0.05f);
+        AssertAngle(0, f.BodyAngles.Z, 0.05f);
+    }
 }
