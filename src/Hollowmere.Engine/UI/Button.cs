@@ -6,8 +6,8 @@ namespace Hollowmere.Engine.UI;
 /// <summary>
 /// A pressable control. A press (click, tap, hotkey) while interactable runs the click handlers in order;
 /// <see cref="Click"/> runs them whatever the interactable state (the gaze buttons rely on that).
-/// A finger presses it by beginning and ending over it; the colour of the current state tints
-/// <see cref="TargetGraphic"/>.
+/// A finger presses it by beginning and ending over it (it is reached through a graphic that takes
+/// pointers on its object or below it); the colour of the current state tints <see cref="TargetGraphic"/>.
 /// </summary>
 public sealed class Button : Component
 {

@@ -20,7 +20,8 @@ public enum CanvasMode
 /// elements keep to their edges. The UI system places the canvas object in front of the "UICamera" at
 /// <see cref="PlaneDistance"/>, turned like the camera and scaled so the canvas exactly fills the camera's
 /// view: a point that camera's <c>ViewportToWorldPoint</c> gives lies on the canvas at the same place on
-/// the screen, so an element moved to it there shows where the game expects. (Without a UI camera the
+/// the screen, so an element moved to it there shows where the game expects. The UI camera is expected to
+/// look along +z and cover the whole screen, as the game's markers assume. (Without a UI camera the
 /// canvas sits as if one were at the origin, unturned, orthographic, one world unit a pixel.)</para>
 /// <para>World space: the canvas object's own transform places it; its <see cref="RectTransform"/> size and
 /// pivot give the rectangle in local units.</para>

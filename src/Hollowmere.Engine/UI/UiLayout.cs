@@ -14,6 +14,9 @@ internal sealed class UiLayout
     private static readonly Vector2 Centred = new(0.5f, 0.5f);
     private static readonly Vector2 DefaultWorldCanvasSize = new(100, 100);
 
+    // Far below a pixel: differences this small come from rounding, not from a moved camera.
+    private const float PlacementTolerance = 1e-10f;
+
     private readonly List<UiNode> nodes = new();
     private readonly List<(Canvas Canvas, int Start, int Count)> spans = new();
     private readonly List<Canvas> ordered = new();
@@ -167,8 +170,9 @@ internal sealed class UiLayout
         var t = canvas.Transform;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
         var localScale = new Vector3(unit / parentScale.X, unit / parentScale.Y, unit / parentScale.Z);
-        if (t.Position != position) t.Position = position;
-        if (t.Rotation != rotation) t.Rotation = rotation;
+        // Written only when the camera really moved, so a still interface keeps its cached world matrices.
+        if (Vector3.DistanceSquared(t.Position, position) > PlacementTolerance) t.Position = position;
+        if (MathF.Abs(Quaternion.Dot(t.Rotation, rotation)) < 1f - PlacementTolerance) t.Rotation = rotation;
         if (t.LocalScale != localScale) t.LocalScale = localScale;
     }
 
