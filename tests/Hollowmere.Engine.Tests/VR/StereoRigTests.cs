@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.VR;
 
 namespace Hollowmere.Engine.Tests.VR;
@@ -61,6 +62,27 @@ public class StereoRigTests
         Assert.True(oldLeft.IsDestroyed);
         Assert.Equal(head.Transform, vr.Vr.LeftEye!.Transform.Parent);
         Assert.False(main2.Enabled);
+    }
+
+    private sealed class SeenBy : Behaviour
+    {
+        public List<Camera> Cameras { get; } = new();
+        protected internal override void OnWillRender(Camera camera) => Cameras.Add(camera);
+    }
+
+    [Fact]
+    public void In_vr_mode_the_eyes_are_the_cameras_that_see_the_world()
+    {
+        var vr = new VrFixture();
+        var bone = vr.World.Create("bone");
+        bone.Transform.Position = new Vector3(0, 0, 5);
+        bone.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(Vector3.One); r.Material = new Material("Bone"); });
+        var seen = bone.AddComponent<SeenBy>();
+        vr.Host.StepFrames(2);
+        seen.Cameras.Clear();
+        vr.Host.StepFrame();
+        Assert.Equal(new[] { vr.Vr.LeftEye, vr.Vr.RightEye }, seen.Cameras.OrderBy(c => c == vr.Vr.RightEye));
+        Assert.DoesNotContain(vr.Main, seen.Cameras);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
