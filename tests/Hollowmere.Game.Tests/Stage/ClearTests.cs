@@ -221,4 +221,23 @@ public class ClearTests
         Assert.Equal(SceneNames.Select, f.ActiveScene);
         Assert.True(Data.latterhalf);
     }
+
+    [Fact]
+    public void An_ending_reached_twice_runs_one_clear_and_leaves_later_loads_free()
+    {
+        var f = StageFixture.Create(nextScene: 13, store: Seasoned());
+        f.Script(Operations.Ending);
+        double at = f.Now;
+        f.StepTo(at + 0.5);
+        f.Script(Operations.Ending);
+
+        f.StepTo(at + 5.6);
+        f.Controller.NextTap();
+        f.StepFrames(2);
+        Assert.Equal(SceneNames.Select, f.ActiveScene);
+
+        var next = f.Headless.Scenes.LoadAsync(SceneNames.Forest);
+        f.StepFrames(5);
+        Assert.True(next.IsDone);
+    }
 }

@@ -1,0 +1,44 @@
+using Hollowmere.Game.Stage;
+using Hollowmere.Game.Tests.Fixtures;
+
+namespace Hollowmere.Game.Tests.Stage;
+
+public class SceneDataTests
+{
+    [Fact]
+    public void The_fixture_stage_is_complete()
+    {
+        var f = StageFixture.Create();
+        Assert.Empty(f.Controller.SceneDataProblems());
+    }
+
+    [Fact]
+    public void Short_or_empty_scene_data_is_named_field_by_field()
+    {
+        var f = StageFixture.Create();
+        f.Controller.loading = f.Controller.loading.Take(10).ToArray();
+        f.Controller.prefabs[PrefabSlot.Marker] = null;
+        f.Controller.KaoArea = null;
+
+        Assert.Equal(new[] { "loading has 10 entries and needs 16", "prefabs[2] is empty", "KaoArea is empty" },
+            f.Controller.SceneDataProblems());
+    }
+
+    [Fact]
+    public void A_stage_with_short_scene_data_still_plays_without_crashing()
+    {
+        var f = StageFixture.Create();
+        f.Controller.loading = new Engine.Scene.GameObject?[3];
+        f.Controller.barrier = [];
+        f.Controller.prefabs = [];
+
+        f.See(f.Bones[0], f.Target(Hollowmere.Game.Frame.Tags.Obake, "Ghost"));
+        f.Controller.CameraBtn();
+        f.Controller.MenuBtn();
+        f.Controller.Continue();
+        Hollowmere.Game.Frame.Data.deathtime = 4f;
+        f.Step(4f);
+
+        Assert.Equal(1, f.Controller.BonesPhotographed);
+    }
+}
