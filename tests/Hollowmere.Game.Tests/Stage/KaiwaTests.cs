@@ -103,6 +103,21 @@ public class KaiwaTests
     }
 
     [Fact]
+    public void Closing_when_no_conversation_runs_changes_nothing()
+    {
+        var f = StageFixture.Create();
+        f.See(f.Companion("", acts: true));
+        f.Controller.MenuBtn();
+
+        f.Controller.CloseKaiwa();
+        f.StepFrames(1);
+
+        Assert.True(MainController.waitmode);
+        Assert.False(f.Signal.ActiveSelf);
+        Assert.Single(f.Controller.TargetsInView);
+    }
+
+    [Fact]
     public void A_companion_whose_action_does_nothing_is_forgotten_but_stays_in_the_scene()
     {
         var f = TalkTo("bye", "", acts: false);
