@@ -1,14 +1,20 @@
 using Hollowmere.Content;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Settings;
+using System.Globalization;
+using Hollowmere.Desktop.Window;
+using Hollowmere.Engine.Device;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Storage;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Desktop;
 
 /// <summary>
 /// Builds the engine host a run plays in, from the command line and the settings: seed, save store,
-/// language, master volume, every content scene, and the scene to start in.
+/// language, master volume, links and advertising identifiers, the game's global state, every content
+/// scene, and the scene to start in. Also the few places where the desktop reads the game's global state.
 /// </summary>
 internal static class GameSetup
 {
@@ -28,13 +34,32 @@ internal static class GameSetup
             // The shipped game reports a failing component once and plays on.
             ThrowComponentErrors = false,
         });
+        // The game's global state outlives hosts: every run starts it afresh, in the display mode asked for.
+        Data.ResetForNewRun();
+        Data.vr = options.Vr;
         ContentScenes.RegisterAll(host.Scenes);
-        host.Device.IsJapanese = SystemLanguage.IsJapanese(options.Language);
+        host.Device.IsJapanese = DeviceServices.DetectJapanese(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture, options.Language);
+        host.Device.LinkOpener = new BrowserLinkOpener();
+        host.Device.StoreLink = settings.StoreLink?.AbsoluteUri ?? "";
+        host.Device.AppsLink = settings.AppsLink?.AbsoluteUri ?? "";
         host.Audio.MasterVolume = settings.Volume;
+        host.Ads.Settings = host.Ads.Settings with
+        {
+            MainBannerUnitId = settings.Ads.BannerUnit,
+            MainInterstitialUnitId = settings.Ads.InterstitialUnit,
+            JapaneseInterstitialKey = settings.Ads.JapaneseInterstitialKey,
+            JapaneseInterstitialSpotId = settings.Ads.JapaneseInterstitialSpot,
+        };
 
         startScene = PickStartScene(options.Scene, host.Scenes.Names, out error);
         return startScene is null ? null : host;
     }
+
+    /// <summary>Before each frame: the VR facility follows the game's display mode, which the home screen switches.</summary>
+    public static void FollowDisplayMode(EngineHost host) => host.VR.Enabled = Data.vr;
+
+    /// <summary>True while the game holds the player still (a conversation, tutorial, pause, death or clear).</summary>
+    public static bool GameIsHeld => MainController.waitmode;
 
     /// <summary>
     /// The asked scene when it exists; without <c>--scene</c> the home scene, or while the game has no home

@@ -53,7 +53,6 @@ public static class Program
                 Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
                 Fullscreen = options.Fullscreen || (settings.Fullscreen && options.WindowSize is null),
                 VSync = !options.Bench,
-                Vr = options.Vr,
                 Frames = options.Frames,
                 Screenshot = options.Screenshot,
             }, new InputMapper(look), stats);

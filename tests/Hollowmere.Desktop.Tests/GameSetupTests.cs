@@ -1,7 +1,46 @@
+using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Settings;
+using Hollowmere.Game.Frame;
+
 namespace Hollowmere.Desktop.Tests;
 
-public class GameSetupTests
+public sealed class GameSetupTests : IDisposable
 {
+    private readonly string dataDir = Directory.CreateTempSubdirectory("hollowmere-setup-").FullName;
+
+    public void Dispose()
+    {
+        Data.ResetForNewRun();
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void A_run_starts_with_the_settings_the_language_and_the_display_mode_asked_for()
+    {
+        Data.latterhalf = true; // left over from an earlier run in this process
+        var settings = new DesktopSettings
+        {
+            Volume = 0.4f,
+            StoreLink = new Uri("https://example.org/store"),
+            Ads = new AdIdentifiers { BannerUnit = "banner-7", JapaneseInterstitialSpot = "123456" },
+        };
+        var host = GameSetup.CreateHost(new LaunchOptions { Scene = "Showcase", Vr = true, Language = "ja", DataDir = dataDir, Seed = 5 },
+            settings, out var scene, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal("Showcase", scene);
+        Assert.True(host.Device.IsJapanese);
+        Assert.Equal(0.4f, host.Audio.MasterVolume);
+        Assert.Equal("https://example.org/store", host.Device.StoreLink);
+        Assert.Equal("", host.Device.AppsLink);
+        Assert.Equal("banner-7", host.Ads.Settings.MainBannerUnitId);
+        Assert.Equal("123456", host.Ads.Settings.JapaneseInterstitialSpotId);
+        Assert.True(Data.vr);
+        Assert.False(Data.latterhalf);
+        GameSetup.FollowDisplayMode(host);
+        Assert.True(host.VR.Enabled);
+    }
+
     [Theory]
     [InlineData("Showcase", new[] { "Select", "Showcase" }, "Showcase")]
     [InlineData(null, new[] { "Showcase", "Select" }, "Select")]

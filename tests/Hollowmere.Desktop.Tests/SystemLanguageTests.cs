@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hollowmere.Engine.Device;
 
 namespace Hollowmere.Desktop.Tests;
 
@@ -12,9 +13,9 @@ public class SystemLanguageTests
     [InlineData(null, null, "C.UTF-8", "ja-JP", false)]
     [InlineData(null, null, null, "ja-JP", true)]
     [InlineData(null, null, null, "en-US", false)]
-    public void Japanese_follows_the_override_then_the_locale_then_the_culture(string? lang, string? lcAll, string? langVar, string culture, bool japanese)
+    public void The_desktop_language_follows_the_override_then_the_locale_then_the_culture(string? lang, string? lcAll, string? langVar, string culture, bool japanese)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = langVar };
-        Assert.Equal(japanese, SystemLanguage.IsJapanese(lang, n => env.GetValueOrDefault(n), new CultureInfo(culture)));
+        Assert.Equal(japanese, DeviceServices.DetectJapanese(n => env.GetValueOrDefault(n), new CultureInfo(culture), lang));
     }
 }

@@ -4,7 +4,8 @@ namespace Hollowmere.Desktop.Input;
 /// Whether the mouse pointer is captured (hidden, turning the view) or free (clicking the menus).
 /// The game says so through <c>Host.Input.PointerCapture</c>: true while a stage is played, false while
 /// it is held or a menu is up. Where it says nothing (null) the pointer is captured in every scene but the
-/// home screen, and always in VR mode, where the mouse is the head. Escape frees a captured pointer until
+/// home screen while the game is not held, and always in VR mode, where the mouse is the head and the
+/// gaze presses the buttons. Escape frees a captured pointer until
 /// the next left click, so the player can always reach the desktop.
 /// </summary>
 internal sealed class PointerPolicy
@@ -15,9 +16,9 @@ internal sealed class PointerPolicy
     private bool freedByEscape;
 
     /// <summary>Decides for this frame.</summary>
-    public bool Captured(bool? gameRequest, bool vr, string? scene, bool escapePressed, bool leftClicked)
+    public bool Captured(bool? gameRequest, bool vr, string? scene, bool held, bool escapePressed, bool leftClicked)
     {
-        bool wanted = gameRequest ?? (vr || (scene is not null && scene != HomeScene));
+        bool wanted = gameRequest ?? (vr || (scene is not null && scene != HomeScene && !held));
         if (!wanted) { freedByEscape = false; return false; }
         if (escapePressed) freedByEscape = true;
         else if (leftClicked) freedByEscape = false;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hollowmere.Engine.Device;
 
 namespace Hollowmere.Desktop.Settings;
 
@@ -101,15 +102,8 @@ internal static class SettingsFile
         }
     }
 
-    /// <summary>True for an absolute https link: the only kind the game ever opens.</summary>
-    public static bool IsHttpsLink(string text, out Uri? link)
-    {
-        link = null;
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)) return false;
-        if (uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host)) return false;
-        link = uri;
-        return true;
-    }
+    /// <summary>True for a link the game may open (the engine's one rule: a well-formed https link).</summary>
+    public static bool IsHttpsLink(string text, out Uri? link) => LinkPolicy.IsAllowed(text, out link, out _);
 
     internal static string Flat(string message) => message.ReplaceLineEndings(" ").Trim();
 }

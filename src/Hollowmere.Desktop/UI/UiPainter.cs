@@ -41,11 +41,16 @@ internal sealed class UiPainter
         Rlgl.DrawRenderBatchActive();
         // Mirrored and turned elements flip their winding; the UI has no back faces to hide.
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in list.Canvases)
+        // Index loops: a foreach over these read-only lists would box an enumerator every frame.
+        var canvases = list.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (canvas.Mode != mode) continue;
-            foreach (var item in canvas.Items)
+            var items = canvas.Items;
+            for (int i = 0; i < items.Count; i++)
             {
+                var item = items[i];
                 var m = item.Transform * toDraw;
                 if (item.Kind == UiDrawKind.Text) DrawText(item, m);
                 else DrawImage(item, m);

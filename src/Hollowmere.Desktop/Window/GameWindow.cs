@@ -1,10 +1,12 @@
 using System.Numerics;
+using Hollowmere.Desktop.Audio;
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Content.Fonts;
 using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Rendering;
 using Hollowmere.Desktop.Text;
 using Hollowmere.Desktop.UI;
+using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Rendering;
 using Raylib_cs;
@@ -57,11 +59,14 @@ internal sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         host.Input.Gyro.Available = true;
-        host.VR.Enabled = options.Vr;
         // Textures must go before the window (and its GL context) does: disposed in the finally below.
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
         var sprites = new SpriteTextures();
         host.Scenes.SceneLoaded += _ => sprites.Clear();
+        string? noAudio = null;
+        var audio = AlsaQuiet.Run(() => RaylibAudioBackend.Open(out noAudio));
+        if (audio is null) Console.Error.WriteLine($"hollowmere: {noAudio}");
+        else host.Audio.Backend = audio;
         var renderer = new RaylibRenderer(host, new UiOverlay(host, new UiPainter(font, sprites)));
         host.Rendering.Backend = stats is null ? renderer : new TimedRenderBackend(renderer, stats);
         try
@@ -74,6 +79,11 @@ internal sealed class GameWindow
         {
             if (pointerCaptured) Raylib.EnableCursor();
             host.Rendering.Backend = NullRenderBackend.Instance;
+            if (audio is not null)
+            {
+                host.Audio.Backend = new SilentAudioBackend();
+                audio.Dispose();
+            }
             renderer.Dispose();
             sprites.Clear();
             font.Dispose();
@@ -90,6 +100,7 @@ internal sealed class GameWindow
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Raylib.GetFrameTime();
             UpdateScreenSize();
+            GameSetup.FollowDisplayMode(host);
             PollInput(dt);
 
             Raylib.BeginDrawing();
@@ -122,7 +133,7 @@ internal sealed class GameWindow
     {
         devices.Poll();
         var state = devices.State;
-        bool captured = pointer.Captured(host.Input.PointerCapture, options.Vr, host.Scenes.ActiveScene,
+        bool captured = pointer.Captured(host.Input.PointerCapture, host.VR.Enabled, host.Scenes.ActiveScene, GameSetup.GameIsHeld,
             Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsMouseButtonPressed(MouseButton.Left));
         if (captured != pointerCaptured)
         {

@@ -22,6 +22,7 @@ internal static class HeadlessLoop
             for (long n = 0; !stop && (frames is null || n < frames); n++)
             {
                 stats?.BeginFrame();
+                GameSetup.FollowDisplayMode(host);
                 host.RunFrame(FrameTime);
                 stats?.EndFrame();
             }

@@ -13,9 +13,6 @@ internal sealed record WindowOptions
     /// <summary>Wait for the display's refresh; off for <c>--bench</c>, which measures the frames themselves.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Start in the VR display mode.</summary>
-    public bool Vr { get; init; }
-
     /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 

@@ -36,6 +36,12 @@ public sealed class DeviceServices
     /// <summary>Raised when <see cref="Orientation"/> changes, with the new value (layouts and the window follow it).</summary>
     public event Action<ScreenOrientation>? OrientationChanged;
 
+    /// <summary>The game's store page (a setting; empty when not set). Opened through <see cref="OpenUrl"/>.</summary>
+    public string StoreLink { get; set; } = "";
+
+    /// <summary>The maker's list of apps (a setting; empty when not set). Opened through <see cref="OpenUrl"/>.</summary>
+    public string AppsLink { get; set; } = "";
+
     /// <summary>What opens links; a recorder unless the desktop sets its browser opener.</summary>
     public ILinkOpener LinkOpener { get; set; } = new RecordingLinkOpener();
 
