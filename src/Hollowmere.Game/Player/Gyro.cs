@@ -33,7 +33,7 @@ public sealed class Gyro : Behaviour
     private const float StepCycleRate = 0.25f;
     // Below this the body faces (almost) straight up or down and its forward has no heading left.
     private const float VerticalFacingLimit = 1e-4f;
-    private const float StraightDown = 90f;
+    private const float VerticalPitch = 90f;
 
     private Quaternion gyro;
     private bool backmode;
@@ -119,7 +119,7 @@ public sealed class Gyro : Behaviour
     /// straight up or down and stays upright; tilting back moves the view back at once.
     /// </summary>
     private static float TippedPitch(float bodyPitch, float change) =>
-        Math.Clamp(Angles.Wrap180(bodyPitch) + change, -StraightDown, StraightDown);
+        Math.Clamp(Angles.Wrap180(bodyPitch) + change, -VerticalPitch, VerticalPitch);
 
     /// <summary>Degrees of yaw to add this frame for a sideways tilt of <paramref name="roll"/> degrees.</summary>
     private static float TurnTerm(float roll, float dt)
