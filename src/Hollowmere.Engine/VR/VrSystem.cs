@@ -39,6 +39,7 @@ public sealed class VrSystem
     private readonly StereoRig rig = new();
     private readonly GazePointer gaze;
     private bool enabled;
+    private GazeReticle reticle;
     private Camera? mainCamera;
     private float reticleAngle = ReticleRestAngle;
 
@@ -78,8 +79,19 @@ public sealed class VrSystem
     /// <summary>The object under the gaze, or null.</summary>
     public GameObject? GazeTarget => gaze.Target;
 
-    /// <summary>The reticle of this frame.</summary>
-    public GazeReticle Reticle { get; private set; }
+    /// <summary>
+    /// The reticle of this frame. Its position is taken on the centre line of the main camera's view as it is
+    /// when read, so the ring stays in the middle of the view even after this frame's look has turned the head.
+    /// </summary>
+    public GazeReticle Reticle
+    {
+        get
+        {
+            if (!reticle.Visible || mainCamera is not { IsDestroyed: false } head) return reticle;
+            var view = head.Transform;
+            return reticle with { Position = view.Position + view.Forward * reticle.Distance };
+        }
+    }
 
     internal void UpdateGaze()
     {
@@ -89,7 +101,7 @@ public sealed class VrSystem
         if (main is null)
         {
             gaze.Leave();
-            Reticle = default;
+            reticle = default;
             return;
         }
 
@@ -128,7 +140,7 @@ public sealed class VrSystem
         float step = (ReticleTargetAngle - ReticleRestAngle) / ReticleGrowSeconds * host.Time.FrameDeltaTime;
         reticleAngle = reticleAngle < goal ? MathF.Min(goal, reticleAngle + step) : MathF.Max(goal, reticleAngle - step);
         float size = 2f * distance * MathF.Tan(reticleAngle * 0.5f * Mathematics.Angles.Deg2Rad);
-        Reticle = new GazeReticle(true, origin + direction * distance, distance, size, overTarget);
+        reticle = new GazeReticle(true, origin + direction * distance, distance, size, overTarget);
     }
 
     private Camera? FindMainCamera()
@@ -142,7 +154,7 @@ public sealed class VrSystem
     {
         gaze.Leave();
         rig.TearDown();
-        Reticle = default;
+        reticle = default;
         reticleAngle = ReticleRestAngle;
     }
 }

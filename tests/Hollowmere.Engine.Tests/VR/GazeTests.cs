@@ -136,6 +136,10 @@ public class GazeTests
         Assert.True(first.OverTarget);
         Assert.Equal(VrFixture.MenuDistance, first.Distance, 3);
         Assert.Equal(new Vector3(0, 0, 3), first.Position);
+        // The head turns after the gaze was cast: the ring stays in the middle of the view.
+        vr.Main.Transform.EulerAngles = new Vector3(0, 10, 0);
+        Assert.Equal(vr.Main.Transform.Forward * VrFixture.MenuDistance, vr.Vr.Reticle.Position);
+        vr.LookAt(a);
         vr.Host.Step(VrSystem.ReticleGrowSeconds);
         var grown = vr.Vr.Reticle;
         float full = 2f * grown.Distance * MathF.Tan(VrSystem.ReticleTargetAngle * 0.5f * Angles.Deg2Rad);
