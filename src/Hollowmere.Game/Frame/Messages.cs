@@ -28,5 +28,5 @@ public static class Messages
     public const string ShowInter = "ShowInter";
 
     /// <summary>A rewarded-video state report (argument: [state, text, text]); to the registered receiver.</summary>
-    public const string MovieRewardCallback = "MovieRewardCallback";
+    public const string MovieRewardCallback = Engine.Ads.RewardedVideoService.ReportMessage;
 }

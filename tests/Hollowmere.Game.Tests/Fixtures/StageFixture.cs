@@ -260,6 +260,13 @@ internal sealed class StageFixture
         foreach (int s in states) ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.MovieRewardCallback, new List<object> { s, "", "" });
     }
 
+    /// <summary>The player taps on from the clear screen; a released scene replaces the stage within two frames.</summary>
+    public void TapOn()
+    {
+        Controller.NextTap();
+        StepFrames(2);
+    }
+
     /// <summary>Scripting calls a named operation of the stage controller.</summary>
     public void Script(string operation) => ControllerObject.SendMessage(operation);
 

@@ -43,8 +43,7 @@ public class ClearTests
         var (f, at) = Cleared(nextScene, vr);
 
         f.StepTo(at + 5.1);
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
 
         Assert.Equal(scene, f.ActiveScene);
         Assert.Equal(latterhalf, Data.latterhalf);
@@ -91,8 +90,7 @@ public class ClearTests
         Assert.Equal(5f, f.Controller.ClearTimer);
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
 
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.Equal(SceneNames.Cave2, f.ActiveScene);
     }
 
@@ -109,8 +107,7 @@ public class ClearTests
 
         Assert.True(Tappable(f));
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.Equal(SceneNames.Cave2, f.ActiveScene);
     }
 
@@ -136,8 +133,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.Equal(banners, f.Ads.BannersUp);
 
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.Equal(banners, f.Ads.Banners.Count);
         Assert.Equal(0, f.Ads.BannersUp);
     }
@@ -151,8 +147,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.True(ads.IsBannerShowing);
 
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.False(ads.IsBannerShowing);
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
@@ -216,8 +211,7 @@ public class ClearTests
         Assert.Equal(after, store.GetRaw(ProgressKeys.Clear2));
         Assert.Empty(f.Ads.Banners);
 
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.Equal(SceneNames.Select, f.ActiveScene);
         Assert.True(Data.latterhalf);
     }
@@ -232,8 +226,7 @@ public class ClearTests
         f.Script(Operations.Ending);
 
         f.StepTo(at + 5.6);
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.Equal(SceneNames.Select, f.ActiveScene);
 
         var next = f.Headless.Scenes.LoadAsync(SceneNames.Forest);

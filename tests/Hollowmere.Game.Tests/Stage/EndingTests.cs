@@ -60,8 +60,7 @@ public class EndingTests
         Assert.Equal(!vr, f.Barrier[9].ActiveSelf);
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
 
-        f.Controller.NextTap();
-        f.StepFrames(2);
+        f.TapOn();
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
 
