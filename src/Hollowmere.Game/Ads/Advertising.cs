@@ -26,6 +26,8 @@ public sealed class Advertising : IAdvertising
             // The Japanese banner is a component the scene carries, found by its configured tag.
             string tag = Services.Settings.JapaneseBannerTag;
             var japanese = tag.Length == 0 ? null : host.World.FindWithTag(tag)?.GetComponent<JapaneseBanner>();
+            // After a take-down the component must be built again before it can show.
+            if (japanese is { IsBuilt: false }) japanese.Create();
             japanese?.Show();
             return new AdBanner(japaneseService: true) { ServiceHandle = japanese };
         }

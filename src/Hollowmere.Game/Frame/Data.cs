@@ -100,6 +100,7 @@ public sealed class Data : Behaviour
         adshow = false;
         MainController.waitmode = false;
         MainController.cameramove = false;
+        Ads.AdController.ResetForNewRun();
     }
 
     /// <summary>True while this run's holder is alive (a holder of another host's world does not count).</summary>

@@ -1,0 +1,218 @@
+using System.Collections;
+using Hollowmere.Engine.Device;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.Sequences;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Ads;
+using Hollowmere.Game.Frame;
+
+namespace Hollowmere.Game.Home;
+
+/// <summary>
+/// The home screen "Select": start-up from stored progress, the two menus (normal and VR), chapter pages,
+/// the display-mode switch, the review prompt, the VR countdown, and (in the Loading part) the loading of a
+/// chapter. Its public methods are bound to the menu's buttons.
+/// </summary>
+public sealed partial class HomeController : Behaviour
+{
+    /// <summary>The VR elements of each group sit this many places after the normal ones.</summary>
+    internal const int VrButtonOffset = 7;
+
+    // Scene data: loading panels, notices and countdown (18), menu roots, pages and chapter buttons (32).
+    internal GameObject[] loading = Array.Empty<GameObject>();
+    internal GameObject[] homeobj = Array.Empty<GameObject>();
+
+    internal bool wait = true;
+    internal float vrtime;
+    internal int vr;
+    internal AdBanner? bannerView;
+    internal AdBanner? banner;
+
+    /// <summary>The advertising layer; a test may put its own.</summary>
+    internal IAdvertising? ads;
+
+    private IAdvertising Ads => ads ??= new Advertising(Host);
+
+    private bool Japanese => Host.Device.IsJapanese;
+
+    protected override void OnStart()
+    {
+        var store = Host.Store;
+        PutBannerUp();
+
+        if (!store.HasKey(ProgressKeys.Clear)) store.SetInt(ProgressKeys.Clear, 0);
+        if (!store.HasKey(ProgressKeys.Clear2)) store.SetInt(ProgressKeys.Clear2, 0);
+        int clear = store.GetInt(ProgressKeys.Clear);
+        int clear2 = store.GetInt(ProgressKeys.Clear2);
+
+        int offset;
+        if (Data.vr)
+        {
+            Show(homeobj[1]);
+            Hide(homeobj[0]);
+            Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
+            offset = VrButtonOffset;
+        }
+        else
+        {
+            Show(homeobj[0]);
+            Hide(homeobj[1]);
+            Host.Device.Orientation = ScreenOrientation.Portrait;
+            offset = 0;
+        }
+        ApplyChapterButtons(offset, clear, clear2);
+
+        if (!store.HasKey(ProgressKeys.FirstStart))
+        {
+            Show(loading[17]);
+            store.SetBool(ProgressKeys.FirstStart, true);
+        }
+
+        if (store.HasKey(ProgressKeys.Ending))
+        {
+            Show(homeobj[30]);
+            Show(homeobj[31]);
+        }
+
+        if (Data.latterhalf)
+        {
+            Data.latterhalf = false;
+            if (homeobj[16].ActiveSelf) ShowSecondHalfPage();
+        }
+
+        if (!store.HasKey(ProgressKeys.Review) && store.HasKey(ProgressKeys.TrueEnding))
+        {
+            // Saved before the prompt shows, so it is offered at most once whatever the answer.
+            store.SetBool(ProgressKeys.Review, true);
+            OfferReview();
+        }
+
+        if (Data.adshow)
+        {
+            Data.adshow = false;
+            SendMessage(FindWithTag(Tags.AdController), Messages.ShowInter);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (vrtime <= 0f) return;
+        vrtime = Math.Max(0f, vrtime - Time.DeltaTime);
+        if (loading[13].GetComponent<Text>() is { } countdown)
+            countdown.Value = vrtime == 0f ? "0" : ((int)MathF.Floor(vrtime) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (loading[14].GetComponent<Image>() is { } circle)
+            circle.FillAmount = vrtime - MathF.Floor(vrtime);
+    }
+
+    /// <summary>Flips between the first-half and the second-half chapter page, in both menus.</summary>
+    public void ChangeChapter()
+    {
+        if (homeobj[16].ActiveSelf) ShowSecondHalfPage();
+        else
+        {
+            Show(homeobj[16]);
+            Hide(homeobj[17]);
+            Show(homeobj[23]);
+            Hide(homeobj[24]);
+        }
+    }
+
+    /// <summary>Switches between the normal and the VR display mode (the name is spelled so).</summary>
+    public void ChageMode() => StartSequence(SwitchMode());
+
+    /// <summary>Opens the maker's list of apps.</summary>
+    public void OtherApps() => Host.Device.OpenUrl(Links.AppsUrl);
+
+    /// <summary>Colour of the current loading panel's Japanese text: white with alpha <paramref name="value"/>.</summary>
+    public void UpdateAlphaText(float value)
+    {
+        if (loading[vr + 2].GetComponent<Text>() is { } t) t.Colour = new Colour(1, 1, 1, value);
+    }
+
+    private GameLinks Links => Host.Services.Get<GameLinks>() ?? GameLinks.Default;
+
+    private IEnumerator SwitchMode()
+    {
+        TakeBannerDown();
+        int stagevr = 0;
+        int clearstage = Host.Store.GetInt(ProgressKeys.Clear);
+        int clearstage2 = Host.Store.GetInt(ProgressKeys.Clear2);
+        bool toVr = !Data.vr;
+        if (toVr)
+        {
+            stagevr = VrButtonOffset;
+            Show(loading[15]);
+        }
+        else Show(loading[16]);
+
+        yield return Wait.Seconds(1f);
+
+        if (!toVr)
+        {
+            Show(homeobj[0]);
+            Hide(loading[16]);
+            Hide(homeobj[1]);
+            Host.Device.Orientation = ScreenOrientation.Portrait;
+        }
+        else
+        {
+            Show(homeobj[1]);
+            Hide(homeobj[0]);
+            Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
+        }
+        ApplyChapterButtons(stagevr, clearstage, clearstage2);
+        Data.vr = !Data.vr;
+
+        yield return Wait.Seconds(0.1f);
+        PutBannerUp();
+    }
+
+    /// <summary>First-half button k is open when clear ≥ k, second-half button k when clear2 ≥ k.</summary>
+    private void ApplyChapterButtons(int offset, int clear, int clear2)
+    {
+        for (int k = 0; k <= 5; k++) SetInteractable(homeobj[offset + 2 + k], clear >= k);
+        for (int k = 0; k <= 4; k++) SetInteractable(homeobj[offset + 18 + k], clear2 >= k);
+    }
+
+    private void ShowSecondHalfPage()
+    {
+        Show(homeobj[17]);
+        Hide(homeobj[16]);
+        Show(homeobj[24]);
+        Hide(homeobj[23]);
+    }
+
+    private void OfferReview()
+    {
+        var device = Host.Device;
+        if (Japanese) device.SetDialogLabels(ReviewPrompt.ConfirmJp, ReviewPrompt.CancelJp, ReviewPrompt.CloseJp);
+        else device.SetDialogLabels(ReviewPrompt.ConfirmEn, ReviewPrompt.CancelEn, ReviewPrompt.CloseEn);
+        device.ShowSelectDialog(Japanese ? ReviewPrompt.MessageJp : ReviewPrompt.MessageEn, answer =>
+        {
+            if (answer) device.OpenUrl(Links.StoreUrl);
+        });
+    }
+
+    private void PutBannerUp()
+    {
+        var b = Ads.ShowBanner();
+        if (b.JapaneseService) banner = b;
+        else bannerView = b;
+    }
+
+    private void TakeBannerDown()
+    {
+        if (Japanese) { if (banner is not null) Ads.RemoveBanner(banner); }
+        else if (bannerView is not null) Ads.RemoveBanner(bannerView);
+    }
+
+    private static void SetInteractable(GameObject? go, bool on)
+    {
+        if (go?.GetComponent<Button>() is { } b) b.Interactable = on;
+    }
+
+    private static void Show(GameObject? go) => go?.SetActive(true);
+
+    private static void Hide(GameObject? go) => go?.SetActive(false);
+}
