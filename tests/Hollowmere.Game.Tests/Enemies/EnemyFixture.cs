@@ -11,7 +11,8 @@ namespace Hollowmere.Game.Tests.Enemies;
 /// <summary>
 /// A small stage for enemy and prop scenarios: a player body tagged "Player" with a near-range trigger
 /// volume tagged "Range1" on a child, and a stand-in stage controller tagged "GameController" that
-/// records the messages it receives. Frames are 1/64 s, so sums of frame times are exact.
+/// records the messages it receives. Frames are 1/64 s, so sums of frame times are exact, and each
+/// frame runs exactly one physics step: moving the player before a frame makes its triggers report in it.
 /// </summary>
 internal sealed class EnemyFixture
 {
@@ -20,7 +21,7 @@ internal sealed class EnemyFixture
     public EnemyFixture(Action<EnemyFixture, World>? build = null, bool withPlayer = true, bool withController = true, long seed = 1)
     {
         ResetGameState();
-        Headless = new HeadlessHost(new EngineHostOptions { Seed = seed }, Frame);
+        Headless = new HeadlessHost(new EngineHostOptions { Seed = seed, FixedDeltaTime = Frame }, Frame);
         Sounds = new SoundRecorder(() => Headless.Time.Time);
         Headless.Engine.Audio.Backend = Sounds;
         Headless.Load("Fixture", w =>
@@ -29,7 +30,7 @@ internal sealed class EnemyFixture
             {
                 Player = w.Create("Player");
                 Player.Tag = "Player";
-                Body = Player.AddComponent<CapsuleCollider>();
+                Body = Player.AddComponent<CharacterController>();
                 var range = w.Create("Range1", Player.Transform);
                 range.Tag = "Range1";
                 Range1 = range.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
@@ -73,18 +74,30 @@ internal sealed class EnemyFixture
     /// <summary>Places the player's body.</summary>
     public void PutPlayer(Vector3 position) => Player.Transform.Position = position;
 
-    /// <summary>A collider of another body entering a component's trigger volume.</summary>
-    public static void Enter(Behaviour volume, Collider other) => volume.OnTriggerEnter(other);
+    /// <summary>Puts the player's body at <paramref name="position"/> and runs the frame in which its volumes report.</summary>
+    public void WalkTo(Vector3 position)
+    {
+        PutPlayer(position);
+        Headless.StepFrame();
+    }
 
-    /// <summary>A collider of another body leaving a component's trigger volume.</summary>
-    public static void Exit(Behaviour volume, Collider other) => volume.OnTriggerExit(other);
-
-    /// <summary>A stray collider with a tag, somewhere in the scene.</summary>
-    public Collider Stray(string tag)
+    /// <summary>A solid stray body with a tag, far from everything until it is moved.</summary>
+    public GameObject Stray(string tag)
     {
         var go = World.Create("Stray " + tag);
         go.Tag = tag;
-        return go.AddComponent<SphereCollider>();
+        go.Transform.Position = new Vector3(0, -1000, 0);
+        go.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+        return go;
+    }
+
+    /// <summary>A trigger volume of the given size, centred at <paramref name="at"/>.</summary>
+    public static GameObject Volume(World w, string name, Vector3 at, float size)
+    {
+        var go = w.Create(name);
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(size); });
+        return go;
     }
 
     /// <summary>The game's global state at its program-start values.</summary>

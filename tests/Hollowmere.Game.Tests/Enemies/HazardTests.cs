@@ -20,6 +20,8 @@ public class HazardTests
         public Animator[] Anims = [];
     }
 
+    private static readonly Vector3 Marshland = new(0, 0, 20);
+
     private static Hazard Marsh(int areas)
     {
         var h = new Hazard();
@@ -29,7 +31,7 @@ public class HazardTests
             h.Shown.SetActive(false);
             h.Anims = [w.Create("hand 1").AddComponent<Animator>(), w.Create("hand 2").AddComponent<Animator>()];
             for (int i = 0; i < areas; i++)
-                h.Areas.Add(w.Create("marsh " + i).AddComponent<DamageArea>(d => { d.anims = h.Anims; d.go = h.Shown; }));
+                h.Areas.Add(EnemyFixture.Volume(w, "marsh " + i, Marshland, 4).AddComponent<DamageArea>(d => { d.anims = h.Anims; d.go = h.Shown; }));
         });
         h.Stage.Controller.Decays = true;
         return h;
@@ -43,7 +45,7 @@ public class HazardTests
         var h = Marsh(areas);
         h.Stage.StepFrames(1);
         double entered = h.Stage.Now;
-        foreach (var area in h.Areas) EnemyFixture.Enter(area, h.Stage.Body);
+        h.Stage.WalkTo(Marshland);
 
         h.Stage.Step((float)deathAfter + 0.5f);
 
@@ -58,13 +60,13 @@ public class HazardTests
         var area = h.Areas[0];
         h.Stage.StepFrames(1);
 
-        EnemyFixture.Enter(area, h.Stage.Body);
+        h.Stage.WalkTo(Marshland);
         Assert.True(h.Shown.ActiveSelf);
         Assert.All(h.Anims, a => Assert.InRange(a.Speed, 1.5f, 2.0f));
 
-        EnemyFixture.Exit(area, h.Stage.Body);
+        h.Stage.WalkTo(Vector3.Zero);
         foreach (var a in h.Anims) a.Speed = 1f;
-        EnemyFixture.Enter(area, h.Stage.Body);
+        h.Stage.WalkTo(Marshland);
         Assert.All(h.Anims, a => Assert.Equal(1f, a.Speed));
     }
 
@@ -76,17 +78,19 @@ public class HazardTests
         var area = h.Areas[0];
         h.Stage.StepFrames(1);
 
-        EnemyFixture.Enter(area, h.Stage.Range1);
+        var stray = h.Stage.Stray("Obake");
+        stray.Transform.Position = Marshland;
+        h.Stage.WalkTo(Marshland - new Vector3(0, 0, 4.5f)); // only the near-range volume reaches in
         h.Stage.Step(1);
         Assert.Equal(0f, Data.deathtime);
         Assert.False(h.Shown.ActiveSelf);
 
-        EnemyFixture.Enter(area, h.Stage.Body);
-        EnemyFixture.Exit(area, h.Stage.Stray("Obake"));
-        h.Stage.Step(1);
+        h.Stage.WalkTo(Marshland);
+        stray.Transform.Position = Vector3.Zero; // another body leaving ends nothing
+        h.Stage.Step(1 - Frame);
         Assert.Equal(1.5f, Data.deathtime, 4);
 
-        EnemyFixture.Exit(area, h.Stage.Body);
+        h.Stage.WalkTo(Vector3.Zero);
         h.Stage.Step(1);
         Assert.Equal(1.5f, Data.deathtime, 4);
     }
@@ -97,8 +101,8 @@ public class HazardTests
         var h = Marsh(1);
         h.Stage.StepFrames(1);
         EnemyFixture.Hold(true);
-        EnemyFixture.Enter(h.Areas[0], h.Stage.Body);
-        h.Stage.Step(3);
+        h.Stage.WalkTo(Marshland);
+        h.Stage.Step(3 - Frame);
         Assert.Null(h.Stage.Controller.DiedAt);
         Assert.Equal(4.5f, Data.deathtime, 3);
 

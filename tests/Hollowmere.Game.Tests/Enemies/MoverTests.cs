@@ -156,6 +156,8 @@ public class MoverTests
         public Animator? WitchAnim;
     }
 
+    private static readonly Vector3 Near = new(0, 0, -40), Deadly = new(40, 0, 0);
+
     private static Zones Realm(bool withWitch = true)
     {
         var z = new Zones();
@@ -170,8 +172,8 @@ public class MoverTests
                 z.WitchAnim = go.AddComponent<Animator>(RunStates);
                 z.Witch = go.AddComponent<Move>(m => m.positions = [new(0, 0, 30), new(30, 0, 30)]);
             }
-            z.Approach = w.Create("approach").AddComponent<WitchZone>(a => a.areaid = 0);
-            z.Deadly = w.Create("deadly").AddComponent<WitchZone>(a => a.areaid = 1);
+            z.Approach = EnemyFixture.Volume(w, "approach", Near, 10).AddComponent<WitchZone>(a => a.areaid = 0);
+            z.Deadly = EnemyFixture.Volume(w, "deadly", Deadly, 2).AddComponent<WitchZone>(a => a.areaid = 1);
         });
         z.Stage.PutPlayer(new Vector3(0, 0, 0));
         return z;
@@ -182,8 +184,8 @@ public class MoverTests
     {
         var z = Realm();
         z.Stage.StepFrames(1);
-        EnemyFixture.Enter(z.Approach, z.Stage.Body);
-        z.Stage.Step(5 - Frame);
+        z.Stage.WalkTo(Near);
+        z.Stage.Step(5 - 2 * Frame);
         Assert.Equal("run_normal", z.WitchAnim!.CurrentState);
         z.Stage.StepFrames(1);
         Assert.Equal("run_battle", z.WitchAnim.CurrentState);
@@ -199,13 +201,13 @@ public class MoverTests
     {
         var z = Realm();
         z.Stage.StepFrames(1);
-        EnemyFixture.Enter(z.Approach, z.Stage.Body);
-        z.Stage.Step(3);
-        EnemyFixture.Exit(z.Approach, z.Stage.Body);
-        z.Stage.Step(1);
-        EnemyFixture.Enter(z.Approach, z.Stage.Body);
+        z.Stage.WalkTo(Near);
+        z.Stage.Step(3 - Frame);
+        z.Stage.WalkTo(Vector3.Zero);
+        z.Stage.Step(1 - Frame);
+        z.Stage.WalkTo(Near);
 
-        z.Stage.Step(3 - 2 * Frame);
+        z.Stage.Step(3 - 3 * Frame);
         Assert.Equal("run_normal", z.WitchAnim!.CurrentState);
         z.Stage.StepFrames(2);
         Assert.Equal("run_battle", z.WitchAnim.CurrentState);
@@ -216,13 +218,13 @@ public class MoverTests
     {
         var z = Realm();
         z.Stage.StepFrames(1);
-        EnemyFixture.Enter(z.Approach, z.Stage.Range1);
+        z.Stage.WalkTo(Near + new Vector3(0, 0, 7.5f)); // only the near-range volume reaches in
         z.Stage.Step(6);
         Assert.Equal("run_normal", z.WitchAnim!.CurrentState);
 
         EnemyFixture.Hold(true);
-        EnemyFixture.Enter(z.Approach, z.Stage.Body);
-        z.Stage.Step(5 + Frame);
+        z.Stage.WalkTo(Near);
+        z.Stage.Step(5);
         Assert.Equal("run_battle", z.WitchAnim.CurrentState);
     }
 
@@ -231,7 +233,7 @@ public class MoverTests
     {
         var z = Realm(withWitch: false);
         z.Stage.StepFrames(1);
-        EnemyFixture.Enter(z.Approach, z.Stage.Body);
+        z.Stage.WalkTo(Near);
         z.Stage.Step(12);
         Assert.Equal(0f, Data.deathtime);
     }
@@ -243,12 +245,14 @@ public class MoverTests
         z.Stage.Controller.Decays = true;
         z.Stage.StepFrames(1);
         EnemyFixture.Hold(true);
-        EnemyFixture.Enter(z.Deadly, z.Stage.Stray("Obake"));
+        z.Stage.Stray("Obake").Transform.Position = Deadly;
+        z.Stage.StepFrames(1);
         Assert.Equal(0f, Data.deathtime);
-        EnemyFixture.Enter(z.Deadly, z.Stage.Body);
+        z.Stage.WalkTo(Deadly);
         Assert.Equal(5f, Data.deathtime);
-        EnemyFixture.Exit(z.Deadly, z.Stage.Body);
+        z.Stage.WalkTo(Vector3.Zero);
         z.Stage.Step(1);
+        Assert.Equal(5f, Data.deathtime); // once per entry
         Assert.Null(z.Stage.Controller.DiedAt);
 
         EnemyFixture.Hold(false);

@@ -260,25 +260,30 @@ public class ObakeTests
     [InlineData(-3f, false)]
     public void The_players_near_range_volume_is_reported_on_entering_and_leaving_except_by_drifting_ghosts(float tesita, bool reports)
     {
-        var h = Spawn(tesita);
+        var h = Spawn(tesita, at: new Vector3(0, 0, 10));
+        EnemyFixture.Hold(true); // the ghosts stay where they are; the triggers still report
         h.Stage.StepFrames(1);
 
-        EnemyFixture.Enter(h.Ghost, h.Stage.Range1);
-        EnemyFixture.Enter(h.Ghost, h.Stage.Body);          // the body is not the near range
-        EnemyFixture.Enter(h.Ghost, h.Stage.Stray("Attack"));
-        EnemyFixture.Exit(h.Ghost, h.Stage.Range1);
+        h.Stage.WalkTo(new Vector3(0, 0, 7.5f)); // the near range (radius 3) touches the ghost
+        h.Stage.WalkTo(new Vector3(0, 0, 9.8f)); // the body itself touches it too: not the near range
+        h.Stage.Stray("Attack").Transform.Position = new Vector3(0, 0, 10);
+        h.Stage.StepFrames(1);
+        h.Stage.WalkTo(Vector3.Zero);
 
         Assert.Equal(reports ? [true, false] : new List<bool>(), h.Stage.Controller.Range1Reports);
     }
 
     [Fact]
-    public void A_ghost_on_its_way_out_sends_no_leaving_report()
+    public void A_ghost_that_removes_itself_sends_no_leaving_report()
     {
-        var h = Spawn(0);
+        var h = Spawn(0, at: new Vector3(0, 0, 10));
+        EnemyFixture.Hold(true);
         h.Stage.StepFrames(1);
-        EnemyFixture.Enter(h.Ghost, h.Stage.Range1);
-        h.Stage.World.Destroy(h.Go);
-        EnemyFixture.Exit(h.Ghost, h.Stage.Range1);
+        h.Stage.WalkTo(new Vector3(0, 0, 7.5f));
+        Data.obakeoff = true;
+        h.Stage.StepFrames(3);
+
+        Assert.True(h.Go.IsDestroyed);
         Assert.Equal([true], h.Stage.Controller.Range1Reports);
     }
 
@@ -300,8 +305,8 @@ public class ObakeTests
     public void A_ghost_without_a_stage_controller_still_hunts_and_its_reports_go_nowhere()
     {
         var h = Spawn(0, withController: false, at: new Vector3(0, 0, 2));
-        EnemyFixture.Enter(h.Ghost, h.Stage.Range1);
-        h.Stage.StepFrames(4);
+        h.Stage.StepFrames(4); // the near range touches it from the first step
+
         Assert.True(Data.deathtime > 0);
     }
 }

@@ -19,6 +19,9 @@ public class StageScriptingTests
         public AudioSource? Source;
     }
 
+    private static readonly Vector3 Inside = new(0, 0, 20);
+    private static readonly Vector3 Away = Vector3.Zero;
+
     private static Scripted TriggerScene(string mainCommand, bool once = false, bool withSound = false)
     {
         var s = new Scripted();
@@ -28,7 +31,7 @@ public class StageScriptingTests
             s.Shown.SetActive(false);
             s.Hidden = w.Create("to hide");
             s.Receiver = w.Create("receiver").AddComponent<Receiver>();
-            var trigger = w.Create("trigger");
+            var trigger = EnemyFixture.Volume(w, "trigger", Inside, 2);
             if (withSound) s.Source = trigger.AddComponent<AudioSource>();
             s.Trigger = trigger.AddComponent<SendAction>(a =>
             {
@@ -47,13 +50,17 @@ public class StageScriptingTests
     public void The_player_walking_in_runs_the_main_command_and_then_the_list_in_order()
     {
         var s = TriggerScene("Ping");
-        EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        s.Stage.WalkTo(Inside);
 
         Assert.True(s.Shown.ActiveSelf);
         Assert.False(s.Hidden.ActiveSelf);
         Assert.Equal(["Ping", "Pong"], s.Receiver.Calls);
-        Assert.True(s.Trigger.GameObject.ActiveSelf); // without once it keeps firing
-        EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        s.Stage.StepFrames(10);
+        Assert.Equal(2, s.Receiver.Calls.Count); // standing inside fires nothing more
+
+        s.Stage.WalkTo(Away);
+        s.Stage.WalkTo(Inside);
+        Assert.True(s.Trigger.GameObject.ActiveSelf); // without once it fires on every entry
         Assert.Equal(4, s.Receiver.Calls.Count);
     }
 
@@ -64,7 +71,7 @@ public class StageScriptingTests
     public void The_main_command_is_sent_as_a_method_name_unless_it_is_a_command_word(string mainCommand, string[] expected)
     {
         var s = TriggerScene(mainCommand);
-        EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        s.Stage.WalkTo(Inside);
         Assert.Equal(expected, s.Receiver.Calls);
         Assert.True(s.Receiver.GameObject.ActiveSelf);
     }
@@ -73,8 +80,9 @@ public class StageScriptingTests
     public void Colliders_that_are_not_the_player_fire_nothing()
     {
         var s = TriggerScene("Ping");
-        EnemyFixture.Enter(s.Trigger, s.Stage.Range1);
-        EnemyFixture.Enter(s.Trigger, s.Stage.Stray("Obake"));
+        s.Stage.WalkTo(Inside - new Vector3(0, 0, 3.5f)); // only the near-range volume reaches in
+        s.Stage.Stray("Obake").Transform.Position = Inside;
+        s.Stage.StepFrames(2);
         Assert.Empty(s.Receiver.Calls);
         Assert.False(s.Shown.ActiveSelf);
     }
@@ -83,8 +91,12 @@ public class StageScriptingTests
     public void A_once_trigger_without_sound_hides_itself_in_the_frame_it_fires()
     {
         var s = TriggerScene("Ping", once: true);
-        EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        s.Stage.WalkTo(Inside);
         Assert.False(s.Trigger.GameObject.ActiveSelf);
+
+        s.Stage.WalkTo(Away);
+        s.Stage.WalkTo(Inside);
+        Assert.Equal(["Ping", "Pong"], s.Receiver.Calls); // a hidden trigger no longer fires
     }
 
     [Fact]
@@ -92,13 +104,13 @@ public class StageScriptingTests
     {
         var s = TriggerScene("Ping", once: true, withSound: true);
         s.Stage.StepFrames(1);
-        EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        s.Stage.WalkTo(Inside);
         double firedAt = s.Stage.Now;
         Assert.True(s.Source!.IsPlaying);
-        s.Stage.StepFrames(3);
 
         // Out and in again while the chime still plays: the commands run again, the chime is not restarted.
-        EnemyFixture.Enter(s.Trigger, s.Stage.Body);
+        s.Stage.WalkTo(Away);
+        s.Stage.WalkTo(Inside);
         Assert.Equal(["Ping", "Pong", "Ping", "Pong"], s.Receiver.Calls);
         Assert.Single(s.Stage.Sounds.Times("chime"));
         s.Stage.StepFrames(3);
