@@ -65,8 +65,21 @@ public sealed class RenderSystem
         }
     }
 
-    /// <summary>The first enabled camera (by depth) of an active object tagged "MainCamera", or null.</summary>
-    public Camera? MainCamera => FindCamera(MainCameraTag);
+    /// <summary>
+    /// The first enabled camera (by depth) of an active object tagged "MainCamera"; failing that, the
+    /// first such camera even if switched off (the VR rig switches the head camera off while its eyes
+    /// draw, and the head is still the main camera the game aims and bobs); else null.
+    /// </summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var enabled = FindCamera(MainCameraTag);
+            if (enabled is not null) return enabled;
+            foreach (var c in cameras) if (c.GameObject.Tag == MainCameraTag) return c;
+            return null;
+        }
+    }
 
     /// <summary>Every camera of an active object, enabled or not, in no particular order.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;

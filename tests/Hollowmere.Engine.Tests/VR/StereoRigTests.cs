@@ -31,6 +31,8 @@ public class StereoRigTests
         vr.Main.Transform.Position += new Vector3(0, 0.05f, 0);
         AssertNear(vr.Main.Transform.Position - vr.Main.Transform.Right * half, left.Transform.Position);
         Assert.False(vr.Main.Enabled);
+        // Still the main camera the game aims through, though its eyes draw for it.
+        Assert.Same(vr.Main, vr.Host.Engine.Rendering.MainCamera);
         Assert.Contains(left, vr.Host.Engine.Rendering.Cameras);
         Assert.Contains(right, vr.Host.Engine.Rendering.Cameras);
     }
