@@ -146,13 +146,14 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void The_main_camera_is_the_enabled_camera_tagged_MainCamera()
+    public void The_main_camera_is_the_camera_tagged_MainCamera_on_an_active_object()
     {
         var f = new Fixture();
         var rendering = f.Host.Engine.Rendering;
         Assert.Same(f.MainCamera.GetComponent<Camera>(), rendering.MainCamera);
+        // Switched off (as the VR rig does while its eyes draw) it is still the main camera.
         f.MainCamera.GetComponent<Camera>()!.Enabled = false;
-        Assert.Null(rendering.MainCamera);
+        Assert.Same(f.MainCamera.GetComponent<Camera>(), rendering.MainCamera);
         f.MainCamera.GetComponent<Camera>()!.Enabled = true;
         f.MainCamera.SetActive(false);
         Assert.Null(rendering.MainCamera);
