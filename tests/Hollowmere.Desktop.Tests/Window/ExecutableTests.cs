@@ -83,18 +83,41 @@ public sealed partial class ExecutableTests : IDisposable
         AssertShowsAPicture(png);
     }
 
-    /// <summary>Neither blank nor one flat colour: a picture has many colours spread over the frame.</summary>
-    internal static void AssertShowsAPicture(PngPixels png)
+    [XvfbFact]
+    public void In_VR_mode_the_window_shows_two_eye_pictures_side_by_side()
     {
+        var shot = Path.Combine(home, "vr.png");
+        var r = HollowmereProcess.Run(HollowmereProcess.FindOnPath("xvfb-run")!,
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", HollowmereProcess.Dll, "--scene", "Showcase", "--vr", "--lang", "ja", "--frames", "120", "--screenshot", shot],
+            HollowmereProcess.Isolated(home));
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var png = PngPixels.Read(shot);
+        int half = png.Width / 2;
+        // Each eye is a picture of its own, and the two are nearly the same scene seen 6.4 cm apart.
+        AssertShowsAPicture(png, 0, half);
+        AssertShowsAPicture(png, half, png.Width);
+        long difference = 0, samples = 0;
+        for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < half; x += 4, samples++)
+                difference += Math.Abs(Luma(png.Rgb(x, y)) - Luma(png.Rgb(x + half, y)));
+        Assert.True(difference / (double)samples < 24, $"the eyes differ by {difference / (double)samples:0.0} levels on average");
+    }
+
+    private static int Luma(int rgb) => ((rgb >> 16 & 0xFF) * 3 + (rgb >> 8 & 0xFF) * 6 + (rgb & 0xFF)) / 10;
+
+    /// <summary>Neither blank nor one flat colour: a picture has many colours spread over the frame.</summary>
+    internal static void AssertShowsAPicture(PngPixels png, int fromX = 0, int toX = -1)
+    {
+        if (toX < 0) toX = png.Width;
         var colours = new HashSet<int>();
         int lit = 0, samples = 0;
         for (int y = 0; y < png.Height; y += 4)
-            for (int x = 0; x < png.Width; x += 4)
+            for (int x = fromX; x < toX; x += 4)
             {
                 int c = png.Rgb(x, y);
                 colours.Add(c);
                 samples++;
-                if (c != png.Rgb(0, 0)) lit++;
+                if (c != png.Rgb(fromX, 0)) lit++;
             }
         Assert.True(colours.Count >= 8, $"the screenshot has only {colours.Count} colours");
         Assert.True(lit >= samples / 100, $"only {lit} of {samples} sampled pixels differ from the corner");
