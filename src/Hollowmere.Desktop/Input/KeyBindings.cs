@@ -1,3 +1,4 @@
+using Hollowmere.Engine.Input;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Input;

@@ -1,7 +1,11 @@
-namespace Hollowmere.Desktop.Input;
+namespace Hollowmere.Engine.Input;
 
-/// <summary>The key names the desktop writes into the engine's input (the game's hotkeys use them).</summary>
-internal static class KeyNames
+/// <summary>
+/// The key names the desktop writes into the input (<see cref="InputSystem.SetKey"/>); buttons' hotkeys
+/// and the game use them. One physical key may hold several names: Space also holds <see cref="Camera"/>,
+/// S and ↓ also hold <see cref="Back"/>.
+/// </summary>
+public static class KeyNames
 {
     public const string Space = "Space";
     public const string Enter = "Enter";
