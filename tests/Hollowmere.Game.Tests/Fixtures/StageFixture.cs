@@ -48,6 +48,12 @@ internal sealed class StageFixture
     /// <summary>The name of the rewarded-video service's object when the engine's house adverts are used.</summary>
     public const string VideoServiceName = "RewardedVideo";
 
+    /// <summary>The tag of the Japanese service's banner object when the engine's house adverts are used.</summary>
+    public const string JapaneseBannerTag = "JapaneseBanner";
+
+    /// <summary>The Japanese service's banner, with the engine's house adverts.</summary>
+    public JapaneseBanner? JapaneseBanner { get; private set; }
+
     public HeadlessHost Headless { get; }
     public FakeAdvertising Ads { get; } = new();
     public MainController Controller { get; private set; } = null!;
@@ -85,7 +91,12 @@ internal sealed class StageFixture
         var host = new HeadlessHost(new EngineHostOptions { Seed = seed, Store = store, ThrowComponentErrors = true }, Frame);
         host.Engine.Device.IsJapanese = japanese;
         if (houseAds)
-            host.Engine.Ads.Settings = new AdSettings { MainBannerUnitId = "house-banner", RewardedVideoObjectName = VideoServiceName };
+            host.Engine.Ads.Settings = new AdSettings
+            {
+                MainBannerUnitId = "house-banner",
+                RewardedVideoObjectName = VideoServiceName,
+                JapaneseBannerTag = JapaneseBannerTag,
+            };
         var f = new StageFixture(host, nextScene, bones, houseAds, more);
         for (int i = 0; i <= 12; i++) host.Scenes.Register(Data.SceneName(i), w => w.Create("Scene stand-in"));
         host.Scenes.Register(SceneName, f.Build);
@@ -161,7 +172,14 @@ internal sealed class StageFixture
             c.barrier = Barrier;
             if (!houseAds) c.ads = Ads;
         });
-        if (houseAds) w.Create(VideoServiceName).AddComponent<RewardedVideoService>(v => v.ApplicationId = "house-app");
+        if (houseAds)
+        {
+            w.Create(VideoServiceName).AddComponent<RewardedVideoService>(v => v.ApplicationId = "house-app");
+            var japaneseBanner = w.Create("JapaneseBanner");
+            japaneseBanner.Tag = JapaneseBannerTag;
+            w.KeepAcrossScenes(japaneseBanner);         // as the home screen's would, so it outlives the stage
+            JapaneseBanner = japaneseBanner.AddComponent<JapaneseBanner>(b => { b.Key = "house-key"; b.SpotId = "123456"; });
+        }
         more?.Invoke(this, w);
     }
 

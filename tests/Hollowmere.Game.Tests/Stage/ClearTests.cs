@@ -152,6 +152,24 @@ public class ClearTests
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_Japanese_system_the_clear_screen_banner_is_the_Japanese_services_even_after_an_earlier_screen_took_it_down(bool takenDownBefore)
+    {
+        var (f, at) = Cleared(2, japanese: true, houseAds: true);
+        var banner = f.JapaneseBanner!;
+        if (takenDownBefore) banner.Destroy();
+
+        f.StepTo(at + 5.1);
+        Assert.True(banner.IsShowing);
+
+        f.TapOn();
+        Assert.Equal(SceneNames.Select, f.ActiveScene);
+        Assert.False(banner.IsDestroyed);
+        Assert.False(banner.IsBuilt);                   // taken down by the stage before it left
+    }
+
     [Fact]
     public void The_final_stage_clears_into_its_epilogue_in_the_same_scene()
     {
