@@ -63,11 +63,13 @@ public class HazardTests
         h.Stage.WalkTo(Marshland);
         Assert.True(h.Shown.ActiveSelf);
         Assert.All(h.Anims, a => Assert.InRange(a.Speed, 1.5f, 2.0f));
+        Assert.All(h.Anims, a => Assert.True(a.IsTriggerSet("On")));
 
         h.Stage.WalkTo(Vector3.Zero);
-        foreach (var a in h.Anims) a.Speed = 1f;
+        foreach (var a in h.Anims) { a.Speed = 1f; a.ResetTrigger("On"); }
         h.Stage.WalkTo(Marshland);
         Assert.All(h.Anims, a => Assert.Equal(1f, a.Speed));
+        Assert.All(h.Anims, a => Assert.False(a.IsTriggerSet("On")));
     }
 
     [Fact]
