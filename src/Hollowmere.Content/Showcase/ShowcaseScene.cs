@@ -78,7 +78,7 @@ public static class ShowcaseScene
         {
             l.Type = LightType.Spot;
             l.Colour = new Colour(0.7f, 0.82f, 1f);
-            l.Intensity = 1.6f;
+            l.Intensity = 1.25f;
             l.Range = 16f;
             l.SpotAngle = 70f;
         });
@@ -90,7 +90,7 @@ public static class ShowcaseScene
     {
         var trunk = Mesh.Cylinder(0.22f, 7f, 7, "Pine trunk");
         var crown = Mesh.Cone(1.4f, 5f, 7, "Pine crown");
-        var bark = new Material("Bark") { Colour = new Colour(0.24f, 0.2f, 0.17f) };
+        var bark = new Material("Bark") { Colour = new Colour(0.17f, 0.14f, 0.12f) };
         var needles = new Material("Needles") { Colour = new Colour(0.1f, 0.2f, 0.16f) };
         float halfTan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) * (16f / 9f) * ViewShare;
         var forest = w.Create("Forest");

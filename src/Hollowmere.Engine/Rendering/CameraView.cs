@@ -13,6 +13,12 @@ public sealed class CameraView
     // Empty batches kept for reuse before the lookup is swept (objects of an unloaded scene).
     private const int SpareBatches = 64;
 
+    // One step of an 8-bit colour channel.
+    private const float ColourStep = 1f / 255f;
+
+    // Fog visibility under which a surface cannot change a pixel by a colour step, even at full white.
+    private const float MaxHiddenVisibility = 1f / 512f;
+
     private readonly Dictionary<(Mesh, Material), DrawBatch> lookup = new();
     private readonly List<DrawBatch> batches = new();
     private readonly List<DrawItem> transparent = new();
@@ -53,7 +59,7 @@ public sealed class CameraView
 
     internal Frustum Frustum { get; private set; }
 
-    internal void Begin(Camera camera, Vector2 screen, Colour background)
+    internal void Begin(Camera camera, Vector2 screen, RenderSettings look)
     {
         Camera = camera;
         var t = camera.Transform;
@@ -66,7 +72,10 @@ public sealed class CameraView
         Pixels = PixelRect.FromViewport(viewport, screen);
         CoversScreen = viewport == new Vector4(0, 0, 1, 1);
         Clear = camera.Clear;
-        Background = background;
+        Background = look.Background;
+        FogCullDistance = Clear == CameraClear.Background && SameColour(look.Background, look.FogColour) && look.FogDensity > 0
+            ? MathF.Sqrt(MathF.Log(1f / MaxHiddenVisibility)) / look.FogDensity
+            : float.PositiveInfinity;
         NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? MathF.Max(0f, noise.IntensityMultiplier) : 0f;
 
         for (int i = 0; i < batches.Count; i++) batches[i].Reset();
@@ -74,13 +83,21 @@ public sealed class CameraView
         transparent.Clear();
     }
 
+    /// <summary>
+    /// Beyond this distance the fog leaves less than one colour step of a surface, and the camera clears to
+    /// the fog colour, so a surface wholly beyond it looks exactly like the background and is not drawn.
+    /// </summary>
+    public float FogCullDistance { get; private set; } = float.PositiveInfinity;
+
     internal void Add(Renderer renderer)
     {
         var (mesh, material) = renderer.Content;
+        var bounds = renderer.Bounds;
+        if (!material.IgnoresFog && DistanceTo(bounds) > FogCullDistance) return;
         var world = renderer.DrawMatrix(Rotation);
+        float depth = Vector3.Transform(bounds.Center, WorldToCamera).Z;
         if (material.Transparent || renderer.AlwaysTransparent)
         {
-            float depth = Vector3.Transform(renderer.Bounds.Center, WorldToCamera).Z;
             transparent.Add(new DrawItem(mesh, material, world, depth));
             return;
         }
@@ -90,14 +107,25 @@ public sealed class CameraView
             lookup.Add((mesh, material), batch);
         }
         if (batch.Count == 0) batches.Add(batch);
-        batch.Add(world);
+        batch.Add(world, depth);
     }
 
     internal void Finish()
     {
-        CollectionsMarshal.AsSpan(transparent).Sort(new FarthestFirst());
+        for (int i = 0; i < batches.Count; i++) batches[i].SortNearestFirst();
+        // A cached delegate: sorting through a comparer object makes a new delegate on every sort.
+        CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
         if (lookup.Count > batches.Count * 2 + SpareBatches) SweepUnused();
     }
+
+    private float DistanceTo(in Bounds box)
+    {
+        var outside = Vector3.Max(Vector3.Abs(Position - box.Center) - box.Extents, Vector3.Zero);
+        return outside.Length();
+    }
+
+    private static bool SameColour(Colour a, Colour b) =>
+        MathF.Abs(a.R - b.R) < ColourStep && MathF.Abs(a.G - b.G) < ColourStep && MathF.Abs(a.B - b.B) < ColourStep;
 
     private void SweepUnused()
     {
@@ -108,8 +136,6 @@ public sealed class CameraView
         sweep.Clear();
     }
 
-    private readonly struct FarthestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
-    }
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
 }

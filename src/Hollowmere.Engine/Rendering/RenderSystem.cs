@@ -123,7 +123,7 @@ public sealed class RenderSystem
         {
             if (!Visible(camera)) continue;
             var view = frame.NextView();
-            view.Begin(camera, screenSize, look.Background);
+            view.Begin(camera, screenSize, look);
             Cull(camera, view);
             Notify(camera);
             foreach (var r in visible)

@@ -87,9 +87,15 @@ public class DrawListTests
         {
             var light = w.Create("Lamp");
             light.AddComponent<Light>();
-            var ghost = w.Create("Ghost");
-            ghost.Transform.Position = new Vector3(0, 1, 6);
-            ghost.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(0.5f); r.Material = new Material("Glow") { Transparent = true }; });
+            // Two transparent surfaces and a picture: the far-to-near sort runs every frame.
+            var glow = new Material("Glow") { Transparent = true };
+            foreach (var z in new[] { 6f, 9f })
+            {
+                var ghost = w.Create("Ghost");
+                ghost.Transform.Position = new Vector3(0, 1, z);
+                ghost.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(0.5f); r.Material = glow; });
+            }
+            w.Create("Marker").AddComponent<SpriteRenderer>(s => s.Billboard = true);
         });
         var rendering = host.Engine.Rendering;
         for (int i = 0; i < 5; i++) rendering.Render();
@@ -131,5 +137,48 @@ public class DrawListTests
         Assert.Equal(LightType.Spot, light.Type);
         Assert.Equal(new Vector3(1, 2, 3), light.Position);
         Assert.True(Vector3.Distance(Vector3.UnitX, light.Direction) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 2)]
+    public void A_surface_lost_in_fog_is_still_reported_but_drawn_only_when_the_background_differs_from_the_fog(bool backgroundIsFog, int drawn)
+    {
+        var mist = new Colour(0.02f, 0.03f, 0.03f);
+        var bark = new Material("Bark");
+        var trunk = Mesh.Cylinder(0.3f, 6f);
+        var host = Forest(0, bark, trunk, w =>
+        {
+            w.Host.Rendering.Settings = new RenderSettings { FogDensity = 0.1f, FogColour = mist, Background = backgroundIsFog ? mist : Colour.Black };
+            foreach (var z in new[] { 10f, 60f })
+            {
+                var go = w.Create($"Trunk at {z}");
+                go.Transform.Position = new Vector3(0, 0, z);
+                go.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; });
+            }
+        });
+        host.StepFrame();
+        var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
+        Assert.Equal(drawn, view.Opaque.Single().Count);
+        Assert.True(view.FogCullDistance is > 20f and < 30f || !backgroundIsFog);
+    }
+
+    [Fact]
+    public void Copies_in_a_batch_are_drawn_nearest_first_so_hidden_pixels_are_never_shaded()
+    {
+        var bark = new Material("Bark");
+        var trunk = Mesh.Cylinder(0.3f, 6f);
+        var host = Forest(0, bark, trunk, w =>
+        {
+            foreach (var z in new[] { 30f, 5f, 18f, 9f })
+            {
+                var go = w.Create($"Trunk at {z}");
+                go.Transform.Position = new Vector3(0, 0, z);
+                go.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; });
+            }
+        });
+        host.StepFrame();
+        var batch = Assert.Single(host.Engine.Rendering.LastFrame.Views).Opaque.Single();
+        Assert.Equal(new[] { 5f, 9f, 18f, 30f }, batch.Transforms.ToArray().Select(m => m.Translation.Z).ToArray());
     }
 }

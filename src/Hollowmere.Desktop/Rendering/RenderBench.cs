@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowmere.Content;
+using Hollowmere.Engine.Hosting;
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>
+/// A frame-time bench of the renderer on its own window: the Showcase scene through the whole engine
+/// frame (flat or stereo), and a raw raylib loop drawing the same 400 pines the plainest way, so the
+/// two medians can be compared in one run. Prints one line per run; saves a PNG of the last frame on request.
+/// </summary>
+public static class RenderBench
+{
+    private const int Width = 1280, Height = 720;
+    private const int WarmUpFrames = 30;
+    private const float FrameStep = 1f / 60f;
+
+    /// <summary>Runs the bench: <c>[--frames N] [--vr] [--raw | --empty] [--screenshot FILE] [--lang ja]</c>.</summary>
+    public static int Run(string[] args)
+    {
+        int frames = 300;
+        bool vr = false, raw = false, empty = false, japanese = false;
+        string? screenshot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: frames = n; i++; break;
+                case "--vr": vr = true; break;
+                case "--raw": raw = true; break;
+                case "--empty": empty = true; break;
+                case "--lang" when i + 1 < args.Length: japanese = args[++i] == "ja"; break;
+                case "--screenshot" when i + 1 < args.Length: screenshot = Path.GetFullPath(args[++i]); break;
+                default:
+                    Console.Error.WriteLine($"render-bench: unknown option '{args[i]}'.");
+                    return 2;
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
+        {
+            Console.Error.WriteLine("render-bench: no X display (DISPLAY is not set); run it under xvfb-run.");
+            return 3;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Hollowmere render bench");
+        try
+        {
+            var times = new List<double>(frames);
+            long allocated = empty ? Loop(frames, times, screenshot, static () => { })
+                : raw ? RunRaw(frames, vr, times, screenshot)
+                : RunShowcase(frames, vr, japanese, times, screenshot);
+            string what = empty ? "empty" : raw ? "raw" : "showcase";
+            times.Sort();
+            double median = times[times.Count / 2];
+            double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
+            Console.WriteLine($"render-bench: {what} {(vr ? "stereo" : "flat")} frames={frames} median_ms={median:0.00} p99_ms={p99:0.00} alloc_bytes_per_frame={allocated / Math.Max(1, frames - WarmUpFrames)}");
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static long RunShowcase(int frames, bool vr, bool japanese, List<double> times, string? screenshot)
+    {
+        var host = new EngineHost(new EngineHostOptions { ThrowComponentErrors = true });
+        host.Device.IsJapanese = japanese;
+        ContentScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(ContentScenes.Showcase);
+        host.VR.Enabled = vr;
+        using var renderer = new RaylibRenderer(host);
+        host.Rendering.Backend = renderer;
+        return Loop(frames, times, screenshot, () => host.RunFrame(FrameStep));
+    }
+
+    private static long RunRaw(int frames, bool vr, List<double> times, string? screenshot)
+    {
+        using var raw = new RawForest(Width, Height);
+        return Loop(frames, times, screenshot, () => raw.Draw(vr));
+    }
+
+    private static long Loop(int frames, List<double> times, string? screenshot, Action frame)
+    {
+        long allocStart = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames + WarmUpFrames; i++)
+        {
+            if (i == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            long start = clock.ElapsedTicks;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            frame();
+            if (i == frames + WarmUpFrames - 1 && screenshot is not null) Save(screenshot);
+            Raylib.EndDrawing();
+            if (i >= WarmUpFrames) times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - allocStart;
+    }
+
+    private static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+}
