@@ -19,14 +19,21 @@ public class ShowcaseSceneTests
     }
 
     [Fact]
-    public void Every_tree_of_the_showcase_stands_in_the_main_cameras_view_and_is_drawn_in_two_instanced_batches()
+    public void Every_tree_of_the_showcase_stands_in_the_main_cameras_view_and_those_out_of_the_fog_are_drawn_instanced()
     {
         var host = Load();
         var rendering = host.Engine.Rendering;
         Assert.NotNull(rendering.MainCamera);
         var main = rendering.LastFrame.Views.Single(v => v.Camera == rendering.MainCamera);
-        Assert.Equal(ShowcaseScene.TreeCount, main.Opaque.Single(b => b.Mesh.Name == "Pine trunk").Count);
-        Assert.Equal(ShowcaseScene.TreeCount, main.Opaque.Single(b => b.Mesh.Name == "Pine crown").Count);
+        var trunks = host.World.Objects.Select(o => o.GetComponent<MeshRenderer>()).Where(r => r?.Mesh?.Name == "Pine trunk").ToList();
+        Assert.Equal(ShowcaseScene.TreeCount, trunks.Count);
+        Assert.All(trunks, r => Assert.True(main.Frustum.Intersects(r!.Bounds), $"{r!.GameObject.Name} is out of view"));
+
+        // The fog swallows the far rows completely: those are seen but need no drawing.
+        int clear = trunks.Count(r => Vector3.Distance(r!.Bounds.Center, main.Position) < main.FogCullDistance - 4f);
+        var drawn = main.Opaque.Single(b => b.Mesh.Name == "Pine trunk").Count;
+        Assert.InRange(drawn, clear, ShowcaseScene.TreeCount);
+        Assert.InRange(main.Opaque.Single(b => b.Mesh.Name == "Pine crown").Count, clear, ShowcaseScene.TreeCount);
     }
 
     [Fact]
