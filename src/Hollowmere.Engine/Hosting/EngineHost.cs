@@ -83,9 +83,6 @@ public sealed class EngineHost
     public VrSystem VR { get; }
     public AdServices Ads { get; }
 
-    /// <summary>Settings and services the game finds by type (links, the player's settings).</summary>
-    public ServiceRegistry Services { get; } = new();
-
     /// <summary>See <see cref="EngineHostOptions.ThrowComponentErrors"/>.</summary>
     public bool ThrowComponentErrors { get; }
 

@@ -122,15 +122,13 @@ public sealed partial class HomeController : Behaviour
     public void ChageMode() => StartSequence(SwitchMode());
 
     /// <summary>Opens the maker's list of apps.</summary>
-    public void OtherApps() => Host.Device.OpenUrl(Links.AppsUrl);
+    public void OtherApps() => Host.Device.OpenUrl(Host.Device.AppsLink);
 
     /// <summary>Colour of the current loading panel's Japanese text: white with alpha <paramref name="value"/>.</summary>
     public void UpdateAlphaText(float value)
     {
         if (loading[vr + 2].GetComponent<Text>() is { } t) t.Colour = new Colour(1, 1, 1, value);
     }
-
-    private GameLinks Links => Host.Services.Get<GameLinks>() ?? GameLinks.Default;
 
     private IEnumerator SwitchMode()
     {
@@ -190,7 +188,7 @@ public sealed partial class HomeController : Behaviour
         else device.SetDialogLabels(ReviewPrompt.ConfirmEn, ReviewPrompt.CancelEn, ReviewPrompt.CloseEn);
         device.ShowSelectDialog(Japanese ? ReviewPrompt.MessageJp : ReviewPrompt.MessageEn, answer =>
         {
-            if (answer) device.OpenUrl(Links.StoreUrl);
+            if (answer) device.OpenUrl(device.StoreLink);
         });
     }
 

@@ -34,7 +34,8 @@ internal sealed class HomeFixture
         Host.Engine.Device.IsJapanese = japanese;
         Host.Engine.Ads.Settings = new AdSettings { MainBannerUnitId = "home-banner", MainInterstitialUnitId = "inter", JapaneseInterstitialKey = "k", JapaneseInterstitialSpotId = "1", InterstitialLoadSeconds = 0.5f, JapaneseBannerTag = "JapaneseBanner" };
         this.withJapaneseBanner = withJapaneseBanner;
-        Host.Engine.Services.Set(new GameLinks("https://example.invalid/store", "https://example.invalid/apps"));
+        Host.Engine.Device.StoreLink = "https://example.invalid/store";
+        Host.Engine.Device.AppsLink = "https://example.invalid/apps";
         foreach (var name in new[] { SceneNames.Forest, SceneNames.Witch3, SceneNames.Forest2 })
             Host.Scenes.Register(name, w => w.Create("stage of " + name));
         Host.Scenes.Register(SceneNames.Select, Build);
