@@ -26,7 +26,7 @@ internal sealed class UiOverlay : IOverlayPainter
 
     public void DrawWorldCanvases(CameraView view) =>
         // The renderer's view matrix already mirrors our world into raylib's: positions go in as they are.
-        painter.DrawWorld(DrawList(), Matrix4x4.Identity);
+        painter.DrawWorld(DrawList(), Matrix4x4.Identity, view.Camera.CullingMask);
 
     public void DrawScreenCanvases(PixelRect viewport) =>
         painter.DrawScreen(DrawList(), host.UI.ScreenSize, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));

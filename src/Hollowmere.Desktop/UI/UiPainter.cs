@@ -33,10 +33,21 @@ internal sealed class UiPainter
         Draw(list, CanvasMode.ScreenSpace, toDraw);
     }
 
-    /// <summary>The world-space canvases, inside a 3D pass; <paramref name="worldToBackend"/> is the renderer's mirror into raylib's space.</summary>
-    public void DrawWorld(UiDrawList list, Matrix4x4 worldToBackend) => Draw(list, CanvasMode.WorldSpace, worldToBackend);
+    /// <summary>
+    /// The world-space canvases on the layers of <paramref name="cullingMask"/>, inside a 3D pass;
+    /// <paramref name="toBackend"/> takes world positions to what the pass's matrices expect.
+    /// </summary>
+    public void DrawWorld(UiDrawList list, Matrix4x4 toBackend, int cullingMask)
+    {
+        // The scene still hides a panel behind a tree, but a panel's own elements lie in one plane, drawn
+        // back to front: writing depth would make them fight.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Draw(list, CanvasMode.WorldSpace, toBackend, cullingMask);
+        Rlgl.EnableDepthMask();
+    }
 
-    private void Draw(UiDrawList list, CanvasMode mode, Matrix4x4 toDraw)
+    private void Draw(UiDrawList list, CanvasMode mode, Matrix4x4 toDraw, int cullingMask = ~0)
     {
         Rlgl.DrawRenderBatchActive();
         // Mirrored and turned elements flip their winding; the UI has no back faces to hide.
@@ -46,7 +57,7 @@ internal sealed class UiPainter
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (canvas.Mode != mode) continue;
+            if (canvas.Mode != mode || (cullingMask & (1 << canvas.Canvas.GameObject.Layer)) == 0) continue;
             var items = canvas.Items;
             for (int i = 0; i < items.Count; i++)
             {
