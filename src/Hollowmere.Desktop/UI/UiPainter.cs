@@ -24,13 +24,21 @@ internal sealed class UiPainter
         this.sprites = sprites;
     }
 
-    /// <summary>The screen-space canvases, in 2D, scaled from <paramref name="screen"/> pixels into <paramref name="viewport"/> (raylib pixels, top left origin).</summary>
-    public void DrawScreen(UiDrawList list, Vector2 screen, Rectangle viewport)
+    /// <summary>
+    /// The screen-space canvases, in 2D, laid out for <paramref name="screen"/> pixels and fitted into
+    /// <paramref name="viewport"/> (raylib pixels, top left origin): the whole window, or one VR eye's
+    /// picture, where the layout is scaled down evenly and centred so that nothing is cut off or squashed.
+    /// </summary>
+    public void DrawScreen(UiDrawList list, Vector2 screen, Rectangle viewport) =>
+        Draw(list, CanvasMode.ScreenSpace, ScreenToViewport(screen, viewport));
+
+    /// <summary>Our screen pixels (origin bottom left, y up) to raylib's pixels of the viewport (origin top left, y down).</summary>
+    internal static Matrix4x4 ScreenToViewport(Vector2 screen, Rectangle viewport)
     {
-        // Our pixels count from the bottom left, raylib's from the top left.
-        var toDraw = Matrix4x4.CreateScale(viewport.Width / screen.X, -viewport.Height / screen.Y, 1f)
-                     * Matrix4x4.CreateTranslation(viewport.X, viewport.Y + viewport.Height, 0f);
-        Draw(list, CanvasMode.ScreenSpace, toDraw);
+        float scale = MathF.Min(viewport.Width / screen.X, viewport.Height / screen.Y);
+        float left = viewport.X + (viewport.Width - screen.X * scale) / 2f;
+        float bottom = viewport.Y + (viewport.Height + screen.Y * scale) / 2f;
+        return Matrix4x4.CreateScale(scale, -scale, 1f) * Matrix4x4.CreateTranslation(left, bottom, 0f);
     }
 
     /// <summary>

@@ -71,6 +71,7 @@ internal sealed class GameWindow
         host.Rendering.Backend = stats is null ? renderer : new TimedRenderBackend(renderer, stats);
         try
         {
+            GameSetup.FollowDisplayMode(host);
             UpdateScreenSize();
             loadFirstScene();
             return Loop();
@@ -99,8 +100,8 @@ internal sealed class GameWindow
             stats?.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float dt = Raylib.GetFrameTime();
-            UpdateScreenSize();
             GameSetup.FollowDisplayMode(host);
+            UpdateScreenSize();
             PollInput(dt);
 
             Raylib.BeginDrawing();
