@@ -22,10 +22,10 @@ internal static class GameSetup
     public const string HomeScene = "Select";
 
     /// <summary>The host, or null with a one-line <paramref name="error"/> (an unknown scene).</summary>
-    public static EngineHost? CreateHost(LaunchOptions options, DesktopSettings settings, out string? startScene, out string? error)
+    public static EngineHost? CreateHost(LaunchOptions options, DesktopSettings settings, out string? startScene, out string? error, ISaveStore? storeOverride = null)
     {
         var log = Console.Error;
-        var store = new FileSaveStore(SaveLocation.Resolve(options.DataDir), message => log.WriteLine($"hollowmere: {message}"));
+        var store = storeOverride ?? new FileSaveStore(SaveLocation.Resolve(options.DataDir), message => log.WriteLine($"hollowmere: {message}"));
         var host = new EngineHost(new EngineHostOptions
         {
             Seed = options.Seed ?? Random.Shared.NextInt64(),

@@ -1,6 +1,7 @@
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Input;
+using Hollowmere.Desktop.Recording;
 using Hollowmere.Desktop.Settings;
 using Hollowmere.Desktop.Window;
 
@@ -30,10 +31,23 @@ public static class Program
             return ExitCodes.NoDisplay;
         }
 
-        var host = GameSetup.CreateHost(options, settings, out var startScene, out var error);
+        // A replay is checked whole first: a refused one starts nothing and writes nothing.
+        using var session = RunSession.Open(options, out options, out var replayStore, out var runError);
+        if (session is null)
+        {
+            Console.Error.WriteLine($"hollowmere: {runError}");
+            return ExitCodes.BadCommandLine;
+        }
+
+        var host = GameSetup.CreateHost(options, settings, out var startScene, out var error, replayStore);
         if (host is null || startScene is null)
         {
             Console.Error.WriteLine($"hollowmere: {error}");
+            return ExitCodes.BadCommandLine;
+        }
+        if (!session.Begin(host, options, startScene, out runError))
+        {
+            Console.Error.WriteLine($"hollowmere: {runError}");
             return ExitCodes.BadCommandLine;
         }
         var stats = options.Bench ? new FrameStats(options.Frames ?? FrameStats.MaxRecordedFrames) : null;
@@ -42,7 +56,7 @@ public static class Program
         if (options.Headless)
         {
             host.Scenes.LoadNow(startScene);
-            exit = HeadlessLoop.Run(host, options.Frames, stats);
+            exit = HeadlessLoop.Run(host, options.Frames, stats, session.FrameTimes);
         }
         else
         {
@@ -56,10 +70,16 @@ public static class Program
                 VSync = !options.Bench,
                 Frames = options.Frames,
                 Screenshot = options.Screenshot,
+                ReplayFrameTime = session.FrameTimes,
             }, new InputMapper(look), stats);
             exit = window.Run(() => host.Scenes.LoadNow(startScene));
         }
         if (stats is not null) Console.WriteLine(stats.Report());
+        if (options.Report is { } reportFile && !RunReport.Write(host, reportFile, out var reportError))
+        {
+            Console.Error.WriteLine($"hollowmere: {reportError}");
+            if (exit == ExitCodes.Success) exit = ExitCodes.GoalNotReached;
+        }
         return exit;
     }
 }

@@ -28,11 +28,15 @@ internal static class LaunchCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "the built-in player: finds and photographs every bone, taps on, and reports" };
         var timeout = new Option<string?>("--timeout") { Description = "game-time limit for --autoplay", HelpName = "SECONDS" };
         var bench = new Option<bool>("--bench") { Description = "print frame-time statistics at exit, as one line" };
+        var record = new Option<string?>("--record") { Description = "write everything that enters the game, frame by frame, to a run file", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "play a recorded run instead of the devices (its seed, scene, language and mode)", HelpName = "FILE" };
+        var report = new Option<string?>("--report") { Description = "write a JSON report of the game's state at exit", HelpName = "FILE" };
         lang.AcceptOnlyFromAmong(Languages);
 
         var root = new RootCommand("Hollowmere: a first-person horror exploration game.")
         {
             scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, timeout, bench,
+            record, replay, report,
         };
 
         var result = root.Parse(args);
@@ -90,6 +94,14 @@ internal static class LaunchCommandLine
         var dir = result.GetValue(dataDir);
         if (dir is not null && string.IsNullOrWhiteSpace(dir)) return CommandLineOutcome.Fail("--data-dir wants a folder");
 
+        var recordFile = result.GetValue(record);
+        var replayFile = result.GetValue(replay);
+        var reportFile = result.GetValue(report);
+        foreach (var (name, value) in new[] { ("--record", recordFile), ("--replay", replayFile), ("--report", reportFile) })
+            if (value is not null && string.IsNullOrWhiteSpace(value)) return CommandLineOutcome.Fail($"{name} wants a file name");
+        if (recordFile is not null && replayFile is not null) return CommandLineOutcome.Fail("--record and --replay cannot be used together");
+        if (replayFile is not null && result.GetValue(autoplay)) return CommandLineOutcome.Fail("--replay plays a recorded run; --autoplay cannot drive it too");
+
         return CommandLineOutcome.Run(new LaunchOptions
         {
             Scene = sceneName,
@@ -105,6 +117,9 @@ internal static class LaunchCommandLine
             Autoplay = result.GetValue(autoplay),
             Timeout = timeoutSeconds,
             Bench = result.GetValue(bench),
+            Record = recordFile,
+            Replay = replayFile,
+            Report = reportFile,
         });
     }
 

@@ -41,4 +41,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Print frame-time statistics at exit.</summary>
     public bool Bench { get; init; }
+
+    /// <summary><c>--record FILE</c>: write every frame's input to a run file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary><c>--replay FILE</c>: play a run file instead of the devices.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary><c>--report FILE</c>: write a JSON report of the game's state at exit.</summary>
+    public string? Report { get; init; }
 }

@@ -108,10 +108,20 @@ internal sealed class GameWindow
                 fullscreen = !fullscreen;
             }
             FollowOrientation();
-            float dt = Raylib.GetFrameTime();
+            float dt;
             GameSetup.FollowDisplayMode(host);
             UpdateScreenSize();
-            PollInput(dt);
+            if (options.ReplayFrameTime is { } replay)
+            {
+                // A replay's input and frame times come from its file; the devices are not read.
+                if (replay() is not { } recorded) break;
+                dt = recorded;
+            }
+            else
+            {
+                dt = Raylib.GetFrameTime();
+                PollInput(dt);
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

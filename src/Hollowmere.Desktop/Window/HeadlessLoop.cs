@@ -12,7 +12,8 @@ internal static class HeadlessLoop
     /// <summary>The fixed frame time.</summary>
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(EngineHost host, int? frames, FrameStats? stats)
+    /// <summary>Runs frames; <paramref name="replayFrameTime"/>, when given, supplies each frame's time until it returns null.</summary>
+    public static int Run(EngineHost host, int? frames, FrameStats? stats, Func<float?>? replayFrameTime = null)
     {
         bool stop = false;
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
@@ -21,9 +22,15 @@ internal static class HeadlessLoop
         {
             for (long n = 0; !stop && (frames is null || n < frames); n++)
             {
+                float dt = FrameTime;
+                if (replayFrameTime is not null)
+                {
+                    if (replayFrameTime() is not { } recorded) break;
+                    dt = recorded;
+                }
                 stats?.BeginFrame();
                 GameSetup.FollowDisplayMode(host);
-                host.RunFrame(FrameTime);
+                host.RunFrame(dt);
                 stats?.EndFrame();
             }
         }

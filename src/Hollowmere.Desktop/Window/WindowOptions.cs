@@ -21,4 +21,7 @@ internal sealed record WindowOptions
 
     /// <summary>PNG of the last frame.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Frame times from a recorded run instead of the clock (null: the run is over); devices are not read then.</summary>
+    public Func<float?>? ReplayFrameTime { get; init; }
 }

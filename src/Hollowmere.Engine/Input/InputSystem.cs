@@ -96,7 +96,7 @@ public sealed class InputSystem
         held.Sort(StringComparer.Ordinal);
         var pressed = keysPressedThisFrame.ToList();
         pressed.Sort(StringComparer.Ordinal);
-        return new InputFrame(host.Time.FrameDeltaTime, touches.ToArray(), held, pressed, Gyro.Available, Gyro.Enabled, Gyro.Attitude);
+        return new InputFrame(host.Time.FrameDeltaTime, touches.ToArray(), held, pressed, Gyro.Available, Gyro.Enabled, Gyro.Attitude, host.Rendering.ScreenSize);
     }
 
     internal void BeginFrame()
@@ -117,6 +117,8 @@ public sealed class InputSystem
         Gyro.Available = f.GyroAvailable;
         Gyro.Enabled = f.GyroEnabled;
         Gyro.Attitude = f.GyroAttitude;
+        // Touches are in pixels of the screen they were made on; the layout must see that screen too.
+        if (f.ScreenSize.X > 0 && f.ScreenSize.Y > 0) host.Rendering.ScreenSize = f.ScreenSize;
     }
 
     private void ReadDevices()

@@ -14,4 +14,5 @@ public sealed record InputFrame(
     IReadOnlyList<string> KeysPressed,
     bool GyroAvailable,
     bool GyroEnabled,
-    Quaternion GyroAttitude);
+    Quaternion GyroAttitude,
+    Vector2 ScreenSize);

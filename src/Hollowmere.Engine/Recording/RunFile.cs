@@ -6,13 +6,16 @@ using Hollowmere.Engine.Input;
 namespace Hollowmere.Engine.Recording;
 
 /// <summary>
-/// The text format of a recorded run, version 1. One header line, then one line per frame:
+/// The text format of a recorded run, version 1. A header line, the save store as it was, then one line
+/// per frame:
 /// <code>
 /// hollowmere-run 1 version=0.1.0 seed=7 scene=Forest lang=en vr=0
-/// f 0.016666668 t=0:b:640:360;1:s:10:10 k=W,Space p=Space g=1:1:0:0:0:1
+/// store clear=i:3 FirstStart=b:1
+/// f 0.016666668 t=0:b:640:360;1:s:10:10 k=W,Space p=Space g=1:1:0:0:0:1 s=1280:720
 /// </code>
-/// After the frame time: <c>t=</c> touches as finger:phase:x:y (phases b, m, s, e, c), <c>k=</c> keys held,
-/// <c>p=</c> keys pressed this frame, <c>g=</c> gyroscope available:enabled:x:y:z:w; empty lists are left out.
+/// The store line lists each key as key=i:N (int) or key=b:0|1 (bool). After a frame's time: <c>t=</c>
+/// touches as finger:phase:x:y (phases b, m, s, e, c), <c>k=</c> keys held, <c>p=</c> keys pressed this
+/// frame, <c>g=</c> gyroscope available:enabled:x:y:z:w, <c>s=</c> the screen size; empty lists are left out.
 /// Numbers use the invariant culture's shortest round-trip form, so a replay sees the very same floats.
 /// A last line without its line break is a write cut short by a crash and is ignored; any other line
 /// that does not parse makes the whole file damaged.
@@ -28,7 +31,19 @@ public static class RunFile
     {
         CheckToken(h.GameVersion, "version");
         CheckToken(h.Scene, "scene");
-        return $"{Magic} {FormatVersion} version={h.GameVersion} seed={h.Seed.ToString(Inv)} scene={h.Scene} lang={(h.Japanese ? "ja" : "en")} vr={(h.Vr ? 1 : 0)}";
+        var sb = new StringBuilder();
+        sb.Append($"{Magic} {FormatVersion} version={h.GameVersion} seed={h.Seed.ToString(Inv)} scene={h.Scene} lang={(h.Japanese ? "ja" : "en")} vr={(h.Vr ? 1 : 0)}\nstore");
+        foreach (var (key, value) in h.Store.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            CheckToken(key, "save key");
+            sb.Append(' ').Append(key).Append('=').Append(value switch
+            {
+                int i => "i:" + i.ToString(Inv),
+                bool b => b ? "b:1" : "b:0",
+                _ => throw new ArgumentException($"The save value of \"{key}\" cannot be written to a run file."),
+            });
+        }
+        return sb.ToString();
     }
 
     public static string FormatFrame(InputFrame f)
@@ -51,6 +66,7 @@ public static class RunFile
         var q = f.GyroAttitude;
         sb.Append(" g=").Append(f.GyroAvailable ? '1' : '0').Append(':').Append(f.GyroEnabled ? '1' : '0').Append(':')
           .Append(q.X.ToString(Inv)).Append(':').Append(q.Y.ToString(Inv)).Append(':').Append(q.Z.ToString(Inv)).Append(':').Append(q.W.ToString(Inv));
+        sb.Append(" s=").Append(f.ScreenSize.X.ToString(Inv)).Append(':').Append(f.ScreenSize.Y.ToString(Inv));
         return sb.ToString();
     }
 
@@ -60,12 +76,15 @@ public static class RunFile
         var lines = text.Split('\n');
         // The last piece is either empty or a line whose writing the end of the run cut short.
         int complete = lines.Length - 1;
+        if (!text.StartsWith(Magic + " ", StringComparison.Ordinal) && text.Length > 0) throw new RunFileException("This is not a Hollowmere run file.");
         if (complete < 1) throw new RunFileException("The run file is empty or damaged: it has no header line.");
         var header = ParseHeader(lines[0].TrimEnd('\r'));
         if (header.GameVersion != expectedVersion)
             throw new RunFileException($"The run file was recorded by version {header.GameVersion} of the game, and this is version {expectedVersion}; it cannot be replayed.");
+        if (complete < 2) throw new RunFileException("The run file is damaged: it has no save store line.");
+        header = header with { Store = ParseStore(lines[1].TrimEnd('\r')) ?? throw new RunFileException("The run file is damaged at line 2.") };
         var frames = new List<InputFrame>(complete);
-        for (int i = 1; i < complete; i++)
+        for (int i = 2; i < complete; i++)
         {
             var line = lines[i].TrimEnd('\r');
             if (line.Length == 0) continue;
@@ -95,6 +114,26 @@ public static class RunFile
         return new RunHeader(version, seed, scene, lang == "ja", vr == "1");
     }
 
+    private static SortedDictionary<string, object>? ParseStore(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0 || parts[0] != "store") return null;
+        var store = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var p in parts.Skip(1))
+        {
+            int eq = p.IndexOf('=');
+            if (eq <= 0 || p.Length < eq + 4 || p[eq + 2] != ':') return null;
+            string key = p[..eq], value = p[(eq + 3)..];
+            switch (p[eq + 1])
+            {
+                case 'i' when int.TryParse(value, NumberStyles.AllowLeadingSign, Inv, out int i): store[key] = i; break;
+                case 'b' when value is "0" or "1": store[key] = value == "1"; break;
+                default: return null;
+            }
+        }
+        return store;
+    }
+
     private static InputFrame? ParseFrame(string line)
     {
         var parts = line.Split(' ');
@@ -104,6 +143,7 @@ public static class RunFile
         var pressed = new List<string>();
         bool gyroSeen = false, available = false, enabled = false;
         Quaternion q = Quaternion.Identity;
+        Vector2 screen = Vector2.Zero;
         for (int i = 2; i < parts.Length; i++)
         {
             var p = parts[i];
@@ -129,10 +169,16 @@ public static class RunFile
                 q = new Quaternion(gx, gy, gz, gw);
                 gyroSeen = true;
             }
+            else if (p.StartsWith("s=", StringComparison.Ordinal))
+            {
+                var sz = p[2..].Split(':');
+                if (sz.Length != 2 || !TryFloat(sz[0], out float w) || !TryFloat(sz[1], out float h) || w <= 0 || h <= 0) return null;
+                screen = new Vector2(w, h);
+            }
             else return null;
         }
         if (!gyroSeen || held.Any(string.IsNullOrEmpty) || pressed.Any(string.IsNullOrEmpty)) return null;
-        return new InputFrame(dt, touches, held, pressed, available, enabled, q);
+        return new InputFrame(dt, touches, held, pressed, available, enabled, q, screen);
     }
 
     private static void AppendKeys(StringBuilder sb, string prefix, IReadOnlyList<string> keys)

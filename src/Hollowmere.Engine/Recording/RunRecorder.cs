@@ -3,8 +3,8 @@ using Hollowmere.Engine.Hosting;
 namespace Hollowmere.Engine.Recording;
 
 /// <summary>
-/// Writes a run as it goes: the header at once, then every frame's input as soon as the frame has read
-/// it, flushed line by line so that a crash keeps everything before it.
+/// Writes a run as it goes: the header and the save store at once, then every frame's input as soon as
+/// the frame has read it, flushed line by line so that a crash keeps everything before it.
 /// </summary>
 public sealed class RunRecorder : IDisposable
 {

@@ -37,6 +37,8 @@ public class LaunchCommandLineTests
     [InlineData("--windowed 1920X1080")]
     [InlineData("--frames 1 --screenshot shot.PNG")]
     [InlineData("--bench --headless")]
+    [InlineData("--headless --record run.txt --report state.json")]
+    [InlineData("--replay run.txt --report state.json")]
     public void Good_option_sets_run(string line)
     {
         var outcome = Parse(line);
@@ -61,6 +63,8 @@ public class LaunchCommandLineTests
     [InlineData("--headless --frames 5 --screenshot shot.png", "--headless")]
     [InlineData("--headless --windowed 800x600", "--headless")]
     [InlineData("Showcase", "Showcase")]
+    [InlineData("--record a.txt --replay b.txt", "--replay")]
+    [InlineData("--replay b.txt --autoplay", "--autoplay")]
     public void Bad_option_sets_get_one_line_naming_the_fault_and_exit_code_2(string line, string named)
     {
         var outcome = Parse(line);

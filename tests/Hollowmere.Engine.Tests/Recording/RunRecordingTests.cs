@@ -80,7 +80,7 @@ public class RunRecordingTests
             for (int i = 0; i < 5; i++) live.Engine.RunFrame(DriveDevices(live, i));
         }
         var text = file.ToString();
-        var cut = text[..(text.Length - 7)];
+        var cut = text[..(text.Length - 9)];
         var replayer = RunReplayer.Load(cut, "test");
         Assert.Equal(4, replayer.FrameCount);
         Assert.True(replayer.Header.Japanese);
@@ -94,8 +94,11 @@ public class RunRecordingTests
         { "hollowmere-run 2 version=test seed=1 scene=Run lang=en vr=0\n", "format 2" },
         { "hollowmere-run 1 version=0.0.1 seed=1 scene=Run lang=en vr=0\n", "version 0.0.1" },
         { "hollowmere-run 1 version=test seed=x scene=Run lang=en vr=0\n", "header is damaged" },
-        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\nf 0.016 g=1:1:0:0:0:1\nf abc g=1:1:0:0:0:1\n", "line 3" },
-        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\nf 0.016 t=0:z:1:2 g=1:1:0:0:0:1\n", "line 2" },
+        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\n", "no save store line" },
+        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\nstore clear=x:1\n", "line 2" },
+        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\nstore\nf 0.016 g=1:1:0:0:0:1\nf abc g=1:1:0:0:0:1\n", "line 4" },
+        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\nstore\nf 0.016 t=0:z:1:2 g=1:1:0:0:0:1\n", "line 3" },
+        { "hollowmere-run 1 version=test seed=1 scene=Run lang=en vr=0\nstore\nf 0.016 g=1:1:0:0:0:1 s=0:720\n", "line 3" },
     };
 
     [Theory]
@@ -112,10 +115,12 @@ public class RunRecordingTests
     {
         var frame = new InputFrame(0.1f + 1e-7f,
             new[] { new Touch(0, TouchPhase.Began, new Vector2(1.25f, 3.3333333f)), new Touch(3, TouchPhase.Cancelled, new Vector2(-1, 0)) },
-            new[] { "Space", "W" }, new[] { "Space" }, true, false, new Quaternion(0.1f, 0.2f, 0.3f, 0.9273618f));
-        var header = RunFile.FormatHeader(new RunHeader("v1", -3, "Forest", false, true));
+            new[] { "Space", "W" }, new[] { "Space" }, true, false, new Quaternion(0.1f, 0.2f, 0.3f, 0.9273618f), new Vector2(1920, 1080));
+        var store = new SortedDictionary<string, object> { ["clear"] = 3, ["FirstStart"] = true, ["Review"] = false };
+        var header = RunFile.FormatHeader(new RunHeader("v1", -3, "Forest", false, true) { Store = store });
         var (h, frames) = RunFile.Parse(header + "\n" + RunFile.FormatFrame(frame) + "\n", "v1");
         Assert.Equal(-3, h.Seed);
+        Assert.Equal(store, h.Store);
         var back = Assert.Single(frames);
         Assert.Equal(frame.DeltaTime, back.DeltaTime);
         Assert.Equal(frame.Touches, back.Touches);
@@ -123,5 +128,6 @@ public class RunRecordingTests
         Assert.Equal(frame.KeysPressed, back.KeysPressed);
         Assert.Equal(frame.GyroAttitude, back.GyroAttitude);
         Assert.False(back.GyroEnabled);
+        Assert.Equal(new Vector2(1920, 1080), back.ScreenSize);
     }
 }

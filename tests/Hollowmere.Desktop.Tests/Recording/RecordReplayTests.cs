@@ -1,0 +1,58 @@
+using Hollowmere.Desktop.Tests.Window;
+
+namespace Hollowmere.Desktop.Tests.Recording;
+
+/// <summary>Recorded runs through the executable: record, replay, compare the reports; refuse what cannot be replayed.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RecordReplayTests : IDisposable
+{
+    private readonly string home = Directory.CreateTempSubdirectory("hollowmere-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(home, recursive: true);
+
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private string In(string name) => Path.Combine(home, name);
+
+    [Fact]
+    public void A_headless_run_and_its_replay_end_in_the_same_state()
+    {
+        var record = HollowmereProcess.Game(home, ["--headless", "--scene", "Showcase", "--frames", "240", "--seed", "5", "--record", In("run.txt"), "--report", In("live.json")], NoDisplay);
+        Assert.True(record.ExitCode == 0, record.Error);
+        var lines = File.ReadAllLines(In("run.txt"));
+        Assert.StartsWith("hollowmere-run 1 ", lines[0]);
+        Assert.Equal(242, lines.Length);   // header, store, 240 frames
+
+        var replay = HollowmereProcess.Game(home, ["--headless", "--replay", In("run.txt"), "--report", In("replay.json")], NoDisplay);
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        Assert.Equal(File.ReadAllText(In("live.json")), File.ReadAllText(In("replay.json")));
+        Assert.Contains("\"frames\": 240", File.ReadAllText(In("replay.json")));
+    }
+
+    [Theory]
+    [InlineData("hollowmere-run 1 version=0.0.0-other seed=1 scene=Showcase lang=en vr=0\nstore\n", "version 0.0.0-other")]
+    [InlineData("hollowmere-run 1 version=0.1.0 seed=1 scene=Showcase lang=en vr=0\nstore\nf nonsense\n", "damaged at line 3")]
+    [InlineData("PNG\u0001\u0002", "not a Hollowmere run file")]
+    public void A_foreign_or_damaged_run_is_refused_in_one_sentence_and_writes_nothing(string content, string expected)
+    {
+        File.WriteAllText(In("bad.txt"), content);
+        var r = HollowmereProcess.Game(home, ["--headless", "--replay", In("bad.txt"), "--frames", "10"], NoDisplay);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Single(r.Error.TrimEnd('\n').Split('\n'));
+        Assert.Contains(expected, r.Error);
+        Assert.False(Directory.Exists(Path.Combine(home, "data", "hollowmere")), "a refused replay must not touch the save store");
+    }
+
+    [Fact]
+    public void A_replay_plays_on_a_copy_of_the_recorded_progress()
+    {
+        var record = HollowmereProcess.Game(home, ["--headless", "--scene", "Showcase", "--frames", "30", "--record", In("run.txt")], NoDisplay);
+        Assert.True(record.ExitCode == 0, record.Error);
+        Assert.Equal("store", File.ReadAllLines(In("run.txt"))[1]);
+        var dataDir = Path.Combine(home, "data", "hollowmere");
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        var replay = HollowmereProcess.Game(home, ["--headless", "--replay", In("run.txt")], NoDisplay);
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        Assert.False(File.Exists(Path.Combine(dataDir, "save.json")));
+    }
+}
