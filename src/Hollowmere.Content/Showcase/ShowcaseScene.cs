@@ -35,6 +35,11 @@ public static class ShowcaseScene
     private static readonly Colour Night = new(0.008f, 0.011f, 0.014f);
     private static readonly Colour Mist = new(0.018f, 0.026f, 0.03f);
 
+    /// <summary>A round glow fading from its centre, made once.</summary>
+    private static readonly Sprite Glow = MakeGlow(GlowSize);
+
+    private const int GlowSize = 64;
+
     public static void Build(World w)
     {
         w.Host.Rendering.Settings = new RenderSettings
@@ -140,8 +145,22 @@ public static class ShowcaseScene
         body.Transform.LocalScale = new Vector3(0.55f, 0.75f, 0.5f);
         body.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(1f, 10, 7, "Ghost head"); r.Material = pale; });
         var veil = w.Create("Veil", ghost.Transform);
-        veil.Transform.LocalPosition = new Vector3(0, -1.6f, 0);
-        veil.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cone(0.5f, 1.4f, 10, "Ghost veil"); r.Material = pale; });
+        // A cone hung tip down from the head: the trailing veil.
+        veil.Transform.LocalPosition = new Vector3(0, -0.15f, 0);
+        veil.Transform.LocalEulerAngles = new Vector3(180f, 0, 0);
+        veil.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cone(0.5f, 1.5f, 10, "Ghost veil"); r.Material = pale; });
+        // A soft halo that always faces the viewer, so the ghost shows through the fog before its shape does.
+        var halo = w.Create("Halo", ghost.Transform);
+        // Just behind the ghost, so it is always drawn first and the ghost over it.
+        halo.Transform.LocalPosition = new Vector3(0, -0.3f, -0.6f);
+        halo.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Glow;
+            r.Size = new Vector2(3.4f, 4.2f);
+            r.Billboard = true;
+            r.Colour = new Colour(0.6f, 0.75f, 0.95f, 0.55f);
+            r.IgnoresFog = true;
+        });
 
         var socket = new Material("Eye socket") { Colour = new Colour(0.01f, 0.01f, 0.02f) };
         var eye = Mesh.Sphere(1f, 6, 4, "Eye socket");
@@ -200,5 +219,21 @@ public static class ShowcaseScene
             t.Alignment = alignment;
             t.Colour = new Colour(0.72f, 0.78f, 0.84f, 0.9f);
         });
+    }
+
+    private static Sprite MakeGlow(int size)
+    {
+        var rgba = new byte[size * size * 4];
+        float half = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float r = MathF.Min(1f, MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half);
+                float a = MathF.Pow(1f - r, 1.5f);
+                int i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(a * 255f);
+            }
+        return new Sprite("Glow", size, size, rgba);
     }
 }
