@@ -6,42 +6,49 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// Our meshes and pictures on the GPU, each uploaded the first time it is drawn and kept while the window
-/// lives. Meshes never change after creation, so the reference is the key.
+/// Our meshes and pictures on the GPU, each uploaded the first time it is drawn. Meshes and pictures never
+/// change after creation, so the reference is the key. Scenes build new meshes each time they load (a
+/// retry reloads the stage), so whatever has not been drawn for <see cref="UnusedFramesBeforeUnload"/>
+/// frames is unloaded; should it come back, it is uploaded again.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RlMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames without a draw after which a mesh or picture leaves the GPU (ten seconds at 60 fps).</summary>
+    public const int UnusedFramesBeforeUnload = 600;
+
+    // How often the unused ones are looked for.
+    private const int SweepEveryFrames = 120;
+
+    private readonly IdleCache<EngineMesh, RlMesh> meshes = new(Upload, Raylib.UnloadMesh, UnusedFramesBeforeUnload, SweepEveryFrames);
+    private readonly IdleCache<Sprite, Texture2D> textures = new(Upload, Raylib.UnloadTexture, UnusedFramesBeforeUnload, SweepEveryFrames);
 
     /// <summary>raylib's 1 × 1 white texture, for surfaces without a picture.</summary>
     public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public int MeshCount => meshes.Count;
 
-    public RlMesh Mesh(EngineMesh mesh)
+    public int TextureCount => textures.Count;
+
+    public RlMesh Mesh(EngineMesh mesh) => meshes.Get(mesh);
+
+    public Texture2D Texture(Sprite? sprite) => sprite is null ? White : textures.Get(sprite);
+
+    /// <summary>Ends a frame: now and then, unloads what has long gone undrawn.</summary>
+    public void EndFrame()
     {
-        if (!meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = Upload(mesh);
-            meshes.Add(mesh, gpu);
-        }
-        return gpu;
+        meshes.EndFrame();
+        textures.EndFrame();
     }
 
-    public Texture2D Texture(Sprite? sprite)
+    private static Texture2D Upload(Sprite sprite)
     {
-        if (sprite is null) return White;
-        if (!textures.TryGetValue(sprite, out var texture))
+        Texture2D texture;
+        fixed (byte* pixels = sprite.Pixels)
         {
-            fixed (byte* pixels = sprite.Pixels)
-            {
-                var image = new Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                texture = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            textures.Add(sprite, texture);
+            var image = new Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
         }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 
@@ -81,8 +88,6 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         meshes.Clear();
         textures.Clear();
     }

@@ -72,6 +72,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Place(picture, view.Pixels);
         }
         if (!anyEye) Overlay.DrawScreenCanvases(new PixelRect(0, 0, screenW, screenH));
+        gpu.EndFrame();
     }
 
     /// <summary>One camera's pass into the current target, which is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
