@@ -29,6 +29,20 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("\"frames\": 240", File.ReadAllText(In("replay.json")));
     }
 
+    [XvfbFact]
+    public void A_run_recorded_in_the_window_replays_headless_to_the_same_state()
+    {
+        var record = HollowmereProcess.Run(HollowmereProcess.FindOnPath("xvfb-run")!,
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", HollowmereProcess.Dll, "--scene", "Showcase", "--frames", "150",
+             "--record", In("window.txt"), "--report", In("window.json")],
+            HollowmereProcess.Isolated(home));
+        Assert.True(record.ExitCode == 0, $"exit {record.ExitCode}: {record.Error}");
+
+        var replay = HollowmereProcess.Game(home, ["--headless", "--replay", In("window.txt"), "--report", In("replay.json")], NoDisplay);
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        Assert.Equal(File.ReadAllText(In("window.json")), File.ReadAllText(In("replay.json")));
+    }
+
     [Theory]
     [InlineData("hollowmere-run 1 version=0.0.0-other seed=1 scene=Showcase lang=en vr=0\nstore\n", "version 0.0.0-other")]
     [InlineData("hollowmere-run 1 version=0.1.0 seed=1 scene=Showcase lang=en vr=0\nstore\nf nonsense\n", "damaged at line 3")]
