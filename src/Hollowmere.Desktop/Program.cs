@@ -10,6 +10,7 @@ namespace Hollowmere.Desktop;
 /// <summary>Entry point of the <c>hollowmere</c> executable: command line, settings, then the window or the headless loop.</summary>
 public static class Program
 {
+    /// <summary>Runs the game; the exit code says how it went (see <see cref="ExitCodes"/>).</summary>
     public static int Main(string[] args)
     {
         var outcome = LaunchCommandLine.Parse(args, Console.Out);
