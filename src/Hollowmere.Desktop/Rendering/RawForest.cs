@@ -3,7 +3,6 @@ using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Randomness;
 using Hollowmere.Engine.Rendering;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Hollowmere.Desktop.Rendering;
 
