@@ -1,0 +1,107 @@
+using System.Numerics;
+using Hollowmere.Content.Texts;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Home;
+using Hollowmere.Game.Player;
+
+namespace Hollowmere.Content.Ui;
+
+/// <summary>
+/// The loading panels of the home screen, filling their places of the home controller's <c>loading</c>:
+/// the normal panel on the screen (0 to 5), the VR panel in the world (6 to 11), each with the chapter's
+/// explanation in English and Japanese, a loading bar and the start control; and the VR countdown (12 to 14)
+/// that hangs before the viewer's eyes.
+/// </summary>
+internal static class HomeLoadingBuilder
+{
+    /// <summary>Where the VR loading panel stands: just before the VR menu, which it covers.</summary>
+    public static readonly Vector3 VrPanelPosition = new(0f, 1.6f, 2.7f);
+
+    private static readonly Vector2 VrPanelSize = new(1000, 560);
+    private const float CountdownDistance = 2.4f;
+
+    /// <summary>The normal loading panel on the screen canvas <paramref name="canvas"/>.</summary>
+    public static void BuildNormal(Transform canvas, HomeController home, GameObject[] loading)
+    {
+        var root = MenuBuilder.Cover(canvas, "Loading");
+        MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
+        Fill(root, home, loading, 0, gaze: false, new Vector2(1000, 60), 36, 30, englishAt: 90, japaneseAt: 36, barAt: -70, startAt: -90, startSize: new Vector2(260, 56));
+    }
+
+    /// <summary>The VR loading panel standing in the world.</summary>
+    public static void BuildVr(World w, HomeController home, GameObject[] loading)
+    {
+        var root = MenuBuilder.WorldCanvas(w, "VR Loading", VrPanelPosition, VrPanelSize, HomeMenuBuilder.VrScale);
+        MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
+        Fill(root, home, loading, 6, gaze: true, new Vector2(940, 70), 44, 36, englishAt: 150, japaneseAt: 80, barAt: -20, startAt: -120, startSize: new Vector2(320, 90));
+    }
+
+    /// <summary>The VR countdown: a number in a ring that empties once a second, kept before the eyes.</summary>
+    public static void BuildCountdown(World w, GameObject[] loading)
+    {
+        var pivot = w.Create("VR Countdown");
+        pivot.AddComponent<VRUI>();
+        var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(520, 560), HomeMenuBuilder.VrScale, pivot.Transform);
+        var c = canvas.Transform;
+        var track = MenuBuilder.Panel(c, "Ring Track", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(380, 380), MenuStyle.Rule);
+        track.Sprite = HomeSprites.Ring;
+        var ring = MenuBuilder.Panel(c, "Ring", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(380, 380), MenuStyle.Accent);
+        ring.Sprite = HomeSprites.Ring;
+        ring.FillMethod = FillMethod.Radial;
+        var number = MenuBuilder.Node(c, "Count", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(300, 220));
+        number.AddComponent<Text>(t => { t.Value = "5"; t.FontSize = 170; t.Colour = MenuStyle.TitleColour; t.Wrap = false; });
+        MenuBuilder.Label(c, "Get Ready", HomeTexts.GetReady, 34, MenuBuilder.Centre, new Vector2(0, -230), new Vector2(520, 50), colour: MenuStyle.DimText);
+        loading[12] = pivot;
+        loading[13] = number;
+        loading[14] = ring.GameObject;
+        pivot.SetActive(false);
+    }
+
+    /// <summary>
+    /// The panel's contents, written into <paramref name="loading"/> from <paramref name="first"/>: the
+    /// root, the English and the Japanese line (the Japanese one starts transparent and fades in only on a
+    /// Japanese system), the loading bar, the start control and the prompt that also starts.
+    /// </summary>
+    private static void Fill(GameObject root, HomeController home, GameObject[] loading, int first, bool gaze, Vector2 lineSize,
+        int englishSize, int japaneseSize, float englishAt, float japaneseAt, float barAt, float startAt, Vector2 startSize)
+    {
+        var r = root.Transform;
+        var english = MenuBuilder.Node(r, "English", MenuBuilder.Centre, new Vector2(0, englishAt), lineSize);
+        english.AddComponent<Text>(t => { t.FontSize = englishSize; t.Colour = Colour.White; });
+        var japanese = MenuBuilder.Node(r, "Japanese", MenuBuilder.Centre, new Vector2(0, japaneseAt), lineSize);
+        japanese.AddComponent<Text>(t => { t.FontSize = japaneseSize; t.Colour = Colour.White.WithAlpha(0f); });
+        MenuBuilder.Panel(r, "Rule", MenuBuilder.Centre, new Vector2(0, japaneseAt - 36), new Vector2(lineSize.X * 0.4f, 2), MenuStyle.Rule);
+
+        var indicator = MenuBuilder.Node(r, "Loading Indicator", MenuBuilder.Centre, new Vector2(0, barAt), new Vector2(420, 60));
+        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, 14), new Vector2(420, 26), colour: MenuStyle.DimText);
+        MenuBuilder.Panel(indicator.Transform, "Track", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.BarTrack);
+        var bar = MenuBuilder.Panel(indicator.Transform, "Bar", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.Accent);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        indicator.AddComponent<LoadingBar>(b => b.fill = bar);
+
+        // The prompt covers the panel and starts too: a click anywhere or Space, like tapping a phone's
+        // screen. It comes first so the start control lies on top of it.
+        var prompt = MenuBuilder.Cover(r, "Start Prompt");
+        prompt.GetComponent<RectTransform>()!.Stretch(bottom: gaze ? 40 : 150);
+        var promptText = MenuBuilder.Words(prompt, gaze ? HomeTexts.GazeStartHint : HomeTexts.StartHint, MenuStyle.SmallSize, TextAlignment.LowerCenter, MenuStyle.DimText);
+        promptText.RaycastTarget = !gaze;
+        prompt.AddComponent<Button>(b => { b.Hotkey = KeyNames.Space; b.TargetGraphic = promptText; }).AddListener(home.GoScene);
+
+        var start = MenuBuilder.Button(r, "Start", HomeTexts.Start, MenuBuilder.Centre, new Vector2(0, startAt), startSize, home.GoScene, gaze, hotkey: KeyNames.Enter, fontSize: 30);
+
+        loading[first] = root;
+        loading[first + 1] = english;
+        loading[first + 2] = japanese;
+        loading[first + 3] = indicator;
+        loading[first + 4] = start.GameObject;
+        loading[first + 5] = prompt;
+        indicator.SetActive(false);
+        start.GameObject.SetActive(false);
+        prompt.SetActive(false);
+        root.SetActive(false);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Hollowmere.Content.Texts;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Home;
+using Hollowmere.Game.Player;
+
+namespace Hollowmere.Content.Ui;
+
+/// <summary>
+/// The pieces the home screen's menus are made of: canvases (on the screen and in the world), panels,
+/// labels that speak the player's language, and buttons, which in VR mode are pressed by a gaze dwell.
+/// Positions are the centre of an element relative to an anchor of its parent, in canvas units.
+/// </summary>
+internal static class MenuBuilder
+{
+    /// <summary>The one layer the UI camera draws.</summary>
+    public const int UiLayer = 5;
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>Seconds of gaze that press a VR button.</summary>
+    public const float GazeSeconds = 1.2f;
+
+    private const float DwellMarkerSize = 0.7f;
+
+    /// <summary>The orthographic camera that draws the screen canvases over the world.</summary>
+    public static Camera UiCamera(World w)
+    {
+        var go = w.Create("UI Camera");
+        go.Tag = RenderSystem.UICameraTag;
+        go.Layer = UiLayer;
+        go.Transform.Position = new Vector3(0, -1000, 0);
+        return go.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = Canvas.DefaultReferenceResolution.Y * 0.5f;
+            c.NearClip = 0.3f;
+            c.FarClip = 1000f;
+            c.Depth = 1;
+            c.CullingMask = 1 << UiLayer;
+            c.Clear = CameraClear.DepthOnly;
+        });
+    }
+
+    /// <summary>A canvas over the whole screen; a higher sort order draws on top and takes fingers first.</summary>
+    public static GameObject ScreenCanvas(World w, string name, int sortOrder)
+    {
+        var go = w.Create(name);
+        go.Layer = UiLayer;
+        go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        go.AddComponent<RectTransform>();
+        return go;
+    }
+
+    /// <summary>A panel standing in the world at <paramref name="position"/>, facing a viewer who looks along +z; one canvas unit is <paramref name="metresPerUnit"/>.</summary>
+    public static GameObject WorldCanvas(World w, string name, Vector3 position, Vector2 size, float metresPerUnit, Transform? parent = null)
+    {
+        var go = w.Create(name, parent);
+        go.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        go.AddComponent<RectTransform>(r => r.SizeDelta = size);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = new Vector3(metresPerUnit);
+        return go;
+    }
+
+    /// <summary>An empty element of a fixed size, centred at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
+    public static GameObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = parent.GameObject.World.Create(name, parent);
+        go.Layer = parent.GameObject.Layer;
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchors(anchor, anchor, Centre);
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+        return go;
+    }
+
+    /// <summary>An empty element covering its parent.</summary>
+    public static GameObject Cover(Transform parent, string name)
+    {
+        var go = Node(parent, name, Centre, Vector2.Zero, Vector2.Zero);
+        go.GetComponent<RectTransform>()!.Stretch();
+        return go;
+    }
+
+    /// <summary>A coloured rectangle; one that takes pointers keeps fingers and the gaze off what lies under it.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Colour colour, bool takesPointer = false)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        return go.AddComponent<Image>(i => { i.Colour = colour; i.RaycastTarget = takesPointer; });
+    }
+
+    /// <summary>A coloured rectangle covering its parent.</summary>
+    public static Image Backing(Transform parent, string name, Colour colour, bool takesPointer)
+    {
+        var go = Cover(parent, name);
+        return go.AddComponent<Image>(i => { i.Colour = colour; i.RaycastTarget = takesPointer; });
+    }
+
+    /// <summary>A text in the player's language, chosen again by <see cref="LanguageSetting"/> when the scene starts.</summary>
+    public static Text Label(Transform parent, string name, Words words, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        TextAlignment alignment = TextAlignment.MiddleCenter, Colour? colour = null, int japaneseSize = 0)
+    {
+        var go = Node(parent, name, anchor, position, size);
+        return Words(go, words, fontSize, alignment, colour ?? MenuStyle.TextColour, japaneseSize);
+    }
+
+    /// <summary>Puts a text in the player's language on an element.</summary>
+    public static Text Words(GameObject go, Words words, int fontSize, TextAlignment alignment, Colour colour, int japaneseSize = 0)
+    {
+        bool japanese = go.World.Host.Device.IsJapanese;
+        var text = go.AddComponent<Text>(t =>
+        {
+            t.Value = words.For(japanese);
+            t.FontSize = japanese && japaneseSize > 0 ? japaneseSize : fontSize;
+            t.Alignment = alignment;
+            t.Colour = colour;
+        });
+        go.AddComponent<LanguageSetting>(l =>
+        {
+            l.EnglishText = words.En;
+            l.JapaneseText = words.Jp;
+            l.efont = fontSize;
+            l.jfont = japaneseSize > 0 ? japaneseSize : fontSize;
+        });
+        return text;
+    }
+
+    /// <summary>
+    /// A button: a face, a label and <paramref name="onClick"/>. A <paramref name="gaze"/> button also gets a
+    /// <see cref="VRButton"/> and its dwell marker (a ring that fills while it is looked at).
+    /// </summary>
+    public static Button Button(Transform parent, string name, Words label, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, bool gaze, string? hotkey = null, int fontSize = MenuStyle.ButtonSize,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var face = Panel(parent, name, anchor, position, size, MenuStyle.FaceNormal, takesPointer: true);
+        Panel(face.Transform, "Edge", Bottom, new Vector2(0, 1), new Vector2(size.X, 2), MenuStyle.Rule);
+        float inset = alignment is TextAlignment.MiddleLeft ? size.Y * 0.45f : 0f;
+        var text = Label(face.Transform, "Label", label, fontSize, Centre, new Vector2(inset * 0.5f, 0), new Vector2(size.X - inset - 8, size.Y), alignment);
+        text.Wrap = false;
+        var button = face.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = face;
+            b.Hotkey = hotkey;
+            b.NormalColour = MenuStyle.FaceNormal;
+            b.HighlightedColour = MenuStyle.FaceHighlighted;
+            b.PressedColour = MenuStyle.FacePressed;
+            b.DisabledColour = MenuStyle.FaceDisabled;
+        });
+        button.AddListener(onClick);
+        if (gaze) AddDwellMarker(face.GameObject, size);
+        return button;
+    }
+
+    private static void AddDwellMarker(GameObject face, Vector2 size)
+    {
+        float d = size.Y * DwellMarkerSize;
+        var ring = Panel(face.Transform, "Dwell", new Vector2(1f, 0.5f), new Vector2(-d * 0.5f - 8, 0), new Vector2(d, d), MenuStyle.Rule);
+        ring.Sprite = HomeSprites.Ring;
+        var fill = Panel(ring.Transform, "Dwell Fill", Centre, Vector2.Zero, new Vector2(d, d), MenuStyle.Accent);
+        fill.Sprite = HomeSprites.Ring;
+        fill.FillMethod = FillMethod.Radial;
+        fill.FillAmount = 0f;
+        ring.GameObject.SetActive(false);
+        face.AddComponent<VRButton>(v =>
+        {
+            v.marker = new GameObject?[] { ring.GameObject, fill.GameObject };
+            v.finishtime = GazeSeconds;
+        });
+    }
+}
