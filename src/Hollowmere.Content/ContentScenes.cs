@@ -1,3 +1,4 @@
+using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Showcase;
 using Hollowmere.Engine.Scenes;
 
@@ -12,6 +13,7 @@ public static class ContentScenes
     /// <summary>Registers every scene.</summary>
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(SelectScene.Name, SelectScene.Build);
         scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

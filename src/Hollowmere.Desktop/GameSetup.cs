@@ -38,6 +38,8 @@ internal static class GameSetup
         Data.ResetForNewRun();
         Data.vr = options.Vr;
         ContentScenes.RegisterAll(host.Scenes);
+        // A scene not built yet is refused with one line and the game goes home instead.
+        host.Scenes.FallbackScene = HomeScene;
         host.Device.IsJapanese = DeviceServices.DetectJapanese(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture, options.Language);
         host.Device.LinkOpener = new BrowserLinkOpener();
         host.Device.StoreLink = settings.StoreLink?.AbsoluteUri ?? "";

@@ -28,7 +28,7 @@ internal static class HomeLoadingBuilder
     {
         var root = MenuBuilder.Cover(canvas, "Loading");
         MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
-        Fill(root, home, loading, 0, gaze: false, new Vector2(1000, 60), 36, 30, englishAt: 90, japaneseAt: 36, barAt: -70, startAt: -90, startSize: new Vector2(260, 56));
+        Fill(root, home, loading, 0, gaze: false, new Vector2(600, 90), 32, 28, englishAt: 110, japaneseAt: 30, barAt: -70, startAt: -90, startSize: new Vector2(260, 56));
     }
 
     /// <summary>The VR loading panel standing in the world.</summary>
@@ -73,7 +73,7 @@ internal static class HomeLoadingBuilder
         english.AddComponent<Text>(t => { t.FontSize = englishSize; t.Colour = Colour.White; });
         var japanese = MenuBuilder.Node(r, "Japanese", MenuBuilder.Centre, new Vector2(0, japaneseAt), lineSize);
         japanese.AddComponent<Text>(t => { t.FontSize = japaneseSize; t.Colour = Colour.White.WithAlpha(0f); });
-        MenuBuilder.Panel(r, "Rule", MenuBuilder.Centre, new Vector2(0, japaneseAt - 36), new Vector2(lineSize.X * 0.4f, 2), MenuStyle.Rule);
+        MenuBuilder.Panel(r, "Rule", MenuBuilder.Centre, new Vector2(0, japaneseAt - lineSize.Y * 0.5f), new Vector2(lineSize.X * 0.4f, 2), MenuStyle.Rule);
 
         var indicator = MenuBuilder.Node(r, "Loading Indicator", MenuBuilder.Centre, new Vector2(0, barAt), new Vector2(420, 60));
         MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, 14), new Vector2(420, 26), colour: MenuStyle.DimText);

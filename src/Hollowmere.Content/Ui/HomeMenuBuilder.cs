@@ -23,11 +23,17 @@ internal static class HomeMenuBuilder
     public const float VrScale = 0.002f;
 
     private static readonly Vector2 ColumnSize = new(600, 0);
+    private const float MenuHeight = 720f;
     private static readonly Vector2 NormalChapterSize = new(460, 48);
     private const float NormalChapterTop = -225f;
     private const float NormalChapterStep = 56f;
     private static readonly Vector2 VrPanelSize = new(1200, 660);
     private static readonly Vector2 VrChapterSize = new(360, 84);
+
+    // Gaze panels are read from three metres: larger type than on the screen.
+    private const int VrButtonSize = 34;
+    private const int VrHeaderSize = 32;
+    private const int VrSmallSize = 26;
 
     private const int NormalFirstButton = 2;
     private const int NormalFirstPage = 16;
@@ -42,9 +48,10 @@ internal static class HomeMenuBuilder
         var rect = column.GetComponent<RectTransform>()!;
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), MenuBuilder.Centre);
         column.AddComponent<Image>(i => { i.Colour = MenuStyle.Column; i.RaycastTarget = false; });
-        var c = column.Transform;
+        // The menu itself keeps its design height in the middle of the column, however tall the window.
+        var c = MenuBuilder.Node(column.Transform, "Block", MenuBuilder.Centre, Vector2.Zero, new Vector2(ColumnSize.X, MenuHeight)).Transform;
 
-        homeobj[8] = Title(c, new Vector2(0, -70), MenuStyle.TitleSize, -58f);
+        homeobj[8] = Title(c, new Vector2(0, -70), MenuStyle.TitleSize, -58f, MenuStyle.SmallSize);
         Vector2 Slot(int row) => new(0, NormalChapterTop - row * NormalChapterStep);
         homeobj[NormalFirstPage] = Page(c, "First Half", HomeTexts.FirstHalf, 0, 6, home, homeobj, NormalFirstButton, MenuBuilder.Top,
             new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -562), gaze: false);
@@ -64,8 +71,8 @@ internal static class HomeMenuBuilder
         MenuBuilder.Backing(root.Transform, "Glass", MenuStyle.Column, takesPointer: true);
         var c = root.Transform;
 
-        homeobj[15] = Title(c, new Vector2(0, -70), 72, -62f);
-        MenuBuilder.Label(c, "Gaze Hint", HomeTexts.GazeHint, MenuStyle.SmallSize, MenuBuilder.Top, new Vector2(0, -168), new Vector2(900, 30), colour: MenuStyle.DimText);
+        homeobj[15] = Title(c, new Vector2(0, -62), 72, -66f, VrSmallSize);
+        MenuBuilder.Label(c, "Gaze Hint", HomeTexts.GazeHint, VrSmallSize, MenuBuilder.Top, new Vector2(0, -172), new Vector2(900, 34), colour: MenuStyle.DimText);
         Vector2 Cell(int i) => new((i % 2 == 0 ? -1 : 1) * 195f, -270f - i / 2 * 100f);
         homeobj[23] = Page(c, "VR First Half", HomeTexts.FirstHalf, 0, 6, home, homeobj, NormalFirstButton + HomeController.VrButtonOffset, MenuBuilder.Top,
             new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -590), gaze: true);
@@ -73,17 +80,17 @@ internal static class HomeMenuBuilder
             new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -590), gaze: true);
         homeobj[24].SetActive(false);
 
-        MenuBuilder.Button(c, "VR Mode Switch", HomeTexts.ToNormalMode, MenuBuilder.Top, new Vector2(-470, -590), new Vector2(220, 70), home.ChageMode, gaze: true, fontSize: MenuStyle.SmallSize);
-        MenuBuilder.Button(c, "VR Other Apps", HomeTexts.OtherApps, MenuBuilder.Top, new Vector2(470, -590), new Vector2(220, 70), home.OtherApps, gaze: true, fontSize: MenuStyle.SmallSize);
+        MenuBuilder.Button(c, "VR Mode Switch", HomeTexts.ToNormalMode, MenuBuilder.Top, new Vector2(-470, -590), new Vector2(220, 70), home.ChageMode, gaze: true, fontSize: VrSmallSize);
+        MenuBuilder.Button(c, "VR Other Apps", HomeTexts.OtherApps, MenuBuilder.Top, new Vector2(470, -590), new Vector2(220, 70), home.OtherApps, gaze: true, fontSize: VrSmallSize);
         return root;
     }
 
     /// <summary>The title, with a line under it that carries its reading on a Japanese system.</summary>
-    private static GameObject Title(Transform parent, Vector2 at, int size, float subtitleBelow)
+    private static GameObject Title(Transform parent, Vector2 at, int size, float subtitleBelow, int subtitleSize)
     {
         var title = MenuBuilder.Label(parent, "Title", new Words(HomeTexts.Title, HomeTexts.Title), size, MenuBuilder.Top, at, new Vector2(580, size * 1.3f), colour: MenuStyle.TitleColour);
         title.Wrap = false;
-        MenuBuilder.Label(title.Transform, "Subtitle", HomeTexts.Subtitle, MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, subtitleBelow), new Vector2(580, 30), colour: MenuStyle.DimText);
+        MenuBuilder.Label(title.Transform, "Subtitle", HomeTexts.Subtitle, subtitleSize, MenuBuilder.Centre, new Vector2(0, subtitleBelow), new Vector2(900, subtitleSize + 10), colour: MenuStyle.DimText);
         return title.GameObject;
     }
 
@@ -98,10 +105,10 @@ internal static class HomeMenuBuilder
     {
         var page = MenuBuilder.Cover(parent, name);
         var p = page.Transform;
-        MenuBuilder.Label(p, "Header", header, MenuStyle.HeaderSize, anchor, headerAt, new Vector2(500, 34), colour: MenuStyle.Accent);
+        MenuBuilder.Label(p, "Header", header, gaze ? VrHeaderSize : MenuStyle.HeaderSize, anchor, headerAt, new Vector2(500, 34), colour: MenuStyle.Accent);
         for (int k = 0; k < count; k++)
             homeobj[firstSlot + k] = ChapterButton(p, home, firstChapter + k, anchor, slot(k), buttonSize, gaze).GameObject;
-        MenuBuilder.Button(p, name + " Switch", switchLabel, anchor, switchAt, new Vector2(300, gaze ? 70 : 40), home.ChangeChapter, gaze, fontSize: MenuStyle.SmallSize);
+        MenuBuilder.Button(p, name + " Switch", switchLabel, anchor, switchAt, new Vector2(300, gaze ? 70 : 40), home.ChangeChapter, gaze, fontSize: gaze ? VrSmallSize : MenuStyle.SmallSize);
         return page;
     }
 
@@ -110,7 +117,8 @@ internal static class HomeMenuBuilder
         Button? button = null;
         // A gaze press clicks a button whatever its state, so a locked chapter refuses here too.
         button = MenuBuilder.Button(page, $"Chapter {chapter}", HomeTexts.Chapters[chapter], anchor, at, size,
-            () => { if (button!.Interactable) home.SelectScene(chapter); }, gaze, alignment: TextAlignment.MiddleLeft);
+            () => { if (button!.Interactable) home.SelectScene(chapter); }, gaze, fontSize: gaze ? VrButtonSize : MenuStyle.ButtonSize,
+            alignment: TextAlignment.MiddleLeft);
         var padlock = Padlock(button.Transform, new Vector2(1f, 0.5f), new Vector2(gaze ? -size.Y - 20 : -28, 0), size.Y * 0.5f);
         button.GameObject.AddComponent<ChapterLock>(l =>
         {

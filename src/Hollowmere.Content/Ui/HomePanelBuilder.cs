@@ -58,11 +58,11 @@ internal static class HomePanelBuilder
         {
             root = MenuBuilder.Cover(screenCanvas, "First Start");
             MenuBuilder.Backing(root.Transform, "Dim", MenuStyle.Dim, takesPointer: true);
-            sheet = MenuBuilder.Panel(root.Transform, "Sheet", MenuBuilder.Centre, new Vector2(0, 20), new Vector2(860, 580), MenuStyle.Sheet, takesPointer: true).Transform;
+            sheet = MenuBuilder.Panel(root.Transform, "Sheet", MenuBuilder.Centre, new Vector2(0, 10), new Vector2(610, 660), MenuStyle.Sheet, takesPointer: true).Transform;
         }
-        MenuBuilder.Label(sheet, "Title", HomeTexts.HowToPlayTitle, 40, MenuBuilder.Top, new Vector2(0, -50), new Vector2(800, 56), colour: MenuStyle.TitleColour);
+        MenuBuilder.Label(sheet, "Title", HomeTexts.HowToPlayTitle, 40, MenuBuilder.Top, new Vector2(0, -50), new Vector2(560, 56), colour: MenuStyle.TitleColour);
         MenuBuilder.Panel(sheet, "Rule", MenuBuilder.Top, new Vector2(0, -86), new Vector2(320, 2), MenuStyle.Rule);
-        MenuBuilder.Label(sheet, "Body", HomeTexts.HowToPlayBody, MenuStyle.BodySize, MenuBuilder.Centre, new Vector2(0, 10), new Vector2(800, 380),
+        MenuBuilder.Label(sheet, "Body", HomeTexts.HowToPlayBody, MenuStyle.BodySize, MenuBuilder.Centre, new Vector2(0, 10), new Vector2(vr ? 900 : 560, 440),
             TextAlignment.MiddleLeft, japaneseSize: 20);
         MenuBuilder.Button(sheet, "Close", HomeTexts.Close, MenuBuilder.Bottom, new Vector2(0, vr ? 70 : 50), vr ? new Vector2(260, 80) : new Vector2(220, 48),
             () => root.SetActive(false), gaze: vr, hotkey: KeyNames.Escape);
@@ -73,15 +73,15 @@ internal static class HomePanelBuilder
     /// <summary>The crest of a finished game, beside the menu.</summary>
     public static GameObject EndCrest(Transform canvas)
     {
-        var root = MenuBuilder.Node(canvas, "End Crest", MenuBuilder.Centre, new Vector2(-470, 150), new Vector2(240, 260));
+        var root = MenuBuilder.Node(canvas, "End Crest", new Vector2(0, 1), new Vector2(115, -110), new Vector2(210, 200));
         var r = root.Transform;
-        var outer = MenuBuilder.Panel(r, "Diamond", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(130, 130), MenuStyle.Crest.WithAlpha(0.5f));
+        var outer = MenuBuilder.Panel(r, "Diamond", MenuBuilder.Centre, new Vector2(0, 20), new Vector2(96, 96), MenuStyle.Crest.WithAlpha(0.5f));
         outer.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-        var inner = MenuBuilder.Panel(r, "Diamond Inside", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(116, 116), MenuStyle.Sheet);
+        var inner = MenuBuilder.Panel(r, "Diamond Inside", MenuBuilder.Centre, new Vector2(0, 20), new Vector2(86, 86), MenuStyle.Sheet);
         inner.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
-        var mark = MenuBuilder.Label(r, "Mark", HomeTexts.EndCrest, 26, MenuBuilder.Centre, new Vector2(0, 30), new Vector2(180, 40), colour: MenuStyle.Crest, japaneseSize: 44);
+        var mark = MenuBuilder.Label(r, "Mark", HomeTexts.EndCrest, 20, MenuBuilder.Centre, new Vector2(0, 20), new Vector2(180, 40), colour: MenuStyle.Crest, japaneseSize: 36);
         mark.Wrap = false;
-        MenuBuilder.Label(r, "Line", HomeTexts.EndCrestLine, 18, MenuBuilder.Centre, new Vector2(0, -80), new Vector2(240, 30), colour: MenuStyle.Crest.WithAlpha(0.8f));
+        MenuBuilder.Label(r, "Line", HomeTexts.EndCrestLine, 18, MenuBuilder.Centre, new Vector2(0, -70), new Vector2(210, 30), colour: MenuStyle.Crest.WithAlpha(0.8f));
         root.SetActive(false);
         return root;
     }
@@ -89,9 +89,9 @@ internal static class HomePanelBuilder
     /// <summary>A whisper beside the menu that a second ending exists.</summary>
     public static GameObject TrueEndHint(Transform canvas)
     {
-        var root = MenuBuilder.Node(canvas, "True End Hint", MenuBuilder.Centre, new Vector2(470, 150), new Vector2(260, 200));
+        var root = MenuBuilder.Node(canvas, "True End Hint", new Vector2(1, 1), new Vector2(-145, -110), new Vector2(270, 190));
         MenuBuilder.Panel(root.Transform, "Rule", MenuBuilder.Top, new Vector2(0, -4), new Vector2(120, 2), MenuStyle.Crest.WithAlpha(0.5f));
-        MenuBuilder.Label(root.Transform, "Whisper", HomeTexts.TrueEndHint, 19, MenuBuilder.Centre, new Vector2(0, -10), new Vector2(250, 160),
+        MenuBuilder.Label(root.Transform, "Whisper", HomeTexts.TrueEndHint, 19, MenuBuilder.Centre, new Vector2(0, -10), new Vector2(260, 160),
             colour: MenuStyle.DimText, japaneseSize: 17);
         root.SetActive(false);
         return root;

@@ -225,7 +225,9 @@ public sealed class World
             for (int i = startBatch.Count - 1; i >= 0; i--)
             {
                 var b = startBatch[i];
-                if (!b.IsActiveAndEnabled || b.IsStarted) continue;
+                if (b.IsStarted) continue;
+                // Hidden by the start of one before it: it waits again and starts when it is shown.
+                if (!b.IsActiveAndEnabled) { startQueue.Add(b); continue; }
                 b.IsStarted = true;
                 Host.Guard(b, "OnStart", static comp => ((Behaviour)comp).OnStart());
             }

@@ -71,6 +71,33 @@ public class LifecycleTests
         Assert.Equal(1, child.Updates);
     }
 
+    private sealed class Hider : Behaviour
+    {
+        public GameObject? Target;
+        protected internal override void OnStart() => Target?.SetActive(false);
+    }
+
+    [Fact]
+    public void A_behaviour_hidden_by_an_earlier_ones_start_starts_when_it_is_shown_again()
+    {
+        // A menu controller hides the other mode's menu in its start, before that menu's buttons start.
+        var host = new HeadlessHost(frameTime: 0.02f);
+        Probe? button = null;
+        host.Load("Test", w =>
+        {
+            var hider = w.Create("controller").AddComponent<Hider>();
+            var menu = w.Create("menu");
+            button = w.Create("button", menu.Transform).AddComponent<Probe>();
+            hider.Target = menu;
+        });
+        host.StepFrame();
+        Assert.Equal(0, button!.Starts);
+        button.Transform.Parent!.GameObject.SetActive(true);
+        host.StepFrame();
+        Assert.Equal(1, button.Starts);
+        Assert.Equal(1, button.Updates);
+    }
+
     [Fact]
     public void Hidden_objects_get_no_frame_calls_and_resume_when_shown()
     {

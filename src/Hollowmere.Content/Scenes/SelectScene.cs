@@ -1,0 +1,90 @@
+using Hollowmere.Content.Ui;
+using Hollowmere.Engine.Ads;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Ads;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Home;
+
+namespace Hollowmere.Content.Scenes;
+
+/// <summary>
+/// The home screen "Select": the fogbound forest edge behind the menus, the normal menu on the screen and
+/// the VR menu standing in the world (the home controller shows the one of the current mode), the loading
+/// panels, notices and panels the controller opens, the advertising controller and the holder of the
+/// game's global state.
+/// </summary>
+public static class SelectScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = SceneNames.Select;
+
+    /// <summary>Length of the controller's <c>loading</c>.</summary>
+    public const int LoadingCount = 18;
+
+    /// <summary>Length of the controller's <c>homeobj</c>.</summary>
+    public const int HomeObjectCount = 32;
+
+    // Screen canvases: the menu below, the panels that cover it above.
+    private const int MenuSortOrder = 0;
+    private const int OverlaySortOrder = 10;
+
+    // A valid-looking pair for the Japanese banner; the real ones come with the ad configuration.
+    private const string JapaneseBannerKey = "0000000000000000000000000000000000000000";
+    private const string JapaneseBannerSpot = "000000";
+
+    public static void Build(World w)
+    {
+        SelectBackdrop.Build(w);
+        var viewer = SelectBackdrop.Viewer(w);
+        SelectBackdrop.DistantGhost(w, viewer.Transform);
+        MenuBuilder.UiCamera(w);
+        Services(w);
+
+        var home = w.Create("Home").AddComponent<HomeController>();
+        var loading = new GameObject[LoadingCount];
+        var homeobj = new GameObject[HomeObjectCount];
+
+        var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
+        homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj);
+        homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj);
+        homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);
+        homeobj[31] = HomePanelBuilder.TrueEndHint(menuCanvas);
+
+        var overlay = FittedCanvas(w, "Overlay Canvas", OverlaySortOrder);
+        HomeLoadingBuilder.BuildNormal(overlay, home, loading);
+        HomeLoadingBuilder.BuildVr(w, home, loading);
+        HomeLoadingBuilder.BuildCountdown(w, loading);
+        loading[15] = HomePanelBuilder.VrNotice(w);
+        loading[16] = HomePanelBuilder.NormalNotice(w);
+        loading[17] = HomePanelBuilder.FirstStart(w, overlay, Data.vr);
+
+        home.loading = loading;
+        home.homeobj = homeobj;
+    }
+
+    private static Transform FittedCanvas(World w, string name, int sortOrder)
+    {
+        var canvas = MenuBuilder.ScreenCanvas(w, name, sortOrder);
+        canvas.AddComponent<CanvasFit>(f => f.canvas = canvas.GetComponent<Canvas>());
+        return canvas.Transform;
+    }
+
+    /// <summary>The interstitials' controller, the Japanese banner where the ad settings name its tag, and the global state's holder.</summary>
+    private static void Services(World w)
+    {
+        var ads = w.Create("AdController");
+        ads.Tag = Tags.AdController;
+        ads.AddComponent<AdController>();
+
+        string bannerTag = w.Host.Ads.Settings.JapaneseBannerTag;
+        if (bannerTag.Length > 0)
+        {
+            var banner = w.Create("Japanese Banner");
+            banner.Tag = bannerTag;
+            banner.AddComponent<JapaneseBanner>(b => { b.Key = JapaneseBannerKey; b.SpotId = JapaneseBannerSpot; });
+        }
+
+        w.Create("Data").AddComponent<Data>();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.Storage;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Home;
+using Hollowmere.Game.Player;
+
+namespace Hollowmere.Content.Tests.Scenes;
+
+/// <summary>
+/// The real home scene in a headless host, with a stand-in "Forest" to load, and the player's hands:
+/// a finger tap at an element's place on the screen, a key press, and a look (the simulated gyroscope)
+/// turned towards an element so the gaze rests on it.
+/// </summary>
+internal sealed class SelectFixture
+{
+    public HeadlessHost Host { get; }
+    public HomeController Home { get; }
+    public MemorySaveStore Store { get; } = new();
+    public StringWriter Log { get; } = new();
+
+    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null)
+    {
+        Data.ResetForNewRun();
+        Data.vr = vr;
+        seed?.Invoke(Store);
+        Host = new HeadlessHost(new EngineHostOptions { Store = Store, LogWriter = Log });
+        Host.Engine.Device.IsJapanese = japanese;
+        // The desktop's simulated gyroscope starts level, looking ahead.
+        Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0f, 0f, 0f);
+        ContentScenes.RegisterAll(Host.Scenes);
+        Host.Scenes.Register(SceneNames.Forest, w => w.Create("stand-in Forest"));
+        FollowDisplayMode();
+        Host.Load(SceneNames.Select);
+        Host.StepFrame();
+        // Gaze buttons ignore a gaze in their first tenth of a second.
+        Wait(0.2f);
+        Home = Host.World.Objects.Select(o => o.GetComponent<HomeController>()).Single(h => h is not null)!;
+    }
+
+    public GameObject Loading(int i) => Home.loading[i];
+    public GameObject Menu(int i) => Home.homeobj[i];
+    public string? ActiveScene => Host.Scenes.ActiveScene;
+
+    /// <summary>Steps frames for <paramref name="seconds"/>, the VR facility following the display mode as the desktop does.</summary>
+    public void Wait(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            FollowDisplayMode();
+            Host.StepFrame();
+        }
+    }
+
+    public bool WaitUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            if (condition()) return true;
+            Wait(1f / 60f);
+        }
+        return condition();
+    }
+
+    /// <summary>Where an element's centre is on the screen, in pixels from the bottom left.</summary>
+    public Vector2 ScreenPoint(GameObject element)
+    {
+        var camera = Host.Engine.Rendering.FindCamera(RenderSystem.UICameraTag)!;
+        var v = camera.WorldToViewportPoint(element.Transform.Position);
+        return new Vector2(v.X, v.Y) * Host.Engine.UI.ScreenSize;
+    }
+
+    /// <summary>A finger down and up on the element's centre.</summary>
+    public void Tap(GameObject element)
+    {
+        var at = ScreenPoint(element);
+        Host.Engine.Input.PressFinger(0, at);
+        Wait(1f / 60f);
+        Host.Engine.Input.ReleaseFinger(0);
+        Wait(2f / 60f);
+    }
+
+    public void Press(string key)
+    {
+        Host.Engine.Input.SetKey(key, true);
+        Wait(1f / 60f);
+        Host.Engine.Input.SetKey(key, false);
+        Wait(1f / 60f);
+    }
+
+    /// <summary>Turns the head (through the gyroscope, as the mouse does) to look at the element's centre.</summary>
+    public void LookAt(GameObject element)
+    {
+        var eye = Host.Engine.Rendering.MainCamera!.Transform.Position;
+        var d = element.Transform.Position - eye;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(pitch, yaw, 0f);
+        Wait(2f / 60f);
+    }
+
+    /// <summary>The text shown by an element's label child (or by the element itself).</summary>
+    public static string Label(GameObject element) =>
+        (element.GetComponent<Text>() ?? element.Transform.Find("Label")?.GameObject.GetComponent<Text>())?.Value ?? "";
+
+    private void FollowDisplayMode() => Host.Engine.VR.Enabled = Data.vr;
+}
