@@ -41,6 +41,15 @@ public sealed class GameSetupTests : IDisposable
         Assert.True(host.VR.Enabled);
     }
 
+    [Fact]
+    public void A_scene_not_built_yet_takes_the_game_back_to_the_home_screen()
+    {
+        var host = GameSetup.CreateHost(new LaunchOptions { DataDir = dataDir, Seed = 5 }, new DesktopSettings(), out var scene, out _)!;
+        Assert.Equal(GameSetup.HomeScene, scene);
+        Assert.True(host.Scenes.LoadNow("Cave2"));
+        Assert.Equal(GameSetup.HomeScene, host.Scenes.ActiveScene);
+    }
+
     [Theory]
     [InlineData("Showcase", new[] { "Select", "Showcase" }, "Showcase")]
     [InlineData(null, new[] { "Showcase", "Select" }, "Select")]
