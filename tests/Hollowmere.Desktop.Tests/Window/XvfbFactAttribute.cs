@@ -9,4 +9,15 @@ public sealed class XvfbFactAttribute : FactAttribute
         else if (HollowmereProcess.FindOnPath("xvfb-run") is null)
             Skip = "xvfb-run is not installed (bash .ci/run installs it), so no X server can be had for the window test";
     }
+
+    /// <summary>The test also types and clicks into the window with xdotool.</summary>
+    public bool Xdotool
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && HollowmereProcess.FindOnPath("xdotool") is null)
+                Skip = "xdotool is not installed (bash .ci/run installs it), so nothing can press keys in the window";
+        }
+    }
 }
