@@ -1,3 +1,4 @@
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Showcase;
 using Hollowmere.Engine.Scenes;
@@ -15,5 +16,6 @@ public static class ContentScenes
     {
         scenes.Register(SelectScene.Name, SelectScene.Build);
         scenes.Register(Showcase, ShowcaseScene.Build);
+        scenes.Register(ModelGallery.SceneName, ModelGallery.Build);
     }
 }

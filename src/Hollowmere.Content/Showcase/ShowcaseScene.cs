@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Randomness;
 using Hollowmere.Engine.Rendering;
@@ -35,11 +36,6 @@ public static class ShowcaseScene
     private static readonly Colour Night = new(0.008f, 0.011f, 0.014f);
     private static readonly Colour Mist = new(0.018f, 0.026f, 0.03f);
 
-    /// <summary>A round glow fading from its centre, made once.</summary>
-    private static readonly Sprite Glow = MakeGlow(GlowSize);
-
-    private const int GlowSize = 64;
-
     public static void Build(World w)
     {
         w.Host.Rendering.Settings = new RenderSettings
@@ -50,18 +46,14 @@ public static class ShowcaseScene
             FogDensity = 0.075f,
         };
         var random = new GameRandom(LayoutSeed);
+        var kit = new ModelKit(w, ChapterPalette.Forest);
 
-        var ground = w.Create("Ground");
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Mesh.Plane(160, 160, 8, "Ground");
-            r.Material = new Material("Forest floor") { Colour = new Colour(0.13f, 0.15f, 0.12f) };
-        });
+        kit.FloorTile(w.Create("Ground"), 160f);
 
         var camera = BuildPlayer(w, out var player, out var noise);
-        BuildTrees(w, random, camera);
-        BuildRocks(w, random);
-        BuildGhost(w, player.Transform, noise);
+        BuildTrees(kit, random, camera);
+        BuildRocks(kit, random);
+        BuildGhost(kit, player.Transform, noise);
         BuildUi(w);
     }
 
@@ -91,14 +83,10 @@ public static class ShowcaseScene
         return camera;
     }
 
-    private static void BuildTrees(World w, GameRandom random, Camera camera)
+    private static void BuildTrees(ModelKit kit, GameRandom random, Camera camera)
     {
-        var trunk = Mesh.Cylinder(0.22f, 7f, 7, "Pine trunk");
-        var crown = Mesh.Cone(1.4f, 5f, 7, "Pine crown");
-        var bark = new Material("Bark") { Colour = new Colour(0.17f, 0.14f, 0.12f) };
-        var needles = new Material("Needles") { Colour = new Colour(0.1f, 0.2f, 0.16f) };
         float halfTan = MathF.Tan(camera.FieldOfView * 0.5f * Angles.Deg2Rad) * (16f / 9f) * ViewShare;
-        var forest = w.Create("Forest");
+        var forest = kit.World.Create("Forest");
         for (int i = 0; i < TreeCount; i++)
         {
             // Even spread over the ground in view: distance by the square root, so far rows are as dense.
@@ -108,69 +96,31 @@ public static class ShowcaseScene
             // Keep a narrow path open ahead.
             if (MathF.Abs(x) < 1.2f) x = x < 0 ? x - 1.2f : x + 1.2f;
             float scale = random.Range(0.8f, 1.3f);
-            var tree = w.Create($"Pine {i}", forest.Transform);
-            tree.Transform.LocalPosition = new Vector3(x, 0, z);
-            tree.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
+            var tree = kit.Spawn($"Pine {i}", forest.Transform, new Vector3(x, 0, z), random.Range(0f, 360f));
             tree.Transform.LocalScale = new Vector3(scale, scale * random.Range(0.9f, 1.2f), scale);
-            tree.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; });
-            var top = w.Create("Crown", tree.Transform);
-            top.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
-            top.AddComponent<MeshRenderer>(r => { r.Mesh = crown; r.Material = needles; });
+            kit.Pine(tree);
         }
     }
 
-    private static void BuildRocks(World w, GameRandom random)
+    private static void BuildRocks(ModelKit kit, GameRandom random)
     {
-        var rock = Mesh.Sphere(0.5f, 6, 4, "Rock");
-        var stone = new Material("Stone") { Colour = new Colour(0.2f, 0.21f, 0.22f) };
         for (int i = 0; i < RockCount; i++)
         {
-            var go = w.Create($"Rock {i}");
+            var go = kit.World.Create($"Rock {i}");
             go.Transform.Position = new Vector3(random.Range(-25f, 25f), 0.05f, random.Range(2f, 40f));
             go.Transform.EulerAngles = new Vector3(random.Range(0f, 30f), random.Range(0f, 360f), 0);
             float s = random.Range(0.4f, 1.4f);
             go.Transform.LocalScale = new Vector3(s * random.Range(1f, 1.8f), s * random.Range(0.5f, 0.9f), s);
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = rock; r.Material = stone; });
+            kit.Rock(go, i);
         }
     }
 
-    private static void BuildGhost(World w, Transform player, NoiseEffect noise)
+    private static void BuildGhost(ModelKit kit, Transform player, NoiseEffect noise)
     {
-        var ghost = w.Create("Ghost");
+        var ghost = kit.World.Create("Ghost");
         ghost.Tag = "Obake";
         ghost.AddComponent<ShowcaseDrift>(d => { d.centre = new Vector3(0, 1.7f, 9f); d.player = player; d.noise = noise; });
-
-        var pale = new Material("Ghost") { Colour = new Colour(0.75f, 0.85f, 1f, 0.42f), Emission = new Colour(0.42f, 0.52f, 0.62f), Transparent = true, Unlit = true };
-        var body = w.Create("Body", ghost.Transform);
-        body.Transform.LocalScale = new Vector3(0.55f, 0.75f, 0.5f);
-        body.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(1f, 10, 7, "Ghost head"); r.Material = pale; });
-        var veil = w.Create("Veil", ghost.Transform);
-        // A cone hung tip down from the head: the trailing veil.
-        veil.Transform.LocalPosition = new Vector3(0, -0.15f, 0);
-        veil.Transform.LocalEulerAngles = new Vector3(180f, 0, 0);
-        veil.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cone(0.5f, 1.5f, 10, "Ghost veil"); r.Material = pale; });
-        // A soft halo that always faces the viewer, so the ghost shows through the fog before its shape does.
-        var halo = w.Create("Halo", ghost.Transform);
-        // Just behind the ghost, so it is always drawn first and the ghost over it.
-        halo.Transform.LocalPosition = new Vector3(0, -0.3f, -0.6f);
-        halo.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = Glow;
-            r.Size = new Vector2(3.4f, 4.2f);
-            r.Billboard = true;
-            r.Colour = new Colour(0.6f, 0.75f, 0.95f, 0.55f);
-            r.IgnoresFog = true;
-        });
-
-        var socket = new Material("Eye socket") { Colour = new Colour(0.01f, 0.01f, 0.02f) };
-        var eye = Mesh.Sphere(1f, 6, 4, "Eye socket");
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var e = w.Create("Eye", ghost.Transform);
-            e.Transform.LocalPosition = new Vector3(side * 0.18f, 0.12f, 0.4f);
-            e.Transform.LocalScale = new Vector3(0.09f, 0.13f, 0.06f);
-            e.AddComponent<MeshRenderer>(r => { r.Mesh = eye; r.Material = socket; });
-        }
+        kit.HostileGhost(ghost, GhostKind.Ordinary);
         // Its own pale glow, lighting the trunks it passes.
         ghost.AddComponent<Light>(l => { l.Colour = new Colour(0.6f, 0.75f, 0.9f); l.Intensity = 0.9f; l.Range = 5f; });
     }
@@ -219,21 +169,5 @@ public static class ShowcaseScene
             t.Alignment = alignment;
             t.Colour = new Colour(0.72f, 0.78f, 0.84f, 0.9f);
         });
-    }
-
-    private static Sprite MakeGlow(int size)
-    {
-        var rgba = new byte[size * size * 4];
-        float half = (size - 1) * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float r = MathF.Min(1f, MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half);
-                float a = MathF.Pow(1f - r, 1.5f);
-                int i = (y * size + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = (byte)(a * 255f);
-            }
-        return new Sprite("Glow", size, size, rgba);
     }
 }

@@ -43,6 +43,9 @@ public sealed class Animator : Component
     /// <summary>True when a state of that name exists.</summary>
     public bool HasState(string name) => states.ContainsKey(name);
 
+    /// <summary>The state of that name, or null (model tests walk its tracks).</summary>
+    internal AnimationState? FindState(string name) => states.GetValueOrDefault(name);
+
     /// <summary>Starts a state from its beginning.</summary>
     public void Play(string state)
     {

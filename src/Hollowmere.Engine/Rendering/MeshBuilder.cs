@@ -4,16 +4,21 @@ using Hollowmere.Engine.Mathematics;
 namespace Hollowmere.Engine.Rendering;
 
 /// <summary>
-/// Collects vertices and triangles for the shape builders. Every triangle is wound from the normal it
-/// is meant to face, so no builder can get the winding rule of <see cref="Mesh"/> wrong.
+/// Collects vertices and triangles for the shape builders (the engine's and the content's models).
+/// Every triangle is wound from the normal it is meant to face, so no builder can get the winding rule
+/// of <see cref="Mesh"/> wrong.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<int> indices = new();
 
+    /// <summary>The vertices added so far.</summary>
+    public int VertexCount => vertices.Count;
+
+    /// <summary>Adds a vertex and returns its index.</summary>
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         vertices.Add(position);
@@ -45,6 +50,30 @@ internal sealed class MeshBuilder
         AddTriangle(a, c, d);
     }
 
+    /// <summary>
+    /// Adds a copy of <paramref name="mesh"/> moved by <paramref name="transform"/> (row-vector convention,
+    /// so a chain reads scale * rotation * translation); normals turn with it. Lets a model be built from
+    /// several shapes yet drawn as one mesh.
+    /// </summary>
+    public void AddMesh(Mesh mesh, in Matrix4x4 transform)
+    {
+        int first = vertices.Count;
+        var vs = mesh.Vertices;
+        var ns = mesh.Normals;
+        var us = mesh.Uvs;
+        // Normals follow the inverse transpose, so a squashed sphere is still lit like a squashed sphere.
+        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        for (int i = 0; i < vs.Length; i++)
+        {
+            var n = Vector3.TransformNormal(ns[i], normalMatrix);
+            float len = n.Length();
+            AddVertex(Vector3.Transform(vs[i], transform), len > 0 ? n / len : n, us[i]);
+        }
+        var ix = mesh.Indices;
+        for (int i = 0; i < ix.Length; i += 3) AddTriangle(first + ix[i], first + ix[i + 1], first + ix[i + 2]);
+    }
+
+    /// <summary>The finished mesh, optionally with one colour per vertex.</summary>
     public Mesh Build(string name, Colour[]? colours = null) =>
         new(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), colours, indices.ToArray());
 }

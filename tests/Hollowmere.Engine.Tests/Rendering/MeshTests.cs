@@ -93,4 +93,31 @@ public class MeshTests
         Assert.True(world.Contains(new Vector3(5, 0, 0.99f)));
         Assert.False(world.Contains(new Vector3(6, 0, 0)));
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 0.5f, 1f)]
+    [InlineData(-1f, 1f, 1f)]
+    public void Shapes_merged_by_a_builder_keep_facing_their_normals_when_squashed_or_mirrored(float sx, float sy, float sz)
+    {
+        var b = new MeshBuilder();
+        b.AddMesh(Mesh.Sphere(1f), Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(0, 3, 0));
+        b.AddMesh(Mesh.Box(Vector3.One), Matrix4x4.Identity);
+        var mesh = b.Build("Merged");
+        Assert.Equal(Mesh.Sphere(1f).VertexCount + Mesh.Box(Vector3.One).VertexCount, mesh.VertexCount);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var face = Mesh.FaceNormal(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]);
+            Assert.True(Vector3.Dot(face, n[idx[t]] + n[idx[t + 1]] + n[idx[t + 2]]) > 0, $"triangle {t / 3} faces inwards");
+        }
+        foreach (var normal in n) Assert.InRange(normal.Length(), 0.999f, 1.001f);
+        // Normals follow the surface as squashed (the inverse transpose), not the matrix itself.
+        var sphere = Mesh.Sphere(1f).Normals;
+        var scale = new Vector3(sx, sy, sz);
+        for (int i = 0; i < sphere.Length; i++)
+            Assert.True(Vector3.Distance(Vector3.Normalize(sphere[i] / scale), n[i]) < 1e-4f, $"normal {i} follows the squashed surface");
+    }
 }

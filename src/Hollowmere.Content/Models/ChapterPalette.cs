@@ -1,0 +1,49 @@
+using Hollowmere.Engine.Mathematics;
+
+namespace Hollowmere.Content.Models;
+
+/// <summary>
+/// The colours a chapter's models are made in. Each chapter leans on one dominant colour, so a
+/// screenshot tells where the player is; the values are dark because the player's lamp and the
+/// ghosts are the only bright things in the world.
+/// </summary>
+public sealed record ChapterPalette(
+    string Name,
+    Colour Bark,
+    Colour Foliage,
+    Colour Ground,
+    Colour Stone,
+    Colour Wood,
+    Colour LampLight,
+    Colour Crystal)
+{
+    /// <summary>"Forest": dark pine woods, cold blue-green.</summary>
+    public static readonly ChapterPalette Forest = new("Forest",
+        Bark: new(0.17f, 0.14f, 0.12f),
+        Foliage: new(0.08f, 0.18f, 0.16f),
+        Ground: new(0.11f, 0.13f, 0.11f),
+        Stone: new(0.2f, 0.21f, 0.22f),
+        Wood: new(0.25f, 0.2f, 0.15f),
+        LampLight: new(0.75f, 0.85f, 1f),
+        Crystal: new(0.45f, 0.95f, 0.35f));
+
+    /// <summary>"Forest2": deeper woods in mist, grey-violet.</summary>
+    public static readonly ChapterPalette DeepForest = new("Forest2",
+        Bark: new(0.2f, 0.18f, 0.2f),
+        Foliage: new(0.13f, 0.12f, 0.18f),
+        Ground: new(0.12f, 0.11f, 0.14f),
+        Stone: new(0.22f, 0.21f, 0.25f),
+        Wood: new(0.23f, 0.19f, 0.18f),
+        LampLight: new(0.85f, 0.75f, 1f),
+        Crystal: new(0.45f, 0.95f, 0.35f));
+
+    /// <summary>"Cave1": tunnels of wet rock lit by sickly green crystals.</summary>
+    public static readonly ChapterPalette Cave = new("Cave1",
+        Bark: new(0.2f, 0.18f, 0.15f),
+        Foliage: new(0.1f, 0.16f, 0.1f),
+        Ground: new(0.12f, 0.13f, 0.11f),
+        Stone: new(0.17f, 0.19f, 0.16f),
+        Wood: new(0.22f, 0.19f, 0.14f),
+        LampLight: new(0.7f, 0.95f, 0.7f),
+        Crystal: new(0.45f, 0.95f, 0.35f));
+}

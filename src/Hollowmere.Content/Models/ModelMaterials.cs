@@ -1,0 +1,44 @@
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Content.Models;
+
+/// <summary>The materials several model families share, made once per kit in the chapter's colours.</summary>
+public static class ModelMaterials
+{
+    /// <summary>Tree bark.</summary>
+    public static Material Bark(this ModelKit kit) => kit.Material("Bark", p => new Material("Bark") { Colour = p.Bark });
+
+    /// <summary>Pine needles and leaves, drawn from both sides.</summary>
+    public static Material Needles(this ModelKit kit) => kit.Material("Needles", p => new Material("Needles") { Colour = p.Foliage, DoubleSided = true });
+
+    /// <summary>Grass and fern blades: a shade lighter than the crowns, so the floor reads in the lamp.</summary>
+    public static Material Undergrowth(this ModelKit kit) => kit.Material("Undergrowth", p => new Material("Undergrowth")
+    {
+        Colour = Colour.Lerp(p.Foliage, new Colour(0.3f, 0.34f, 0.26f), 0.35f),
+        DoubleSided = true,
+    });
+
+    /// <summary>Rock, gravestones, shrine stones, cave walls.</summary>
+    public static Material Stone(this ModelKit kit) => kit.Material("Stone", p => new Material("Stone") { Colour = p.Stone });
+
+    /// <summary>Worked wood: fences, gates, doors, lantern posts.</summary>
+    public static Material Wood(this ModelKit kit) => kit.Material("Wood", p => new Material("Wood") { Colour = p.Wood });
+
+    /// <summary>The ground and floor tiles.</summary>
+    public static Material Ground(this ModelKit kit) => kit.Material("Ground", p => new Material("Ground") { Colour = p.Ground });
+
+    /// <summary>Black iron: lantern frames, hinges, chains.</summary>
+    public static Material Iron(this ModelKit kit) => kit.Material("Iron", _ => new Material("Iron") { Colour = new Colour(0.08f, 0.08f, 0.09f) });
+
+    /// <summary>The dark of an eye socket: unlit so no lamp ever fills it.</summary>
+    public static Material Socket(this ModelKit kit) => kit.Material("Eye socket", _ => new Material("Eye socket") { Colour = new Colour(0.01f, 0.01f, 0.015f), Unlit = true });
+
+    /// <summary>A lamp's glowing body, the colour of the chapter's lamp light.</summary>
+    public static Material LampGlow(this ModelKit kit) => kit.Material("Lamp glow", p => new Material("Lamp glow")
+    {
+        Colour = p.LampLight,
+        Emission = new Colour(p.LampLight.R * 0.8f, p.LampLight.G * 0.8f, p.LampLight.B * 0.8f),
+        Unlit = true,
+    });
+}

@@ -1,0 +1,57 @@
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Audio.Synthesis;
+
+namespace Hollowmere.Content.Sounds;
+
+/// <summary>
+/// The music: one low drone loop per chapter colour. It is barely melody at all, a held chord with air
+/// moving through it, so that when it drops out the silence is felt. Every tone is a whole number of
+/// cycles per loop, so the loops repeat without a seam.
+/// </summary>
+public static class DroneSounds
+{
+    /// <summary>Seconds one pass of a drone takes.</summary>
+    public const float LoopSeconds = 8f;
+
+    private const float Crossfade = 1f;
+
+    /// <summary>The drone of a chapter: its tones (Hz and level), the colour of its air and how that air swells.</summary>
+    private readonly record struct Recipe(string Name, (float Hz, float Gain)[] Tones, float AirHz, float AirQ, float AirGain, uint Seed);
+
+    private static readonly Recipe Forest = new("drone forest",
+        [(55f, 0.5f), (82.5f, 0.22f), (110.25f, 0.1f), (880f, 0.025f)], AirHz: 420f, AirQ: 0.7f, AirGain: 0.5f, Seed: 201);
+
+    private static readonly Recipe DeepForest = new("drone deep forest",
+        [(49f, 0.5f), (58.25f, 0.25f), (98.125f, 0.12f), (741f, 0.02f)], AirHz: 620f, AirQ: 1.2f, AirGain: 0.45f, Seed: 202);
+
+    private static readonly Recipe Cave = new("drone cave",
+        [(41.25f, 0.55f), (61.875f, 0.2f), (82.625f, 0.12f), (1237.5f, 0.015f)], AirHz: 260f, AirQ: 2.5f, AirGain: 0.55f, Seed: 203);
+
+    /// <summary>The cold, hollow drone of the first forest.</summary>
+    public static AudioClip ForestDrone() => Make(Forest);
+
+    /// <summary>The deeper forest's drone: a rubbing minor third under a greyer mist.</summary>
+    public static AudioClip DeepForestDrone() => Make(DeepForest);
+
+    /// <summary>The caves' drone: lower still, and the air rings like a tunnel.</summary>
+    public static AudioClip CaveDrone() => Make(Cave);
+
+    private static AudioClip Make(Recipe r)
+    {
+        float made = LoopSeconds + Crossfade;
+        var b = SoundCraft.Buffer(made);
+        for (int i = 0; i < r.Tones.Length; i++)
+        {
+            var layer = SoundCraft.Buffer(made);
+            layer.AddTone(Waveform.Sine, r.Tones[i].Hz, r.Tones[i].Hz, 0f, made, r.Tones[i].Gain, Envelope.Flat);
+            // Each tone breathes at its own whole number of swells per loop.
+            AmbientSounds.Gust(layer, 0.35f, cycles: i + 1, phase: i * 1.9f, LoopSeconds);
+            b.Mix(layer, 0f);
+        }
+        var air = SoundCraft.Buffer(made);
+        air.AddNoise(new Noise(NoiseColour.Brown, r.Seed), 0f, made, r.AirGain, Envelope.Flat, Filter.BandPass(r.AirHz, SoundCraft.Rate, r.AirQ));
+        AmbientSounds.Gust(air, 0.6f, cycles: 2, phase: 0.4f, LoopSeconds);
+        b.Mix(air, 0f);
+        return SoundCraft.Finish(SoundCraft.Seamless(b, LoopSeconds, Crossfade), r.Name, 0.35f);
+    }
+}

@@ -1,0 +1,112 @@
+using Hollowmere.Engine.Audio;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game by name, synthesized by our own code the first time it is asked for and
+/// then kept: <see cref="Shared"/> is the one bank of the process (clips are plain sample data and
+/// the same on every build, so hosts may share them). Loops ("wind", the drones) repeat seamlessly.
+/// <para>
+/// <see cref="StageEffects"/> is what a stage controller's sound-effect array holds, by index:
+/// 0 shutter · 1 a ghost reached the near range (hiss) · 2 death · 3 a target came into view ·
+/// 4–10 the seven cries of a photographed ghost · 11 companion murmur (spare, the controller never
+/// plays it) · 12 a bone laid to rest (second half) · 13 a minion photographed · 14 heartbeat (spare) ·
+/// 15 tap on after the final stage.
+/// </para>
+/// </summary>
+public sealed class SoundBank
+{
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank());
+
+    private readonly Dictionary<string, Lazy<AudioClip>> clips = new();
+
+    /// <summary>A bank of its own (most code wants <see cref="Shared"/>).</summary>
+    public SoundBank()
+    {
+        Add(SoundNames.Shutter, SignalSounds.Shutter);
+        Add(SoundNames.NearHiss, GhostSounds.NearHiss);
+        Add(SoundNames.DeathSting, SignalSounds.DeathSting);
+        Add(SoundNames.TargetChime, SignalSounds.TargetChime);
+        for (int i = 0; i < GhostSounds.CryCount; i++)
+        {
+            int index = i;
+            Add(SoundNames.Cry(i), () => GhostSounds.Cry(index));
+        }
+        Add(SoundNames.CompanionMurmur, GhostSounds.CompanionMurmur);
+        Add(SoundNames.RestChime, SignalSounds.RestChime);
+        Add(SoundNames.MinionScreech, GhostSounds.MinionScreech);
+        Add(SoundNames.Heartbeat, SignalSounds.Heartbeat);
+        Add(SoundNames.Confirm, SignalSounds.Confirm);
+        Add(SoundNames.Click, SignalSounds.Click);
+        for (int i = 0; i < FootstepSounds.Variants; i++)
+        {
+            int index = i;
+            Add(SoundNames.StepLeaves(i), () => FootstepSounds.Leaves(index));
+            Add(SoundNames.StepStone(i), () => FootstepSounds.Stone(index));
+        }
+        for (int i = 0; i < AmbientSounds.DripVariants; i++)
+        {
+            int index = i;
+            Add(SoundNames.Drip(i), () => AmbientSounds.Drip(index));
+        }
+        Add(SoundNames.Wind, AmbientSounds.Wind);
+        Add(SoundNames.CaveEcho, AmbientSounds.CaveEcho);
+        Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
+        Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
+        Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
+    }
+
+    /// <summary>The bank every scene of the process shares.</summary>
+    public static SoundBank Shared => shared.Value;
+
+    /// <summary>The names of every clip the bank can make.</summary>
+    public IEnumerable<string> Names => clips.Keys;
+
+    /// <summary>The names of the clips that loop.</summary>
+    public static readonly string[] Loops = [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave];
+
+    /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
+    public AudioClip this[string name] => clips.TryGetValue(name, out var clip)
+        ? clip.Value
+        : throw new KeyNotFoundException($"The sound bank has no clip named '{name}'.");
+
+    /// <summary>The 16 clips of a stage controller's sound effects, in the order its indices mean (see the class notes).</summary>
+    public AudioClip[] StageEffects()
+    {
+        var ses = new AudioClip[SeClip.Count];
+        ses[SeClip.Shutter] = this[SoundNames.Shutter];
+        ses[SeClip.GhostNear] = this[SoundNames.NearHiss];
+        ses[SeClip.Death] = this[SoundNames.DeathSting];
+        ses[SeClip.TargetInView] = this[SoundNames.TargetChime];
+        for (int i = SeClip.GhostFirst; i <= SeClip.GhostLast; i++) ses[i] = this[SoundNames.Cry(i - SeClip.GhostFirst)];
+        ses[CompanionSpare] = this[SoundNames.CompanionMurmur];
+        ses[SeClip.SecondHalfBone] = this[SoundNames.RestChime];
+        ses[SeClip.Tesita] = this[SoundNames.MinionScreech];
+        ses[HeartbeatSpare] = this[SoundNames.Heartbeat];
+        ses[SeClip.EpilogueTap] = this[SoundNames.Confirm];
+        return ses;
+    }
+
+    /// <summary>The stage effect index the controller never plays, filled with the companion's murmur.</summary>
+    public const int CompanionSpare = 11;
+
+    /// <summary>The spare stage effect index, filled with the heartbeat.</summary>
+    public const int HeartbeatSpare = 14;
+
+    /// <summary>Footsteps on a surface, every variant: leaves unless <paramref name="stone"/>.</summary>
+    public AudioClip[] Footsteps(bool stone = false) =>
+        Enumerable.Range(0, FootstepSounds.Variants).Select(i => this[stone ? SoundNames.StepStone(i) : SoundNames.StepLeaves(i)]).ToArray();
+
+    /// <summary>The drone loop of a chapter scene ("Forest", "Forest2", "Cave1"; other names get the forest's).</summary>
+    public AudioClip DroneFor(string scene) => scene switch
+    {
+        SceneNames.Forest2 => this[SoundNames.DroneDeepForest],
+        SceneNames.Cave1 or SceneNames.Cave2 => this[SoundNames.DroneCave],
+        _ => this[SoundNames.DroneForest],
+    };
+
+    private void Add(string name, Func<AudioClip> make) =>
+        clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+}

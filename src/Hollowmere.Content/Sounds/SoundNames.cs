@@ -1,0 +1,62 @@
+namespace Hollowmere.Content.Sounds;
+
+/// <summary>The names of the sound bank's clips.</summary>
+public static class SoundNames
+{
+    /// <summary>The camera's shutter.</summary>
+    public const string Shutter = "shutter";
+
+    /// <summary>A ghost close by: hiss and whisper.</summary>
+    public const string NearHiss = "near hiss";
+
+    /// <summary>The player dies.</summary>
+    public const string DeathSting = "death sting";
+
+    /// <summary>A target came into the camera's view.</summary>
+    public const string TargetChime = "target chime";
+
+    /// <summary>A bone laid to rest.</summary>
+    public const string RestChime = "rest chime";
+
+    /// <summary>A minion photographed.</summary>
+    public const string MinionScreech = "minion screech";
+
+    /// <summary>The friendly ghost speaks.</summary>
+    public const string CompanionMurmur = "companion murmur";
+
+    /// <summary>Danger: a heartbeat-like thud.</summary>
+    public const string Heartbeat = "heartbeat";
+
+    /// <summary>Tap on / confirm.</summary>
+    public const string Confirm = "confirm";
+
+    /// <summary>A page turn or a button press.</summary>
+    public const string Click = "click";
+
+    /// <summary>The wind loop.</summary>
+    public const string Wind = "wind";
+
+    /// <summary>A stone falling far off in the caves, echoing.</summary>
+    public const string CaveEcho = "cave echo";
+
+    /// <summary>The first forest's drone loop.</summary>
+    public const string DroneForest = "drone forest";
+
+    /// <summary>The deeper forest's drone loop.</summary>
+    public const string DroneDeepForest = "drone deep forest";
+
+    /// <summary>The caves' drone loop.</summary>
+    public const string DroneCave = "drone cave";
+
+    /// <summary>Ghost cry number <paramref name="i"/> (0 to 6).</summary>
+    public static string Cry(int i) => $"ghost cry {i}";
+
+    /// <summary>A step on leaves, variant <paramref name="i"/> (0 to 3).</summary>
+    public static string StepLeaves(int i) => $"step leaves {i}";
+
+    /// <summary>A step on stone, variant <paramref name="i"/> (0 to 3).</summary>
+    public static string StepStone(int i) => $"step stone {i}";
+
+    /// <summary>A water drip with its echo, variant <paramref name="i"/> (0 to 2).</summary>
+    public static string Drip(int i) => $"drip {i}";
+}
