@@ -1,6 +1,7 @@
 using Hollowmere.Content.Models;
 using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Showcase;
+using Hollowmere.Game.Frame;
 using Hollowmere.Engine.Scenes;
 
 namespace Hollowmere.Content;
@@ -17,5 +18,6 @@ public static class ContentScenes
         scenes.Register(SelectScene.Name, SelectScene.Build);
         scenes.Register(Showcase, ShowcaseScene.Build);
         scenes.Register(ModelGallery.SceneName, ModelGallery.Build);
+        scenes.Register(SceneNames.Forest, ForestScene.Build);
     }
 }

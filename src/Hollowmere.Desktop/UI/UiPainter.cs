@@ -88,15 +88,19 @@ internal sealed class UiPainter
         var colour = ToColor(item.Colour);
         var rect = item.Rect;
 
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads, like the text: raylib gives a batch entry that changes draw mode the default texture,
+        // so a textured triangle batch after text would lose its picture. Each triangle of the fan is a
+        // quad with its last corner repeated.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         // A fan around the first point: right for the quads and for the radial fills, which start at the centre.
         for (int i = 1; i + 1 < n; i++)
         {
             Vertex(fill[0], rect, m);
             Vertex(fill[i], rect, m);
+            Vertex(fill[i + 1], rect, m);
             Vertex(fill[i + 1], rect, m);
         }
         Rlgl.End();

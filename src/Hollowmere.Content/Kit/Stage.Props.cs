@@ -1,0 +1,146 @@
+using System.Numerics;
+using Hollowmere.Content.Ui;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Props;
+
+namespace Hollowmere.Content.Kit;
+
+// Stage scripting, looping props and sound.
+internal sealed partial class Stage
+{
+    /// <summary>
+    /// A trigger volume the player walks into: it runs each command ("ActiveTrue", "ActiveFalse" or a
+    /// method name) on its target, plays <paramref name="sound"/>, and with <paramref name="once"/> is
+    /// spent after its sound.
+    /// </summary>
+    public GameObject Trigger(Vector3 ground, Vector3 size, AudioClip? sound, bool once, params (GameObject Target, string Command)[] commands)
+    {
+        var go = World.Create("Trigger");
+        go.Transform.Position = ground + new Vector3(0, size.Y * 0.5f, 0);
+        go.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
+        // Layer 1, so the line of sight of bones and the gaze's rays pass through the volume.
+        go.Layer = 1;
+        if (sound is not null) go.AddComponent<AudioSource>(a => { a.Spatial = true; a.MaxDistance = 30f; });
+        go.AddComponent<SendAction>(a =>
+        {
+            a.once = once;
+            a.audio = sound;
+            a.targets = commands.Select(c => (GameObject?)c.Target).ToArray();
+            a.messages = commands.Select(c => (string?)c.Command).ToArray();
+        });
+        return go;
+    }
+
+    /// <summary>After <paramref name="seconds"/> of play, sends <paramref name="method"/> to the target, or shows it when none is named.</summary>
+    public GameObject Timer(float seconds, GameObject target, string method = "")
+    {
+        var go = World.Create("Timer");
+        go.AddComponent<TimeAction>(t => { t.atime = seconds; t.target = target; t.mess = method; });
+        return go;
+    }
+
+    /// <summary>
+    /// An area that drains the player while inside it, shown as a low glowing mist; entering it first
+    /// shows <paramref name="shows"/> (when given).
+    /// </summary>
+    public GameObject DamageArea(Vector3 ground, Vector3 size, GameObject? shows = null)
+    {
+        var go = World.Create("DamageArea");
+        go.Transform.Position = ground + new Vector3(0, size.Y * 0.5f, 0);
+        go.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
+        go.Layer = 1;
+        go.AddComponent<Hollowmere.Game.Enemies.DamageArea>(d => d.go = shows);
+        var mist = new Material("Cursed mist") { Colour = Dominant.WithAlpha(0.22f), Emission = Dominant, Transparent = true, Unlit = true };
+        KitModels.Part(go, "Mist", Mesh.Box(new Vector3(size.X, 0.4f, size.Z), "Mist"), mist, new Vector3(0, -size.Y * 0.5f + 0.2f, 0));
+        return go;
+    }
+
+    /// <summary>Swings an object about one axis (0 pitch, 1 yaw, 2 roll) through the angles, step by step, for ever.</summary>
+    public Rotate Swing(GameObject target, int axis, float[] angles, float[] times, float[]? delays = null, bool loop = true, bool startNow = true) =>
+        target.AddComponent<Rotate>(r =>
+        {
+            r.xyz = axis;
+            r.rotate = angles;
+            r.time = times;
+            r.delay = delays ?? new float[angles.Length];
+            r.loop = loop;
+            r.first = startNow;
+        });
+
+    /// <summary>Pulses an object's scale between its rest size and a pulsed size, every half second.</summary>
+    public void Pulse(GameObject target, Vector3 rest, Vector3 pulsed) =>
+        target.AddComponent<scalling>(s =>
+        {
+            s.x = [rest.X, pulsed.X];
+            s.y = [rest.Y, pulsed.Y];
+            s.z = [rest.Z, pulsed.Z];
+        });
+
+    /// <summary>
+    /// Words scratched into the world that blink: a small world-space sign at <paramref name="at"/>
+    /// (its centre), facing <paramref name="yaw"/>. Returns the text object (it carries the blink).
+    /// </summary>
+    public GameObject BlinkingSign(Vector3 at, float yaw, string english, string japanese, Colour colour, float width = 2.4f)
+    {
+        var sign = World.Create("Sign");
+        sign.Transform.Position = at;
+        sign.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        const float unit = 0.005f;
+        sign.Transform.LocalScale = new Vector3(unit, unit, unit);
+        sign.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        sign.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(width / unit, 0.5f / unit));
+        var text = World.Create("Sign Text", sign.Transform);
+        text.AddComponent<RectTransform>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
+        text.AddComponent<Text>(t => { t.Value = UiKit.Pick(english, japanese); t.FontSize = 64; t.Colour = colour; });
+        text.AddComponent<Tenmetu>(t => t.iro = [colour.R, colour.G, colour.B]);
+        return text;
+    }
+
+    /// <summary>A lantern hanging from a post at <paramref name="ground"/>; returns the swinging lamp.</summary>
+    public GameObject Lantern(Vector3 ground, string name = "Lantern")
+    {
+        var post = World.Create(name);
+        post.Transform.Position = ground;
+        post.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cylinder(0.06f, 2.4f, 5, "Lantern post"); r.Material = KitModels.Wood; });
+        KitModels.Part(post, "Arm", Mesh.Box(new Vector3(0.6f, 0.06f, 0.06f), "Lantern arm"), KitModels.Wood, new Vector3(0.3f, 2.35f, 0));
+        post.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.2f, 2.4f, 0.2f); c.Center = new Vector3(0, 1.2f, 0); });
+        var pivot = World.Create(name + " Lamp", post.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0.55f, 2.3f, 0);
+        var flame = new Material("Lantern glass") { Colour = new Colour(0.95f, 0.8f, 0.5f), Emission = new Colour(0.9f, 0.7f, 0.35f), Unlit = true };
+        KitModels.Part(pivot, "Lantern body", Mesh.Box(new Vector3(0.18f, 0.26f, 0.18f), "Lantern body"), flame, new Vector3(0, -0.3f, 0));
+        KitModels.Part(pivot, "Lantern chain", Mesh.Cylinder(0.01f, 0.2f, 4, "Lantern chain"), KitModels.Iron, new Vector3(0, -0.17f, 0));
+        var light = World.Create(name + " Light", pivot.Transform);
+        light.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        light.AddComponent<Light>(l => { l.Colour = new Colour(0.95f, 0.75f, 0.45f); l.Intensity = 0.9f; l.Range = 5f; });
+        return pivot;
+    }
+
+    /// <summary>A sound at <paramref name="at"/> that grows louder as the player comes within <paramref name="range"/>.</summary>
+    public GameObject NearSound(Vector3 at, AudioClip clip, float range = 20f)
+    {
+        var go = World.Create("NearSound " + clip.Name);
+        go.Transform.Position = at;
+        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; });
+        go.AddComponent<NearSe>(n => n.range = range);
+        return go;
+    }
+
+    /// <summary>
+    /// An ambient sound that swells and dies away at an irregular pace, with silences drawn from
+    /// <paramref name="pause"/> (negative seconds) between.
+    /// </summary>
+    public GameObject Ambient(Vector3 at, AudioClip clip, Vector2 pause, float speed = 1f)
+    {
+        var go = World.Create("Ambient " + clip.Name);
+        go.Transform.Position = at;
+        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; });
+        go.AddComponent<EnvironmentAudio>(e => { e.delaytime = pause; e.audiospeed = speed; });
+        return go;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Randomness;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+
+namespace Hollowmere.Content.Kit;
+
+// Trees, rocks and walls: everything here stops the player and blocks a bone's line of sight.
+internal sealed partial class Stage
+{
+    /// <summary>Radius of a trunk's collider.</summary>
+    public const float TrunkRadius = 0.3f;
+
+    private Material? bark, needles, stone;
+
+    private Material Bark => bark ??= new Material("Bark") { Colour = new Colour(0.22f, 0.19f, 0.17f) };
+    private Material Needles => needles ??= new Material("Needles") { Colour = Colour.Lerp(new Colour(0.06f, 0.14f, 0.12f), Dominant, 0.15f) };
+    private Material Stone => stone ??= new Material("Stone") { Colour = Colour.Lerp(new Colour(0.2f, 0.21f, 0.22f), Dominant, 0.08f) };
+
+    /// <summary>A pine of a height at <paramref name="ground"/>.</summary>
+    public GameObject Pine(Vector3 ground, float height = 7f, float yaw = 0)
+    {
+        var go = World.Create("Pine");
+        go.Transform.Position = ground;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        KitModels.Pine(go, Bark, Needles, height);
+        Solid(go, new Vector3(TrunkRadius * 2, 3f, TrunkRadius * 2), new Vector3(0, 1.5f, 0));
+        return go;
+    }
+
+    /// <summary>A bare dead tree at <paramref name="ground"/>.</summary>
+    public GameObject DeadTree(Vector3 ground, float yaw = 0)
+    {
+        var go = World.Create("Dead tree");
+        go.Transform.Position = ground;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 4f);
+        KitModels.DeadTree(go, Bark);
+        Solid(go, new Vector3(TrunkRadius * 2, 3f, TrunkRadius * 2), new Vector3(0, 1.5f, 0));
+        return go;
+    }
+
+    /// <summary>A rock of a size (width, height, depth) resting on the ground.</summary>
+    public GameObject Rock(Vector3 ground, Vector3 size, float yaw = 0)
+    {
+        var go = World.Create("Rock");
+        go.Transform.Position = ground + new Vector3(0, size.Y * 0.35f, 0);
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var model = World.Create("Rock model", go.Transform);
+        model.Transform.LocalScale = size;
+        KitModels.Rock(model, Stone);
+        Solid(go, size * 0.85f, Vector3.Zero);
+        return go;
+    }
+
+    /// <summary>A fallen trunk lying across the way from <paramref name="from"/> to <paramref name="to"/> (on the ground).</summary>
+    public GameObject FallenLog(Vector3 from, Vector3 to, float thickness = 0.5f)
+    {
+        var go = World.Create("Fallen log");
+        var along = to - from;
+        float length = along.Length();
+        go.Transform.Position = (from + to) * 0.5f + new Vector3(0, thickness * 0.5f, 0);
+        float yaw = MathF.Atan2(along.X, along.Z) * Angles.Rad2Deg;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        KitModels.Part(go, "Log", Mesh.Cylinder(thickness * 0.5f, length, 7, "Log"), Bark, new Vector3(0, 0, -length * 0.5f), new Vector3(90, 0, 0));
+        // Tall enough that a walker cannot step over it.
+        Solid(go, new Vector3(thickness, 1.6f, length), new Vector3(0, 0.5f, 0));
+        return go;
+    }
+
+    /// <summary>An invisible wall: the edge of the stage, behind the trees that show it.</summary>
+    public GameObject Wall(Vector3 ground, Vector3 size, float yaw = 0)
+    {
+        var go = World.Create("Wall");
+        go.Transform.Position = ground + new Vector3(0, size.Y * 0.5f, 0);
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        go.AddComponent<BoxCollider>(c => c.Size = size);
+        return go;
+    }
+
+    /// <summary>
+    /// Pines scattered over a rectangle, never where <paramref name="keepClear"/> says (the paths and
+    /// clearings), with a few dead trees and rocks among them. The same seed gives the same wood.
+    /// </summary>
+    public void ScatterWood(GameRandom random, int count, Vector2 min, Vector2 max, Func<Vector2, bool> keepClear)
+    {
+        int placed = 0, tries = 0;
+        while (placed < count && tries++ < count * 20)
+        {
+            var p = new Vector2(random.Range(min.X, max.X), random.Range(min.Y, max.Y));
+            if (keepClear(p)) continue;
+            var ground = new Vector3(p.X, 0, p.Y);
+            float roll = random.Range(0f, 1f);
+            if (roll < 0.08f) DeadTree(ground, random.Range(0f, 360f));
+            else if (roll < 0.16f) Rock(ground, new Vector3(random.Range(0.8f, 2f), random.Range(0.5f, 1.2f), random.Range(0.8f, 1.8f)), random.Range(0f, 360f));
+            else Pine(ground, random.Range(6f, 10f), random.Range(0f, 360f));
+            placed++;
+        }
+    }
+
+    // The collider on its own unscaled child, so the model's scale never stretches it.
+    private void Solid(GameObject parent, Vector3 size, Vector3 centre)
+    {
+        var go = World.Create(parent.Name + " Collider", parent.Transform);
+        var scale = parent.Transform.LossyScale;
+        go.Transform.LocalScale = new Vector3(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
+        go.Transform.LocalPosition = new Vector3(centre.X / scale.X, centre.Y / scale.Y, centre.Z / scale.Z);
+        go.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Hollowmere.Content.Ui;
+using Hollowmere.Engine.Ads;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Ads;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Player;
+using Hollowmere.Game.Props;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Content.Kit;
+
+/// <summary>
+/// Builds everything every stage shares, from a small <see cref="StageSpec"/>: the global-state holder,
+/// the interstitial controller and the advertising service objects, the ground, the player, the UI
+/// camera and the whole interface (normal or VR mode, in the player's language), the controller tagged
+/// "GameController" with every slot of its scene data filled, the music and the clear sound. A stage
+/// file then adds its own world through the returned <see cref="Stage"/>:
+/// <code>
+/// var stage = StageKit.Build(w, new StageSpec { NextScene = 1, PlayerStart = new(0, 0, 0), PlayerYaw = 0 });
+/// stage.BonePlace(new Vector3(12, 0, 30));
+/// stage.Ghost(GhostKind.Ordinary, new Vector3(-8, 1.5f, 20));
+/// stage.Tree(new Vector3(3, 0, 4), 7f);
+/// </code>
+/// Bone places, ghosts, companions, doors, triggers, props and sounds may come in any order; the
+/// controller starts once the scene is built.
+/// </summary>
+internal static class StageKit
+{
+    /// <summary>Name of the rewarded-video service's object when the settings name none.</summary>
+    public const string RewardedVideoObjectName = "RewardedVideo";
+
+    /// <summary>Tag of the Japanese banner's object when the settings name none.</summary>
+    public const string JapaneseBannerTag = "JapaneseBanner";
+
+    /// <summary>Builds the shared stage into <paramref name="w"/>.</summary>
+    public static Stage Build(World w, StageSpec spec)
+    {
+        var host = w.Host;
+        var look = spec.Look;
+        host.Rendering.Settings = new RenderSettings
+        {
+            Background = look.Fog,
+            FogColour = look.Fog,
+            FogDensity = look.FogDensity,
+            Ambient = look.Ambient,
+        };
+
+        w.Create("Data").AddComponent<Data>();
+        var ads = w.Create("AdController");
+        ads.Tag = Tags.AdController;
+        ads.AddComponent<AdController>();
+        AdObjects(w);
+
+        var ground = w.Create("Ground");
+        ground.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Plane(spec.GroundSize, spec.GroundSize, 16, "Ground");
+            r.Material = new Material("Ground") { Colour = Colour.Lerp(new Colour(0.1f, 0.11f, 0.1f), look.Dominant, 0.12f) };
+        });
+        ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(spec.GroundSize, 1f, spec.GroundSize); c.Center = new Vector3(0, -0.5f, 0); });
+
+        bool vr = Data.vr;
+        var ui = new UiKit(w, vr, host.Device.IsJapanese);
+        var s = new StageUi();
+        MainController? controller = null;
+        Gyro? gyro = null;
+        Func<MainController?> mc = () => controller;
+
+        UiCamera(w);
+        Transform controls, panel;
+        var worldMarkers = w.Create("KaoArea");
+        if (vr)
+        {
+            controls = VrPanel(w, "VR Controls", new Vector3(0, -0.45f, 1.1f), new Vector3(55, 0, 0), 0.0011f, new Vector2(1000, 560), follow: false).Transform;
+            panel = VrPanel(w, "VR Panel", new Vector3(0, KitPlayer.EyeOffset, 2.2f), Vector3.Zero, 0.0019f, new Vector2(1100, 1000), follow: true).Transform;
+        }
+        else
+        {
+            var canvas = ScreenCanvas(w, "HUD");
+            controls = panel = canvas.Transform;
+        }
+        HudBuilder.BuildOverlays(ui, s, panel, worldMarkers);
+        HudBuilder.BuildControls(ui, s, controls, spec.NextScene, mc, () => gyro);
+        ScreenBuilder.Build(ui, s, panel, spec.NextScene, mc);
+        // Grain over everything: the VR ghost noise, and the film over the clear screen.
+        var noise = s.Loading[LoadingSlot.GhostNoise]!;
+        noise.Transform.SetParent(panel, worldPositionStays: false);
+
+        KitPlayer.Build(w, spec.PlayerStart, spec.PlayerYaw, look, s.Slider, out var player);
+        gyro = player.GetComponent<Gyro>();
+        s.Back.gyro = gyro;
+
+        var stage = new Stage(w, spec, s, player, ui);
+        var go = w.Create("GameController");
+        go.Tag = Tags.GameController;
+        go.AddComponent<AudioSource>();
+        controller = go.AddComponent<MainController>(c =>
+        {
+            c.nextScene = spec.NextScene;
+            c.audios = new GameObject?[] { Music(w, spec.Music ?? KitSounds.Drone), ClearSound(w) };
+            c.KaoArea = s.KaoArea;
+            c.rader = s.Rader;
+            c.cameraeff = s.Shutter;
+            c.prefabs = KitTemplates.All(vr, look);
+            c.ses = KitSounds.Effects;
+            c.counttxt = s.CountText;
+            c.loading = s.Loading;
+            c.menu = s.Menu;
+            c.messages = s.Messages;
+            c.marker = s.Marker;
+            c.skeleton = stage.Skeleton;
+            c.barrier = stage.Barriers;
+        });
+        stage.Controller = controller;
+        return stage;
+    }
+
+    private static void AdObjects(World w)
+    {
+        var host = w.Host;
+        var settings = host.Ads.Settings;
+        // The desktop configures the identifiers; the object names follow the content unless it names its own.
+        if (settings.RewardedVideoObjectName.Length == 0 || settings.JapaneseBannerTag.Length == 0)
+        {
+            settings = settings with
+            {
+                RewardedVideoObjectName = settings.RewardedVideoObjectName.Length == 0 ? RewardedVideoObjectName : settings.RewardedVideoObjectName,
+                JapaneseBannerTag = settings.JapaneseBannerTag.Length == 0 ? JapaneseBannerTag : settings.JapaneseBannerTag,
+            };
+            host.Ads.Settings = settings;
+        }
+        w.Create(settings.RewardedVideoObjectName).AddComponent<RewardedVideoService>();
+        if (w.FindWithTag(settings.JapaneseBannerTag) is null)
+        {
+            var banner = w.Create("JapaneseBanner");
+            banner.Tag = settings.JapaneseBannerTag;
+            banner.AddComponent<JapaneseBanner>();
+        }
+    }
+
+    private static void UiCamera(World w)
+    {
+        var go = w.Create("UI Camera");
+        go.Tag = Tags.UICamera;
+        go.Layer = UiKit.UiLayer;
+        go.Transform.Position = new Vector3(0, -1000, 0);
+        go.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = Canvas.DefaultReferenceResolution.Y * 0.5f;
+            c.NearClip = 0.3f;
+            c.FarClip = 1000f;
+            c.Depth = 1;
+            c.CullingMask = 1 << UiKit.UiLayer;
+            c.Clear = CameraClear.DepthOnly;
+        });
+    }
+
+    private static GameObject ScreenCanvas(World w, string name)
+    {
+        var go = w.Create(name);
+        go.Layer = UiKit.UiLayer;
+        go.AddComponent<Canvas>();
+        go.AddComponent<RectTransform>();
+        return go;
+    }
+
+    // A world-space panel carried by the player: level and turned with the body (the controls, looked
+    // down at), or following the head with a short lag (the screens).
+    private static GameObject VrPanel(World w, string name, Vector3 offset, Vector3 tilt, float unit, Vector2 size, bool follow)
+    {
+        var carrier = w.Create(name + " Carrier");
+        if (follow) carrier.AddComponent<VRUI>();
+        else carrier.AddComponent<PlayerBox>();
+        var go = w.Create(name, carrier.Transform);
+        go.Transform.LocalPosition = offset;
+        go.Transform.LocalEulerAngles = tilt;
+        go.Transform.LocalScale = new Vector3(unit, unit, unit);
+        go.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        go.AddComponent<RectTransform>(r => r.SizeDelta = size);
+        return go;
+    }
+
+    private static GameObject Music(World w, AudioClip clip)
+    {
+        var go = w.Create("Music");
+        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.5f; });
+        // The drone swells and dies away, with silences between; it holds while the game is held.
+        go.AddComponent<EnvironmentAudio>(e => { e.delaytime = new Vector2(-8f, 0.3f); e.audiospeed = 0.6f; });
+        go.AddComponent<MusicPause>();
+        return go;
+    }
+
+    private static GameObject ClearSound(World w)
+    {
+        var go = w.Create("ClearSound");
+        go.AddComponent<AudioSource>(a => { a.Clip = KitSounds.ClearChime; a.PlayOnCreate = true; });
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Hollowmere.Content.Texts;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Player;
+using Hollowmere.Game.Props;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Content.Ui;
+
+/// <summary>
+/// The play controls and overlays of a stage: radar, bone counter, camera, menu, back, view and hint
+/// controls, the centre line, the gaze dwell marker, the marker layer, the shutter flash and the
+/// danger, death, fade and grain overlays. In normal mode all of it lies on the screen; in VR mode the
+/// controls lie on a level panel below the view (look down to use them) and the overlays on the panel
+/// that follows the head.
+/// </summary>
+internal static class HudBuilder
+{
+    // Where overlays reach on the VR panel: beyond its edges, so they fill the view of a turning head.
+    private static readonly Vector2 VrOverlayMin = new(-0.8f, -0.8f), VrOverlayMax = new(1.8f, 1.8f);
+
+    /// <summary>Builds the play controls (<c>loading</c>[6]) under <paramref name="controls"/>.</summary>
+    public static void BuildControls(UiKit ui, StageUi s, Transform controls, int nextScene, Func<MainController?> mc, Func<Gyro?> gyro)
+    {
+        bool vr = ui.Vr;
+        bool jp = ui.Japanese;
+        var group = ui.Group(controls, "PlayControls", Vector2.Zero, Vector2.One);
+        s.Loading[LoadingSlot.PlayControls] = group;
+        var g = group.Transform;
+
+        // Radar, top left; in VR the left of the low panel.
+        var radarAnchor = vr ? new Vector2(0.2f, 0.5f) : new Vector2(0, 1);
+        var radarOffset = vr ? Vector2.Zero : new Vector2(96, -96);
+        var rader = ui.FixedImage(g, "Rader", radarAnchor, new Vector2(80, 80), radarOffset, Colour.White, UiSprites.RadarFace);
+        rader.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
+        rader.GameObject.AddComponent<RaderNoise>();
+        ui.FixedImage(rader.Transform, "Rader Self", new Vector2(0.5f, 0.5f), new Vector2(7, 7), Vector2.Zero, new Colour(0.6f, 1f, 0.9f), UiSprites.Disc);
+        s.Rader = rader.GameObject;
+
+        // Bones: photographed / in the stage, top right.
+        var countAnchor = vr ? new Vector2(0.5f, 0.8f) : new Vector2(1, 1);
+        var counter = ui.Fixed(g, "BoneCounter", countAnchor, new Vector2(260, 60), vr ? Vector2.Zero : new Vector2(-150, -46));
+        ui.Label(counter.Transform, "BoneCounter Caption", StageTexts.Bones.For(jp), UiKit.SmallSize, new Vector2(0, 0), new Vector2(0.42f, 1), TextAlignment.MiddleRight, UiKit.Dim);
+        var taken = ui.Label(counter.Transform, "BonesTaken", "0", UiKit.TitleSize, new Vector2(0.45f, 0), new Vector2(0.65f, 1), TextAlignment.MiddleRight);
+        ui.Label(counter.Transform, "BoneCounter Slash", "/", UiKit.BodySize, new Vector2(0.65f, 0), new Vector2(0.75f, 1), TextAlignment.MiddleCenter, UiKit.Dim);
+        var total = ui.Label(counter.Transform, "BoneCount", "0", UiKit.BodySize, new Vector2(0.75f, 0), new Vector2(1, 1), TextAlignment.MiddleLeft, UiKit.Dim);
+        s.CountText = new[] { total.GameObject, taken.GameObject };
+
+        // The controls. Normal mode: camera bottom right, menu top right, back and view bottom left.
+        var cam = ui.RoundButton(g, "CameraButton", StageTexts.Camera.For(jp), vr ? new Vector2(0.8f, 0.5f) : new Vector2(1, 0), 140,
+            vr ? Vector2.Zero : new Vector2(-110, 110), () => mc()?.CameraBtn(), KeyNames.Camera);
+        s.Buttons["Camera"] = cam;
+        var menu = ui.RoundButton(g, "MenuButton", StageTexts.Menu.For(jp), vr ? new Vector2(0.5f, 0.25f) : new Vector2(1, 1), 84,
+            vr ? Vector2.Zero : new Vector2(-60, -120), () => mc()?.MenuBtn(), KeyNames.Escape);
+        s.Buttons["Menu"] = menu;
+
+        var back = ui.RoundButton(g, "BackButton", StageTexts.Back.For(jp), vr ? new Vector2(0.38f, 0.25f) : new Vector2(0, 0), 96,
+            vr ? Vector2.Zero : new Vector2(80, 80), () => { });
+        var hold = back.GameObject.AddComponent<BackHold>();
+        // A click does nothing by itself (the hold walks); a gaze press toggles.
+        if (vr) back.AddListener(hold.Toggle);
+        s.Back = hold;
+        s.Buttons["Back"] = back;
+
+        var view = ui.RoundButton(g, "ViewButton", StageTexts.Slider.For(jp), vr ? new Vector2(0.62f, 0.25f) : new Vector2(0, 0), 72,
+            vr ? Vector2.Zero : new Vector2(190, 60), () => gyro()?.ChangeBtn());
+        s.Buttons["View"] = view;
+        s.Slider = BuildSlider(ui, g, vr);
+
+        if (nextScene >= 3)
+        {
+            var hint = ui.RoundButton(g, "HintButton", StageTexts.Hint.For(jp), vr ? new Vector2(0.2f, 0.2f) : new Vector2(0, 1), 72,
+                vr ? Vector2.Zero : new Vector2(210, -60), () => mc()?.ShowHint());
+            s.Buttons["Hint"] = hint;
+        }
+
+        if (!vr)
+        {
+            // The centre line: a faint level mark across the middle that rides with the pitch.
+            var centre = ui.Fixed(g, "CentreLine", new Vector2(0.5f, 0.5f), new Vector2(160, 2), Vector2.Zero);
+            centre.AddComponent<Image>(i => { i.Colour = new Colour(0.7f, 0.85f, 0.9f, 0.18f); i.RaycastTarget = false; });
+            centre.AddComponent<TyusinSen>();
+        }
+    }
+
+    private static GameObject BuildSlider(UiKit ui, Transform parent, bool vr)
+    {
+        var root = ui.Fixed(parent, "ViewSlider", vr ? new Vector2(0.5f, 0.05f) : new Vector2(0, 0), new Vector2(320, 28), vr ? Vector2.Zero : new Vector2(400, 60));
+        root.AddComponent<Image>(i => { i.Colour = UiKit.PanelColour; i.RaycastTarget = true; });
+        var fill = ui.Panel(root.Transform, "ViewSlider Fill", Vector2.Zero, new Vector2(0, 1), UiKit.GazeFill);
+        var handle = ui.FixedImage(root.Transform, "ViewSlider Handle", new Vector2(0, 0.5f), new Vector2(30, 30), Vector2.Zero, UiKit.Ink, UiSprites.Disc);
+        root.AddComponent<Slider>(sl =>
+        {
+            sl.FillRect = fill.GetComponent<RectTransform>();
+            sl.HandleRect = handle.GetComponent<RectTransform>();
+        });
+        root.AddComponent<ZoomSlider>();
+        return root;
+    }
+
+    /// <summary>The marker layer, gaze marker, shutter and the full-view overlays, under <paramref name="panel"/>.</summary>
+    public static void BuildOverlays(UiKit ui, StageUi s, Transform panel, GameObject worldKaoArea)
+    {
+        bool vr = ui.Vr;
+        s.KaoArea = vr ? worldKaoArea : ui.Group(panel, "KaoArea", Vector2.Zero, Vector2.One);
+
+        var gaze = ui.Fixed(panel, "GazeMarker", new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero);
+        gaze.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Colour = UiKit.Dim; i.RaycastTarget = false; });
+        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero, UiKit.GazeFill, UiSprites.Disc);
+        fill.FillMethod = FillMethod.Radial;
+        fill.FillAmount = 0;
+        gaze.SetActive(false);
+        s.Marker = new[] { gaze, fill.GameObject };
+
+        s.Loading[LoadingSlot.DangerRed] = Overlay(ui, panel, "DangerRed", new Colour(1, 0, 0, 0), null, shown: true);
+        s.Loading[LoadingSlot.GhostNoise] = Overlay(ui, panel, "GhostNoise", new Colour(0.8f, 0.9f, 1f, 0.5f), UiSprites.Grain, shown: false);
+        s.Shutter = Overlay(ui, panel, "CameraEffect", Colour.Clear, null, shown: true).GetComponent<Image>()!;
+    }
+
+    /// <summary>A full-view image that never takes a pointer.</summary>
+    public static GameObject Overlay(UiKit ui, Transform parent, string name, Colour colour, Engine.Rendering.Sprite? sprite, bool shown)
+    {
+        var image = ui.Vr
+            ? ui.Panel(parent, name, VrOverlayMin, VrOverlayMax, colour, sprite)
+            : ui.Panel(parent, name, Vector2.Zero, Vector2.One, colour, sprite);
+        image.GameObject.SetActive(shown);
+        return image.GameObject;
+    }
+}

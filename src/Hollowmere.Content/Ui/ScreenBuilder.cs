@@ -1,0 +1,183 @@
+using System.Numerics;
+using Hollowmere.Content.Texts;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Player;
+using Hollowmere.Game.Props;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Content.Ui;
+
+/// <summary>
+/// The stage's screens, in drawing order: the tutorials, the conversation panel, death (black image
+/// and menu), the pause menu, and the clear screen (black fade, explanation lines, loading, tap-on).
+/// Every close control is bound to the controller operation that resumes play.
+/// </summary>
+internal static class ScreenBuilder
+{
+    private static readonly Vector2 PanelMin = new(0.18f, 0.2f), PanelMax = new(0.82f, 0.8f);
+
+    public static void Build(UiKit ui, StageUi s, Transform panel, int nextScene, Func<MainController?> mc)
+    {
+        bool jp = ui.Japanese, vr = ui.Vr;
+        var loading = s.Loading;
+
+        // Tutorial parts: what each slot shows depends on which tutorial of which stage uses it.
+        loading[LoadingSlot.RadarFault] = nextScene == 1 ? RadarCallout(ui, panel) : RadarFault(ui, panel);
+        loading[LoadingSlot.TutorialShared] = nextScene >= 3 ? Callout(ui, panel, "HintCallout", StageTexts.HintCallout, new Vector2(0.02f, 0.7f), new Vector2(0.34f, 0.78f), CloseTutorials)
+            : Callout(ui, panel, "CameraCallout", StageTexts.CameraCallout, new Vector2(0.7f, 0.28f), new Vector2(0.98f, 0.36f), null);
+        loading[LoadingSlot.TutorialFirst] = nextScene >= 3
+            ? TutorialPanel(ui, s, panel, "RadarTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
+            : TutorialPanel(ui, s, panel, "FirstTutorial", StageTexts.TutorialTitle, vr ? StageTexts.TutorialMoveVr : StageTexts.TutorialMove,
+                vr ? StageTexts.TutorialGoalVr : StageTexts.TutorialGoal, CloseTutorials, withTilt: true);
+        loading[LoadingSlot.TutorialGhost] = TutorialPanel(ui, s, panel, "GhostTutorial", StageTexts.GhostTitle,
+            vr ? StageTexts.GhostBodyVr : StageTexts.GhostBody, null, CloseTutorials);
+
+        s.Messages = Conversation(ui, s, panel, mc);
+
+        loading[LoadingSlot.DeathBlack] = HudBuilder.Overlay(ui, panel, "DeathBlack", new Colour(0, 0, 0, 0), null, shown: false);
+        loading[LoadingSlot.DeathMenu] = Menu(ui, s, panel, "DeathMenu", StageTexts.YouDied,
+            (StageTexts.Retry, () => mc()?.Retry(), KeyNames.Enter),
+            (StageTexts.Revive, () => mc()?.Revive(), null),
+            (StageTexts.Home, () => mc()?.BackSelect(), null));
+        s.Menu = Menu(ui, s, panel, "PauseMenu", StageTexts.Paused,
+            (StageTexts.Continue, () => mc()?.Continue(), KeyNames.Escape),
+            (StageTexts.Home, () => mc()?.BackSelect(), null));
+
+        loading[LoadingSlot.BlackFade] = HudBuilder.Overlay(ui, panel, "BlackFade", new Colour(0, 0, 0, 0), null, shown: false);
+        var en = ui.Label(panel, "ExplainEn", "", UiKit.TitleSize, new Vector2(0.1f, 0.52f), new Vector2(0.9f, 0.68f), TextAlignment.MiddleCenter, new Colour(0.9f, 0.94f, 0.96f));
+        loading[LoadingSlot.ExplainEnglish] = en.GameObject;
+        var ja = ui.Label(panel, "ExplainJp", "", UiKit.BodySize + 4, new Vector2(0.1f, 0.4f), new Vector2(0.9f, 0.52f), TextAlignment.MiddleCenter, new Colour(1, 1, 1, 0));
+        loading[LoadingSlot.ExplainJapanese] = ja.GameObject;
+
+        var nowLoading = ui.Label(panel, "NowLoading", StageTexts.NowLoading.For(jp), UiKit.BodySize, new Vector2(0.3f, 0.16f), new Vector2(0.7f, 0.26f), TextAlignment.MiddleCenter, UiKit.Dim);
+        nowLoading.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.72f, 0.8f, 0.84f]);
+        nowLoading.GameObject.SetActive(false);
+        loading[LoadingSlot.NowLoading] = nowLoading.GameObject;
+        loading[LoadingSlot.TapOn] = TapOn(ui, s, panel, mc);
+
+        void CloseTutorials()
+        {
+            // Stage 1 and VR use slot 10 as part of a tutorial; from the third stage in normal mode it
+            // is the radar fault, which only the hint removes.
+            if (nextScene == 1 || vr) SceneSlotsHide(loading, LoadingSlot.RadarFault);
+            foreach (int i in new[] { LoadingSlot.TutorialShared, LoadingSlot.TutorialFirst, LoadingSlot.TutorialGhost })
+                SceneSlotsHide(loading, i);
+            mc()?.Restart();
+        }
+    }
+
+    private static void SceneSlotsHide(GameObject?[] slots, int i)
+    {
+        if (slots[i] is { IsDestroyed: false } go) go.SetActive(false);
+    }
+
+    private static GameObject TutorialPanel(UiKit ui, StageUi s, Transform parent, string name, TextPair title, TextPair body, TextPair? more,
+        Action close, bool withTilt = false)
+    {
+        var root = ui.Panel(parent, name, PanelMin, PanelMax, UiKit.PanelColour, takesPointer: true).GameObject;
+        var t = root.Transform;
+        ui.Label(t, name + " Title", title.For(ui.Japanese), UiKit.TitleSize, new Vector2(0.05f, 0.8f), new Vector2(0.95f, 0.96f));
+        ui.Label(t, name + " Body", body.For(ui.Japanese), UiKit.BodySize - 2, new Vector2(0.06f, more is null ? 0.3f : 0.5f), new Vector2(withTilt ? 0.7f : 0.94f, 0.8f), TextAlignment.MiddleLeft);
+        if (more is { } m)
+            ui.Label(t, name + " More", m.For(ui.Japanese), UiKit.BodySize - 2, new Vector2(0.06f, 0.24f), new Vector2(0.94f, 0.5f), TextAlignment.MiddleLeft);
+        if (withTilt) Tilt(ui, t);
+        s.Buttons[name + " Close"] = ui.Button(t, name + " Close", StageTexts.Close.For(ui.Japanese), new Vector2(0.38f, 0.05f), new Vector2(0.62f, 0.2f), close, KeyNames.Enter);
+        root.SetActive(false);
+        return root;
+    }
+
+    // A phone rocking left and right with arrows: tilting turns you on the spot.
+    private static void Tilt(UiKit ui, Transform parent)
+    {
+        var phone = ui.FixedImage(parent, "TiltPhone", new Vector2(0.83f, 0.6f), new Vector2(60, 110), Vector2.Zero, UiKit.Ink);
+        ui.FixedImage(phone.Transform, "TiltScreen", new Vector2(0.5f, 0.5f), new Vector2(48, 86), Vector2.Zero, UiKit.ButtonColour);
+        var right = ui.Label(parent, "TiltRight", ">", UiKit.TitleSize, new Vector2(0.9f, 0.5f), new Vector2(0.98f, 0.7f));
+        var left = ui.Label(parent, "TiltLeft", "<", UiKit.TitleSize, new Vector2(0.68f, 0.5f), new Vector2(0.76f, 0.7f));
+        parent.GameObject.AddComponent<Tutorial>(tu => tu.tui = new GameObject?[] { phone.GameObject, right.GameObject, left.GameObject });
+    }
+
+    private static GameObject Callout(UiKit ui, Transform parent, string name, TextPair text, Vector2 min, Vector2 max, Action? close)
+    {
+        var root = ui.Panel(parent, name, min, max, new Colour(0.05f, 0.12f, 0.12f, 0.9f), takesPointer: close is not null).GameObject;
+        var label = ui.Label(root.Transform, name + " Text", text.For(ui.Japanese), UiKit.SmallSize + 2, Vector2.Zero, Vector2.One);
+        label.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.8f, 0.95f, 0.95f]);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject RadarCallout(UiKit ui, Transform parent)
+    {
+        var anchor = ui.Vr ? new Vector2(0.3f, 0.75f) : new Vector2(0, 1);
+        var root = ui.Fixed(parent, "RadarCallout", anchor, new Vector2(330, 64), ui.Vr ? Vector2.Zero : new Vector2(355, -96));
+        root.AddComponent<Image>(i => { i.Colour = new Colour(0.05f, 0.12f, 0.12f, 0.9f); i.RaycastTarget = false; });
+        ui.Label(root.Transform, "RadarCallout Text", "<< " + StageTexts.TutorialRadar.For(ui.Japanese), UiKit.SmallSize, Vector2.Zero, Vector2.One);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject RadarFault(UiKit ui, Transform parent)
+    {
+        var anchor = ui.Vr ? new Vector2(0.5f, 0.75f) : new Vector2(0, 1);
+        var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(150, 150), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
+        root.AddComponent<Image>(i => { i.Sprite = UiSprites.Grain; i.Colour = new Colour(0.7f, 0.9f, 0.85f, 0.9f); i.RaycastTarget = false; });
+        ui.Label(root.Transform, "RadarFault Text", StageTexts.RadarFault.For(ui.Japanese), UiKit.SmallSize, Vector2.Zero, Vector2.One, TextAlignment.MiddleCenter, new Colour(1f, 0.4f, 0.35f));
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject[] Conversation(UiKit ui, StageUi s, Transform parent, Func<MainController?> mc)
+    {
+        var root = ui.Panel(parent, "KaiwaPanel", new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.36f), UiKit.PanelColour, takesPointer: true).GameObject;
+        var t = root.Transform;
+        var en = ui.Label(t, "KaiwaEn", "", ui.Japanese ? UiKit.SmallSize : UiKit.BodySize, new Vector2(0.04f, ui.Japanese ? 0.62f : 0.3f), new Vector2(0.8f, 0.92f), TextAlignment.MiddleLeft,
+            ui.Japanese ? UiKit.Dim : UiKit.Ink);
+        var ja = ui.Label(t, "KaiwaJp", "", UiKit.BodySize, new Vector2(0.04f, 0.12f), new Vector2(0.8f, 0.6f), TextAlignment.MiddleLeft);
+        s.Buttons["Kaiwa Next"] = ui.Button(t, "KaiwaNext", StageTexts.Next.For(ui.Japanese), new Vector2(0.82f, 0.15f), new Vector2(0.97f, 0.5f),
+            () => mc()?.CloseKaiwa(), KeyNames.Enter);
+        root.SetActive(false);
+        return new[] { root, en.GameObject, ja.GameObject };
+    }
+
+    private static GameObject Menu(UiKit ui, StageUi s, Transform parent, string name, TextPair title, params (TextPair Label, Action Click, string? Key)[] items)
+    {
+        var dim = ui.Panel(parent, name, Vector2.Zero, Vector2.One, new Colour(0, 0, 0, 0.55f), takesPointer: true).GameObject;
+        var box = ui.Panel(dim.Transform, name + " Box", new Vector2(0.3f, 0.22f), new Vector2(0.7f, 0.78f), UiKit.PanelColour).Transform;
+        ui.Label(box, name + " Title", title.For(ui.Japanese), UiKit.TitleSize, new Vector2(0.05f, 0.75f), new Vector2(0.95f, 0.95f));
+        float rowHeight = 0.62f / items.Length;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var (label, click, key) = items[i];
+            float top = 0.7f - i * rowHeight;
+            s.Buttons[name + " " + label.En] = ui.Button(box, name + " " + label.En, label.For(ui.Japanese),
+                new Vector2(0.12f, top - rowHeight + 0.03f), new Vector2(0.88f, top - 0.03f), click, key);
+        }
+        dim.SetActive(false);
+        return dim;
+    }
+
+    private static GameObject TapOn(UiKit ui, StageUi s, Transform parent, Func<MainController?> mc)
+    {
+        GameObject root;
+        Button button;
+        if (ui.Vr)
+        {
+            root = ui.Group(parent, "TapOn", Vector2.Zero, Vector2.One);
+            button = ui.Button(root.Transform, "TapOn Button", StageTexts.TapOnVr.For(ui.Japanese), new Vector2(0.3f, 0.14f), new Vector2(0.7f, 0.28f), () => mc()?.NextTap(), KeyNames.Enter);
+        }
+        else
+        {
+            var cover = ui.Panel(parent, "TapOn", Vector2.Zero, Vector2.One, Colour.Clear, takesPointer: true);
+            root = cover.GameObject;
+            button = ui.Pressable(cover, () => mc()?.NextTap(), KeyNames.Enter);
+            var label = ui.Label(root.Transform, "TapOn Label", StageTexts.TapOn.For(ui.Japanese), UiKit.BodySize, new Vector2(0.3f, 0.14f), new Vector2(0.7f, 0.26f));
+            label.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.85f, 0.92f, 0.95f]);
+        }
+        ui.ExtraHotkey(button, KeyNames.Space, () => mc()?.NextTap());
+        s.Buttons["TapOn"] = button;
+        root.SetActive(false);
+        return root;
+    }
+}

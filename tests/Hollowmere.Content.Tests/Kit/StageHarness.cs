@@ -1,0 +1,45 @@
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Content.Tests.Kit;
+
+/// <summary>
+/// A content stage loaded headless as the game loads it: the game's global state reset, every content
+/// scene registered, component errors thrown (so a fault fails the test), and the first frame run.
+/// </summary>
+internal sealed class StageHarness
+{
+    public const float Frame = 1f / 60f;
+
+    private StageHarness(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MainController Controller => World.FindWithTag(Tags.GameController)!.GetComponent<MainController>()!;
+    public GameObject Player => World.FindWithTag(Tags.Player)!;
+
+    public static StageHarness Load(string scene, bool vr = false, bool japanese = false, long seed = 1)
+    {
+        Data.ResetForNewRun();
+        Data.vr = vr;
+        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowComponentErrors = true }, Frame);
+        host.Engine.Device.IsJapanese = japanese;
+        host.Engine.VR.Enabled = vr;
+        ContentScenes.RegisterAll(host.Scenes);
+        host.Load(scene);
+        host.StepFrame();
+        return new StageHarness(host);
+    }
+
+    public void Step(float seconds) => Host.Step(seconds);
+
+    /// <summary>Closes whatever tutorial panel is up, through its own close control.</summary>
+    public void CloseTutorials()
+    {
+        foreach (var button in World.Objects.Where(o => o.ActiveInHierarchy && o.Name.EndsWith("Close", StringComparison.Ordinal))
+                     .Select(o => o.GetComponent<Hollowmere.Engine.UI.Button>()).OfType<Hollowmere.Engine.UI.Button>().ToList())
+            button.Click();
+    }
+}
