@@ -17,11 +17,11 @@ public static class RenderBench
     private const int WarmUpFrames = 30;
     private const float FrameStep = 1f / 60f;
 
-    /// <summary>Runs the bench: <c>[--frames N] [--vr] [--raw | --empty] [--screenshot FILE] [--lang ja]</c>.</summary>
+    /// <summary>Runs the bench: <c>[--frames N] [--vr] [--raw | --empty] [--no-fog-cull] [--screenshot FILE] [--lang ja]</c>.</summary>
     public static int Run(string[] args)
     {
         int frames = 300;
-        bool vr = false, raw = false, empty = false, japanese = false;
+        bool vr = false, raw = false, empty = false, japanese = false, fogCull = true;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -31,6 +31,7 @@ public static class RenderBench
                 case "--vr": vr = true; break;
                 case "--raw": raw = true; break;
                 case "--empty": empty = true; break;
+                case "--no-fog-cull": fogCull = false; break;
                 case "--lang" when i + 1 < args.Length: japanese = args[++i] == "ja"; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = Path.GetFullPath(args[++i]); break;
                 default:
@@ -51,8 +52,8 @@ public static class RenderBench
             var times = new List<double>(frames);
             long allocated = empty ? Loop(frames, times, screenshot, static () => { })
                 : raw ? RunRaw(frames, vr, times, screenshot)
-                : RunShowcase(frames, vr, japanese, times, screenshot);
-            string what = empty ? "empty" : raw ? "raw" : "showcase";
+                : RunShowcase(frames, vr, japanese, fogCull, times, screenshot);
+            string what = empty ? "empty" : raw ? "raw" : fogCull ? "showcase" : "showcase-without-fog-cull";
             times.Sort();
             double median = times[times.Count / 2];
             double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
@@ -65,13 +66,14 @@ public static class RenderBench
         }
     }
 
-    private static long RunShowcase(int frames, bool vr, bool japanese, List<double> times, string? screenshot)
+    private static long RunShowcase(int frames, bool vr, bool japanese, bool fogCull, List<double> times, string? screenshot)
     {
         var host = new EngineHost(new EngineHostOptions { ThrowComponentErrors = true });
         host.Device.IsJapanese = japanese;
         ContentScenes.RegisterAll(host.Scenes);
         host.Scenes.LoadNow(ContentScenes.Showcase);
         host.VR.Enabled = vr;
+        host.Rendering.FogCulling = fogCull;
         using var renderer = new RaylibRenderer(host);
         host.Rendering.Backend = renderer;
         return Loop(frames, times, screenshot, () => host.RunFrame(FrameStep));

@@ -90,10 +90,13 @@ internal static class ShaderSources
             vec3 light = ambient;
             for (int i = 0; i < lightCount; i++)
             {
+                // Out of a light's reach nothing is computed: most of the forest is.
                 vec3 toLight = lightPos[i] - fragPosition;
-                float dist = length(toLight);
-                vec3 l = toLight / max(dist, 0.0001);
-                float fade = clamp(1.0 - (dist * dist) / (lightShape[i].x * lightShape[i].x), 0.0, 1.0);
+                float d2 = dot(toLight, toLight);
+                float r2 = lightShape[i].x * lightShape[i].x;
+                if (d2 >= r2) continue;
+                vec3 l = toLight * inversesqrt(max(d2, 0.00000001));
+                float fade = 1.0 - d2 / r2;
                 fade *= fade;
                 if (lightShape[i].y > 0.5) fade *= smoothstep(lightShape[i].z, lightShape[i].w, dot(-l, lightDir[i]));
                 light += lightColour[i] * max(dot(n, l), 0.0) * fade;

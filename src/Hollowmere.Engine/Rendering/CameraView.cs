@@ -59,7 +59,7 @@ public sealed class CameraView
 
     internal Frustum Frustum { get; private set; }
 
-    internal void Begin(Camera camera, Vector2 screen, RenderSettings look)
+    internal void Begin(Camera camera, Vector2 screen, RenderSettings look, bool fogCulling)
     {
         Camera = camera;
         var t = camera.Transform;
@@ -73,7 +73,7 @@ public sealed class CameraView
         CoversScreen = viewport == new Vector4(0, 0, 1, 1);
         Clear = camera.Clear;
         Background = look.Background;
-        FogCullDistance = Clear == CameraClear.Background && SameColour(look.Background, look.FogColour) && look.FogDensity > 0
+        FogCullDistance = fogCulling && Clear == CameraClear.Background && SameColour(look.Background, look.FogColour) && look.FogDensity > 0
             ? MathF.Sqrt(MathF.Log(1f / MaxHiddenVisibility)) / look.FogDensity
             : float.PositiveInfinity;
         NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? MathF.Max(0f, noise.IntensityMultiplier) : 0f;

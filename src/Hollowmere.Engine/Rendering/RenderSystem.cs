@@ -44,6 +44,12 @@ public sealed class RenderSystem
     /// <summary>Draws the frames; nothing is drawn by default.</summary>
     public IRenderBackend Backend { get; set; } = NullRenderBackend.Instance;
 
+    /// <summary>
+    /// Leaves out of the draw list what the fog hides completely (see <see cref="CameraView.FogCullDistance"/>);
+    /// such surfaces still get their about-to-be-rendered calls. On by default.
+    /// </summary>
+    public bool FogCulling { get; set; } = true;
+
     /// <summary>The screen in pixels; cameras take their aspect ratio from it. At least 1 × 1.</summary>
     public Vector2 ScreenSize
     {
@@ -123,7 +129,7 @@ public sealed class RenderSystem
         {
             if (!Visible(camera)) continue;
             var view = frame.NextView();
-            view.Begin(camera, screenSize, look);
+            view.Begin(camera, screenSize, look, FogCulling);
             Cull(camera, view);
             Notify(camera);
             foreach (var r in visible)

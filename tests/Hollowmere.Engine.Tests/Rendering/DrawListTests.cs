@@ -140,9 +140,10 @@ public class DrawListTests
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 2)]
-    public void A_surface_lost_in_fog_is_still_reported_but_drawn_only_when_the_background_differs_from_the_fog(bool backgroundIsFog, int drawn)
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 2)]
+    [InlineData(true, false, 2)]
+    public void A_surface_lost_in_fog_is_still_reported_but_drawn_only_when_the_background_differs_from_the_fog(bool backgroundIsFog, bool fogCulling, int drawn)
     {
         var mist = new Colour(0.02f, 0.03f, 0.03f);
         var bark = new Material("Bark");
@@ -157,10 +158,11 @@ public class DrawListTests
                 go.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; });
             }
         });
+        host.Engine.Rendering.FogCulling = fogCulling;
         host.StepFrame();
         var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
         Assert.Equal(drawn, view.Opaque.Single().Count);
-        Assert.True(view.FogCullDistance is > 20f and < 30f || !backgroundIsFog);
+        Assert.True(view.FogCullDistance is > 20f and < 30f || !backgroundIsFog || !fogCulling);
     }
 
     [Fact]
