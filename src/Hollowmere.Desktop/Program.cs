@@ -67,7 +67,6 @@ public static class Program
                 Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
                 Fullscreen = options.Fullscreen || (settings.Fullscreen && options.WindowSize is null),
-                FollowOrientation = options.WindowSize is null,
                 VSync = !options.Bench,
                 Frames = options.Frames,
                 Screenshot = options.Screenshot,

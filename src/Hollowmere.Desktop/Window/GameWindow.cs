@@ -17,9 +17,9 @@ namespace Hollowmere.Desktop.Window;
 /// The native window and the game loop inside it. Each frame: poll the devices and write them into the
 /// engine's input; BeginDrawing; the engine's whole frame, whose render step has the renderer draw the 3D
 /// scene and the user interface (through <see cref="UiOverlay"/>); the screenshot when due; EndDrawing.
-/// The window turns portrait or landscape when the game asks for that orientation (<see cref="WindowShape"/>),
-/// unless its size was given on the command line or it is full screen. F11 toggles full screen, the window is
-/// resizable, and closing it ends the loop cleanly.
+/// The window keeps the shape the player gives it: the phone game's portrait and landscape orientations are
+/// recorded for the layouts, which fit any aspect, but a desktop window never turns narrow under the player.
+/// F11 toggles full screen, the window is resizable, and closing it ends the loop cleanly.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -32,7 +32,6 @@ internal sealed class GameWindow
     private readonly RaylibDevices devices = new();
     private readonly PointerPolicy pointer = new();
     private bool pointerCaptured;
-    private bool fullscreen;
 
     public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats)
     {
@@ -60,8 +59,7 @@ internal sealed class GameWindow
         }
         // Escape is the game's menu key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        fullscreen = options.Fullscreen;
-        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         host.Input.Gyro.Available = true;
         // Textures must go before the window (and its GL context) does: disposed in the finally below.
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
@@ -102,12 +100,7 @@ internal sealed class GameWindow
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             stats?.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-                fullscreen = !fullscreen;
-            }
-            FollowOrientation();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float dt;
             GameSetup.FollowDisplayMode(host);
             UpdateScreenSize();
@@ -140,13 +133,6 @@ internal sealed class GameWindow
         }
         mapper.ReleaseAll(host.Input);
         return exit;
-    }
-
-    private void FollowOrientation()
-    {
-        if (!options.FollowOrientation || fullscreen || !host.Device.OrientationAsked) return;
-        if (WindowShape.For(host.Device.Orientation, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } size)
-            Raylib.SetWindowSize(size.Width, size.Height);
     }
 
     private void UpdateScreenSize()

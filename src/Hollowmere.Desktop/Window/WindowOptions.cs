@@ -10,9 +10,6 @@ internal sealed record WindowOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
-    /// <summary>Turn the window portrait or landscape as the game asks; off when the size was given.</summary>
-    public bool FollowOrientation { get; init; } = true;
-
     /// <summary>Wait for the display's refresh; off for <c>--bench</c>, which measures the frames themselves.</summary>
     public bool VSync { get; init; } = true;
 

@@ -27,17 +27,14 @@ public sealed class DeviceServices
         get => orientation;
         set
         {
-            OrientationAsked = true;
             if (orientation == value) return;
             orientation = value;
             OrientationChanged?.Invoke(value);
         }
     }
 
-    /// <summary>True once the game has asked for an orientation (even the one already set); until then a desktop keeps its window's shape.</summary>
-    public bool OrientationAsked { get; private set; }
 
-    /// <summary>Raised when <see cref="Orientation"/> changes, with the new value (layouts and the window follow it).</summary>
+    /// <summary>Raised when <see cref="Orientation"/> changes, with the new value (layouts follow it).</summary>
     public event Action<ScreenOrientation>? OrientationChanged;
 
     /// <summary>The game's store page (a setting; empty when not set). Opened through <see cref="OpenUrl"/>.</summary>
