@@ -1,11 +1,19 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Hollowmere.Engine.Rendering;
 
 // The procedural low-poly shapes every scene is built from. Few faces on purpose: the forest's
 // hundreds of trunks are drawn by a software rasteriser on machines without a GPU.
+// Equal calls return the same mesh (meshes never change), so props built one by one still share a
+// mesh, batch together and are uploaded once, however often their scene is loaded.
 public sealed partial class Mesh
 {
+    private static readonly ConcurrentDictionary<(string Shape, string Name, Vector3 Size, int A, int B), Mesh> Made = new();
+
+    private static Mesh Shared(string shape, string name, Vector3 size, int a, int b, Func<Mesh> build) =>
+        Made.GetOrAdd((shape, name, size, a, b), _ => build());
+
     /// <summary>The fewest sides a round shape may have.</summary>
     public const int MinSegments = 3;
 
@@ -16,6 +24,11 @@ public sealed partial class Mesh
     public static Mesh Box(Vector3 size, string name = "Box")
     {
         if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw new ArgumentOutOfRangeException(nameof(size), size, $"Mesh '{name}' needs a positive size.");
+        return Shared("box", name, size, 0, 0, () => BuildBox(size, name));
+    }
+
+    private static Mesh BuildBox(Vector3 size, string name)
+    {
         var b = new MeshBuilder();
         var h = size * 0.5f;
         b.AddQuad(new(h.X, 0, 0), Vector3.UnitX, new(0, 0, h.Z), new(0, h.Y, 0));
@@ -32,6 +45,11 @@ public sealed partial class Mesh
     {
         CheckRound(name, radius, segments);
         if (rings < 2) throw new ArgumentOutOfRangeException(nameof(rings), rings, $"Mesh '{name}' needs at least 2 rings.");
+        return Shared("sphere", name, new Vector3(radius), segments, rings, () => BuildSphere(radius, segments, rings, name));
+    }
+
+    private static Mesh BuildSphere(float radius, int segments, int rings, string name)
+    {
         var b = new MeshBuilder();
         for (int r = 0; r <= rings; r++)
         {
@@ -58,17 +76,22 @@ public sealed partial class Mesh
 
     /// <summary>A cylinder standing on the origin (y from 0 to <paramref name="height"/>), smooth sides and flat caps.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 8, string name = "Cylinder") =>
-        Frustum(name, radius, radius, height, segments);
+        Frustum("cylinder", name, radius, radius, height, segments);
 
     /// <summary>A cone standing on the origin with its tip at y = <paramref name="height"/>, smooth sides and a flat base.</summary>
     public static Mesh Cone(float radius, float height, int segments = 8, string name = "Cone") =>
-        Frustum(name, radius, 0f, height, segments);
+        Frustum("cone", name, radius, 0f, height, segments);
 
     /// <summary>A flat ground of the given size on the x-z plane, facing up, in <paramref name="cells"/> × <paramref name="cells"/> squares.</summary>
     public static Mesh Plane(float width, float depth, int cells = 1, string name = "Plane")
     {
         if (width <= 0 || depth <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Mesh '{name}' needs a positive size.");
         if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells), cells, $"Mesh '{name}' needs at least one cell.");
+        return Shared("plane", name, new Vector3(width, 0, depth), cells, 0, () => BuildPlane(width, depth, cells, name));
+    }
+
+    private static Mesh BuildPlane(float width, float depth, int cells, string name)
+    {
         var b = new MeshBuilder();
         for (int z = 0; z <= cells; z++)
             for (int x = 0; x <= cells; x++)
@@ -87,10 +110,15 @@ public sealed partial class Mesh
         return b.Build(name);
     }
 
-    private static Mesh Frustum(string name, float bottomRadius, float topRadius, float height, int segments)
+    private static Mesh Frustum(string shape, string name, float bottomRadius, float topRadius, float height, int segments)
     {
         CheckRound(name, bottomRadius, segments);
         if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), height, $"Mesh '{name}' needs a positive height.");
+        return Shared(shape, name, new Vector3(bottomRadius, topRadius, height), segments, 0, () => BuildFrustum(name, bottomRadius, topRadius, height, segments));
+    }
+
+    private static Mesh BuildFrustum(string name, float bottomRadius, float topRadius, float height, int segments)
+    {
         var b = new MeshBuilder();
         // Side normals lean outwards by the slope so a cone is lit like a cone, not like a cylinder.
         float slope = (bottomRadius - topRadius) / height;

@@ -120,4 +120,14 @@ public class MeshTests
         for (int i = 0; i < sphere.Length; i++)
             Assert.True(Vector3.Distance(Vector3.Normalize(sphere[i] / scale), n[i]) < 1e-4f, $"normal {i} follows the squashed surface");
     }
+
+    [Fact]
+    public void Equal_shape_calls_share_one_mesh_so_props_built_one_by_one_still_batch()
+    {
+        Assert.Same(Mesh.Cylinder(0.31f, 6f, 7, "Trunk"), Mesh.Cylinder(0.31f, 6f, 7, "Trunk"));
+        Assert.NotSame(Mesh.Cylinder(0.31f, 6f, 7, "Trunk"), Mesh.Cylinder(0.31f, 6.5f, 7, "Trunk"));
+        Assert.NotSame(Mesh.Cylinder(0.31f, 6f), Mesh.Cone(0.31f, 6f));
+        Assert.Same(Mesh.Box(new Vector3(1, 2, 3)), Mesh.Box(new Vector3(1, 2, 3)));
+        Assert.NotSame(Mesh.Sphere(1f, 8, 4), Mesh.Sphere(1f, 8, 5));
+    }
 }
