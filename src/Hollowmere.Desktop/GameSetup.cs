@@ -1,4 +1,5 @@
 using Hollowmere.Content;
+using Hollowmere.Content.Texts;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Settings;
 using System.Globalization;
@@ -51,6 +52,9 @@ internal static class GameSetup
             MainInterstitialUnitId = settings.Ads.InterstitialUnit,
             JapaneseInterstitialKey = settings.Ads.JapaneseInterstitialKey,
             JapaneseInterstitialSpotId = settings.Ads.JapaneseInterstitialSpot,
+            BannerMessages = HouseAdTexts.Banners,
+            InterstitialMessages = HouseAdTexts.Interstitials,
+            RewardedVideoMessages = HouseAdTexts.RewardedVideos,
         };
 
         startScene = PickStartScene(options.Scene, host.Scenes.Names, out error);

@@ -17,10 +17,12 @@ internal sealed class HouseBannerStrip
     {
         root = OverlayBuilder.Canvas(world, name, OverlayBuilder.AdvertSortOrder, parent);
         float edge = position == AdPosition.Bottom ? 0f : 1f;
-        var strip = OverlayBuilder.Panel(root.Transform, name + " Strip", new Vector2(0.5f, edge), new Vector2(0.5f, edge), OverlayBuilder.PanelColour);
+        // A house banner spans the screen's width at the banner's height: a phone-sized 320-unit strip
+        // would be too narrow for one line of text on a desktop screen.
+        var strip = OverlayBuilder.Panel(root.Transform, name + " Strip", new Vector2(0f, edge), new Vector2(1f, edge), OverlayBuilder.PanelColour);
         var rect = strip.GetComponent<RectTransform>()!;
         rect.Pivot = new Vector2(0.5f, edge);
-        rect.SizeDelta = new Vector2(size.Width, size.Height);
+        rect.SizeDelta = new Vector2(0f, size.Height);
         label = OverlayBuilder.Label(strip.Transform, name + " Text", "", OverlayBuilder.BannerFontSize, Vector2.Zero, Vector2.One);
         root.SetActive(false);
     }

@@ -19,7 +19,7 @@ internal static class OverlayBuilder
 
     public const int MessageFontSize = 32;
     public const int ButtonFontSize = 28;
-    public const int BannerFontSize = 22;
+    public const int BannerFontSize = 18;
 
     public static readonly Colour Dim = new(0f, 0f, 0f, 0.7f);
     public static readonly Colour PanelColour = new(0.12f, 0.12f, 0.14f, 1f);

@@ -34,7 +34,7 @@ public class AdsOnScreenTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void The_banner_strip_sits_at_the_bottom_centre_of_any_screen(int width, int height)
+    public void The_banner_strip_spans_the_bottom_of_any_screen(int width, int height)
     {
         var host = Host(width, height);
         var ads = host.Engine.Ads;
@@ -43,7 +43,8 @@ public class AdsOnScreenTests
         var (min, max) = Drawn(host, i => i.Graphic.GameObject.Name == "House Banner Strip");
         Assert.Equal(0f, min.Y, 2);
         Assert.Equal(width / 2f, (min.X + max.X) / 2, 1);
-        Assert.True(max.X - min.X < width);
+        Assert.Equal(width, max.X - min.X, 1);
+        Assert.True(max.Y - min.Y < height / 8f);
         Assert.Contains(host.Engine.UI.BuildDrawList().AllItems(), i => i.Text == "Tip");
     }
 
