@@ -54,6 +54,16 @@ public static class CompanionModels
         var glow = kit.Joint(lantern, "Glow", new Vector3(0, -0.33f, 0));
         glow.AddComponent<Light>(l => { l.Colour = new Colour(1f, 0.72f, 0.4f); l.Intensity = 0.9f; l.Range = 5f; });
 
+        // A warm halo like the hostile ghosts' cold one, so the companion too is seen through the fog.
+        kit.Joint(root, "Halo", new Vector3(0, -0.2f, -0.5f)).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = GlowSprite.Shared;
+            r.Size = new Vector2(2.6f, 2.8f);
+            r.Billboard = true;
+            r.Colour = new Colour(1f, 0.65f, 0.35f, 0.45f);
+            r.IgnoresFog = true;
+        });
+
         var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         static float Wave(float t, int cycles, float phase = 0f) => MathF.Sin(t / IdleLength * MathF.Tau * cycles + phase);
         animator.AddState(AnimationStates.Idle, IdleLength)
@@ -68,8 +78,9 @@ public static class CompanionModels
     /// <summary>The companion's warm, half see-through glow.</summary>
     public static Material CompanionMaterial(this ModelKit kit) => kit.Material("Companion", _ => new Material("Companion")
     {
-        Colour = new Colour(1f, 0.8f, 0.55f, 0.55f),
-        Emission = new Colour(0.55f, 0.4f, 0.22f),
+        // Unlit: colour and glow add up, so the glow stays small or the amber washes out to yellow.
+        Colour = new Colour(0.95f, 0.6f, 0.3f, 0.75f),
+        Emission = new Colour(0.22f, 0.1f, 0.03f),
         Transparent = true,
         Unlit = true,
     });
@@ -82,8 +93,8 @@ public static class CompanionModels
 
     private static Material CompanionFlame(this ModelKit kit) => kit.Material("Companion flame", _ => new Material("Companion flame")
     {
-        Colour = new Colour(1f, 0.82f, 0.5f),
-        Emission = new Colour(1f, 0.7f, 0.35f),
+        Colour = new Colour(1f, 0.75f, 0.4f),
+        Emission = new Colour(0.3f, 0.15f, 0.05f),
         Unlit = true,
     });
 }

@@ -39,8 +39,10 @@ public static class FigureModels
 
     private static readonly Lazy<Mesh> BoneSegment = new(() => ShapeMaker.Lathe("Limb bone",
         [(0.001f, 0.01f), (0.035f, 0f), (0.02f, -0.05f), (0.016f, -0.35f), (0.03f, -0.4f), (0.001f, -0.42f)], 5));
+    // Ridged like ribs: the profile steps in and out, narrowing to the collarbones.
     private static readonly Lazy<Mesh> RibCage = new(() => ShapeMaker.Lathe("Rib cage",
-        [(0.03f, -0.05f), (0.13f, 0f), (0.16f, 0.15f), (0.15f, 0.3f), (0.08f, 0.4f), (0.03f, 0.42f)], 7));
+        [(0.03f, -0.05f), (0.11f, 0f), (0.15f, 0.04f), (0.1f, 0.08f), (0.16f, 0.13f), (0.11f, 0.17f), (0.16f, 0.22f), (0.11f, 0.26f),
+         (0.15f, 0.31f), (0.1f, 0.35f), (0.12f, 0.39f), (0.05f, 0.42f), (0.02f, 0.43f)], 8));
     private static readonly Lazy<Mesh> Pelvis = new(() => ShapeMaker.Lumpy("Pelvis", Mesh.Sphere(0.13f, 6, 3), seed: 41, amount: 0.1f));
 
     /// <summary>
@@ -96,7 +98,7 @@ public static class FigureModels
         kit.Part(spine, "Ribs", RibCage.Value, bone);
         var head = kit.Joint(spine, "Head", new Vector3(0, 0.48f, 0));
         kit.Skull(head);
-        head.Transform.LocalScale = new Vector3(1.6f);
+        head.Transform.LocalScale = new Vector3(1.3f);
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";

@@ -19,19 +19,27 @@ public static class GhostModels
     public static readonly string[] AnimatedParts = ["Body", "Head", "ArmL", "ArmR", "Tail"];
 
     private const float IdleLength = 4f;
+    private const int TatterCount = 5;
     private const float HauLength = 1.6f;
 
     private static readonly Lazy<Mesh> Shroud = new(() => ShapeMaker.Lathe("Ghost shroud",
     [
-        (0.001f, -0.05f), (0.2f, -0.02f), (0.36f, 0.0f), (0.38f, -0.25f), (0.34f, -0.6f), (0.28f, -0.9f), (0.2f, -1.1f), (0.001f, -1.12f),
+        (0.001f, -0.05f), (0.2f, -0.02f), (0.34f, 0.0f), (0.37f, -0.25f), (0.33f, -0.6f), (0.26f, -0.9f), (0.001f, -1.0f),
     ], 10));
-    private static readonly Lazy<Mesh> Tail = new(() => ShapeMaker.Lathe("Ghost tail",
-        [(0.001f, 0f), (0.2f, -0.02f), (0.14f, -0.35f), (0.06f, -0.7f), (0.001f, -0.95f)], 8));
+    // Ragged strips of shroud hanging from the waist at different lengths: the ghost trails off into nothing.
+    private static readonly Lazy<Mesh> Tatters = new(() => ShapeMaker.Combine("Ghost tatters",
+        Enumerable.Range(0, TatterCount).Select(i =>
+        {
+            float a = i / (float)TatterCount * MathF.Tau;
+            float length = 0.55f + 0.45f * ShapeMaker.Hash(17, (i, 0, 0));
+            var at = new Vector3(MathF.Sin(a) * 0.2f, 0.1f, MathF.Cos(a) * 0.2f);
+            return (Mesh.Cone(0.075f, length, 4), ShapeMaker.Place(at, new Vector3(180f - 16f * MathF.Cos(a), 0, 16f * MathF.Sin(a))));
+        }).ToArray()));
     private static readonly Lazy<Mesh> HeadMesh = new(() => Mesh.Sphere(0.26f, 10, 7, "Ghost head"));
     private static readonly Lazy<Mesh> Arm = new(() => ShapeMaker.Lathe("Ghost arm",
         [(0.001f, 0.02f), (0.06f, 0f), (0.05f, -0.35f), (0.03f, -0.7f), (0.045f, -0.78f), (0.001f, -0.86f)], 6));
     private static readonly Lazy<Mesh> Socket = new(() => Mesh.Sphere(0.07f, 6, 4, "Ghost socket"));
-    private static readonly Lazy<Mesh> Pupil = new(() => Mesh.Sphere(0.022f, 5, 3, "Ghost eye"));
+    private static readonly Lazy<Mesh> Pupil = new(() => Mesh.Sphere(0.03f, 5, 3, "Ghost eye"));
 
     /// <summary>How each kind differs: size, stretch, lean, arm length, see-through-ness and eye colour.</summary>
     private readonly record struct Look(float Scale, float Stretch, float Lean, float ArmLength, float Alpha, Colour Tint, Colour Eye, float TailLength);
@@ -60,18 +68,27 @@ public static class GhostModels
         model.Transform.LocalScale = new Vector3(look.Scale, look.Scale * look.Stretch, look.Scale);
         var torso = kit.Joint(model, "Body", eulerDegrees: new Vector3(look.Lean, 0, 0));
         kit.Part(torso, "Shroud", Shroud.Value, body);
-        var tail = kit.Joint(torso, "Tail", new Vector3(0, -1.05f, 0));
-        kit.Part(tail, "Veil", Tail.Value, body, scale: new Vector3(1f, look.TailLength, 1f));
+        var tail = kit.Joint(torso, "Tail", new Vector3(0, -0.85f, 0));
+        kit.Part(tail, "Veil", Tatters.Value, body, scale: new Vector3(1f, look.TailLength, 1f));
 
         var head = kit.Joint(torso, "Head", new Vector3(0, 0.22f, 0.02f));
-        kit.Part(head, "Skull", HeadMesh.Value, body, scale: new Vector3(0.95f, 1.2f, 1f));
+        kit.Part(head, "Skull", HeadMesh.Value, body, scale: new Vector3(0.85f, 1.35f, 0.95f));
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
-            var socket = kit.Part(head, "Socket" + s, Socket.Value, kit.Socket(), new Vector3(side * 0.095f, 0.05f, 0.2f), new Vector3(0, 0, side * -12), new Vector3(0.9f, 1.35f, 0.6f));
-            kit.Part(socket, "Eye" + s, Pupil.Value, eye, new Vector3(0, -0.008f, 0.025f));
+            var socket = kit.Part(head, "Socket" + s, Socket.Value, kit.Socket(), new Vector3(side * 0.085f, 0.06f, 0.215f), new Vector3(0, 0, side * -18), new Vector3(0.95f, 1.5f, 0.6f));
+            var pupil = kit.Part(socket, "Eye" + s, Pupil.Value, eye, new Vector3(0, -0.012f, 0.05f), scale: new Vector3(0.8f, 0.55f, 0.6f));
+            // A pinpoint of light deep in the dark socket, seen from far off.
+            kit.Joint(pupil, "Glint", new Vector3(0, 0, 0.02f)).AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = GlowSprite.Shared;
+                r.Size = new Vector2(0.16f, 0.16f);
+                r.Billboard = true;
+                r.Colour = look.Eye.WithAlpha(0.9f);
+                r.IgnoresFog = true;
+            });
         }
-        kit.Part(head, "Mouth", Socket.Value, kit.Socket(), new Vector3(0, -0.15f, 0.19f), scale: new Vector3(0.55f, 1.4f, 0.5f));
+        kit.Part(head, "Mouth", Socket.Value, kit.Socket(), new Vector3(0, -0.17f, 0.2f), scale: new Vector3(0.5f, 1.9f, 0.5f));
 
         foreach (float side in new[] { -1f, 1f })
         {
