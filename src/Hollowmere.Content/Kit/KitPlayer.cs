@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Physics;
@@ -33,8 +34,9 @@ internal static class KitPlayer
     public const float BodyRadius = 0.35f;
 
     /// <summary>Builds the player at <paramref name="feet"/>, facing <paramref name="yaw"/>; returns its camera.</summary>
-    public static Camera Build(World w, Vector3 feet, float yaw, ChapterLook look, GameObject slider, out GameObject player)
+    public static Camera Build(World w, ModelKit models, StageSpec spec, GameObject slider, out GameObject player)
     {
+        var (feet, yaw, look) = (spec.PlayerStart, spec.PlayerYaw, spec.Look);
         player = w.Create("Player");
         player.Tag = Tags.Player;
         player.Transform.Position = feet + new Vector3(0, HalfHeight, 0);
@@ -42,7 +44,10 @@ internal static class KitPlayer
         player.AddComponent<CharacterController>(c => { c.Radius = BodyRadius; c.Height = HalfHeight * 2f; });
         player.AddComponent<AudioSource>(a => a.Volume = 0.6f);
 
-        var body = KitModels.Body(player);
+        // The body seen when looking down; its origin is the eyes.
+        var body = w.Create("skeleton", player.Transform);
+        body.Transform.LocalPosition = new Vector3(0, EyeOffset, 0);
+        models.PlayerBody(body);
         var head = w.Create("Main Camera", player.Transform);
         head.Tag = Tags.MainCamera;
         head.Transform.LocalPosition = new Vector3(0, EyeOffset, 0);
@@ -68,7 +73,7 @@ internal static class KitPlayer
 
         player.AddComponent<Gyro>(g =>
         {
-            g.ses = new AudioClip?[] { KitSounds.Footstep };
+            g.ses = new AudioClip?[] { KitSounds.Footstep(spec.Stone) };
             g.m_StepInterval = 0.12f;
             g.m_HeadBob.HorizontalRange = 0.04f;
             g.m_HeadBob.VerticalRange = 0.05f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Physics;
@@ -27,23 +28,25 @@ internal static class KitTemplates
     public const float BoneHeight = 0.15f;
 
     /// <summary>The seven templates in slot order, for the display mode of this load.</summary>
-    public static Prefab[] All(bool vr, ChapterLook look)
+    public static Prefab[] All(bool vr, ModelKit models)
     {
         var prefabs = new Prefab[PrefabSlot.Count];
-        prefabs[PrefabSlot.Bone] = Bone();
-        prefabs[PrefabSlot.RadarPointer] = RadarPointer(look);
+        prefabs[PrefabSlot.Bone] = Bone(models);
+        prefabs[PrefabSlot.RadarPointer] = RadarPointer();
         prefabs[PrefabSlot.Marker] = vr ? WorldMarker() : ScreenMarker();
-        prefabs[PrefabSlot.RoamingGhost] = Ghost("Obake", GhostKind.Ordinary, look.Dominant);
-        prefabs[PrefabSlot.GhostEffect] = Burst("Ghost burst", new Colour(0.7f, 0.85f, 1f, 0.8f), 1.2f);
-        prefabs[PrefabSlot.BoneEffect] = Burst("Bone burst", new Colour(1f, 0.95f, 0.75f, 0.8f), 0.8f);
-        prefabs[PrefabSlot.WitchEffect] = Burst("Witch burst", new Colour(1f, 0.35f, 0.3f, 0.85f), 2f);
+        prefabs[PrefabSlot.RoamingGhost] = Ghost(models, "Obake", GhostType.Ordinary);
+        prefabs[PrefabSlot.GhostEffect] = new Prefab("Ghost burst", go => models.SpiritBurst(go));
+        prefabs[PrefabSlot.BoneEffect] = new Prefab("Rest light", go => models.RestLight(go));
+        prefabs[PrefabSlot.WitchEffect] = new Prefab("Witch hit", go => models.WitchHit(go));
         return prefabs;
     }
 
     /// <summary>A bone: a photographable target (tag "Hone") checked for a line of sight to the player.</summary>
-    public static Prefab Bone() => new("Hone", go =>
+    public static Prefab Bone(ModelKit models) => new("Hone", go =>
     {
-        KitModels.Bones(go);
+        models.BonePile(go);
+        // A pale glow under the pile, seen through the mist: it is also what the tracker watches.
+        KitModels.Glow(go, new Colour(0.95f, 0.9f, 0.7f, 0.28f), new Vector2(1.1f, 0.8f), throughFog: false);
         go.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.7f, 0.35f, 0.7f));
         go.AddComponent<IsRendered>();
         go.AddComponent<Teleport>();
@@ -52,10 +55,13 @@ internal static class KitTemplates
     }) { Tag = Tags.Hone };
 
     /// <summary>A hostile ghost of a kind; its object name tells the controller which cry to play.</summary>
-    public static Prefab Ghost(string name, GhostKind kind, Colour tint, float waittime = 5f, bool walk = false, float size = 1f) =>
+    public static Prefab Ghost(ModelKit models, string name, GhostType kind, float waittime = 5f, bool walk = false, float size = 1f) =>
         new(name, go =>
         {
-            KitModels.Ghost(go, KitModels.GhostMaterial(tint), size);
+            models.HostileGhost(go, KitModels.LookOf(kind), halo: false);
+            go.Transform.LocalScale = new Vector3(size, size, size);
+            // The ghost's halo on its own object: brightest thing in the fog, and the tracker's renderer.
+            KitModels.Glow(go, new Colour(0.62f, 0.75f, 0.88f, 0.5f), new Vector2(3.2f, 4f));
             go.AddComponent<SphereCollider>(c => c.Radius = GhostRadius);
             go.AddComponent<Obake>(o =>
             {
@@ -68,7 +74,7 @@ internal static class KitTemplates
             go.AddComponent<Teleport>();
         }) { Tag = Tags.Obake };
 
-    private static Prefab RadarPointer(ChapterLook look) => new("RadarPointer", go =>
+    private static Prefab RadarPointer() => new("RadarPointer", go =>
     {
         go.Layer = UiKit.UiLayer;
         go.AddComponent<RectTransform>(r => r.SizeDelta = Vector2.Zero);
@@ -91,12 +97,5 @@ internal static class KitTemplates
     {
         go.AddComponent<SpriteRenderer>(s => { s.Sprite = UiSprites.Ring; s.Size = new Vector2(0.9f, 0.9f); s.Billboard = true; s.IgnoresFog = true; });
         go.AddComponent<ChaseUI>();
-    });
-
-    private static Prefab Burst(string name, Colour colour, float size) => new(name, go =>
-    {
-        go.AddComponent<SpriteRenderer>(s => { s.Sprite = UiSprites.Disc; s.Size = new Vector2(size, size); s.Colour = colour; s.Billboard = true; });
-        go.AddComponent<Light>(l => { l.Colour = colour; l.Intensity = 1.2f; l.Range = 5f; });
-        go.AddComponent<EffectBurst>();
     });
 }

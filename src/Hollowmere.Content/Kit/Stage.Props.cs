@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Mathematics;
@@ -102,23 +103,15 @@ internal sealed partial class Stage
         return text;
     }
 
-    /// <summary>A lantern hanging from a post at <paramref name="ground"/>; returns the swinging lamp.</summary>
-    public GameObject Lantern(Vector3 ground, string name = "Lantern")
+    /// <summary>A lantern on a post at <paramref name="ground"/>, facing <paramref name="yaw"/>; returns its swinging pivot.</summary>
+    public GameObject Lantern(Vector3 ground, string name = "Lantern", float yaw = 0)
     {
         var post = World.Create(name);
         post.Transform.Position = ground;
-        post.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cylinder(0.06f, 2.4f, 5, "Lantern post"); r.Material = KitModels.Wood; });
-        KitModels.Part(post, "Arm", Mesh.Box(new Vector3(0.6f, 0.06f, 0.06f), "Lantern arm"), KitModels.Wood, new Vector3(0.3f, 2.35f, 0));
-        post.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.2f, 2.4f, 0.2f); c.Center = new Vector3(0, 1.2f, 0); });
-        var pivot = World.Create(name + " Lamp", post.Transform);
-        pivot.Transform.LocalPosition = new Vector3(0.55f, 2.3f, 0);
-        var flame = new Material("Lantern glass") { Colour = new Colour(0.95f, 0.8f, 0.5f), Emission = new Colour(0.9f, 0.7f, 0.35f), Unlit = true };
-        KitModels.Part(pivot, "Lantern body", Mesh.Box(new Vector3(0.18f, 0.26f, 0.18f), "Lantern body"), flame, new Vector3(0, -0.3f, 0));
-        KitModels.Part(pivot, "Lantern chain", Mesh.Cylinder(0.01f, 0.2f, 4, "Lantern chain"), KitModels.Iron, new Vector3(0, -0.17f, 0));
-        var light = World.Create(name + " Light", pivot.Transform);
-        light.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
-        light.AddComponent<Light>(l => { l.Colour = new Colour(0.95f, 0.75f, 0.45f); l.Intensity = 0.9f; l.Range = 5f; });
-        return pivot;
+        post.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        Models.Lantern(post);
+        post.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.2f, 2f, 0.2f); c.Center = new Vector3(0, 1f, 0); });
+        return post.Transform.Find("Swing")!.GameObject;
     }
 
     /// <summary>A sound at <paramref name="at"/> that grows louder as the player comes within <paramref name="range"/>.</summary>

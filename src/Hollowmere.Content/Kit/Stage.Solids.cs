@@ -1,8 +1,8 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Randomness;
-using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Content.Kit;
@@ -13,11 +13,16 @@ internal sealed partial class Stage
     /// <summary>Radius of a trunk's collider.</summary>
     public const float TrunkRadius = 0.3f;
 
-    private Material? bark, needles, stone;
+    // The library's rock is about this high at scale 1.
+    private const float RockHeight = 0.8f;
 
-    private Material Bark => bark ??= new Material("Bark") { Colour = new Colour(0.22f, 0.19f, 0.17f) };
-    private Material Needles => needles ??= new Material("Needles") { Colour = Colour.Lerp(new Colour(0.06f, 0.14f, 0.12f), Dominant, 0.15f) };
-    private Material Stone => stone ??= new Material("Stone") { Colour = Colour.Lerp(new Colour(0.2f, 0.21f, 0.22f), Dominant, 0.08f) };
+    private int rockVariant;
+
+    // The library's fallen log: about 5 m long and half a metre thick.
+    private const float LogLength = 5f, LogThickness = 0.5f;
+
+    // The library's pine stands about this tall at scale 1.
+    private const float PineHeight = 8.5f;
 
     /// <summary>A pine of a height at <paramref name="ground"/>.</summary>
     public GameObject Pine(Vector3 ground, float height = 7f, float yaw = 0)
@@ -25,7 +30,9 @@ internal sealed partial class Stage
         var go = World.Create("Pine");
         go.Transform.Position = ground;
         go.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        KitModels.Pine(go, Bark, Needles, height);
+        float scale = height / PineHeight;
+        go.Transform.LocalScale = new Vector3(scale, scale, scale);
+        Models.Pine(go);
         Solid(go, new Vector3(TrunkRadius * 2, 3f, TrunkRadius * 2), new Vector3(0, 1.5f, 0));
         return go;
     }
@@ -35,9 +42,20 @@ internal sealed partial class Stage
     {
         var go = World.Create("Dead tree");
         go.Transform.Position = ground;
-        go.Transform.EulerAngles = new Vector3(0, yaw, 4f);
-        KitModels.DeadTree(go, Bark);
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        Models.DeadTree(go);
         Solid(go, new Vector3(TrunkRadius * 2, 3f, TrunkRadius * 2), new Vector3(0, 1.5f, 0));
+        return go;
+    }
+
+    /// <summary>A twisted tree at <paramref name="ground"/>.</summary>
+    public GameObject TwistedTree(Vector3 ground, float yaw = 0)
+    {
+        var go = World.Create("Twisted tree");
+        go.Transform.Position = ground;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        Models.TwistedTree(go);
+        Solid(go, new Vector3(TrunkRadius * 2.4f, 3f, TrunkRadius * 2.4f), new Vector3(0, 1.5f, 0));
         return go;
     }
 
@@ -45,12 +63,12 @@ internal sealed partial class Stage
     public GameObject Rock(Vector3 ground, Vector3 size, float yaw = 0)
     {
         var go = World.Create("Rock");
-        go.Transform.Position = ground + new Vector3(0, size.Y * 0.35f, 0);
+        go.Transform.Position = ground;
         go.Transform.EulerAngles = new Vector3(0, yaw, 0);
         var model = World.Create("Rock model", go.Transform);
-        model.Transform.LocalScale = size;
-        KitModels.Rock(model, Stone);
-        Solid(go, size * 0.85f, Vector3.Zero);
+        model.Transform.LocalScale = new Vector3(size.X, size.Y / RockHeight, size.Z);
+        Models.Rock(model, rockVariant++);
+        Solid(go, size * 0.85f, new Vector3(0, size.Y * 0.45f, 0));
         return go;
     }
 
@@ -60,12 +78,15 @@ internal sealed partial class Stage
         var go = World.Create("Fallen log");
         var along = to - from;
         float length = along.Length();
-        go.Transform.Position = (from + to) * 0.5f + new Vector3(0, thickness * 0.5f, 0);
-        float yaw = MathF.Atan2(along.X, along.Z) * Angles.Rad2Deg;
+        go.Transform.Position = (from + to) * 0.5f;
+        // The library's log lies along x: turn x onto the line from one end to the other.
+        float yaw = MathF.Atan2(-along.Z, along.X) * Angles.Rad2Deg;
         go.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        KitModels.Part(go, "Log", Mesh.Cylinder(thickness * 0.5f, length, 7, "Log"), Bark, new Vector3(0, 0, -length * 0.5f), new Vector3(90, 0, 0));
+        var model = World.Create("Log model", go.Transform);
+        model.Transform.LocalScale = new Vector3(length / LogLength, thickness / LogThickness, thickness / LogThickness);
+        Models.FallenLog(model);
         // Tall enough that a walker cannot step over it.
-        Solid(go, new Vector3(thickness, 1.6f, length), new Vector3(0, 0.5f, 0));
+        Solid(go, new Vector3(length, 1.6f, thickness), new Vector3(0, 0.5f, 0));
         return go;
     }
 
@@ -93,7 +114,8 @@ internal sealed partial class Stage
             var ground = new Vector3(p.X, 0, p.Y);
             float roll = random.Range(0f, 1f);
             if (roll < 0.08f) DeadTree(ground, random.Range(0f, 360f));
-            else if (roll < 0.16f) Rock(ground, new Vector3(random.Range(0.8f, 2f), random.Range(0.5f, 1.2f), random.Range(0.8f, 1.8f)), random.Range(0f, 360f));
+            else if (roll < 0.14f) TwistedTree(ground, random.Range(0f, 360f));
+            else if (roll < 0.22f) Rock(ground, new Vector3(random.Range(0.8f, 2f), random.Range(0.5f, 1.2f), random.Range(0.8f, 1.8f)), random.Range(0f, 360f));
             else Pine(ground, random.Range(6f, 10f), random.Range(0f, 360f));
             placed++;
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Ui;
-using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
@@ -25,20 +25,24 @@ internal sealed partial class Stage
 
     private readonly List<Transform> bonePlaces = new();
 
-    internal Stage(World world, StageSpec spec, StageUi ui, GameObject player, UiKit kit)
+    internal Stage(World world, StageSpec spec, StageUi ui, GameObject player, UiKit kit, ModelKit models)
     {
         World = world;
+        Models = models;
         Spec = spec;
         Ui = ui;
         Player = player;
         UiKit = kit;
-        Skeleton = SeatedRemains(world, spec);
-        Barriers = Cairns(world, spec);
+        Skeleton = Remains(models, spec);
+        Barriers = Graves(models, spec);
         var waymark = Lantern(spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(2.2f, 0, 3f)), "Waymark");
         SetTutorialHidden(waymark);
     }
 
     public World World { get; }
+
+    /// <summary>The model library in the chapter's palette.</summary>
+    public ModelKit Models { get; }
     public StageSpec Spec { get; }
 
     /// <summary>The interface the kit built.</summary>
@@ -81,9 +85,9 @@ internal sealed partial class Stage
     /// A hostile ghost of a kind floating at <paramref name="at"/> (a world position, not the ground).
     /// Name it "Tesita" for the minions with their own cry.
     /// </summary>
-    public GameObject Ghost(GhostKind kind, Vector3 at, string name = "Obake", float waittime = 5f, bool walk = false, float size = 1f, float yaw = 0)
+    public GameObject Ghost(GhostType kind, Vector3 at, string name = "Obake", float waittime = 5f, bool walk = false, float size = 1f, float yaw = 0)
     {
-        var template = KitTemplates.Ghost(name, kind, Dominant, waittime, walk, size);
+        var template = KitTemplates.Ghost(Models, name, kind, waittime, walk, size);
         return World.Instantiate(template, at, Angles.FromEuler(new Vector3(0, yaw, 0)));
     }
 
@@ -97,18 +101,8 @@ internal sealed partial class Stage
         var go = World.Create("Nakama");
         go.Tag = Tags.Nakama;
         go.Transform.Position = ground + new Vector3(0, 1.5f, 0);
-        var warm = new Colour(0.95f, 0.85f, 0.55f);
-        var pale = new Material("Friendly ghost")
-        {
-            Colour = new Colour(0.95f, 0.9f, 0.7f, 0.5f),
-            Emission = new Colour(0.55f, 0.5f, 0.32f),
-            Transparent = true,
-            Unlit = true,
-        };
-        KitModels.Ghost(go, pale, 0.85f);
-        // Kind eyes: small and bright instead of dark sockets.
-        foreach (var eye in go.Transform.Children.Where(c => c.GameObject.Name is "Eye" or "Mouth").ToList())
-            if (eye.GameObject.GetComponent<MeshRenderer>() is { } r) r.Material = new Material("Friendly eye") { Colour = warm, Emission = warm, Unlit = true };
+        Models.FriendlyGhost(go);
+        KitModels.Glow(go, new Colour(0.95f, 0.82f, 0.5f, 0.45f), new Vector2(2.6f, 3.2f));
         go.AddComponent<SphereCollider>(c => c.Radius = KitTemplates.GhostRadius);
         go.AddComponent<NakamaObake>(n =>
         {
@@ -119,30 +113,28 @@ internal sealed partial class Stage
         });
         go.AddComponent<IsRendered>();
         go.AddComponent<Teleport>();
-        go.GetComponent<Light>()!.Colour = warm;
         return go;
     }
 
     /// <summary>
-    /// A door hinged in the middle of a doorway at <paramref name="ground"/>, facing <paramref name="yaw"/>,
-    /// with a glowing seal on it (the target, tag "Tobira"): photographing the seal breaks it and swings
-    /// the door by <paramref name="openBy"/> degrees. Returns the door; the seal is its child.
+    /// A doorway at <paramref name="ground"/> facing <paramref name="yaw"/> whose door bears a glowing seal
+    /// (the target, tag "Tobira"): photographing the seal breaks it and swings the door on its hinge to a
+    /// local yaw of <paramref name="openBy"/> degrees. Returns the door leaf; the seal is its child.
+    /// Walls either side of the doorway are the stage's.
     /// </summary>
-    public GameObject Door(Vector3 ground, float yaw, float openBy = 90f, float width = 2f, float height = 2.4f)
+    public GameObject Door(Vector3 ground, float yaw, float openBy = 100f)
     {
-        var door = World.Create("Door");
-        door.Transform.Position = ground + new Vector3(0, height * 0.5f, 0);
-        door.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        door.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(new Vector3(width, height, 0.12f), "Door"); r.Material = KitModels.Wood; });
-        foreach (float y in new[] { 0.55f, -0.55f })
-            KitModels.Part(door, "Band", Mesh.Box(new Vector3(width, 0.08f, 0.15f), "Door band"), KitModels.Iron, new Vector3(0, y, 0));
-        door.AddComponent<BoxCollider>(c => c.Size = new Vector3(width, height, 0.2f));
-        door.AddComponent<Hollowmere.Game.Props.Door>(d => d.openrotate = yaw + openBy);
+        var frame = World.Create("Doorway");
+        frame.Transform.Position = ground;
+        frame.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var door = Models.Door(frame);
+        door.AddComponent<BoxCollider>(c => { c.Size = new Vector3(PropModels.DoorWidth, PropModels.DoorHeight, 0.2f); c.Center = new Vector3(PropModels.DoorWidth / 2, PropModels.DoorHeight / 2, 0); });
+        door.AddComponent<Hollowmere.Game.Props.Door>(d => d.openrotate = openBy);
 
         // The seal: what the camera sees and breaks. It is spent (removed) once the door has its order.
         var seal = World.Create("Tobira", door.Transform);
         seal.Tag = Tags.Tobira;
-        seal.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        seal.Transform.LocalPosition = new Vector3(PropModels.DoorWidth / 2, PropModels.DoorHeight * 0.55f, -0.12f);
         var glow = new Material("Seal") { Colour = new Colour(0.5f, 0.9f, 0.85f, 0.8f), Emission = Dominant, Transparent = true, Unlit = true };
         seal.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(new Vector3(0.5f, 0.5f, 0.3f), "Seal"); r.Material = glow; });
         seal.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
@@ -176,40 +168,28 @@ internal sealed partial class Stage
         loading[LoadingSlot.ReappearPlace] = place;
     }
 
-    // Remains of one who came before, sitting against nothing in particular; an animator with the witch
-    // stages' states, so any stage can play them.
-    private static GameObject SeatedRemains(World w, StageSpec spec)
+    // The remains of one who came before, by the graves; the witch stages' states play on it.
+    private static GameObject Remains(ModelKit models, StageSpec spec)
     {
-        var root = w.Create("Skeleton");
-        root.Transform.Position = spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(-2.5f, 0, -2f));
-        root.Transform.EulerAngles = new Vector3(0, spec.PlayerYaw + 140f, 0);
-        var torso = KitModels.Part(root, "Torso", Mesh.Box(new Vector3(0.3f, 0.45f, 0.16f), "Remains torso"), KitModels.BoneMaterial, new Vector3(0, 0.35f, 0), new Vector3(-15, 0, 0));
-        var skull = w.Create("Head", torso.Transform);
-        skull.Transform.LocalPosition = new Vector3(0, 0.36f, 0.02f);
-        KitModels.Bones(skull);
-        var animator = root.AddComponent<Animator>();
-        animator.AddState(AnimationStates.Idle2, 4f).Part("Head", t => PartPose.Turn(new Vector3(20f, 15f * MathF.Sin(t * MathF.Tau / 4f), 0)));
-        animator.AddState(AnimationStates.IdleToCrouch, 1.5f, loop: false).Part("Torso", t => PartPose.Turn(new Vector3(30f * Math.Min(1f, t / 1.5f), 0, 0)));
-        animator.AddState(AnimationStates.CrouchToIdle, 1f, loop: false).Part("Torso", t => PartPose.Turn(new Vector3(30f * (1f - Math.Min(1f, t)), 0, 0)));
-        animator.AddState(AnimationStates.Death, 2f, loop: false).Part("Torso", t => PartPose.Of(new Vector3(0, -0.3f * Math.Min(1f, t / 2f), 0), new Vector3(-60f * Math.Min(1f, t / 2f), 0, 0)));
-        animator.DefaultState = AnimationStates.Idle2;
-        return root;
+        var root = models.World.Create("Skeleton");
+        root.Transform.Position = spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(-2.8f, 0, -2.5f));
+        root.Transform.EulerAngles = new Vector3(0, spec.PlayerYaw + 150f, 0);
+        // The controller plays its states on the object that carries the animator.
+        return models.SkeletonFigure(root).GameObject;
     }
 
-    // Ten small grave stones behind the start: the lost who came this way.
-    private static GameObject?[] Cairns(World w, StageSpec spec)
+    // Ten graves behind the start: the lost who came this way.
+    private static GameObject?[] Graves(ModelKit models, StageSpec spec)
     {
-        var stone = new Material("Grave stone") { Colour = new Colour(0.26f, 0.27f, 0.28f) };
-        var slab = Mesh.Box(new Vector3(0.45f, 0.7f, 0.12f), "Grave stone");
         var stones = new GameObject?[BarrierCount];
         for (int i = 0; i < BarrierCount; i++)
         {
-            var go = w.Create($"Barrier {i}");
-            float x = (i % 5 - 2) * 0.9f, z = -4.5f - (i / 5) * 1.1f;
-            go.Transform.Position = spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(x, 0.35f, z));
-            go.Transform.EulerAngles = new Vector3(4f * (i % 3 - 1), spec.PlayerYaw + 8f * (i % 4 - 1.5f), 3f * (i % 2));
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = slab; r.Material = stone; });
-            go.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.45f, 0.7f, 0.2f));
+            var go = models.World.Create($"Barrier {i}");
+            float x = (i % 5 - 2) * 1.1f, z = -4.5f - (i / 5) * 1.4f;
+            go.Transform.Position = spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(x, 0, z));
+            go.Transform.EulerAngles = new Vector3(0, spec.PlayerYaw + 180f + 8f * (i % 4 - 1.5f), 0);
+            models.Gravestone(go, cross: i % 3 == 1);
+            go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1f, 0.3f); c.Center = new Vector3(0, 0.5f, 0); });
             stones[i] = go;
         }
         return stones;

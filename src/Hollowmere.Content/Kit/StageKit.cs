@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Audio;
@@ -57,11 +58,12 @@ internal static class StageKit
         ads.AddComponent<AdController>();
         AdObjects(w);
 
+        var models = new ModelKit(w, spec.Palette);
         var ground = w.Create("Ground");
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane(spec.GroundSize, spec.GroundSize, 16, "Ground");
-            r.Material = new Material("Ground") { Colour = Colour.Lerp(new Colour(0.1f, 0.11f, 0.1f), look.Dominant, 0.12f) };
+            r.Material = models.Ground();
         });
         ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(spec.GroundSize, 1f, spec.GroundSize); c.Center = new Vector3(0, -0.5f, 0); });
 
@@ -92,22 +94,22 @@ internal static class StageKit
         var noise = s.Loading[LoadingSlot.GhostNoise]!;
         noise.Transform.SetParent(panel, worldPositionStays: false);
 
-        KitPlayer.Build(w, spec.PlayerStart, spec.PlayerYaw, look, s.Slider, out var player);
+        KitPlayer.Build(w, models, spec, s.Slider, out var player);
         gyro = player.GetComponent<Gyro>();
         s.Back.gyro = gyro;
 
-        var stage = new Stage(w, spec, s, player, ui);
+        var stage = new Stage(w, spec, s, player, ui, models);
         var go = w.Create("GameController");
         go.Tag = Tags.GameController;
         go.AddComponent<AudioSource>();
         controller = go.AddComponent<MainController>(c =>
         {
             c.nextScene = spec.NextScene;
-            c.audios = new GameObject?[] { Music(w, spec.Music ?? KitSounds.Drone), ClearSound(w) };
+            c.audios = new GameObject?[] { Music(w, spec.Music ?? KitSounds.Drone(spec.SceneName)), ClearSound(w) };
             c.KaoArea = s.KaoArea;
             c.rader = s.Rader;
             c.cameraeff = s.Shutter;
-            c.prefabs = KitTemplates.All(vr, look);
+            c.prefabs = KitTemplates.All(vr, models);
             c.ses = KitSounds.Effects;
             c.counttxt = s.CountText;
             c.loading = s.Loading;

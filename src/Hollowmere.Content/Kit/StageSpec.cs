@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Kit;
 
@@ -20,8 +22,17 @@ internal sealed record StageSpec
 
     public ChapterLook Look { get; init; } = new();
 
-    /// <summary>The stage music (a low drone); the kit's default drone when null.</summary>
+    /// <summary>The colours the chapter's models are made in.</summary>
+    public ChapterPalette Palette { get; init; } = ChapterPalette.Forest;
+
+    /// <summary>The scene's name: picks the chapter's drone when no music is given.</summary>
+    public string SceneName => Data.SceneName(NextScene - 1);
+
+    /// <summary>The stage music (a low drone); the chapter's drone from the sound bank when null.</summary>
     public AudioClip? Music { get; init; }
+
+    /// <summary>The ground is stone (the footsteps sound on stone, not leaves).</summary>
+    public bool Stone { get; init; }
 
     /// <summary>How large the walkable ground is (a square this wide, centred on the origin).</summary>
     public float GroundSize { get; init; } = 200f;

@@ -108,25 +108,25 @@ internal static class ForestScene
     private static void Ghosts(Stage stage)
     {
         // The first ghost: hidden while the first tutorial shows, it waits up the path, then comes.
-        var first = stage.Ghost(GhostKind.Ordinary, new Vector3(3, 1.6f, 22), yaw: 180);
+        var first = stage.Ghost(GhostType.Ordinary, new Vector3(3, 1.6f, 22), yaw: 180);
         stage.SetTutorialHidden(first);
         // A drifter that watches from the trees and never harms.
-        stage.Ghost(GhostKind.Drifting, new Vector3(-16, 2, 30), "Drifter");
+        stage.Ghost(GhostType.Drifting, new Vector3(-16, 2, 30), "Drifter");
         // A slow minion pacing beyond the gate.
-        stage.Ghost(GhostKind.Paced(0.5f), new Vector3(10, 1.2f, 66), "Tesita", walk: true, size: 0.7f);
+        stage.Ghost(GhostType.Paced(0.5f), new Vector3(10, 1.2f, 66), "Tesita", walk: true, size: 0.7f);
         // A still ghost over the last clearing: go round it.
-        stage.Ghost(GhostKind.Stationary, new Vector3(-3, 1.6f, 84), yaw: 270);
+        stage.Ghost(GhostType.Stationary, new Vector3(-3, 1.6f, 84), yaw: 270);
     }
 
     private static void Scares(Stage stage)
     {
         // Halfway up the first stretch a ghost slides across the path ahead, with a whisper.
-        var drifter = stage.Ghost(GhostKind.Drifting, new Vector3(-6, 1.8f, 34), "Watcher", size: 1.2f);
+        var drifter = stage.Ghost(GhostType.Drifting, new Vector3(-6, 1.8f, 34), "Watcher", size: 1.2f);
         drifter.SetActive(false);
         stage.Trigger(new Vector3(1, 0, 26), new Vector3(8, 3, 2), KitSounds.Whisper, once: true, (drifter, CommandWords.ActiveTrue));
 
         // The swinging lantern at the graves, and a second one that starts creaking as the player nears the gate.
-        stage.Swing(stage.Lantern(new Vector3(-2.5f, 0, 2)), 2, new[] { 14f, -14f, 0f }, new[] { 1.6f, 1.6f, 1.2f });
+        stage.Swing(stage.Lantern(new Vector3(-3.5f, 0, 6), yaw: 180), 2, new[] { 14f, -14f, 0f }, new[] { 1.6f, 1.6f, 1.2f });
         var gateLamp = stage.Lantern(new Vector3(4, 0, 46));
         var swing = stage.Swing(gateLamp, 0, new[] { 25f, -20f, 0f }, new[] { 0.8f, 0.9f, 1f }, startNow: false);
         stage.Trigger(new Vector3(7, 0, 42), new Vector3(8, 3, 2), KitSounds.Creak, once: true, (gateLamp, "Action"));

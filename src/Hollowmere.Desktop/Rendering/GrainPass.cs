@@ -9,11 +9,12 @@ namespace Hollowmere.Desktop.Rendering;
 /// </summary>
 internal sealed class GrainPass : IDisposable
 {
-    /// <summary>Share of the picture the grain replaces per unit of intensity.</summary>
-    public const float StrengthPerIntensity = 0.07f;
+    /// <summary>Share of the picture the grain replaces per unit of intensity: at the game's 3 to 6 the
+    /// dark forest still shows through, and the ghost that brought the grain stays the thing to see.</summary>
+    public const float StrengthPerIntensity = 0.035f;
 
     /// <summary>The most of the picture grain may cover, so a ghost stays visible through it.</summary>
-    public const float MaxStrength = 0.6f;
+    public const float MaxStrength = 0.3f;
 
     // New grain this many times a second: film speed, not frame rate.
     private const double GrainRate = 24.0;

@@ -5,14 +5,14 @@ namespace Hollowmere.Content.Kit;
 /// ordinary pursuers, ambushers that wait and charge, rushers, drifters that never harm, paced ghosts
 /// (any other value: a speed factor) and stationary ghosts (ordinary or paced that do not move).
 /// </summary>
-internal readonly record struct GhostKind(float Tesita, bool Moves = true)
+internal readonly record struct GhostType(float Tesita, bool Moves = true)
 {
-    public static readonly GhostKind Ordinary = new(0f);
-    public static readonly GhostKind Ambush = new(-1f);
-    public static readonly GhostKind Rush = new(-2f);
-    public static readonly GhostKind Drifting = new(-3f);
-    public static readonly GhostKind Stationary = new(0f, Moves: false);
+    public static readonly GhostType Ordinary = new(0f);
+    public static readonly GhostType Ambush = new(-1f);
+    public static readonly GhostType Rush = new(-2f);
+    public static readonly GhostType Drifting = new(-3f);
+    public static readonly GhostType Stationary = new(0f, Moves: false);
 
     /// <summary>A paced ghost moving at 5 × <paramref name="factor"/> m/s.</summary>
-    public static GhostKind Paced(float factor) => new(factor);
+    public static GhostType Paced(float factor) => new(factor);
 }
