@@ -6,7 +6,7 @@ public static class HomeTexts
     public const string Title = "HOLLOWMERE";
 
     /// <summary>Shown under the title; on a Japanese system it carries the title's reading.</summary>
-    public static readonly Words Subtitle = new("Lay the lost of the forest to rest", "ホロウミア　― 森に迷う魂を眠らせて");
+    public static readonly Words Subtitle = new("Lay the lost of the forest to rest", "ホロウミア ― 森に迷う魂を眠らせて");
 
     /// <summary>The chapter names by chapter index (0 to 5 the first half, 7 to 11 the second; 6 is the home screen).</summary>
     public static readonly Words[] Chapters =
@@ -62,9 +62,9 @@ public static class HomeTexts
         "迷える者たちの骨を写真に撮り 眠らせてあげましょう。\n" +
         "幽霊は写真に撮ると退散します。近づかせてはいけません。\n\n" +
         "マウス：見回す\n" +
-        "左ボタン長押し か W：進む　　S：後ろへ\n" +
-        "A / D：向きを変える　　スペース か 右クリック：カメラ\n" +
-        "Esc：メニュー　　F11：全画面\n\n" +
+        "左ボタン長押し か W：進む   S：後ろへ\n" +
+        "A / D：向きを変える   スペース か 右クリック：カメラ\n" +
+        "Esc：メニュー   F11：全画面\n\n" +
         "VRモード：マウスが頭の向きになります。ボタンをしばらく見つめると押せます。");
     public static readonly Words Close = new("Close", "閉じる");
 

@@ -13,14 +13,14 @@ namespace Hollowmere.Content.Ui;
 /// The loading panels of the home screen, filling their places of the home controller's <c>loading</c>:
 /// the normal panel on the screen (0 to 5), the VR panel in the world (6 to 11), each with the chapter's
 /// explanation in English and Japanese, a loading bar and the start control; and the VR countdown (12 to 14)
-/// that hangs before the viewer's eyes.
+/// that stays before the viewer's eyes.
 /// </summary>
 internal static class HomeLoadingBuilder
 {
     /// <summary>Where the VR loading panel stands: just before the VR menu, which it covers.</summary>
     public static readonly Vector3 VrPanelPosition = new(0f, 1.6f, 2.7f);
 
-    private static readonly Vector2 VrPanelSize = new(1000, 560);
+    private static readonly Vector2 VrPanelSize = new(1240, 700);
     private const float CountdownDistance = 2.4f;
 
     /// <summary>The normal loading panel on the screen canvas <paramref name="canvas"/>.</summary>
@@ -39,21 +39,23 @@ internal static class HomeLoadingBuilder
         Fill(root, home, loading, 6, gaze: true, new Vector2(940, 70), 44, 36, englishAt: 150, japaneseAt: 80, barAt: -20, startAt: -120, startSize: new Vector2(320, 90));
     }
 
-    /// <summary>The VR countdown: a number in a ring that empties once a second, kept before the eyes.</summary>
+    /// <summary>The VR countdown: a number in a ring that empties once a second, kept before the viewer's eyes.</summary>
     public static void BuildCountdown(World w, GameObject[] loading)
     {
         var pivot = w.Create("VR Countdown");
         pivot.AddComponent<VRUI>();
-        var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(520, 560), HomeMenuBuilder.VrScale, pivot.Transform);
+        var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(560, 620), HomeMenuBuilder.VrScale, pivot.Transform);
         var c = canvas.Transform;
-        var track = MenuBuilder.Panel(c, "Ring Track", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(380, 380), MenuStyle.Rule);
+        var disc = MenuBuilder.Panel(c, "Disc", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(460, 460), MenuStyle.Sheet.WithAlpha(0.9f));
+        disc.Sprite = HomeSprites.Disc;
+        var track = MenuBuilder.Panel(c, "Ring Track", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(380, 380), MenuStyle.Rule);
         track.Sprite = HomeSprites.Ring;
-        var ring = MenuBuilder.Panel(c, "Ring", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(380, 380), MenuStyle.Accent);
+        var ring = MenuBuilder.Panel(c, "Ring", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(380, 380), MenuStyle.Accent);
         ring.Sprite = HomeSprites.Ring;
         ring.FillMethod = FillMethod.Radial;
-        var number = MenuBuilder.Node(c, "Count", MenuBuilder.Centre, new Vector2(0, 30), new Vector2(300, 220));
+        var number = MenuBuilder.Node(c, "Count", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(300, 220));
         number.AddComponent<Text>(t => { t.Value = "5"; t.FontSize = 170; t.Colour = MenuStyle.TitleColour; t.Wrap = false; });
-        MenuBuilder.Label(c, "Get Ready", HomeTexts.GetReady, 34, MenuBuilder.Centre, new Vector2(0, -230), new Vector2(520, 50), colour: MenuStyle.DimText);
+        MenuBuilder.Label(c, "Get Ready", HomeTexts.GetReady, 36, MenuBuilder.Centre, new Vector2(0, -250), new Vector2(560, 54), colour: MenuStyle.TitleColour);
         loading[12] = pivot;
         loading[13] = number;
         loading[14] = ring.GameObject;

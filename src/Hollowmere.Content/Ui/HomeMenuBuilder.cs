@@ -28,10 +28,10 @@ internal static class HomeMenuBuilder
     private const float NormalChapterTop = -225f;
     private const float NormalChapterStep = 56f;
     private static readonly Vector2 VrPanelSize = new(1200, 660);
-    private static readonly Vector2 VrChapterSize = new(360, 84);
+    private static readonly Vector2 VrChapterSize = new(460, 84);
 
     // Gaze panels are read from three metres: larger type than on the screen.
-    private const int VrButtonSize = 34;
+    private const int VrButtonSize = 30;
     private const int VrHeaderSize = 32;
     private const int VrSmallSize = 26;
 
@@ -73,7 +73,7 @@ internal static class HomeMenuBuilder
 
         homeobj[15] = Title(c, new Vector2(0, -62), 72, -66f, VrSmallSize);
         MenuBuilder.Label(c, "Gaze Hint", HomeTexts.GazeHint, VrSmallSize, MenuBuilder.Top, new Vector2(0, -172), new Vector2(900, 34), colour: MenuStyle.DimText);
-        Vector2 Cell(int i) => new((i % 2 == 0 ? -1 : 1) * 195f, -270f - i / 2 * 100f);
+        Vector2 Cell(int i) => new((i % 2 == 0 ? -1 : 1) * 240f, -270f - i / 2 * 100f);
         homeobj[23] = Page(c, "VR First Half", HomeTexts.FirstHalf, 0, 6, home, homeobj, NormalFirstButton + HomeController.VrButtonOffset, MenuBuilder.Top,
             new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -590), gaze: true);
         homeobj[24] = Page(c, "VR Second Half", HomeTexts.SecondHalf, 7, 5, home, homeobj, NormalSecondButton + HomeController.VrButtonOffset, MenuBuilder.Top,
@@ -119,7 +119,7 @@ internal static class HomeMenuBuilder
         button = MenuBuilder.Button(page, $"Chapter {chapter}", HomeTexts.Chapters[chapter], anchor, at, size,
             () => { if (button!.Interactable) home.SelectScene(chapter); }, gaze, fontSize: gaze ? VrButtonSize : MenuStyle.ButtonSize,
             alignment: TextAlignment.MiddleLeft);
-        var padlock = Padlock(button.Transform, new Vector2(1f, 0.5f), new Vector2(gaze ? -size.Y - 20 : -28, 0), size.Y * 0.5f);
+        var padlock = Padlock(button.Transform, new Vector2(1f, 0.5f), new Vector2(gaze ? -36 : -28, 0), size.Y * 0.5f);
         button.GameObject.AddComponent<ChapterLock>(l =>
         {
             l.button = button;

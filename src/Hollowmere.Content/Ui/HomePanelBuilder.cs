@@ -4,6 +4,7 @@ using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
+using Hollowmere.Game.Player;
 
 namespace Hollowmere.Content.Ui;
 
@@ -16,6 +17,9 @@ internal static class HomePanelBuilder
 {
     /// <summary>Where the notices and the VR first-start panel stand: before the VR menu, which they cover.</summary>
     public static readonly Vector3 NoticePosition = new(0f, 1.6f, 2.6f);
+
+    // Read from two and a half metres in a viewer: larger type than on the screen.
+    private const int VrBodySize = 30;
 
     /// <summary>The notice shown on the way into VR mode; it stays until its OK (gaze, click or Escape) closes it.</summary>
     public static GameObject VrNotice(World w)
@@ -30,12 +34,17 @@ internal static class HomePanelBuilder
         return root;
     }
 
-    /// <summary>The notice shown on the way back to normal mode; the mode switch hides it after a second.</summary>
+    /// <summary>
+    /// The notice shown on the way back to normal mode, kept before the viewer's eyes wherever the head
+    /// points; the mode switch hides it after a second.
+    /// </summary>
     public static GameObject NormalNotice(World w)
     {
-        var root = MenuBuilder.WorldCanvas(w, "Normal Notice", NoticePosition, new Vector2(760, 160), HomeMenuBuilder.VrScale);
-        MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
-        MenuBuilder.Label(root.Transform, "Text", HomeTexts.ToNormalNotice, 40, MenuBuilder.Centre, Vector2.Zero, new Vector2(720, 80), colour: MenuStyle.TitleColour);
+        var root = w.Create("Normal Notice");
+        root.AddComponent<VRUI>();
+        var panel = MenuBuilder.WorldCanvas(w, "Normal Notice Panel", new Vector3(0, 0, NoticePosition.Z), new Vector2(760, 160), HomeMenuBuilder.VrScale, root.Transform);
+        MenuBuilder.Backing(panel.Transform, "Sheet", MenuStyle.Sheet, takesPointer: false);
+        MenuBuilder.Label(panel.Transform, "Text", HomeTexts.ToNormalNotice, 40, MenuBuilder.Centre, Vector2.Zero, new Vector2(720, 80), colour: MenuStyle.TitleColour);
         root.SetActive(false);
         return root;
     }
@@ -50,7 +59,7 @@ internal static class HomePanelBuilder
         Transform sheet;
         if (vr)
         {
-            root = MenuBuilder.WorldCanvas(w, "First Start", NoticePosition, new Vector2(1000, 640), HomeMenuBuilder.VrScale);
+            root = MenuBuilder.WorldCanvas(w, "First Start", NoticePosition, new Vector2(1240, 760), HomeMenuBuilder.VrScale);
             MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
             sheet = root.Transform;
         }
@@ -62,8 +71,8 @@ internal static class HomePanelBuilder
         }
         MenuBuilder.Label(sheet, "Title", HomeTexts.HowToPlayTitle, 40, MenuBuilder.Top, new Vector2(0, -50), new Vector2(560, 56), colour: MenuStyle.TitleColour);
         MenuBuilder.Panel(sheet, "Rule", MenuBuilder.Top, new Vector2(0, -86), new Vector2(320, 2), MenuStyle.Rule);
-        MenuBuilder.Label(sheet, "Body", HomeTexts.HowToPlayBody, MenuStyle.BodySize, MenuBuilder.Centre, new Vector2(0, 10), new Vector2(vr ? 900 : 560, 440),
-            TextAlignment.MiddleLeft, japaneseSize: 20);
+        MenuBuilder.Label(sheet, "Body", HomeTexts.HowToPlayBody, vr ? VrBodySize : MenuStyle.BodySize, MenuBuilder.Centre, new Vector2(0, 10),
+            new Vector2(vr ? 1120 : 560, vr ? 520 : 440), TextAlignment.MiddleLeft, japaneseSize: vr ? VrBodySize - 2 : 20);
         MenuBuilder.Button(sheet, "Close", HomeTexts.Close, MenuBuilder.Bottom, new Vector2(0, vr ? 70 : 50), vr ? new Vector2(260, 80) : new Vector2(220, 48),
             () => root.SetActive(false), gaze: vr, hotkey: KeyNames.Escape);
         root.SetActive(false);

@@ -2,13 +2,16 @@ using Hollowmere.Engine.Rendering;
 
 namespace Hollowmere.Content.Ui;
 
-/// <summary>The home screen's few pictures, drawn by code: a soft ring for the dwell markers and the countdown.</summary>
+/// <summary>The home screen's few pictures, drawn by code: a ring and a disc for the VR countdown.</summary>
 internal static class HomeSprites
 {
     private const int RingPixels = 128;
 
     /// <summary>A white ring, anti-aliased, as thick as a sixth of its radius; tinted by the image's colour.</summary>
     public static Sprite Ring { get; } = MakeRing(RingPixels, 0.84f);
+
+    /// <summary>A white disc, anti-aliased.</summary>
+    public static Sprite Disc { get; } = MakeRing(RingPixels, -1f);
 
     private static Sprite MakeRing(int size, float inner)
     {

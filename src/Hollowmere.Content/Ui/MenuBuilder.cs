@@ -26,7 +26,7 @@ internal static class MenuBuilder
     /// <summary>Seconds of gaze that press a VR button.</summary>
     public const float GazeSeconds = 1.2f;
 
-    private const float DwellMarkerSize = 0.7f;
+    private const float DwellBarShare = 0.09f;
 
     /// <summary>The orthographic camera that draws the screen canvases over the world.</summary>
     public static Camera UiCamera(World w)
@@ -162,17 +162,16 @@ internal static class MenuBuilder
 
     private static void AddDwellMarker(GameObject face, Vector2 size)
     {
-        float d = size.Y * DwellMarkerSize;
-        var ring = Panel(face.Transform, "Dwell", new Vector2(1f, 0.5f), new Vector2(-d * 0.5f - 8, 0), new Vector2(d, d), MenuStyle.Rule);
-        ring.Sprite = HomeSprites.Ring;
-        var fill = Panel(ring.Transform, "Dwell Fill", Centre, Vector2.Zero, new Vector2(d, d), MenuStyle.Accent);
-        fill.Sprite = HomeSprites.Ring;
-        fill.FillMethod = FillMethod.Radial;
+        // A bar along the button's lower edge that fills while the gaze rests on it.
+        float h = MathF.Max(4f, size.Y * DwellBarShare);
+        var track = Panel(face.Transform, "Dwell", Bottom, new Vector2(0, h * 0.5f), new Vector2(size.X, h), MenuStyle.Rule);
+        var fill = Panel(track.Transform, "Dwell Fill", Centre, Vector2.Zero, new Vector2(size.X, h), MenuStyle.Accent);
+        fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        ring.GameObject.SetActive(false);
+        track.GameObject.SetActive(false);
         face.AddComponent<VRButton>(v =>
         {
-            v.marker = new GameObject?[] { ring.GameObject, fill.GameObject };
+            v.marker = new GameObject?[] { track.GameObject, fill.GameObject };
             v.finishtime = GazeSeconds;
         });
     }

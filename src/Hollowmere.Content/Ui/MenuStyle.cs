@@ -10,7 +10,7 @@ internal static class MenuStyle
     public static readonly Colour DimText = new(0.5f, 0.57f, 0.63f, 1f);
     public static readonly Colour LockedText = new(0.42f, 0.45f, 0.5f, 1f);
     public static readonly Colour Column = new(0.01f, 0.014f, 0.02f, 0.5f);
-    public static readonly Colour Sheet = new(0.015f, 0.02f, 0.028f, 0.96f);
+    public static readonly Colour Sheet = new(0.012f, 0.016f, 0.022f, 1f);
     public static readonly Colour Dim = new(0f, 0f, 0f, 0.72f);
     public static readonly Colour Rule = new(0.45f, 0.55f, 0.62f, 0.35f);
     public static readonly Colour Accent = new(0.62f, 0.82f, 0.9f, 1f);
