@@ -44,6 +44,42 @@ public static class AmbientSounds
         return SoundCraft.FinishShot(b, $"drip {variant}", 0.35f);
     }
 
+    /// <summary>Seconds one pass of the dripping loop takes.</summary>
+    public const float DripLoopSeconds = 7f;
+
+    /// <summary>
+    /// Water dripping somewhere in a cave, as a loop for a sound placed in the world: drops at uneven
+    /// times and pitches, each with its echoes, the tails folded over the loop's start.
+    /// </summary>
+    public static AudioClip DripLoop()
+    {
+        var b = SoundCraft.Buffer(DripLoopSeconds + 1.5f);
+        (float At, float Pitch, float Gain)[] drops = [(0.2f, 1f, 1f), (1.9f, 1.25f, 0.6f), (2.6f, 0.9f, 0.8f), (4.4f, 1.1f, 0.5f), (5.5f, 1f, 0.9f)];
+        foreach (var (at, pitch, gain) in drops)
+        {
+            b.AddTone(Waveform.Sine, 700f * pitch, 1900f * pitch, at, 0.05f, 0.8f * gain, Envelope.Percussive(0.001f, 0.048f, 2f));
+            b.AddTone(Waveform.Sine, 1400f * pitch, 1700f * pitch, at + 0.04f, 0.08f, 0.2f * gain, Envelope.Percussive(0.001f, 0.07f, 2.5f));
+        }
+        SoundCraft.Echo(b, 0.19f, 0.45f, 5, 3000f);
+        return SoundCraft.Finish(SoundCraft.Fold(b, DripLoopSeconds), "drip loop", 0.3f);
+    }
+
+    /// <summary>The radar failing: a burst of crackling static with a broken whine inside it.</summary>
+    public static AudioClip RadarStatic()
+    {
+        var b = SoundCraft.Buffer(1.2f);
+        var crackle = new Noise(NoiseColour.White, 121);
+        var timing = new Noise(NoiseColour.White, 122);
+        for (int i = 0; i < 40; i++)
+        {
+            float at = 1.1f * (timing.Next() * 0.5f + 0.5f);
+            b.AddNoise(crackle, at, 0.02f, 0.5f + 0.3f * timing.Next(), Envelope.Percussive(0.0005f, 0.018f, 3f), Filter.HighPass(2500f, SoundCraft.Rate));
+        }
+        b.AddNoise(new Noise(NoiseColour.White, 123), 0f, 1.2f, 0.25f, Envelope.Swell(0.05f, 0.3f), Filter.BandPass(3000f, SoundCraft.Rate, 0.7f));
+        b.AddTone(Waveform.Square, 1180f, 1020f, 0.1f, 0.9f, 0.05f, Envelope.Swell(0.1f, 0.4f), vibratoHz: 13f, vibratoDepth: 0.04f);
+        return SoundCraft.FinishShot(b, "radar static", 0.4f);
+    }
+
     /// <summary>A stone knocked loose far off in the tunnels, rolling and echoing away.</summary>
     public static AudioClip CaveEcho()
     {

@@ -15,6 +15,9 @@ public static class DroneSounds
 
     private const float Crossfade = 1f;
 
+    // Music sits under everything: held tones carry far more energy than their peak suggests.
+    private const float Loudness = 0.25f;
+
     /// <summary>The drone of a chapter: its tones (Hz and level), the colour of its air and how that air swells.</summary>
     private readonly record struct Recipe(string Name, (float Hz, float Gain)[] Tones, float AirHz, float AirQ, float AirGain, uint Seed);
 
@@ -52,6 +55,6 @@ public static class DroneSounds
         air.AddNoise(new Noise(NoiseColour.Brown, r.Seed), 0f, made, r.AirGain, Envelope.Flat, Filter.BandPass(r.AirHz, SoundCraft.Rate, r.AirQ));
         AmbientSounds.Gust(air, 0.6f, cycles: 2, phase: 0.4f, LoopSeconds);
         b.Mix(air, 0f);
-        return SoundCraft.Finish(SoundCraft.Seamless(b, LoopSeconds, Crossfade), r.Name, 0.35f);
+        return SoundCraft.Finish(SoundCraft.Seamless(b, LoopSeconds, Crossfade), r.Name, Loudness);
     }
 }

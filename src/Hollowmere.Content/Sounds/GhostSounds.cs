@@ -78,18 +78,48 @@ public static class GhostSounds
         return SoundCraft.FinishShot(b, "companion murmur", 0.4f);
     }
 
+    /// <summary>Seconds one pass of the ghost hum takes.</summary>
+    public const float HumLoopSeconds = 4f;
+
+    /// <summary>
+    /// The sound a ghost carries with it (a loop for a sound that swells as the player nears): two hollow
+    /// voices a little apart in pitch, beating slowly against each other, with breath moving through them.
+    /// </summary>
+    public static AudioClip GhostHum()
+    {
+        const float crossfade = 0.8f;
+        float made = HumLoopSeconds + crossfade;
+        var b = SoundCraft.Buffer(made);
+        // Whole cycles per loop (multiples of a quarter hertz), so the beating repeats with the loop.
+        Voice(b, 0f, made, 110f, 110f, Oo, 1f, 0.3f, 0f, seed: 95, shape: Envelope.Flat);
+        Voice(b, 0f, made, 116.5f, 116.5f, Oo, 0.8f, 0.3f, 0f, seed: 96, shape: Envelope.Flat);
+        AmbientSounds.Gust(b, 0.5f, cycles: 2, phase: 0.3f, HumLoopSeconds);
+        return SoundCraft.Finish(SoundCraft.Seamless(b, HumLoopSeconds, crossfade), "ghost hum", 0.3f);
+    }
+
+    /// <summary>A sudden scare: a breath drawn in close to the ear, then a whispered word that trails away.</summary>
+    public static AudioClip ScareWhisper()
+    {
+        var b = SoundCraft.Buffer(2.2f);
+        b.AddNoise(new Noise(NoiseColour.White, 97), 0f, 0.5f, 0.6f, Envelope.Swell(0.45f, 0.05f), Filter.BandPass(1800f, SoundCraft.Rate, 1.5f));
+        Voice(b, 0.55f, 0.35f, 240f, 220f, Ee, 0.9f, 1f, 0f, seed: 98);
+        Voice(b, 0.95f, 0.9f, 220f, 180f, Ah, 0.9f, 1f, 0f, seed: 99);
+        SoundCraft.Echo(b, 0.13f, 0.3f, 2, 2500f);
+        return SoundCraft.FinishShot(b, "scare whisper", 0.45f);
+    }
+
     /// <summary>
     /// Sings a voice into <paramref name="into"/>: a source gliding from <paramref name="fromHz"/> to
     /// <paramref name="toHz"/> with breath noise mixed in by <paramref name="breath"/> (0 to 1), shaped
     /// by the vowel's resonances.
     /// </summary>
     private static void Voice(SoundBuffer into, float start, float seconds, float fromHz, float toHz, float[] vowel, float gain, float breath,
-        float vibrato, uint seed, Waveform source = Waveform.Saw)
+        float vibrato, uint seed, Waveform source = Waveform.Saw, Envelope? shape = null)
     {
         var raw = SoundCraft.Buffer(seconds);
-        var shape = new Envelope(Math.Min(0.12f, seconds * 0.25f), seconds * 0.3f, 0.7f, seconds * 0.45f);
-        raw.AddTone(source, fromHz, toHz, 0f, seconds, 1f - breath, shape, vibratoHz: 5.5f, vibratoDepth: vibrato);
-        raw.AddNoise(new Noise(NoiseColour.White, seed), 0f, seconds, breath * 1.6f, shape);
+        var envelope = shape ?? new Envelope(Math.Min(0.12f, seconds * 0.25f), seconds * 0.3f, 0.7f, seconds * 0.45f);
+        raw.AddTone(source, fromHz, toHz, 0f, seconds, 1f - breath, envelope, vibratoHz: 5.5f, vibratoDepth: vibrato);
+        raw.AddNoise(new Noise(NoiseColour.White, seed), 0f, seconds, breath * 1.6f, envelope);
         for (int f = 0; f < vowel.Length; f++)
         {
             var band = SoundCraft.Buffer(seconds);

@@ -89,4 +89,30 @@ public static class SignalSounds
         b.AddTone(Waveform.Sine, 600f, 400f, 0f, 0.03f, 0.2f, Envelope.Percussive(0.0005f, 0.028f, 3f));
         return SoundCraft.FinishShot(b, "click", 0.35f);
     }
+
+    /// <summary>A stage cleared: a slow, open chord rising out of the dark, warm at last.</summary>
+    public static AudioClip ClearChord()
+    {
+        var b = SoundCraft.Buffer(3.6f);
+        float[] notes = [220f, 329.63f, 440f, 554.37f, 659.25f];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float at = i * 0.18f;
+            b.AddTone(Waveform.Sine, notes[i], notes[i], at, 3.3f - at, 0.3f, Envelope.Swell(0.25f, 2f));
+            b.AddTone(Waveform.Triangle, notes[i] * 1.003f, notes[i] * 1.003f, at, 3.2f - at, 0.08f, Envelope.Swell(0.4f, 2f));
+        }
+        return SoundCraft.FinishShot(b, "clear chord", 0.45f);
+    }
+
+    /// <summary>Old wood giving way: a gate or a door dragged open on a dry hinge.</summary>
+    public static AudioClip Creak()
+    {
+        var b = SoundCraft.Buffer(1.3f);
+        var groan = SoundCraft.Buffer(1.1f)
+            .AddTone(Waveform.Saw, 190f, 120f, 0f, 1.1f, 0.5f, Envelope.Swell(0.08f, 0.45f), vibratoHz: 23f, vibratoDepth: 0.09f);
+        groan.ApplyFilter(Filter.BandPass(900f, SoundCraft.Rate, 2f));
+        b.Mix(groan, 0f);
+        b.AddNoise(new Noise(NoiseColour.Brown, 51), 1.0f, 0.3f, 0.7f, Envelope.Percussive(0.004f, 0.28f, 2.5f), Filter.LowPass(500f, SoundCraft.Rate));
+        return SoundCraft.FinishShot(b, "creak", 0.5f);
+    }
 }

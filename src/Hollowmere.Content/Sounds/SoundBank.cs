@@ -56,6 +56,12 @@ public sealed class SoundBank
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
+        Add(SoundNames.ClearChord, SignalSounds.ClearChord);
+        Add(SoundNames.Creak, SignalSounds.Creak);
+        Add(SoundNames.ScareWhisper, GhostSounds.ScareWhisper);
+        Add(SoundNames.GhostHum, GhostSounds.GhostHum);
+        Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
+        Add(SoundNames.RadarStatic, AmbientSounds.RadarStatic);
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -65,7 +71,8 @@ public sealed class SoundBank
     public IEnumerable<string> Names => clips.Keys;
 
     /// <summary>The names of the clips that loop.</summary>
-    public static readonly string[] Loops = [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave];
+    public static readonly string[] Loops =
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

@@ -59,19 +59,43 @@ public static class SoundCraft
             }
             mixed[i] = s;
         }
-        // Any turn of a seamless loop is seamless; pick the one whose seam lies on the quietest upward crossing.
+        TurnToQuietCrossing(mixed, loop.Samples);
+        return loop;
+    }
+
+    /// <summary>
+    /// Turns a sound of separate events (drips, knocks) into a loop of <paramref name="loopSeconds"/>: what
+    /// rings on past the end (echo tails) is folded back over the start, as it would sound when the loop
+    /// repeats, then the loop is turned to begin at its quietest zero crossing.
+    /// </summary>
+    public static SoundBuffer Fold(SoundBuffer made, float loopSeconds)
+    {
+        var loop = new SoundBuffer(loopSeconds, made.SampleRate);
+        int n = loop.Samples.Length;
+        var folded = new float[n];
+        for (int i = 0; i < made.Samples.Length; i++) folded[i % n] += made.Samples[i];
+        TurnToQuietCrossing(folded, loop.Samples);
+        return loop;
+    }
+
+    /// <summary>
+    /// Copies a seamless loop into <paramref name="into"/> turned to start at its quietest upward zero
+    /// crossing: any turn of a seamless loop is seamless, and this one starts and ends near silence.
+    /// </summary>
+    private static void TurnToQuietCrossing(float[] loop, float[] into)
+    {
+        int n = loop.Length;
         int start = 0;
         float best = float.MaxValue;
         for (int i = 0; i < n; i++)
         {
-            float before = mixed[(i + n - 1) % n];
-            float at = mixed[i];
+            float before = loop[(i + n - 1) % n];
+            float at = loop[i];
             if (before > 0f || at < 0f) continue;
             float score = MathF.Abs(before) + MathF.Abs(at);
             if (score < best) { best = score; start = i; }
         }
-        for (int i = 0; i < n; i++) loop.Samples[i] = mixed[(start + i) % n];
-        return loop;
+        for (int i = 0; i < n; i++) into[i] = loop[(start + i) % n];
     }
 
     /// <summary>Lets the first and last few milliseconds rise from and fall to silence (one-shots never click).</summary>

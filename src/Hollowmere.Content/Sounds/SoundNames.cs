@@ -48,6 +48,24 @@ public static class SoundNames
     /// <summary>The caves' drone loop.</summary>
     public const string DroneCave = "drone cave";
 
+    /// <summary>A stage cleared: a warm chord.</summary>
+    public const string ClearChord = "clear chord";
+
+    /// <summary>A scripted scare: a breath and a whisper close by.</summary>
+    public const string ScareWhisper = "scare whisper";
+
+    /// <summary>A gate or a door dragged open.</summary>
+    public const string Creak = "creak";
+
+    /// <summary>The loop a ghost carries with it (for a sound that swells as the player nears).</summary>
+    public const string GhostHum = "ghost hum";
+
+    /// <summary>Water dripping in a cave, a loop for a sound placed in the world.</summary>
+    public const string DripLoop = "drip loop";
+
+    /// <summary>The radar failing: crackling static.</summary>
+    public const string RadarStatic = "radar static";
+
     /// <summary>Ghost cry number <paramref name="i"/> (0 to 6).</summary>
     public static string Cry(int i) => $"ghost cry {i}";
 

@@ -27,6 +27,12 @@ public class SoundBankTests
             { SoundNames.DroneForest, 6f, 16f },
             { SoundNames.DroneDeepForest, 6f, 16f },
             { SoundNames.DroneCave, 6f, 16f },
+            { SoundNames.ClearChord, 2f, 5f },
+            { SoundNames.Creak, 0.6f, 2f },
+            { SoundNames.ScareWhisper, 1f, 3f },
+            { SoundNames.GhostHum, 2f, 8f },
+            { SoundNames.DripLoop, 4f, 12f },
+            { SoundNames.RadarStatic, 0.5f, 2f },
         };
         for (int i = 0; i < GhostSounds.CryCount; i++) data.Add(SoundNames.Cry(i), 0.8f, 2.6f);
         for (int i = 0; i < FootstepSounds.Variants; i++)
@@ -70,11 +76,13 @@ public class SoundBankTests
     }
 
     [Theory]
-    [InlineData(SoundNames.Wind)]
-    [InlineData(SoundNames.DroneForest)]
-    [InlineData(SoundNames.DroneDeepForest)]
-    [InlineData(SoundNames.DroneCave)]
-    public void A_loop_joins_its_end_to_its_start_as_smoothly_as_any_two_samples_inside_it(string name)
+    [InlineData(SoundNames.Wind, true)]
+    [InlineData(SoundNames.DroneForest, true)]
+    [InlineData(SoundNames.DroneDeepForest, true)]
+    [InlineData(SoundNames.DroneCave, true)]
+    [InlineData(SoundNames.GhostHum, true)]
+    [InlineData(SoundNames.DripLoop, false)]
+    public void A_loop_joins_its_end_to_its_start_as_smoothly_as_any_two_samples_inside_it(string name, bool continuous)
     {
         Assert.Contains(name, SoundBank.Loops);
         var s = Bank[name].Samples;
@@ -82,7 +90,8 @@ public class SoundBankTests
         for (int i = 1; i < s.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
         int seam = Math.Abs(s[0] - s[^1]);
         Assert.True(seam <= largestStep, $"{name} seam step {seam} against the largest step {largestStep}");
-        // Around the seam the level is that of the rest of the loop: no dip, no swell.
+        if (!continuous) return;
+        // Around the seam a held sound keeps the level of the rest of the loop: no dip, no swell.
         double edge = Rms(s, 0, 2000) + Rms(s, s.Length - 2000, 2000);
         double middle = Rms(s, s.Length / 2 - 2000, 4000);
         Assert.InRange(edge / 2, middle * 0.3, middle * 3);
