@@ -68,7 +68,11 @@ internal static class ForestScene
 
     private static void Woods(Stage stage, GameRandom random)
     {
-        stage.ScatterWood(random, 420, new Vector2(-34, -12), new Vector2(34, 96), p => NearPath(p, 2.6f) || InClearing(p));
+        var trail = new Trail(Path, 2.6f);
+        foreach (var (c, r) in Clearings) trail.Clearing(c, r);
+        // A lane from the path to each bone, so none is walled in by trees.
+        foreach (var b in Bones) trail.LaneTo(new Vector2(b.X, b.Z), 1.8f);
+        stage.ScatterWood(random, 420, new Vector2(-34, -12), new Vector2(34, 96), trail.KeepsClear);
         // Cover that hides each bone from one side and leaves it open to the path on the other.
         stage.Rock(new Vector3(-7, 0, 11), new Vector3(1.8f, 1.2f, 1.4f), 30);
         stage.Rock(new Vector3(11, 0, 27), new Vector3(1.6f, 1.1f, 1.6f), 70);
@@ -153,46 +157,5 @@ internal static class ForestScene
     {
         stage.Ambient(new Vector3(0, 6, 10), KitSounds.Wind, new Vector2(-4f, 0.2f), 0.8f);
         stage.Ambient(new Vector3(0, 6, 70), KitSounds.Wind, new Vector2(-6f, 0f), 0.5f);
-    }
-
-    private static bool NearPath(Vector2 p, float width)
-    {
-        for (int i = 0; i + 1 < Path.Length; i++)
-            if (DistanceToSegment(p, Path[i], Path[i + 1]) < width) return true;
-        return false;
-    }
-
-    private static bool InClearing(Vector2 p)
-    {
-        foreach (var (c, r) in Clearings)
-            if (Vector2.Distance(p, c) < r) return true;
-        // A lane from the path to each bone, so none is walled in by trees.
-        foreach (var b in Bones)
-        {
-            var bone = new Vector2(b.X, b.Z);
-            var nearest = NearestOnPath(bone);
-            if (DistanceToSegment(p, nearest, bone) < 1.8f) return true;
-        }
-        return false;
-    }
-
-    private static Vector2 NearestOnPath(Vector2 p)
-    {
-        var best = Path[0];
-        for (int i = 0; i + 1 < Path.Length; i++)
-        {
-            var q = Closest(p, Path[i], Path[i + 1]);
-            if (Vector2.Distance(p, q) < Vector2.Distance(p, best)) best = q;
-        }
-        return best;
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Closest(p, a, b));
-
-    private static Vector2 Closest(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return a + ab * t;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Tests.Kit;
-using Hollowmere.Engine.Physics;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
 using Hollowmere.Game.Stage;
@@ -72,25 +71,9 @@ public class ForestSceneTests
         Assert.All(h.Controller.bonepoint, p => AssertReachableAndSeen(h, p.Position));
     }
 
-    private static List<Vector2> Spots(StageHarness h, Vector3 bone)
-    {
-        var grid = new WalkGrid(h.Host.Engine.Physics, h.Player, new Vector2(-40, -15), new Vector2(40, 100), cell: 1f, radius: 0.4f);
-        return grid.ReachableWithin(new Vector2(bone.X, bone.Z), 3f).ToList();
-    }
+    private static readonly Vector2 Min = new(-40, -15), Max = new(40, 100);
 
-    // Somewhere within reach of the bone is a free cell connected to the start, from which the bone's
-    // ray to the player's body meets nothing in between (what the bone's tracker asks).
-    private static void AssertReachableAndSeen(StageHarness h, Vector3 bone)
-    {
-        var physics = h.Host.Engine.Physics;
-        var spots = Spots(h, bone);
-        Assert.True(spots.Count > 0, $"no walkable way to the bone at {bone}");
-        float height = h.Player.Transform.Position.Y;
-        Assert.True(spots.Any(s =>
-        {
-            var body = new Vector3(s.X, height, s.Y);
-            var towards = body - bone;
-            return !physics.Raycast(bone, Vector3.Normalize(towards), out _, towards.Length(), LayerMask.AllExcept(1));
-        }), $"the bone at {bone} is seen from nowhere it can be reached");
-    }
+    private static List<Vector2> Spots(StageHarness h, Vector3 bone) => StageReach.Spots(h, bone, Min, Max);
+
+    private static void AssertReachableAndSeen(StageHarness h, Vector3 bone) => StageReach.AssertReachableAndSeen(h, bone, Min, Max);
 }
