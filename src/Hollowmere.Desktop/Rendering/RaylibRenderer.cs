@@ -25,8 +25,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
     private readonly EyeTargets eyes = new();
-    private readonly LightData[] chosenLights = new LightData[ShaderSources.MaxLights];
-    private readonly float[] chosenScores = new float[ShaderSources.MaxLights];
+    private readonly LightChoice lightChoice = new(ShaderSources.MaxLights);
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private bool disposed;
 
@@ -92,7 +91,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var lights = ChooseLights(frame.Lights, view.Position);
+        var lights = lightChoice.Choose(frame.Lights, view.Position);
         lit.SetView(view.Position, frame.Settings, lights);
         instanced.SetView(view.Position, frame.Settings, lights);
 
@@ -141,31 +140,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
-    }
-
-    /// <summary>The lights that matter most to this camera: those whose reach comes nearest to it.</summary>
-    private ReadOnlySpan<LightData> ChooseLights(ReadOnlySpan<LightData> all, Vector3 eye)
-    {
-        int count = 0;
-        foreach (ref readonly var light in all)
-        {
-            float score = Vector3.Distance(light.Position, eye) - light.Range;
-            int at = count < chosenLights.Length ? count++ : chosenLights.Length;
-            if (at == chosenLights.Length)
-            {
-                if (score >= chosenScores[at - 1]) continue;
-                at--;
-            }
-            while (at > 0 && chosenScores[at - 1] > score)
-            {
-                chosenLights[at] = chosenLights[at - 1];
-                chosenScores[at] = chosenScores[at - 1];
-                at--;
-            }
-            chosenLights[at] = light;
-            chosenScores[at] = score;
-        }
-        return chosenLights.AsSpan(0, count);
     }
 
     // The gaze reticle: a ring facing the eye, drawn over everything so the gaze is never lost.
