@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Showcase;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Randomness;
@@ -10,7 +11,7 @@ namespace Hollowmere.Content.Scenes;
 
 /// <summary>
 /// The 3D world behind the home screen's menus: the edge of a night forest in thick cold fog, dark trunks
-/// against a faintly lighter mist, a few dead trees, and far away a pale ghost drifting between them.
+/// against a faintly lighter mist, a few dead and twisted trees, and far away a pale ghost drifting between them.
 /// </summary>
 internal static class SelectBackdrop
 {
@@ -18,21 +19,22 @@ internal static class SelectBackdrop
     public static readonly Vector3 ViewPoint = new(0, 1.6f, 0);
 
     public const int TreeCount = 220;
-    public const int DeadTreeCount = 14;
+
+    private const string GhostIdle = "idle";
 
     // A fixed seed: every visit shows the same forest.
     private const long LayoutSeed = 20_26_0009;
 
     private static readonly Colour Mist = new(0.028f, 0.038f, 0.046f);
 
-    public static void Build(World w)
+    public static void Build(World w, ModelKit kit)
     {
         w.Host.Rendering.Settings = new RenderSettings
         {
             Background = Mist,
             Ambient = new Colour(0.035f, 0.042f, 0.05f),
             FogColour = Mist,
-            FogDensity = 0.085f,
+            FogDensity = 0.07f,
         };
         var random = new GameRandom(LayoutSeed);
 
@@ -40,15 +42,14 @@ internal static class SelectBackdrop
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane(140, 140, 8, "Ground");
-            r.Material = new Material("Forest floor") { Colour = new Colour(0.1f, 0.12f, 0.1f) };
+            r.Material = new Material("Forest floor") { Colour = ChapterPalette.Forest.Ground };
         });
-        Pines(w, random);
-        DeadTrees(w, random);
+        Trees(w, kit, random);
 
         // A cold glow above and behind the viewer picks out the nearest trunks; the rest is mist.
         var moon = w.Create("Moonlight");
         moon.Transform.Position = new Vector3(-3f, 6f, -2f);
-        moon.AddComponent<Light>(l => { l.Colour = new Colour(0.5f, 0.62f, 0.8f); l.Intensity = 0.9f; l.Range = 22f; });
+        moon.AddComponent<Light>(l => { l.Colour = new Colour(0.5f, 0.62f, 0.8f); l.Intensity = 1.3f; l.Range = 24f; });
     }
 
     /// <summary>The viewer: the body tagged as the player (the VR panels follow it) and the main camera on it.</summary>
@@ -65,40 +66,22 @@ internal static class SelectBackdrop
     }
 
     /// <summary>A faint ghost far off among the trees, turned to the viewer; too far to bring grain.</summary>
-    public static void DistantGhost(World w, Transform viewer)
+    public static void DistantGhost(World w, ModelKit kit, Transform viewer)
     {
         var ghost = w.Create("Distant Ghost");
         ghost.AddComponent<ShowcaseDrift>(d =>
         {
-            d.centre = new Vector3(-6f, 1.9f, 20f);
-            d.width = 9f;
+            d.centre = new Vector3(-9.5f, 1.9f, 15f);
+            d.width = 5f;
             d.depth = 3f;
             d.period = 38f;
             d.player = viewer;
         });
-        var pale = new Material("Ghost") { Colour = new Colour(0.75f, 0.85f, 1f, 0.3f), Emission = new Colour(0.5f, 0.6f, 0.72f), Transparent = true, Unlit = true };
-        var body = w.Create("Body", ghost.Transform);
-        body.Transform.LocalScale = new Vector3(0.5f, 0.7f, 0.45f);
-        body.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(1f, 10, 7, "Ghost head"); r.Material = pale; });
-        var veil = w.Create("Veil", ghost.Transform);
-        veil.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
-        veil.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Cone(0.48f, 1.4f, 10, "Ghost veil"); r.Material = pale; });
-        var socket = new Material("Eye socket") { Colour = new Colour(0.01f, 0.01f, 0.02f) };
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var e = w.Create("Eye", ghost.Transform);
-            e.Transform.LocalPosition = new Vector3(side * 0.17f, 0.1f, 0.38f);
-            e.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.05f);
-            e.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(1f, 6, 4, "Eye socket"); r.Material = socket; });
-        }
+        kit.HostileGhost(ghost, GhostKind.Ordinary, halo: false).Play(GhostIdle);
     }
 
-    private static void Pines(World w, GameRandom random)
+    private static void Trees(World w, ModelKit kit, GameRandom random)
     {
-        var trunk = Mesh.Cylinder(0.24f, 8f, 7, "Pine trunk");
-        var crown = Mesh.Cone(1.5f, 5.5f, 7, "Pine crown");
-        var bark = new Material("Bark") { Colour = new Colour(0.16f, 0.14f, 0.12f) };
-        var needles = new Material("Needles") { Colour = new Colour(0.07f, 0.13f, 0.11f) };
         var forest = w.Create("Forest");
         for (int i = 0; i < TreeCount; i++)
         {
@@ -107,36 +90,11 @@ internal static class SelectBackdrop
             float distance = random.Range(6f, 48f);
             var at = new Vector3(MathF.Sin(angle) * distance, 0, MathF.Cos(angle) * distance);
             if (MathF.Abs(at.X) < 1.6f && at.Z > 0) at.X += at.X < 0 ? -1.6f : 1.6f;
-            float scale = random.Range(0.75f, 1.35f);
-            var tree = w.Create($"Pine {i}", forest.Transform);
-            tree.Transform.LocalPosition = at;
-            tree.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), 0);
-            tree.Transform.LocalScale = new Vector3(scale, scale * random.Range(0.9f, 1.25f), scale);
-            tree.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; });
-            var top = w.Create("Crown", tree.Transform);
-            top.Transform.LocalPosition = new Vector3(0, 3.6f, 0);
-            top.AddComponent<MeshRenderer>(r => { r.Mesh = crown; r.Material = needles; });
-        }
-    }
-
-    private static void DeadTrees(World w, GameRandom random)
-    {
-        var trunk = Mesh.Cylinder(0.16f, 6f, 6, "Dead trunk");
-        var branch = Mesh.Cylinder(0.06f, 2.2f, 5, "Dead branch");
-        var wood = new Material("Dead wood") { Colour = new Colour(0.2f, 0.19f, 0.18f) };
-        for (int i = 0; i < DeadTreeCount; i++)
-        {
-            var tree = w.Create($"Dead Tree {i}");
-            tree.Transform.Position = new Vector3(random.Range(-14f, 14f), 0, random.Range(5f, 26f));
-            tree.Transform.EulerAngles = new Vector3(random.Range(-8f, 8f), random.Range(0f, 360f), random.Range(-8f, 8f));
-            tree.AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = wood; });
-            for (int b = 0; b < 3; b++)
-            {
-                var limb = w.Create("Branch", tree.Transform);
-                limb.Transform.LocalPosition = new Vector3(0, random.Range(2.5f, 5f), 0);
-                limb.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 360f), random.Range(35f, 70f));
-                limb.AddComponent<MeshRenderer>(r => { r.Mesh = branch; r.Material = wood; });
-            }
+            var tree = kit.Spawn($"Tree {i}", forest.Transform, at, random.Range(0f, 360f), random.Range(0.8f, 1.3f));
+            // Mostly pines; here and there a dead or twisted one, nearer the clearing.
+            if (i % 9 == 0) kit.DeadTree(tree);
+            else if (i % 7 == 0) kit.TwistedTree(tree);
+            else kit.Pine(tree);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Hollowmere.Content.Models;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Scene;
@@ -35,9 +36,10 @@ public static class SelectScene
 
     public static void Build(World w)
     {
-        SelectBackdrop.Build(w);
+        var kit = new ModelKit(w, ChapterPalette.Forest);
+        SelectBackdrop.Build(w, kit);
         var viewer = SelectBackdrop.Viewer(w);
-        SelectBackdrop.DistantGhost(w, viewer.Transform);
+        SelectBackdrop.DistantGhost(w, kit, viewer.Transform);
         MenuBuilder.UiCamera(w);
         Services(w);
 
@@ -46,6 +48,8 @@ public static class SelectScene
         var homeobj = new GameObject[HomeObjectCount];
 
         var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
+        // The screen's edges sink into black around the menu.
+        MenuBuilder.Backing(menuCanvas, "Vignette", Engine.Mathematics.Colour.White.WithAlpha(0.55f), takesPointer: false).Sprite = UiSprites.Vignette;
         homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj);
         homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj);
         homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);

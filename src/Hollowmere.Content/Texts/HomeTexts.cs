@@ -1,15 +1,15 @@
 namespace Hollowmere.Content.Texts;
 
 /// <summary>Every text of the home screen, in both languages.</summary>
-public static class HomeTexts
+internal static class HomeTexts
 {
     public const string Title = "HOLLOWMERE";
 
     /// <summary>Shown under the title; on a Japanese system it carries the title's reading.</summary>
-    public static readonly Words Subtitle = new("Lay the lost of the forest to rest", "ホロウミア ― 森に迷う魂を眠らせて");
+    public static readonly TextPair Subtitle = new("Lay the lost of the forest to rest", "ホロウミア ― 森に迷う魂を眠らせて");
 
     /// <summary>The chapter names by chapter index (0 to 5 the first half, 7 to 11 the second; 6 is the home screen).</summary>
-    public static readonly Words[] Chapters =
+    public static readonly TextPair[] Chapters =
     {
         new("1  Dark Forest", "1  暗い森"),
         new("2  Deeper Woods", "2  森の奥"),
@@ -25,33 +25,33 @@ public static class HomeTexts
         new("11  The Witch's Heart", "11  魔女の心臓"),
     };
 
-    public static readonly Words FirstHalf = new("Chapters 1 - 6", "第1章 ～ 第6章");
-    public static readonly Words SecondHalf = new("Chapters 7 - 11", "第7章 ～ 第11章");
-    public static readonly Words ToSecondHalf = new("Chapters 7 - 11  ▶", "第7章 ～  ▶");
-    public static readonly Words ToFirstHalf = new("◀  Chapters 1 - 6", "◀  ～ 第6章");
-    public static readonly Words Locked = new("locked", "未開放");
+    public static readonly TextPair FirstHalf = new("Chapters 1 - 6", "第1章 ～ 第6章");
+    public static readonly TextPair SecondHalf = new("Chapters 7 - 11", "第7章 ～ 第11章");
+    public static readonly TextPair ToSecondHalf = new("Chapters 7 - 11  ▶", "第7章 ～  ▶");
+    public static readonly TextPair ToFirstHalf = new("◀  Chapters 1 - 6", "◀  ～ 第6章");
+    public static readonly TextPair Locked = new("locked", "未開放");
 
-    public static readonly Words ToVrMode = new("VR mode", "VRモード");
-    public static readonly Words ToNormalMode = new("Normal mode", "通常モード");
-    public static readonly Words OtherApps = new("More games", "ほかのアプリ");
-    public static readonly Words PickHint = new("Click a chapter to begin", "章を選んでください");
-    public static readonly Words GazeHint = new("Look at a chapter for a moment to begin", "章をしばらく見つめると始まります");
+    public static readonly TextPair ToVrMode = new("VR mode", "VRモード");
+    public static readonly TextPair ToNormalMode = new("Normal mode", "通常モード");
+    public static readonly TextPair OtherApps = new("More games", "ほかのアプリ");
+    public static readonly TextPair PickHint = new("Click a chapter to begin", "章を選んでください");
+    public static readonly TextPair GazeHint = new("Look at a chapter for a moment to begin", "章をしばらく見つめると始まります");
 
-    public static readonly Words Loading = new("Loading...", "読み込み中...");
-    public static readonly Words Start = new("Start", "はじめる");
-    public static readonly Words StartHint = new("Click anywhere or press Space", "クリックかスペースキーで開始");
-    public static readonly Words GazeStartHint = new("Look at Start, or press Space", "「はじめる」を見つめるか スペースキーで開始");
-    public static readonly Words GetReady = new("Get ready...", "まもなく始まります...");
+    public static readonly TextPair Loading = new("Loading...", "読み込み中...");
+    public static readonly TextPair Start = new("Start", "はじめる");
+    public static readonly TextPair StartHint = new("Click anywhere or press Space", "クリックかスペースキーで開始");
+    public static readonly TextPair GazeStartHint = new("Look at Start, or press Space", "「はじめる」を見つめるか スペースキーで開始");
+    public static readonly TextPair GetReady = new("Get ready...", "まもなく始まります...");
 
-    public static readonly Words VrNoticeTitle = new("VR mode", "VRモード");
-    public static readonly Words VrNoticeBody = new(
+    public static readonly TextPair VrNoticeTitle = new("VR mode", "VRモード");
+    public static readonly TextPair VrNoticeBody = new(
         "The picture splits in two for a VR viewer.\nMove the mouse to look around.\nLook at a button for a moment to press it.",
         "画面がVRゴーグル用に左右に分かれます。\nマウスを動かすと周りを見回せます。\nボタンをしばらく見つめると押せます。");
-    public static readonly Words Ok = new("OK", "OK");
-    public static readonly Words ToNormalNotice = new("Back to normal mode...", "通常モードに戻ります...");
+    public static readonly TextPair Ok = new("OK", "OK");
+    public static readonly TextPair ToNormalNotice = new("Back to normal mode...", "通常モードに戻ります...");
 
-    public static readonly Words HowToPlayTitle = new("How to play", "遊び方");
-    public static readonly Words HowToPlayBody = new(
+    public static readonly TextPair HowToPlayTitle = new("How to play", "遊び方");
+    public static readonly TextPair HowToPlayBody = new(
         "Photograph the bones of the lost to lay them to rest.\n" +
         "Photograph a ghost to drive it off. Do not let them near.\n\n" +
         "Mouse: look around\n" +
@@ -66,11 +66,11 @@ public static class HomeTexts
         "A / D：向きを変える   スペース か 右クリック：カメラ\n" +
         "Esc：メニュー   F11：全画面\n\n" +
         "VRモード：マウスが頭の向きになります。ボタンをしばらく見つめると押せます。");
-    public static readonly Words Close = new("Close", "閉じる");
+    public static readonly TextPair Close = new("Close", "閉じる");
 
-    public static readonly Words EndCrest = new("THE END", "完");
-    public static readonly Words EndCrestLine = new("The curse is broken", "呪いは解かれた");
-    public static readonly Words TrueEndHint = new(
+    public static readonly TextPair EndCrest = new("THE END", "完");
+    public static readonly TextPair EndCrestLine = new("The curse is broken", "呪いは解かれた");
+    public static readonly TextPair TrueEndHint = new(
         "They say the witch's heart hides a second way out.\nLook where no path seems to lead.",
         "魔女の心臓には もう一つの出口があるという。\n道のないところを探してみよう。");
 }

@@ -47,11 +47,11 @@ internal static class HomeLoadingBuilder
         var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(560, 620), HomeMenuBuilder.VrScale, pivot.Transform);
         var c = canvas.Transform;
         var disc = MenuBuilder.Panel(c, "Disc", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(460, 460), MenuStyle.Sheet.WithAlpha(0.9f));
-        disc.Sprite = HomeSprites.Disc;
+        disc.Sprite = UiSprites.Disc;
         var track = MenuBuilder.Panel(c, "Ring Track", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(380, 380), MenuStyle.Rule);
-        track.Sprite = HomeSprites.Ring;
+        track.Sprite = UiSprites.Ring;
         var ring = MenuBuilder.Panel(c, "Ring", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(380, 380), MenuStyle.Accent);
-        ring.Sprite = HomeSprites.Ring;
+        ring.Sprite = UiSprites.Ring;
         ring.FillMethod = FillMethod.Radial;
         var number = MenuBuilder.Node(c, "Count", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(300, 220));
         number.AddComponent<Text>(t => { t.Value = "5"; t.FontSize = 170; t.Colour = MenuStyle.TitleColour; t.Wrap = false; });

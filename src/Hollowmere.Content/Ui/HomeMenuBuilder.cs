@@ -88,7 +88,7 @@ internal static class HomeMenuBuilder
     /// <summary>The title, with a line under it that carries its reading on a Japanese system.</summary>
     private static GameObject Title(Transform parent, Vector2 at, int size, float subtitleBelow, int subtitleSize)
     {
-        var title = MenuBuilder.Label(parent, "Title", new Words(HomeTexts.Title, HomeTexts.Title), size, MenuBuilder.Top, at, new Vector2(580, size * 1.3f), colour: MenuStyle.TitleColour);
+        var title = MenuBuilder.Label(parent, "Title", new TextPair(HomeTexts.Title, HomeTexts.Title), size, MenuBuilder.Top, at, new Vector2(580, size * 1.3f), colour: MenuStyle.TitleColour);
         title.Wrap = false;
         MenuBuilder.Label(title.Transform, "Subtitle", HomeTexts.Subtitle, subtitleSize, MenuBuilder.Centre, new Vector2(0, subtitleBelow), new Vector2(900, subtitleSize + 10), colour: MenuStyle.DimText);
         return title.GameObject;
@@ -99,9 +99,9 @@ internal static class HomeMenuBuilder
     /// onwards, written into <paramref name="homeobj"/> from <paramref name="firstSlot"/>, with its header
     /// and its page switch.
     /// </summary>
-    private static GameObject Page(Transform parent, string name, Words header, int firstChapter, int count, HomeController home,
+    private static GameObject Page(Transform parent, string name, TextPair header, int firstChapter, int count, HomeController home,
         GameObject[] homeobj, int firstSlot, Vector2 anchor, Vector2 headerAt, Func<int, Vector2> slot, Vector2 buttonSize,
-        Words switchLabel, Vector2 switchAt, bool gaze)
+        TextPair switchLabel, Vector2 switchAt, bool gaze)
     {
         var page = MenuBuilder.Cover(parent, name);
         var p = page.Transform;

@@ -105,7 +105,7 @@ internal static class MenuBuilder
     }
 
     /// <summary>A text in the player's language, chosen again by <see cref="LanguageSetting"/> when the scene starts.</summary>
-    public static Text Label(Transform parent, string name, Words words, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Text Label(Transform parent, string name, TextPair words, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         TextAlignment alignment = TextAlignment.MiddleCenter, Colour? colour = null, int japaneseSize = 0)
     {
         var go = Node(parent, name, anchor, position, size);
@@ -113,7 +113,7 @@ internal static class MenuBuilder
     }
 
     /// <summary>Puts a text in the player's language on an element.</summary>
-    public static Text Words(GameObject go, Words words, int fontSize, TextAlignment alignment, Colour colour, int japaneseSize = 0)
+    public static Text Words(GameObject go, TextPair words, int fontSize, TextAlignment alignment, Colour colour, int japaneseSize = 0)
     {
         bool japanese = go.World.Host.Device.IsJapanese;
         var text = go.AddComponent<Text>(t =>
@@ -137,7 +137,7 @@ internal static class MenuBuilder
     /// A button: a face, a label and <paramref name="onClick"/>. A <paramref name="gaze"/> button also gets a
     /// <see cref="VRButton"/> and its dwell marker (a ring that fills while it is looked at).
     /// </summary>
-    public static Button Button(Transform parent, string name, Words label, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Button Button(Transform parent, string name, TextPair label, Vector2 anchor, Vector2 position, Vector2 size,
         Action onClick, bool gaze, string? hotkey = null, int fontSize = MenuStyle.ButtonSize,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
