@@ -55,14 +55,7 @@ public static class CompanionModels
         glow.AddComponent<Light>(l => { l.Colour = new Colour(1f, 0.72f, 0.4f); l.Intensity = 0.9f; l.Range = 5f; });
 
         // A warm halo like the hostile ghosts' cold one, so the companion too is seen through the fog.
-        kit.Joint(root, "Halo", new Vector3(0, -0.2f, -0.5f)).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = GlowSprite.Shared;
-            r.Size = new Vector2(2.6f, 2.8f);
-            r.Billboard = true;
-            r.Colour = new Colour(1f, 0.65f, 0.35f, 0.45f);
-            r.IgnoresFog = true;
-        });
+        GlowSprite.AddTo(kit.Joint(root, "Halo", new Vector3(0, -0.2f, -0.5f)), new Colour(1f, 0.65f, 0.35f, 0.45f), new Vector2(2.6f, 2.8f));
 
         var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         static float Wave(float t, int cycles, float phase = 0f) => MathF.Sin(t / IdleLength * MathF.Tau * cycles + phase);

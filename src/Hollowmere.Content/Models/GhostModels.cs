@@ -79,14 +79,7 @@ public static class GhostModels
             var socket = kit.Part(head, "Socket" + s, Socket.Value, kit.Socket(), new Vector3(side * 0.085f, 0.06f, 0.215f), new Vector3(0, 0, side * -18), new Vector3(0.95f, 1.5f, 0.6f));
             var pupil = kit.Part(socket, "Eye" + s, Pupil.Value, eye, new Vector3(0, -0.012f, 0.05f), scale: new Vector3(0.8f, 0.55f, 0.6f));
             // A pinpoint of light deep in the dark socket, seen from far off.
-            kit.Joint(pupil, "Glint", new Vector3(0, 0, 0.02f)).AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = GlowSprite.Shared;
-                r.Size = new Vector2(0.16f, 0.16f);
-                r.Billboard = true;
-                r.Colour = look.Eye.WithAlpha(0.9f);
-                r.IgnoresFog = true;
-            });
+            GlowSprite.AddTo(kit.Joint(pupil, "Glint", new Vector3(0, 0, 0.02f)), look.Eye.WithAlpha(0.9f), new Vector2(0.16f, 0.16f));
         }
         kit.Part(head, "Mouth", Socket.Value, kit.Socket(), new Vector3(0, -0.17f, 0.2f), scale: new Vector3(0.5f, 1.9f, 0.5f));
 
@@ -99,15 +92,8 @@ public static class GhostModels
         if (halo)
         {
             // Just behind the ghost (it always turns its face to the player), so it is drawn first and the ghost over it.
-            var glow = kit.Joint(root, "Halo", new Vector3(0, -0.3f, -0.6f));
-            glow.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = GlowSprite.Shared;
-                r.Size = new Vector2(3.4f, 4.2f) * look.Scale;
-                r.Billboard = true;
-                r.Colour = new Colour(look.Tint.R * 0.8f, look.Tint.G * 0.88f, look.Tint.B * 0.95f, look.Alpha * 1.3f);
-                r.IgnoresFog = true;
-            });
+            GlowSprite.AddTo(kit.Joint(root, "Halo", new Vector3(0, -0.3f, -0.6f)),
+                new Colour(look.Tint.R * 0.8f, look.Tint.G * 0.88f, look.Tint.B * 0.95f, look.Alpha * 1.3f), new Vector2(3.4f, 4.2f) * look.Scale);
         }
 
         var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Content.Models;
 
@@ -12,6 +15,20 @@ public static class GlowSprite
 
     /// <summary>The one glow picture of the process.</summary>
     public static Sprite Shared => sprite.Value;
+
+    /// <summary>
+    /// Adds a glow to <paramref name="target"/> that always faces the viewer: a halo, a pinpoint eye. Through
+    /// the fog by default, so the light is seen before the thing that gives it.
+    /// </summary>
+    public static SpriteRenderer AddTo(GameObject target, Colour colour, Vector2 size, bool throughFog = true) =>
+        target.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Shared;
+            r.Size = size;
+            r.Billboard = true;
+            r.Colour = colour;
+            r.IgnoresFog = throughFog;
+        });
 
     private static Sprite Make()
     {

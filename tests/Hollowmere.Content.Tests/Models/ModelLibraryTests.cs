@@ -129,4 +129,29 @@ public class ModelLibraryTests
         Assert.Contains(materials, m => m.Name == "Eye socket" && m.Colour.R < 0.05f);
         Assert.Contains(materials, m => m.Name.StartsWith("Ghost eye") && m.Emission.R + m.Emission.G > 1f);
     }
+
+    [Theory]
+    [InlineData("lantern")]
+    [InlineData("hanging lantern")]
+    [InlineData("crystals")]
+    [InlineData("companion")]
+    public void A_lamp_a_crystal_and_the_companion_each_light_the_dark_around_them(string model)
+    {
+        var (_, _, root) = Build(model);
+        var light = root.GetComponentInChildren<Light>();
+        Assert.NotNull(light);
+        Assert.True(light!.Intensity > 0f && light.Range >= 3f);
+        Assert.Contains(Renderers(root), r => r.Material!.Emission.R + r.Material.Emission.G + r.Material.Emission.B > 0.2f);
+    }
+
+    [Fact]
+    public void A_hanging_lantern_swings_from_a_pivot_above_its_lamp()
+    {
+        var (_, _, root) = Build("hanging lantern");
+        var swing = root.Transform.Children.Single(c => c.GameObject.Name == "Swing");
+        var lamp = root.GetComponentInChildren<Light>()!.Transform;
+        Assert.True(lamp.Position.Y < swing.Position.Y - 0.5f);
+        swing.LocalEulerAngles = new Vector3(0, 0, 20);
+        Assert.True(MathF.Abs(lamp.Position.X - swing.Position.X) > 0.2f, "turning the pivot swings the lamp");
+    }
 }
