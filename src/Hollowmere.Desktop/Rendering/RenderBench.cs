@@ -17,11 +17,11 @@ public static class RenderBench
     private const int WarmUpFrames = 30;
     private const float FrameStep = 1f / 60f;
 
-    /// <summary>Runs the bench: <c>[--frames N] [--vr] [--raw | --empty] [--no-fog-cull] [--screenshot FILE] [--lang ja]</c>.</summary>
+    /// <summary>Runs the bench: <c>[--frames N] [--vr] [--raw | --raw-scene | --empty] [--no-fog-cull] [--screenshot FILE] [--lang ja]</c>.</summary>
     public static int Run(string[] args)
     {
         int frames = 300;
-        bool vr = false, raw = false, empty = false, japanese = false, fogCull = true;
+        bool vr = false, raw = false, rawScene = false, empty = false, japanese = false, fogCull = true;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -31,6 +31,7 @@ public static class RenderBench
                 case "--vr": vr = true; break;
                 case "--raw": raw = true; break;
                 case "--empty": empty = true; break;
+                case "--raw-scene": rawScene = true; break;
                 case "--no-fog-cull": fogCull = false; break;
                 case "--lang" when i + 1 < args.Length: japanese = args[++i] == "ja"; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = Path.GetFullPath(args[++i]); break;
@@ -52,8 +53,9 @@ public static class RenderBench
             var times = new List<double>(frames);
             long allocated = empty ? Loop(frames, times, screenshot, static () => { })
                 : raw ? RunRaw(frames, vr, times, screenshot)
+                : rawScene ? RunRawScene(frames, vr, times, screenshot)
                 : RunShowcase(frames, vr, japanese, fogCull, times, screenshot);
-            string what = empty ? "empty" : raw ? "raw" : fogCull ? "showcase" : "showcase-without-fog-cull";
+            string what = empty ? "empty" : raw ? "raw" : rawScene ? "raw-scene" : fogCull ? "showcase" : "showcase-without-fog-cull";
             times.Sort();
             double median = times[times.Count / 2];
             double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
@@ -83,6 +85,12 @@ public static class RenderBench
     {
         using var raw = new RawForest(Width, Height);
         return Loop(frames, times, screenshot, () => raw.Draw(vr));
+    }
+
+    private static long RunRawScene(int frames, bool vr, List<double> times, string? screenshot)
+    {
+        using var raw = new RawScene(vr);
+        return Loop(frames, times, screenshot, raw.Draw);
     }
 
     private static long Loop(int frames, List<double> times, string? screenshot, Action frame)

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Hollowmere.Content;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>
+/// A second yardstick for the bench: the Showcase's own opaque batches, captured once from one engine
+/// frame, then drawn every frame straight through raylib with the same shaders and no engine at all, so
+/// the difference to the Showcase run is what the engine and the renderer cost on top of the drawing.
+/// </summary>
+internal sealed class RawScene : IDisposable
+{
+    private readonly GpuResources gpu = new();
+    private readonly LitShader lit = new("raw surface", ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
+    private readonly LitShader instanced = new("raw instanced", ShaderSources.InstancedVertex, ShaderSources.LitFragment, instanced: true);
+    private readonly List<Pass> passes = new();
+    private readonly RenderSettings look;
+    private readonly LightData[] lights;
+    private readonly EyeTargets eyes = new();
+
+    private sealed record Pass(Matrix4x4 View, Matrix4x4 Projection, Vector3 Eye, PixelRect Pixels, bool CoversScreen, List<(Engine.Rendering.Mesh Mesh, Engine.Rendering.Material Material, Matrix4x4[] Transforms)> Batches);
+
+    public RawScene(bool stereo)
+    {
+        var host = new EngineHost();
+        ContentScenes.RegisterAll(host.Scenes);
+        host.Scenes.LoadNow(ContentScenes.Showcase);
+        host.VR.Enabled = stereo;
+        host.RunFrame(1f / 60f);
+        host.RunFrame(1f / 60f);
+        var frame = host.Rendering.LastFrame;
+        look = frame.Settings;
+        lights = new LightChoice(ShaderSources.MaxLights).Choose(frame.Lights, frame.Views[0].Position).ToArray();
+        foreach (var view in frame.Views)
+        {
+            if (view.Camera.GameObject.Tag == RenderSystem.UICameraTag) continue;
+            var batches = new List<(Engine.Rendering.Mesh, Engine.Rendering.Material, Matrix4x4[])>();
+            foreach (var b in view.Opaque)
+            {
+                var transforms = new Matrix4x4[b.Count];
+                SpaceConversion.ToRaylib(b.Transforms, transforms);
+                batches.Add((b.Mesh, b.Material, transforms));
+            }
+            passes.Add(new Pass(SpaceConversion.ViewMatrix(view), SpaceConversion.ProjectionMatrix(view), view.Position, view.Pixels, view.CoversScreen, batches));
+        }
+    }
+
+    public void Draw()
+    {
+        for (int i = 0; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            if (pass.CoversScreen)
+            {
+                Draw(pass);
+                continue;
+            }
+            var picture = eyes.Get(i, pass.Pixels.Width, pass.Pixels.Height);
+            Raylib.BeginTextureMode(picture);
+            Draw(pass);
+            Raylib.EndTextureMode();
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height),
+                new Rectangle(pass.Pixels.X, pass.Pixels.Y, pass.Pixels.Width, pass.Pixels.Height), Vector2.Zero, 0, Color.White);
+        }
+    }
+
+    private void Draw(Pass pass)
+    {
+        Raylib.ClearBackground(LitShader.ToColor(look.Background));
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(pass.Projection);
+        Rlgl.SetMatrixModelView(pass.View);
+        Rlgl.EnableDepthTest();
+        lit.SetView(pass.Eye, look, lights);
+        instanced.SetView(pass.Eye, look, lights);
+        foreach (var (mesh, material, transforms) in pass.Batches)
+        {
+            if (transforms.Length == 1)
+            {
+                lit.SetSurface(material, gpu.White);
+                Raylib.DrawMesh(gpu.Mesh(mesh), lit.Material, transforms[0]);
+            }
+            else
+            {
+                instanced.SetSurface(material, gpu.White);
+                Raylib.DrawMeshInstanced(gpu.Mesh(mesh), instanced.Material, transforms, transforms.Length);
+            }
+        }
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    public void Dispose()
+    {
+        eyes.Dispose();
+        gpu.Dispose();
+        instanced.Dispose();
+        lit.Dispose();
+    }
+}
