@@ -10,7 +10,7 @@ namespace Hollowmere.Content.Scenes;
 /// <summary>
 /// "Forest", the first stage: dark pine woods in cold blue-green. A path winds north from the graves of
 /// the lost; a friendly ghost waits by it and, photographed, explains the camera and moves the fallen
-/// gate aside. Six bones lie off the path, each behind or beside something, each seen from the path or
+/// gate aside. Seven bones lie off the path, each behind or beside something, each seen from the path or
 /// a clearing. The first ghost waits until the first tutorial is closed; a drifter watches from the
 /// trees; a slow minion paces the far side of the gate; a still ghost guards the last clearing.
 /// </summary>
@@ -27,14 +27,14 @@ internal static class ForestScene
     /// <summary>Where the bones lie (ground).</summary>
     internal static readonly Vector3[] Bones =
     {
-        new(-9, 0, 13), new(13, 0, 25), new(-5, 0, 40), new(17, 0, 58), new(-12, 0, 69), new(-12, 0, 86),
+        new(-9, 0, 13), new(13, 0, 25), new(-5, 0, 40), new(17, 0, 58), new(-12, 0, 69), new(-12, 0, 86), new(20, 0, 91),
     };
 
     // Clearings around the bones and the companion, so each is reachable and seen.
     private static readonly (Vector2 Centre, float Radius)[] Clearings =
     {
         (new(-9, 13), 3.5f), (new(13, 25), 3.5f), (new(-5, 40), 3.5f), (new(17, 58), 3.5f), (new(-12, 69), 3.5f),
-        (new(-8, 86), 6f), (new(0, 0), 6f), (new(12, 40), 3f),
+        (new(-8, 86), 6f), (new(0, 0), 6f), (new(12, 40), 3f), (new(20, 91), 3.5f),
     };
 
     /// <summary>The fallen gate across the path.</summary>
@@ -78,6 +78,7 @@ internal static class ForestScene
         stage.Rock(new Vector3(11, 0, 27), new Vector3(1.6f, 1.1f, 1.6f), 70);
         stage.Rock(new Vector3(-14, 0, 70), new Vector3(2f, 1.3f, 1.5f), 10);
         stage.DeadTree(new Vector3(-13.5f, 0, 87.5f), 40);
+        stage.Rock(new Vector3(18, 0, 89), new Vector3(2.2f, 1.4f, 1.2f), 80);
         // The edge of the wood: the player is turned back by walls behind the trees.
         stage.Wall(new Vector3(-36, 0, 42), new Vector3(1, 4, 120));
         stage.Wall(new Vector3(36, 0, 42), new Vector3(1, 4, 120));

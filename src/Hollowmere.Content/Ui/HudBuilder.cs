@@ -53,8 +53,8 @@ internal static class HudBuilder
         var cam = ui.RoundButton(g, "CameraButton", StageTexts.Camera.For(jp), vr ? new Vector2(0.8f, 0.5f) : new Vector2(1, 0), 140,
             vr ? Vector2.Zero : new Vector2(-110, 110), () => mc()?.CameraBtn(), KeyNames.Camera);
         s.Buttons["Camera"] = cam;
-        var menu = ui.RoundButton(g, "MenuButton", StageTexts.Menu.For(jp), vr ? new Vector2(0.5f, 0.25f) : new Vector2(1, 1), 84,
-            vr ? Vector2.Zero : new Vector2(-60, -120), () => mc()?.MenuBtn(), KeyNames.Escape);
+        var menu = ui.RoundButton(g, "MenuButton", StageTexts.Menu.For(jp), vr ? new Vector2(0.5f, 0.25f) : new Vector2(1, 1), 100,
+            vr ? Vector2.Zero : new Vector2(-66, -126), () => mc()?.MenuBtn(), KeyNames.Escape);
         s.Buttons["Menu"] = menu;
 
         var back = ui.RoundButton(g, "BackButton", StageTexts.Back.For(jp), vr ? new Vector2(0.38f, 0.25f) : new Vector2(0, 0), 96,

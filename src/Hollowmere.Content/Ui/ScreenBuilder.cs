@@ -130,7 +130,7 @@ internal static class ScreenBuilder
 
     private static GameObject[] Conversation(UiKit ui, StageUi s, Transform parent, Func<MainController?> mc)
     {
-        var root = ui.Panel(parent, "KaiwaPanel", new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.36f), UiKit.PanelColour, takesPointer: true).GameObject;
+        var root = ui.Panel(parent, "KaiwaPanel", new Vector2(0.2f, 0.04f), new Vector2(0.82f, 0.34f), UiKit.PanelColour, takesPointer: true).GameObject;
         var t = root.Transform;
         var en = ui.Label(t, "KaiwaEn", "", ui.Japanese ? UiKit.SmallSize : UiKit.BodySize, new Vector2(0.04f, ui.Japanese ? 0.62f : 0.3f), new Vector2(0.8f, 0.92f), TextAlignment.MiddleLeft,
             ui.Japanese ? UiKit.Dim : UiKit.Ink);

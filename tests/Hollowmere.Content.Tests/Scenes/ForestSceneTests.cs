@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Tests.Kit;
+using Hollowmere.Engine.Physics;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
 using Hollowmere.Game.Stage;
@@ -76,4 +77,62 @@ public class ForestSceneTests
     private static List<Vector2> Spots(StageHarness h, Vector3 bone) => StageReach.Spots(h, bone, Min, Max);
 
     private static void AssertReachableAndSeen(StageHarness h, Vector3 bone) => StageReach.AssertReachableAndSeen(h, bone, Min, Max);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Standing_where_a_bone_can_be_seen_and_looking_at_it_makes_it_a_target_and_the_camera_lays_it_to_rest(bool vr)
+    {
+        var h = StageHarness.Load(SceneNames.Forest, vr);
+        h.CloseTutorials();
+        // The gate stands open, as after the companion's words; ghosts stay away while we look.
+        h.World.FindWithTag(Tags.Nakama)!.GetComponent<Hollowmere.Game.Enemies.NakamaObake>()!.Action();
+        Data.obakeoff = true;
+        h.Step(0.1f);
+        var c = h.Controller;
+        foreach (var bone in c.Bones.ToList())
+        {
+            var at = bone.Transform.Position;
+            var spot = SeenFrom(h, at);
+            LookFrom(h, spot, at);
+            h.Step(0.2f);
+            if (vr)
+            {
+                // The gaze rests on the bone: the dwell fires the shutter by itself.
+                h.Step(0.6f);
+            }
+            else
+            {
+                Assert.Contains(bone, c.TargetsInView);
+                c.CameraBtn();
+                h.Step(0.1f);
+            }
+            Assert.True(bone.IsDestroyed || bone.IsDestroyPending, $"the bone at {at} was not photographed from {spot}");
+        }
+        Assert.Equal(c.BoneCount, c.BonesPhotographed);
+    }
+
+    private static Vector2 SeenFrom(StageHarness h, Vector3 bone)
+    {
+        var physics = h.Host.Engine.Physics;
+        float height = h.Player.Transform.Position.Y;
+        return Spots(h, bone).Where(s => Vector2.Distance(s, new Vector2(bone.X, bone.Z)) > 1.5f).First(s =>
+        {
+            var body = new Vector3(s.X, height, s.Y);
+            var towards = body - bone;
+            return !physics.Raycast(bone, Vector3.Normalize(towards), out _, towards.Length(), LayerMask.AllExcept(1));
+        });
+    }
+
+    // Puts the player on a spot, turned so the eye looks straight at a point.
+    private static void LookFrom(StageHarness h, Vector2 spot, Vector3 target)
+    {
+        var body = h.Player.Transform;
+        body.Position = new Vector3(spot.X, body.Position.Y, spot.Y);
+        var eye = body.Position + new Vector3(0, Hollowmere.Content.Kit.KitPlayer.EyeOffset, 0);
+        var d = target - eye;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
+        body.EulerAngles = new Vector3(pitch, yaw, 0);
+    }
 }
