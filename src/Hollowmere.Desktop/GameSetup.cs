@@ -46,7 +46,8 @@ internal static class GameSetup
         host.Device.StoreLink = settings.StoreLink?.AbsoluteUri ?? "";
         host.Device.AppsLink = settings.AppsLink?.AbsoluteUri ?? "";
         host.Audio.MasterVolume = settings.Volume;
-        host.Ads.Settings = host.Ads.Settings with
+        // The object names are the content's; the identifiers come from the settings.
+        host.Ads.Settings = AdObjects.WithNames(host.Ads.Settings) with
         {
             MainBannerUnitId = settings.Ads.BannerUnit,
             MainInterstitialUnitId = settings.Ads.InterstitialUnit,

@@ -33,12 +33,6 @@ namespace Hollowmere.Content.Kit;
 /// </summary>
 internal static class StageKit
 {
-    /// <summary>Name of the rewarded-video service's object when the settings name none.</summary>
-    public const string RewardedVideoObjectName = "RewardedVideo";
-
-    /// <summary>Tag of the Japanese banner's object when the settings name none.</summary>
-    public const string JapaneseBannerTag = "JapaneseBanner";
-
     /// <summary>Builds the shared stage into <paramref name="w"/>.</summary>
     public static Stage Build(World w, StageSpec spec)
     {
@@ -126,23 +120,14 @@ internal static class StageKit
     private static void AdObjects(World w)
     {
         var host = w.Host;
-        var settings = host.Ads.Settings;
-        // The desktop configures the identifiers; the object names follow the content unless it names its own.
-        if (settings.RewardedVideoObjectName.Length == 0 || settings.JapaneseBannerTag.Length == 0)
-        {
-            settings = settings with
-            {
-                RewardedVideoObjectName = settings.RewardedVideoObjectName.Length == 0 ? RewardedVideoObjectName : settings.RewardedVideoObjectName,
-                JapaneseBannerTag = settings.JapaneseBannerTag.Length == 0 ? JapaneseBannerTag : settings.JapaneseBannerTag,
-            };
-            host.Ads.Settings = settings;
-        }
-        w.Create(settings.RewardedVideoObjectName).AddComponent<RewardedVideoService>();
+        // The desktop configures the identifiers and names; a host that named no objects gets ours.
+        var settings = host.Ads.Settings = Content.AdObjects.WithNames(host.Ads.Settings);
+        w.Create(settings.RewardedVideoObjectName).AddComponent<RewardedVideoService>(v => v.ApplicationId = Content.AdObjects.VideoApplicationId);
         if (w.FindWithTag(settings.JapaneseBannerTag) is null)
         {
             var banner = w.Create("JapaneseBanner");
             banner.Tag = settings.JapaneseBannerTag;
-            banner.AddComponent<JapaneseBanner>();
+            banner.AddComponent<JapaneseBanner>(b => { b.Key = Content.AdObjects.JapaneseBannerKey; b.SpotId = Content.AdObjects.JapaneseBannerSpot; });
         }
     }
 

@@ -35,6 +35,19 @@ internal sealed class StageHarness
 
     public void Step(float seconds) => Host.Step(seconds);
 
+    /// <summary>A button of the stage interface by its object's name.</summary>
+    public Hollowmere.Engine.UI.Button Button(string name) =>
+        World.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<Hollowmere.Engine.UI.Button>()!;
+
+    /// <summary>A key pressed and let go over two frames, as the desktop sends it.</summary>
+    public void PressKey(string key)
+    {
+        Host.Engine.Input.SetKey(key, true);
+        Host.StepFrame();
+        Host.Engine.Input.SetKey(key, false);
+        Host.StepFrame();
+    }
+
     /// <summary>Closes whatever tutorial panel is up, through its own close control.</summary>
     public void CloseTutorials()
     {

@@ -135,4 +135,29 @@ public class ForestSceneTests
         float pitch = MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
         body.EulerAngles = new Vector3(pitch, yaw, 0);
     }
+
+    [Fact]
+    public void A_player_taken_by_the_ghosts_can_watch_the_video_from_the_death_menu_and_play_on_where_they_fell()
+    {
+        var h = StageHarness.Load(SceneNames.Forest);
+        h.CloseTutorials();
+        var c = h.Controller;
+        var fell = h.Player.Transform.Position;
+        Data.deathtime = 3.5f;
+        h.Step(3.5f);
+        var deathMenu = c.loading[LoadingSlot.DeathMenu]!;
+        Assert.True(deathMenu.ActiveInHierarchy);
+
+        h.Button("DeathMenu Revive (video)").Click();
+        for (int i = 0; i < 20 && Data.invalidvr; i++)
+        {
+            h.Step(0.5f);
+            h.PressKey(Hollowmere.Engine.Input.KeyNames.Escape);   // closes the video once it may be closed
+        }
+        Assert.False(Data.invalidvr);
+        h.Step(1.5f);
+        Assert.False(deathMenu.ActiveInHierarchy);
+        Assert.False(MainController.waitmode);
+        Assert.True(Vector3.Distance(fell, h.Player.Transform.Position) < 1f);
+    }
 }

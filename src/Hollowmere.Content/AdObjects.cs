@@ -1,0 +1,29 @@
+using Hollowmere.Engine.Ads;
+
+namespace Hollowmere.Content;
+
+/// <summary>
+/// The names the advertising settings give the scenes' advertising objects, and the identifiers those
+/// objects carry in our scenes (our own house services: placeholders, not real accounts).
+/// </summary>
+internal static class AdObjects
+{
+    /// <summary>Name of the object that carries the rewarded-video service.</summary>
+    public const string RewardedVideoName = "RewardedVideo";
+
+    /// <summary>Tag of the object that carries the Japanese service's banner.</summary>
+    public const string JapaneseBannerTag = "JapaneseBanner";
+
+    /// <summary>The rewarded-video service's application identifier in our scenes.</summary>
+    public const string VideoApplicationId = "hollowmere-house";
+
+    /// <summary>The Japanese banner's key and spot in our scenes.</summary>
+    public const string JapaneseBannerKey = "0000000000000000000000000000000000000000", JapaneseBannerSpot = "000000";
+
+    /// <summary>The settings with the object names filled in where they name none.</summary>
+    public static AdSettings WithNames(AdSettings settings) => settings with
+    {
+        RewardedVideoObjectName = settings.RewardedVideoObjectName.Length == 0 ? RewardedVideoName : settings.RewardedVideoObjectName,
+        JapaneseBannerTag = settings.JapaneseBannerTag.Length == 0 ? JapaneseBannerTag : settings.JapaneseBannerTag,
+    };
+}
