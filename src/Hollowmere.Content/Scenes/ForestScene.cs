@@ -121,6 +121,7 @@ internal static class ForestScene
         stage.Ghost(GhostType.Paced(0.5f), new Vector3(10, 1.2f, 66), "Tesita", walk: true, size: 0.7f);
         // A still ghost over the last clearing: go round it.
         stage.Ghost(GhostType.Stationary, new Vector3(-3, 1.6f, 84), yaw: 270);
+        stage.NearSound(new Vector3(-3, 1.6f, 84), KitSounds.GhostHum, 14f);
     }
 
     private static void Scares(Stage stage)
