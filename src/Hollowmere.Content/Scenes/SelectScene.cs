@@ -48,8 +48,6 @@ public static class SelectScene
         var homeobj = new GameObject[HomeObjectCount];
 
         var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
-        // The screen's edges sink into black around the menu.
-        MenuBuilder.Backing(menuCanvas, "Vignette", Engine.Mathematics.Colour.White.WithAlpha(0.55f), takesPointer: false).Sprite = UiSprites.Vignette;
         homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj);
         homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj);
         homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);

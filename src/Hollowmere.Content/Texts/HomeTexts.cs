@@ -39,8 +39,8 @@ internal static class HomeTexts
 
     public static readonly TextPair Loading = new("Loading...", "読み込み中...");
     public static readonly TextPair Start = new("Start", "はじめる");
-    public static readonly TextPair StartHint = new("Click anywhere or press Space", "クリックかスペースキーで開始");
-    public static readonly TextPair GazeStartHint = new("Look at Start, or press Space", "「はじめる」を見つめるか スペースキーで開始");
+    public static readonly TextPair StartHint = new("Click anywhere or press Space", "クリック または スペースキーで開始");
+    public static readonly TextPair GazeStartHint = new("Look at Start, or press Space", "「はじめる」を見つめる または スペースキーで開始");
     public static readonly TextPair GetReady = new("Get ready...", "まもなく始まります...");
 
     public static readonly TextPair VrNoticeTitle = new("VR mode", "VRモード");
@@ -62,8 +62,8 @@ internal static class HomeTexts
         "迷える者たちの骨を写真に撮り 眠らせてあげましょう。\n" +
         "幽霊は写真に撮ると退散します。近づかせてはいけません。\n\n" +
         "マウス：見回す\n" +
-        "左ボタン長押し か W：進む   S：後ろへ\n" +
-        "A / D：向きを変える   スペース か 右クリック：カメラ\n" +
+        "左ボタン長押し または W：進む   S：後ろへ\n" +
+        "A / D：向きを変える   スペース または 右クリック：カメラ\n" +
         "Esc：メニュー   F11：全画面\n\n" +
         "VRモード：マウスが頭の向きになります。ボタンをしばらく見つめると押せます。");
     public static readonly TextPair Close = new("Close", "閉じる");
@@ -71,6 +71,6 @@ internal static class HomeTexts
     public static readonly TextPair EndCrest = new("THE END", "完");
     public static readonly TextPair EndCrestLine = new("The curse is broken", "呪いは解かれた");
     public static readonly TextPair TrueEndHint = new(
-        "They say the witch's heart hides a second way out.\nLook where no path seems to lead.",
+        "They say the witch's heart hides a second way out.\nLook where no path leads.",
         "魔女の心臓には もう一つの出口があるという。\n道のないところを探してみよう。");
 }

@@ -34,7 +34,7 @@ internal static class HomeLoadingBuilder
     /// <summary>The VR loading panel standing in the world.</summary>
     public static void BuildVr(World w, HomeController home, GameObject[] loading)
     {
-        var root = MenuBuilder.WorldCanvas(w, "VR Loading", VrPanelPosition, VrPanelSize, HomeMenuBuilder.VrScale);
+        var root = MenuBuilder.WorldCanvas(w, "VR Loading", VrPanelPosition, VrPanelSize, HomeMenuBuilder.VrScale, sortOrder: HomeMenuBuilder.VrPanelOrder);
         MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
         Fill(root, home, loading, 6, gaze: true, new Vector2(940, 70), 44, 36, englishAt: 150, japaneseAt: 80, barAt: -20, startAt: -120, startSize: new Vector2(320, 90));
     }
@@ -44,7 +44,7 @@ internal static class HomeLoadingBuilder
     {
         var pivot = w.Create("VR Countdown");
         pivot.AddComponent<VRUI>();
-        var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(560, 620), HomeMenuBuilder.VrScale, pivot.Transform);
+        var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(560, 620), HomeMenuBuilder.VrScale, pivot.Transform, HomeMenuBuilder.VrTopOrder);
         var c = canvas.Transform;
         var disc = MenuBuilder.Panel(c, "Disc", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(460, 460), MenuStyle.Sheet.WithAlpha(0.9f));
         disc.Sprite = UiSprites.Disc;

@@ -19,11 +19,17 @@ internal static class HomeMenuBuilder
     /// <summary>Where the VR menu stands in front of the viewer, in metres.</summary>
     public static readonly Vector3 VrMenuPosition = new(0f, 1.6f, 3f);
 
+    /// <summary>Draw order of the world panels that stand before the VR menu: the loading panel, then notices and the countdown.</summary>
+    public const int VrPanelOrder = 5;
+
+    public const int VrTopOrder = 8;
+
     /// <summary>Metres per canvas unit of the world panels.</summary>
     public const float VrScale = 0.002f;
 
     private static readonly Vector2 ColumnSize = new(600, 0);
     private const float MenuHeight = 720f;
+    private const float VignetteAlpha = 0.55f;
     private static readonly Vector2 NormalChapterSize = new(460, 48);
     private const float NormalChapterTop = -225f;
     private const float NormalChapterStep = 56f;
@@ -44,6 +50,8 @@ internal static class HomeMenuBuilder
     public static GameObject BuildNormal(Transform canvas, HomeController home, GameObject[] homeobj)
     {
         var root = MenuBuilder.Cover(canvas, "Normal Menu");
+        // The screen's edges sink into black around the menu.
+        MenuBuilder.Backing(root.Transform, "Vignette", Colour.White.WithAlpha(VignetteAlpha), takesPointer: false).Sprite = UiSprites.Vignette;
         var column = MenuBuilder.Node(root.Transform, "Column", MenuBuilder.Centre, Vector2.Zero, ColumnSize);
         var rect = column.GetComponent<RectTransform>()!;
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), MenuBuilder.Centre);

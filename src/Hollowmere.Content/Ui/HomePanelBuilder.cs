@@ -24,7 +24,7 @@ internal static class HomePanelBuilder
     /// <summary>The notice shown on the way into VR mode; it stays until its OK (gaze, click or Escape) closes it.</summary>
     public static GameObject VrNotice(World w)
     {
-        var root = MenuBuilder.WorldCanvas(w, "VR Notice", NoticePosition, new Vector2(900, 440), HomeMenuBuilder.VrScale);
+        var root = MenuBuilder.WorldCanvas(w, "VR Notice", NoticePosition, new Vector2(900, 440), HomeMenuBuilder.VrScale, sortOrder: HomeMenuBuilder.VrTopOrder);
         var r = root.Transform;
         MenuBuilder.Backing(r, "Sheet", MenuStyle.Sheet, takesPointer: true);
         MenuBuilder.Label(r, "Title", HomeTexts.VrNoticeTitle, 44, MenuBuilder.Top, new Vector2(0, -60), new Vector2(800, 60), colour: MenuStyle.TitleColour);
@@ -42,7 +42,7 @@ internal static class HomePanelBuilder
     {
         var root = w.Create("Normal Notice");
         root.AddComponent<VRUI>();
-        var panel = MenuBuilder.WorldCanvas(w, "Normal Notice Panel", new Vector3(0, 0, NoticePosition.Z), new Vector2(760, 160), HomeMenuBuilder.VrScale, root.Transform);
+        var panel = MenuBuilder.WorldCanvas(w, "Normal Notice Panel", new Vector3(0, 0, NoticePosition.Z), new Vector2(760, 160), HomeMenuBuilder.VrScale, root.Transform, HomeMenuBuilder.VrTopOrder);
         MenuBuilder.Backing(panel.Transform, "Sheet", MenuStyle.Sheet, takesPointer: false);
         MenuBuilder.Label(panel.Transform, "Text", HomeTexts.ToNormalNotice, 40, MenuBuilder.Centre, Vector2.Zero, new Vector2(720, 80), colour: MenuStyle.TitleColour);
         root.SetActive(false);
@@ -59,7 +59,7 @@ internal static class HomePanelBuilder
         Transform sheet;
         if (vr)
         {
-            root = MenuBuilder.WorldCanvas(w, "First Start", NoticePosition, new Vector2(1240, 760), HomeMenuBuilder.VrScale);
+            root = MenuBuilder.WorldCanvas(w, "First Start", NoticePosition, new Vector2(1240, 760), HomeMenuBuilder.VrScale, sortOrder: HomeMenuBuilder.VrTopOrder);
             MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
             sheet = root.Transform;
         }
@@ -98,10 +98,10 @@ internal static class HomePanelBuilder
     /// <summary>A whisper beside the menu that a second ending exists.</summary>
     public static GameObject TrueEndHint(Transform canvas)
     {
-        var root = MenuBuilder.Node(canvas, "True End Hint", new Vector2(1, 1), new Vector2(-145, -110), new Vector2(270, 190));
-        MenuBuilder.Panel(root.Transform, "Rule", MenuBuilder.Top, new Vector2(0, -4), new Vector2(120, 2), MenuStyle.Crest.WithAlpha(0.5f));
-        MenuBuilder.Label(root.Transform, "Whisper", HomeTexts.TrueEndHint, 19, MenuBuilder.Centre, new Vector2(0, -10), new Vector2(260, 160),
-            colour: MenuStyle.DimText, japaneseSize: 17);
+        var root = MenuBuilder.Node(canvas, "True End Hint", new Vector2(1, 1), new Vector2(-145, -100), new Vector2(270, 150));
+        MenuBuilder.Panel(root.Transform, "Rule", MenuBuilder.Top, new Vector2(0, -2), new Vector2(120, 2), MenuStyle.Crest.WithAlpha(0.5f));
+        MenuBuilder.Label(root.Transform, "Whisper", HomeTexts.TrueEndHint, 19, MenuBuilder.Top, new Vector2(0, -80), new Vector2(260, 136),
+            TextAlignment.UpperCenter, MenuStyle.DimText, japaneseSize: 17);
         root.SetActive(false);
         return root;
     }

@@ -58,10 +58,11 @@ internal static class MenuBuilder
     }
 
     /// <summary>A panel standing in the world at <paramref name="position"/>, facing a viewer who looks along +z; one canvas unit is <paramref name="metresPerUnit"/>.</summary>
-    public static GameObject WorldCanvas(World w, string name, Vector3 position, Vector2 size, float metresPerUnit, Transform? parent = null)
+    public static GameObject WorldCanvas(World w, string name, Vector3 position, Vector2 size, float metresPerUnit, Transform? parent = null, int sortOrder = 0)
     {
         var go = w.Create(name, parent);
-        go.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        // World panels are drawn in sort order, not by distance: one that stands in front needs a higher order.
+        go.AddComponent<Canvas>(c => { c.Mode = CanvasMode.WorldSpace; c.SortOrder = sortOrder; });
         go.AddComponent<RectTransform>(r => r.SizeDelta = size);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = new Vector3(metresPerUnit);
