@@ -1,4 +1,5 @@
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Models;
 
@@ -46,4 +47,45 @@ public sealed record ChapterPalette(
         Wood: new(0.22f, 0.19f, 0.14f),
         LampLight: new(0.7f, 0.95f, 0.7f),
         Crystal: new(0.45f, 0.95f, 0.35f));
+
+    /// <summary>"Cave2": deeper caves around an underground lake, teal.</summary>
+    public static readonly ChapterPalette DeepCave = new("Cave2",
+        Bark: new(0.16f, 0.16f, 0.15f),
+        Foliage: new(0.08f, 0.16f, 0.16f),
+        Ground: new(0.1f, 0.13f, 0.13f),
+        Stone: new(0.14f, 0.19f, 0.2f),
+        Wood: new(0.2f, 0.18f, 0.15f),
+        LampLight: new(0.65f, 0.95f, 0.95f),
+        Crystal: new(0.35f, 0.95f, 0.85f));
+
+    /// <summary>"Dungeon1" and "Dungeon2": stone cells under torchlight, orange.</summary>
+    public static readonly ChapterPalette Dungeon = new("Dungeon1",
+        Bark: new(0.18f, 0.14f, 0.11f),
+        Foliage: new(0.12f, 0.12f, 0.08f),
+        Ground: new(0.14f, 0.12f, 0.1f),
+        Stone: new(0.22f, 0.19f, 0.16f),
+        Wood: new(0.24f, 0.16f, 0.1f),
+        LampLight: new(1f, 0.65f, 0.35f),
+        Crystal: new(1f, 0.5f, 0.25f));
+
+    /// <summary>The witch's realm ("Witch1" to "Witch5"): ash-white stone, burnt wood, a red glow.</summary>
+    public static readonly ChapterPalette Witch = new("Witch1",
+        Bark: new(0.12f, 0.1f, 0.1f),
+        Foliage: new(0.16f, 0.14f, 0.14f),
+        Ground: new(0.16f, 0.15f, 0.15f),
+        Stone: new(0.3f, 0.29f, 0.28f),
+        Wood: new(0.15f, 0.11f, 0.1f),
+        LampLight: new(1f, 0.45f, 0.35f),
+        Crystal: new(0.95f, 0.3f, 0.4f));
+
+    /// <summary>The palette of a scene by its name; the forest's for a scene with none of its own.</summary>
+    public static ChapterPalette For(string scene) => scene switch
+    {
+        SceneNames.Forest2 => DeepForest,
+        SceneNames.Cave1 => Cave,
+        SceneNames.Cave2 => DeepCave,
+        SceneNames.Dungeon1 or SceneNames.Dungeon2 => Dungeon,
+        _ when scene.StartsWith("Witch", StringComparison.Ordinal) => Witch,
+        _ => Forest,
+    };
 }

@@ -8,6 +8,8 @@ namespace Hollowmere.Content.Tests.Models;
 
 public class ModelLibraryTests
 {
+    private const int LowPolyBudget = 2000;
+
     private static (HeadlessHost Host, ModelKit Kit, GameObject Root) Build(string model)
     {
         var host = new HeadlessHost();
@@ -31,6 +33,8 @@ public class ModelLibraryTests
         var (_, _, root) = Build(model);
         var renderers = Renderers(root).ToList();
         Assert.NotEmpty(renderers);
+        // Low-poly: a forest of hundreds must stay cheap on a machine without a GPU.
+        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 1, LowPolyBudget);
         foreach (var r in renderers)
         {
             var mesh = r.Mesh!;
@@ -76,6 +80,17 @@ public class ModelLibraryTests
         Assert.Equal(ChapterPalette.DeepForest.Foliage, deep.Needles().Colour);
         Assert.Same(forest.Needles(), forest.Needles());
     }
+
+    [Theory]
+    [InlineData("Forest", "Forest")]
+    [InlineData("Forest2", "Forest2")]
+    [InlineData("Cave1", "Cave1")]
+    [InlineData("Cave2", "Cave2")]
+    [InlineData("Dungeon2", "Dungeon1")]
+    [InlineData("Witch4", "Witch1")]
+    [InlineData("Select", "Forest")]
+    public void Each_scene_finds_the_palette_of_its_chapter(string scene, string palette) =>
+        Assert.Equal(palette, ChapterPalette.For(scene).Name);
 
     [Fact]
     public void A_door_leaf_turns_about_its_hinge_so_its_far_edge_swings_while_the_hinge_stays()
