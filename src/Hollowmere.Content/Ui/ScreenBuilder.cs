@@ -123,6 +123,8 @@ internal static class ScreenBuilder
         var anchor = ui.Vr ? new Vector2(0.5f, 0.75f) : new Vector2(0, 1);
         var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(150, 150), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
         root.AddComponent<Image>(i => { i.Sprite = UiSprites.Grain; i.Colour = new Colour(0.7f, 0.9f, 0.85f, 0.9f); i.RaycastTarget = false; });
+        // The static breathes like the working radar's face does.
+        root.AddComponent<RaderNoise>();
         ui.Label(root.Transform, "RadarFault Text", StageTexts.RadarFault.For(ui.Japanese), UiKit.SmallSize, Vector2.Zero, Vector2.One, TextAlignment.MiddleCenter, new Colour(1f, 0.4f, 0.35f));
         root.SetActive(false);
         return root;

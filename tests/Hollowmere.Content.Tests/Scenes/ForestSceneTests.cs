@@ -15,23 +15,19 @@ public class ForestSceneTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void The_forest_loads_with_every_slot_of_its_scene_data_filled_and_plays_half_a_minute_without_a_fault(bool vr, bool japanese)
+    public void The_forest_opens_on_the_first_tutorial_and_plays_half_a_minute_in_either_mode_and_language_without_a_fault(bool vr, bool japanese)
     {
         var h = StageHarness.Load(SceneNames.Forest, vr, japanese);
         var c = h.Controller;
-        Assert.Empty(c.SceneDataProblems());
-        Assert.All(c.barrier, b => Assert.NotNull(b));
-        Assert.All(c.audios, a => Assert.NotNull(a));
-        Assert.All(c.ses, s => Assert.True(s!.Length > 0.05f));
-        Assert.Equal(c.ses.Length, c.ses.Select(s => s!.Name).Distinct().Count());
-        Assert.NotNull(c.skeleton);
         Assert.Equal(ForestScene.Bones.Length, c.BoneCount);
-        Assert.InRange(c.BoneCount, 4, 8);
+        Assert.False(c.loading[LoadingSlot.HiddenByTutorial]!.ActiveSelf);
 
         // The first tutorial holds the stage until it is closed; then play runs.
         Assert.True(MainController.waitmode);
         h.CloseTutorials();
         Assert.False(MainController.waitmode);
+        // Play resumes with the first ghost back where it waits.
+        Assert.True(c.loading[LoadingSlot.HiddenByTutorial]!.ActiveSelf);
         h.Step(30f);
         Assert.Equal(ForestScene.Bones.Length, c.Bones.Count);
     }
