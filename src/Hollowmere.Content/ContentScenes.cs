@@ -19,5 +19,6 @@ public static class ContentScenes
         scenes.Register(Showcase, ShowcaseScene.Build);
         scenes.Register(ModelGallery.SceneName, ModelGallery.Build);
         scenes.Register(SceneNames.Forest, ForestScene.Build);
+        scenes.Register(SceneNames.Forest2, Forest2Scene.Build);
     }
 }

@@ -3,6 +3,7 @@ using Hollowmere.Content.Models;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Randomness;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Content.Kit;
@@ -87,6 +88,23 @@ internal sealed partial class Stage
         Models.FallenLog(model);
         // Tall enough that a walker cannot step over it.
         Solid(go, new Vector3(length, 1.6f, thickness), new Vector3(0, 0.5f, 0));
+        return go;
+    }
+
+    /// <summary>
+    /// A visible wall of old stone from <paramref name="from"/> to <paramref name="to"/> (on the ground),
+    /// <paramref name="height"/> high: a ruin's wall that stops the player and blocks a bone's line of sight.
+    /// </summary>
+    public GameObject StoneWall(Vector3 from, Vector3 to, float height = 3f, float thickness = 0.6f)
+    {
+        var along = to - from;
+        float length = along.Length();
+        var go = World.Create("Stone wall");
+        go.Transform.Position = (from + to) * 0.5f + new Vector3(0, height * 0.5f, 0);
+        go.Transform.EulerAngles = new Vector3(0, MathF.Atan2(along.X, along.Z) * Angles.Rad2Deg, 0);
+        var size = new Vector3(thickness, height, length);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(size, "Stone wall"); r.Material = Models.Stone(); });
+        go.AddComponent<BoxCollider>(c => c.Size = size);
         return go;
     }
 
