@@ -11,10 +11,11 @@ namespace Hollowmere.Content.Models;
 /// </summary>
 public static class BoneModels
 {
+    // The face is set back into the cranium (only its front shows), so the skull does not wear a mask.
     private static readonly Lazy<Mesh> Cranium = new(() => ShapeMaker.Combine("Skull",
         (Mesh.Sphere(0.11f, 8, 6), ShapeMaker.Place(new Vector3(0, 0.11f, -0.01f), scale: new Vector3(0.9f, 0.95f, 1.1f))),
-        (Mesh.Box(new Vector3(0.13f, 0.07f, 0.1f)), ShapeMaker.Place(new Vector3(0, 0.05f, 0.07f))),
-        (Mesh.Box(new Vector3(0.1f, 0.035f, 0.08f)), ShapeMaker.Place(new Vector3(0, 0.01f, 0.065f), new Vector3(12, 0, 0)))));
+        (Mesh.Box(new Vector3(0.095f, 0.055f, 0.09f)), ShapeMaker.Place(new Vector3(0, 0.055f, 0.045f))),
+        (Mesh.Box(new Vector3(0.08f, 0.028f, 0.075f)), ShapeMaker.Place(new Vector3(0, 0.016f, 0.04f), new Vector3(14, 0, 0)))));
     private static readonly Lazy<Mesh> SocketMesh = new(() => Mesh.Sphere(0.03f, 6, 4, "Skull socket"));
     private static readonly Lazy<Mesh> LongBoneMesh = new(() => ShapeMaker.Lathe("Long bone",
     [
@@ -38,6 +39,7 @@ public static class BoneModels
         var skull = kit.Part(root, "Skull", Cranium.Value, kit.Bone());
         foreach (float side in new[] { -1f, 1f })
             kit.Part(skull, side < 0 ? "SocketL" : "SocketR", SocketMesh.Value, kit.Socket(), new Vector3(side * 0.04f, 0.11f, 0.085f), scale: new Vector3(1f, 1.1f, 0.6f));
+        kit.Part(skull, "Nose", SocketMesh.Value, kit.Socket(), new Vector3(0, 0.072f, 0.093f), scale: new Vector3(0.45f, 0.6f, 0.4f));
         return root;
     }
 
