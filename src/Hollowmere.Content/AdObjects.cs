@@ -1,4 +1,5 @@
 using Hollowmere.Engine.Ads;
+using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Content;
 
@@ -26,4 +27,14 @@ internal static class AdObjects
         RewardedVideoObjectName = settings.RewardedVideoObjectName.Length == 0 ? RewardedVideoName : settings.RewardedVideoObjectName,
         JapaneseBannerTag = settings.JapaneseBannerTag.Length == 0 ? JapaneseBannerTag : settings.JapaneseBannerTag,
     };
+
+    /// <summary>The Japanese service's banner, tagged as the settings say, unless the scene already has one.</summary>
+    public static void PlaceJapaneseBanner(World w)
+    {
+        string tag = w.Host.Ads.Settings.JapaneseBannerTag;
+        if (tag.Length == 0 || w.FindWithTag(tag) is not null) return;
+        var banner = w.Create("JapaneseBanner");
+        banner.Tag = tag;
+        banner.AddComponent<JapaneseBanner>(b => { b.Key = JapaneseBannerKey; b.SpotId = JapaneseBannerSpot; });
+    }
 }

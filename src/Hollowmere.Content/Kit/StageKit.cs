@@ -68,7 +68,7 @@ internal static class StageKit
         Gyro? gyro = null;
         Func<MainController?> mc = () => controller;
 
-        UiCamera(w);
+        UiKit.UiCamera(w);
         Transform controls, panel;
         var worldMarkers = w.Create("KaoArea");
         if (vr)
@@ -78,7 +78,7 @@ internal static class StageKit
         }
         else
         {
-            var canvas = ScreenCanvas(w, "HUD");
+            var canvas = UiKit.ScreenCanvas(w, "HUD");
             controls = panel = canvas.Transform;
         }
         HudBuilder.BuildOverlays(ui, s, panel, worldMarkers);
@@ -123,39 +123,7 @@ internal static class StageKit
         // The desktop configures the identifiers and names; a host that named no objects gets ours.
         var settings = host.Ads.Settings = Content.AdObjects.WithNames(host.Ads.Settings);
         w.Create(settings.RewardedVideoObjectName).AddComponent<RewardedVideoService>(v => v.ApplicationId = Content.AdObjects.VideoApplicationId);
-        if (w.FindWithTag(settings.JapaneseBannerTag) is null)
-        {
-            var banner = w.Create("JapaneseBanner");
-            banner.Tag = settings.JapaneseBannerTag;
-            banner.AddComponent<JapaneseBanner>(b => { b.Key = Content.AdObjects.JapaneseBannerKey; b.SpotId = Content.AdObjects.JapaneseBannerSpot; });
-        }
-    }
-
-    private static void UiCamera(World w)
-    {
-        var go = w.Create("UI Camera");
-        go.Tag = Tags.UICamera;
-        go.Layer = UiKit.UiLayer;
-        go.Transform.Position = new Vector3(0, -1000, 0);
-        go.AddComponent<Camera>(c =>
-        {
-            c.Orthographic = true;
-            c.OrthographicSize = Canvas.DefaultReferenceResolution.Y * 0.5f;
-            c.NearClip = 0.3f;
-            c.FarClip = 1000f;
-            c.Depth = 1;
-            c.CullingMask = 1 << UiKit.UiLayer;
-            c.Clear = CameraClear.DepthOnly;
-        });
-    }
-
-    private static GameObject ScreenCanvas(World w, string name)
-    {
-        var go = w.Create(name);
-        go.Layer = UiKit.UiLayer;
-        go.AddComponent<Canvas>();
-        go.AddComponent<RectTransform>();
-        return go;
+        Content.AdObjects.PlaceJapaneseBanner(w);
     }
 
     // A world-space panel carried by the player: level and turned with the body (the controls, looked

@@ -1,6 +1,5 @@
 using Hollowmere.Content.Models;
 using Hollowmere.Content.Ui;
-using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 using Hollowmere.Game.Ads;
@@ -30,17 +29,13 @@ public static class SelectScene
     private const int MenuSortOrder = 0;
     private const int OverlaySortOrder = 10;
 
-    // A valid-looking pair for the Japanese banner; the real ones come with the ad configuration.
-    private const string JapaneseBannerKey = "0000000000000000000000000000000000000000";
-    private const string JapaneseBannerSpot = "000000";
-
     public static void Build(World w)
     {
         var kit = new ModelKit(w, ChapterPalette.Forest);
         SelectBackdrop.Build(w, kit);
         var viewer = SelectBackdrop.Viewer(w);
         SelectBackdrop.DistantGhost(w, kit, viewer.Transform);
-        MenuBuilder.UiCamera(w);
+        UiKit.UiCamera(w);
         Services(w);
 
         var home = w.Create("Home").AddComponent<HomeController>();
@@ -67,7 +62,7 @@ public static class SelectScene
 
     private static Transform FittedCanvas(World w, string name, int sortOrder)
     {
-        var canvas = MenuBuilder.ScreenCanvas(w, name, sortOrder);
+        var canvas = UiKit.ScreenCanvas(w, name, sortOrder);
         canvas.AddComponent<CanvasFit>(f => f.canvas = canvas.GetComponent<Canvas>());
         return canvas.Transform;
     }
@@ -79,13 +74,9 @@ public static class SelectScene
         ads.Tag = Tags.AdController;
         ads.AddComponent<AdController>();
 
-        string bannerTag = w.Host.Ads.Settings.JapaneseBannerTag;
-        if (bannerTag.Length > 0)
-        {
-            var banner = w.Create("Japanese Banner");
-            banner.Tag = bannerTag;
-            banner.AddComponent<JapaneseBanner>(b => { b.Key = JapaneseBannerKey; b.SpotId = JapaneseBannerSpot; });
-        }
+        // The desktop configures the names; a host that named none gets ours, so a Japanese player sees the banner.
+        w.Host.Ads.Settings = AdObjects.WithNames(w.Host.Ads.Settings);
+        AdObjects.PlaceJapaneseBanner(w);
 
         w.Create("Data").AddComponent<Data>();
     }

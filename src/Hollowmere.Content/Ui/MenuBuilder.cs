@@ -16,9 +16,6 @@ namespace Hollowmere.Content.Ui;
 /// </summary>
 internal static class MenuBuilder
 {
-    /// <summary>The one layer the UI camera draws.</summary>
-    public const int UiLayer = 5;
-
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -27,35 +24,6 @@ internal static class MenuBuilder
     public const float GazeSeconds = 1.2f;
 
     private const float DwellBarShare = 0.09f;
-
-    /// <summary>The orthographic camera that draws the screen canvases over the world.</summary>
-    public static Camera UiCamera(World w)
-    {
-        var go = w.Create("UI Camera");
-        go.Tag = RenderSystem.UICameraTag;
-        go.Layer = UiLayer;
-        go.Transform.Position = new Vector3(0, -1000, 0);
-        return go.AddComponent<Camera>(c =>
-        {
-            c.Orthographic = true;
-            c.OrthographicSize = Canvas.DefaultReferenceResolution.Y * 0.5f;
-            c.NearClip = 0.3f;
-            c.FarClip = 1000f;
-            c.Depth = 1;
-            c.CullingMask = 1 << UiLayer;
-            c.Clear = CameraClear.DepthOnly;
-        });
-    }
-
-    /// <summary>A canvas over the whole screen; a higher sort order draws on top and takes fingers first.</summary>
-    public static GameObject ScreenCanvas(World w, string name, int sortOrder)
-    {
-        var go = w.Create(name);
-        go.Layer = UiLayer;
-        go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
-        go.AddComponent<RectTransform>();
-        return go;
-    }
 
     /// <summary>A panel standing in the world at <paramref name="position"/>, facing a viewer who looks along +z; one canvas unit is <paramref name="metresPerUnit"/>.</summary>
     public static GameObject WorldCanvas(World w, string name, Vector3 position, Vector2 size, float metresPerUnit, Transform? parent = null, int sortOrder = 0)

@@ -175,4 +175,33 @@ internal sealed class UiKit
         rect.SizeDelta = size;
         return rect;
     }
+
+    /// <summary>The orthographic camera that draws the screen canvases over the world.</summary>
+    public static Camera UiCamera(World w)
+    {
+        var go = w.Create("UI Camera");
+        go.Tag = RenderSystem.UICameraTag;
+        go.Layer = UiLayer;
+        go.Transform.Position = new Vector3(0, -1000, 0);
+        return go.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = Canvas.DefaultReferenceResolution.Y * 0.5f;
+            c.NearClip = 0.3f;
+            c.FarClip = 1000f;
+            c.Depth = 1;
+            c.CullingMask = 1 << UiLayer;
+            c.Clear = CameraClear.DepthOnly;
+        });
+    }
+
+    /// <summary>A canvas over the whole screen; a higher sort order draws on top and takes fingers first.</summary>
+    public static GameObject ScreenCanvas(World w, string name, int sortOrder = 0)
+    {
+        var go = w.Create(name);
+        go.Layer = UiLayer;
+        go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        go.AddComponent<RectTransform>();
+        return go;
+    }
 }
