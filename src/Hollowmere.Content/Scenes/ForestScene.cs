@@ -11,8 +11,8 @@ namespace Hollowmere.Content.Scenes;
 /// "Forest", the first stage: dark pine woods in cold blue-green. A path winds north from the graves of
 /// the lost; a friendly ghost waits by it and, photographed, explains the camera and moves the fallen
 /// gate aside. Seven bones lie off the path, each behind or beside something, each seen from the path or
-/// a clearing. The first ghost waits until the first tutorial is closed; a drifter watches from the
-/// trees; a slow minion paces the far side of the gate; a still ghost guards the last clearing.
+/// a clearing. The first ghost waits until the first tutorial is closed; drifters slide out of the trees
+/// when the player passes; a slow minion rises beyond the gate; a still ghost guards the last clearing.
 /// </summary>
 internal static class ForestScene
 {
@@ -115,10 +115,14 @@ internal static class ForestScene
         // The first ghost: hidden while the first tutorial shows, it waits up the path, then comes.
         var first = stage.Ghost(GhostType.Ordinary, new Vector3(3, 1.6f, 22), yaw: 180);
         stage.SetTutorialHidden(first);
-        // A drifter that watches from the trees and never harms.
-        stage.Ghost(GhostType.Drifting, new Vector3(-16, 2, 30), "Drifter");
-        // A slow minion pacing beyond the gate.
-        stage.Ghost(GhostType.Paced(0.5f), new Vector3(10, 1.2f, 66), "Tesita", walk: true, size: 0.7f);
+        // A slow minion beyond the gate: it rises when the player steps through and follows at a walk.
+        var minion = stage.Ghost(GhostType.Paced(0.5f), new Vector3(12, 1.2f, 68), "Tesita", walk: true, size: 0.7f);
+        minion.SetActive(false);
+        stage.Trigger(new Vector3(7, 0, 52), new Vector3(10, 3, 2), KitSounds.Creak, once: true, (minion, CommandWords.ActiveTrue));
+        // In the last stretch a drifter comes out of the trees and hangs at the player's shoulder; it never harms.
+        var drifter = stage.Ghost(GhostType.Drifting, new Vector3(-18, 2, 76), "Drifter");
+        drifter.SetActive(false);
+        stage.Trigger(new Vector3(-1, 0, 72), new Vector3(10, 3, 2), KitSounds.Whisper, once: true, (drifter, CommandWords.ActiveTrue));
         // A still ghost over the last clearing: go round it.
         stage.Ghost(GhostType.Stationary, new Vector3(-3, 1.6f, 84), yaw: 270);
         stage.NearSound(new Vector3(-3, 1.6f, 84), KitSounds.GhostHum, 14f);

@@ -156,4 +156,47 @@ public class ForestSceneTests
         Assert.False(MainController.waitmode);
         Assert.True(Vector3.Distance(fell, h.Player.Transform.Position) < 1f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_friendly_ghost_photographed_speaks_its_lines_and_at_the_last_one_the_fallen_tree_is_moved_aside(bool japanese)
+    {
+        var h = StageHarness.Load(SceneNames.Forest, japanese: japanese);
+        h.CloseTutorials();
+        var c = h.Controller;
+        var companion = h.World.FindWithTag(Tags.Nakama)!;
+        var log = h.World.Objects.First(o => o.Name == "Fallen log" && o.ActiveSelf);
+        c.GameObject.SendMessage(Messages.SetCameraObj, companion);
+        c.CameraBtn();
+        var panel = c.messages[0]!;
+        var english = c.messages[1]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
+        var japaneseText = c.messages[2]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
+        var lines = new List<string>();
+        while (panel.ActiveSelf && lines.Count < 10)
+        {
+            Assert.True(MainController.waitmode);
+            lines.Add(japanese ? japaneseText.Value : english.Value);
+            h.Button("KaiwaNext").Click();
+            h.Step(0.1f);
+        }
+        Assert.InRange(lines.Count, 2, 5);
+        Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l)));
+        Assert.False(MainController.waitmode);
+        Assert.False(log.ActiveSelf);
+        Assert.True(companion.IsDestroyed);
+    }
+
+    [Fact]
+    public void Stepping_through_the_gate_raises_the_minion_beyond_it()
+    {
+        var h = StageHarness.Load(SceneNames.Forest);
+        h.CloseTutorials();
+        var minion = h.World.Objects.First(o => o.Name == "Tesita");
+        Assert.False(minion.ActiveSelf);
+        h.World.FindWithTag(Tags.Nakama)!.GetComponent<Hollowmere.Game.Enemies.NakamaObake>()!.Action();
+        h.Player.Transform.Position = new Vector3(7, h.Player.Transform.Position.Y, 52);
+        h.Step(0.2f);
+        Assert.True(minion.ActiveSelf);
+    }
 }
