@@ -5,7 +5,7 @@ namespace Hollowmere.Content.Sounds;
 
 /// <summary>
 /// The world's own sound: wind through the trees (a loop), water dripping in a cave and a stone falling
-/// somewhere far off in the tunnels, both with their echoes.
+/// somewhere far off in the tunnels, both with their echoes; the rock rumbling overhead.
 /// </summary>
 public static class AmbientSounds
 {
@@ -91,6 +91,23 @@ public static class AmbientSounds
         SoundCraft.Echo(b, 0.31f, 0.5f, 7, 1200f);
         b.ApplyFilter(Filter.LowPass(2500f, SoundCraft.Rate));
         return SoundCraft.FinishShot(b, "cave echo", 0.4f);
+    }
+
+    /// <summary>The rock groaning overhead, then pebbles pattering down: a cave-in that stops short.</summary>
+    public static AudioClip Rumble()
+    {
+        var b = SoundCraft.Buffer(4f);
+        b.AddNoise(new Noise(NoiseColour.Brown, 121), 0f, 2.6f, 1f, Envelope.Swell(0.9f, 1.5f), Filter.LowPass(160f, SoundCraft.Rate));
+        b.AddTone(Waveform.Sine, 38f, 31f, 0f, 2.6f, 0.5f, Envelope.Swell(0.8f, 1.6f), vibratoHz: 3f, vibratoDepth: 0.08f);
+        // Pebbles: short bright knocks, thinning out as the fall ends.
+        for (int i = 0; i < 14; i++)
+        {
+            float at = 1.1f + i * 0.13f + 0.05f * (i % 3);
+            b.AddNoise(new Noise(NoiseColour.White, 130u + (uint)i), at, 0.04f, 0.5f / (1 + i * 0.15f), Envelope.Percussive(0.001f, 0.035f, 3f),
+                Filter.BandPass(1800f + 260f * (i % 4), SoundCraft.Rate, 2.5f));
+        }
+        SoundCraft.Echo(b, 0.27f, 0.4f, 4, 1500f);
+        return SoundCraft.FinishShot(b, "rumble", 0.6f);
     }
 
     /// <summary>

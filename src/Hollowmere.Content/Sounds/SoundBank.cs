@@ -53,6 +53,7 @@ public sealed class SoundBank
         }
         Add(SoundNames.Wind, AmbientSounds.Wind);
         Add(SoundNames.CaveEcho, AmbientSounds.CaveEcho);
+        Add(SoundNames.Rumble, AmbientSounds.Rumble);
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);

@@ -39,6 +39,9 @@ public static class SoundNames
     /// <summary>A stone falling far off in the caves, echoing.</summary>
     public const string CaveEcho = "cave echo";
 
+    /// <summary>Rock rumbling overhead and pebbles falling.</summary>
+    public const string Rumble = "rumble";
+
     /// <summary>The first forest's drone loop.</summary>
     public const string DroneForest = "drone forest";
 

@@ -24,6 +24,7 @@ public class SoundBankTests
             { SoundNames.Click, 0.03f, 0.2f },
             { SoundNames.Wind, 6f, 16f },
             { SoundNames.CaveEcho, 1.5f, 4f },
+            { SoundNames.Rumble, 2.5f, 4.5f },
             { SoundNames.DroneForest, 6f, 16f },
             { SoundNames.DroneDeepForest, 6f, 16f },
             { SoundNames.DroneCave, 6f, 16f },
