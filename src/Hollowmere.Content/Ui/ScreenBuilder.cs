@@ -26,7 +26,10 @@ internal static class ScreenBuilder
 
         // Tutorial parts: what each slot shows depends on which tutorial of which stage uses it.
         loading[LoadingSlot.RadarFault] = nextScene == 1 ? RadarCallout(ui, panel) : RadarFault(ui, panel);
-        loading[LoadingSlot.TutorialShared] = nextScene >= 3 ? Callout(ui, panel, "HintCallout", StageTexts.HintCallout, new Vector2(0.02f, 0.7f), new Vector2(0.34f, 0.78f), CloseTutorials)
+        // In VR mode the third tutorial is this slot with the fault display alone: it carries the words and the close control.
+        loading[LoadingSlot.TutorialShared] = nextScene >= 3
+            ? vr ? TutorialPanel(ui, s, panel, "HintTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
+                : Callout(ui, panel, "HintCallout", StageTexts.HintCallout, new Vector2(0.02f, 0.7f), new Vector2(0.34f, 0.78f), CloseTutorials)
             : Callout(ui, panel, "CameraCallout", StageTexts.CameraCallout, new Vector2(0.7f, 0.28f), new Vector2(0.98f, 0.36f), null);
         loading[LoadingSlot.TutorialFirst] = nextScene >= 3
             ? TutorialPanel(ui, s, panel, "RadarTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
@@ -122,9 +125,12 @@ internal static class ScreenBuilder
     {
         var anchor = ui.Vr ? new Vector2(0.5f, 0.75f) : new Vector2(0, 1);
         var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(150, 150), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
-        root.AddComponent<Image>(i => { i.Sprite = UiSprites.Grain; i.Colour = new Colour(0.7f, 0.9f, 0.85f, 0.9f); i.RaycastTarget = false; });
+        // An opaque screen under the snow: the bones' pointers must not show through a broken radar.
+        root.AddComponent<Image>(i => { i.Sprite = UiSprites.Disc; i.Colour = new Colour(0.03f, 0.05f, 0.045f, 1f); i.RaycastTarget = false; });
+        var snow = ui.Group(root.Transform, "RadarFault Snow", Vector2.Zero, Vector2.One);
+        snow.AddComponent<Image>(i => { i.Sprite = UiSprites.Grain; i.Colour = new Colour(0.7f, 0.9f, 0.85f, 0.9f); i.RaycastTarget = false; });
         // The static breathes like the working radar's face does.
-        root.AddComponent<RaderNoise>();
+        snow.AddComponent<RaderNoise>();
         ui.Label(root.Transform, "RadarFault Text", StageTexts.RadarFault.For(ui.Japanese), UiKit.SmallSize, Vector2.Zero, Vector2.One, TextAlignment.MiddleCenter, new Colour(1f, 0.4f, 0.35f));
         root.SetActive(false);
         return root;
