@@ -20,5 +20,6 @@ public static class ContentScenes
         scenes.Register(ModelGallery.SceneName, ModelGallery.Build);
         scenes.Register(SceneNames.Forest, ForestScene.Build);
         scenes.Register(SceneNames.Forest2, Forest2Scene.Build);
+        scenes.Register(SceneNames.Cave1, Cave1Scene.Build);
     }
 }
