@@ -57,7 +57,7 @@ public static class CompanionModels
         // A warm halo like the hostile ghosts' cold one, so the companion too is seen through the fog.
         GlowSprite.AddTo(kit.Joint(root, "Halo", new Vector3(0, -0.2f, -0.5f)), new Colour(1f, 0.65f, 0.35f, 0.45f), new Vector2(2.6f, 2.8f));
 
-        var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
+        var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         static float Wave(float t, int cycles, float phase = 0f) => MathF.Sin(t / IdleLength * MathF.Tau * cycles + phase);
         animator.AddState(AnimationStates.Idle, IdleLength)
             .Part("Body", t => PartPose.Of(new Vector3(0, 0.07f * Wave(t, 1), 0), new Vector3(0, 0, 3f * Wave(t, 1, 1.2f))))

@@ -68,7 +68,7 @@ public static class FigureModels
             kit.Part(leg, "Boot", Boot.Value, coat, new Vector3(0, -0.8f, 0.05f));
         }
 
-        var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle2);
+        var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle2);
         static float Step(float t, int cycles = 1, float phase = 0f) => MathF.Sin(t / WalkLength * MathF.Tau * cycles + phase);
         animator.AddState(AnimationStates.Walk01, WalkLength)
             .Part("Torso", t => PartPose.Of(new Vector3(0, 0.02f * Step(t, 2), 0), new Vector3(3f, 2f * Step(t), 0)))
@@ -111,7 +111,7 @@ public static class FigureModels
             kit.Part(knee, "Shin", BoneSegment.Value, bone, scale: new Vector3(1.1f, 1.05f, 1.1f));
         }
 
-        var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle2);
+        var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle2);
         static float Breath(float t) => MathF.Sin(t / BreathLength * MathF.Tau);
         animator.AddState(AnimationStates.Idle2, BreathLength)
             .Part("Spine", t => PartPose.Turn(new Vector3(3f + 2f * Breath(t), 0, 2f * Breath(t))))

@@ -9,8 +9,8 @@ namespace Hollowmere.Content.Models;
 
 /// <summary>
 /// Hostile ghosts: pale, see-through, glowing shrouds with a hollow face (dark sockets, a faint light
-/// deep in each) and long arms. The model hangs under a "Model" object with an animator whose states
-/// the game plays: "idle" (a slow sway and bob, arms drifting) and "Hau" (a lurching crawl, arms
+/// deep in each) and long arms. The parts hang under a "Model" child; the root gets an animator whose
+/// states the game plays: "idle" (a slow sway and bob, arms drifting) and "Hau" (a lurching crawl, arms
 /// reaching in turn). The root's origin is the ghost's chest; its face looks along +z.
 /// </summary>
 public static class GhostModels
@@ -96,7 +96,7 @@ public static class GhostModels
                 new Colour(look.Tint.R * 0.8f, look.Tint.G * 0.88f, look.Tint.B * 0.95f, look.Alpha * 1.3f), new Vector2(3.4f, 4.2f) * look.Scale);
         }
 
-        var animator = model.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
+        var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         AddIdle(animator, kind == GhostKind.Drifting ? 1.6f : 1f);
         AddHau(animator);
         return animator;

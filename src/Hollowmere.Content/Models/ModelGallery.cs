@@ -64,9 +64,6 @@ public static class ModelGallery
         }
     }
 
-    private static void Lift(Engine.Animation.Animator animator, float height)
-    {
-        var root = animator.Transform.Parent!;
-        root.LocalPosition += new Vector3(0, height, 0);
-    }
+    private static void Lift(Engine.Animation.Animator animator, float height) =>
+        animator.Transform.LocalPosition += new Vector3(0, height, 0);
 }

@@ -32,7 +32,8 @@ public class AnimatedModelTests
             ModelCatalogue.Builders[model](kit, root);
         });
         host.StepFrame();
-        return (host, root!, root!.GetComponentInChildren<Animator>()!);
+        // The game finds the animator on the object it was given (a skeleton, a mover) or below it.
+        return (host, root!, root!.GetComponent<Animator>()!);
     }
 
     private static Transform? Find(Transform t, string name)
