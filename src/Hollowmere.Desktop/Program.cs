@@ -1,3 +1,4 @@
+using Hollowmere.Desktop.Autoplay;
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Input;
@@ -19,12 +20,6 @@ public static class Program
             if (outcome.Error is not null) Console.Error.WriteLine($"hollowmere: {outcome.Error} (see --help)");
             return outcome.ExitCode;
         }
-        if (options.Autoplay)
-        {
-            Console.WriteLine("autoplay: not available yet");
-            return ExitCodes.GoalNotReached;
-        }
-
         var settings = SettingsFile.Load(SettingsFile.Resolve(), message => Console.Error.WriteLine($"hollowmere: {message}"));
         if (!options.Headless && DisplayProbe.WhyNoWindow() is { } noWindow)
         {
@@ -52,12 +47,13 @@ public static class Program
             return ExitCodes.BadCommandLine;
         }
         var stats = options.Bench ? new FrameStats(options.Frames ?? FrameStats.MaxRecordedFrames) : null;
+        var autoplayer = options.Autoplay ? new AutoPlayer(host, options.Timeout ?? AutoPlayer.DefaultTimeout) : null;
 
         int exit;
         if (options.Headless)
         {
             host.Scenes.LoadNow(startScene);
-            exit = HeadlessLoop.Run(host, options.Frames, stats, session.FrameTimes);
+            exit = HeadlessLoop.Run(host, options.Frames, stats, session.FrameTimes, autoplayer);
         }
         else
         {
@@ -71,7 +67,7 @@ public static class Program
                 Frames = options.Frames,
                 Screenshot = options.Screenshot,
                 ReplayFrameTime = session.FrameTimes,
-            }, new InputMapper(look), stats);
+            }, new InputMapper(look), stats, autoplayer);
             exit = window.Run(() => host.Scenes.LoadNow(startScene));
         }
         if (stats is not null) Console.WriteLine(stats.Report());
@@ -79,6 +75,12 @@ public static class Program
         {
             Console.Error.WriteLine($"hollowmere: {reportError}");
             if (exit == ExitCodes.Success) exit = ExitCodes.GoalNotReached;
+        }
+        if (autoplayer is not null)
+        {
+            var report = autoplayer.Conclude();
+            Console.WriteLine(report.SummaryLine);
+            if (exit == ExitCodes.Success) exit = report.ExitCode;
         }
         return exit;
     }

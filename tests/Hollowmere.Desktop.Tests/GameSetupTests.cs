@@ -4,6 +4,7 @@ using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests;
 
+[Collection(Autoplay.GameStateCollection.Name)]
 public sealed class GameSetupTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("hollowmere-setup-").FullName;

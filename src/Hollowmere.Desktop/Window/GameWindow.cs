@@ -29,12 +29,15 @@ internal sealed class GameWindow
     private readonly WindowOptions options;
     private readonly InputMapper mapper;
     private readonly FrameStats? stats;
+    private readonly IFrameDevice? device;
     private readonly RaylibDevices devices = new();
     private readonly PointerPolicy pointer = new();
     private bool pointerCaptured;
 
-    public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats)
+    /// <summary>With a <paramref name="device"/> (the built-in player) it plays instead of the mouse and keys, and the loop ends when it is done.</summary>
+    public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats, IFrameDevice? device = null)
     {
+        this.device = device;
         this.host = host;
         this.options = options;
         this.mapper = mapper;
@@ -129,7 +132,7 @@ internal sealed class GameWindow
             Raylib.EndDrawing();
             stats?.EndDraw();
             stats?.EndFrame();
-            if (last) break;
+            if (last || device?.Finished == true) break;
         }
         mapper.ReleaseAll(host.Input);
         return exit;
@@ -144,6 +147,12 @@ internal sealed class GameWindow
 
     private void PollInput(float dt)
     {
+        if (device is not null)
+        {
+            // A demo to watch: the pointer stays free, the player's hands are the device's.
+            device.BeforeFrame(dt);
+            return;
+        }
         devices.Poll();
         var state = devices.State;
         bool captured = pointer.Captured(host.Input.PointerCapture, host.VR.Enabled, host.Scenes.ActiveScene, GameSetup.GameIsHeld,

@@ -1,19 +1,23 @@
 using Hollowmere.Desktop.Bench;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Engine.Hosting;
 
 namespace Hollowmere.Desktop.Window;
 
 /// <summary>
 /// <c>--headless</c>: no window, no device, the engine's null backends; frames of exactly 1/60 s run as
-/// fast as they go, until <c>--frames</c> or Ctrl+C.
+/// fast as they go, until <c>--frames</c>, the end of a playing device (the built-in player) or Ctrl+C.
 /// </summary>
 internal static class HeadlessLoop
 {
     /// <summary>The fixed frame time.</summary>
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>Runs frames; <paramref name="replayFrameTime"/>, when given, supplies each frame's time until it returns null.</summary>
-    public static int Run(EngineHost host, int? frames, FrameStats? stats, Func<float?>? replayFrameTime = null)
+    /// <summary>
+    /// Runs frames; <paramref name="replayFrameTime"/>, when given, supplies each frame's time until it returns
+    /// null; <paramref name="device"/>, when given, writes each frame's input and ends the loop when it is done.
+    /// </summary>
+    public static int Run(EngineHost host, int? frames, FrameStats? stats, Func<float?>? replayFrameTime = null, IFrameDevice? device = null)
     {
         bool stop = false;
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
@@ -30,8 +34,10 @@ internal static class HeadlessLoop
                 }
                 stats?.BeginFrame();
                 GameSetup.FollowDisplayMode(host);
+                device?.BeforeFrame(dt);
                 host.RunFrame(dt);
                 stats?.EndFrame();
+                if (device?.Finished == true) break;
             }
         }
         finally

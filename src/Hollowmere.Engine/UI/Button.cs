@@ -48,6 +48,9 @@ public sealed class Button : Component
     /// <summary>Adds a click handler.</summary>
     public void AddListener(Action handler) => handlers.Add(handler);
 
+    /// <summary>The click handlers, in the order they were added.</summary>
+    public IReadOnlyList<Action> Listeners => handlers;
+
     public void RemoveAllListeners() => handlers.Clear();
 
     public int ListenerCount => handlers.Count;

@@ -61,6 +61,24 @@ public sealed class UiSystem
         return i >= 0 ? layout[i].Object : null;
     }
 
+    /// <summary>
+    /// Where the centre of a shown element's rectangle lies in the last layout: screen pixels (origin bottom
+    /// left, z 0) on a screen-space canvas, a world point on a world-space one. False when it is not laid out.
+    /// </summary>
+    public bool TryGetCentre(GameObject element, out Vector3 centre, out CanvasMode mode)
+    {
+        foreach (var n in layout.Nodes)
+        {
+            if (n.Object != element) continue;
+            centre = Vector3.Transform(new Vector3(n.Rect.Center, 0), n.ToTarget);
+            mode = n.Canvas.Mode;
+            return true;
+        }
+        centre = default;
+        mode = default;
+        return false;
+    }
+
     /// <summary>Lays out and lists what to draw this frame: only active elements, canvases in sort order.</summary>
     public UiDrawList BuildDrawList()
     {

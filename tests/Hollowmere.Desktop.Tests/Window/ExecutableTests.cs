@@ -52,11 +52,11 @@ public sealed partial class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_says_it_is_not_there_yet_and_exits_1()
+    public void Autoplay_in_a_scene_with_nothing_to_play_runs_out_of_time_says_so_in_one_line_and_exits_1()
     {
-        var r = HollowmereProcess.Game(home, ["--headless", "--autoplay", "--timeout", "60"], NoDisplay);
+        var r = HollowmereProcess.Game(home, ["--headless", "--scene", "Showcase", "--autoplay", "--timeout", "5"], NoDisplay);
         Assert.Equal(1, r.ExitCode);
-        Assert.Equal("autoplay: not available yet", r.Output.Trim());
+        Assert.Equal("autoplay: Showcase not cleared in 5.0 s (bones 0/0, deaths 0): time ran out", r.Output.Trim());
     }
 
     [Fact]

@@ -1,0 +1,177 @@
+using Hollowmere.Desktop.Input;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Home;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Desktop.Autoplay;
+
+/// <summary>
+/// The built-in player (<c>--autoplay</c>): a device that plays the game through the same input a person
+/// uses, deciding each frame from what the game shows. Started in a stage it plays until that stage is
+/// cleared and the clear screen tapped on; started on the home screen it plays the first chapter that is
+/// open and not yet cleared and stops when the clear leads on (home again in normal mode, the next chapter
+/// in VR mode). Game time is limited by the timeout. It never writes the game's state.
+/// </summary>
+internal sealed class AutoPlayer : IFrameDevice
+{
+    /// <summary>The game-time limit when none is given, in seconds.</summary>
+    public const double DefaultTimeout = 900;
+
+    private readonly EngineHost host;
+    private readonly double timeout;
+    private readonly DeviceHands hands;
+    private readonly ControlPresser presser;
+    private bool started;
+    private double startedAt;
+    private bool fromHome;
+    private string stageName = SceneNames.Select;
+    private int lastLoadCount = -1;
+    private StagePlayer? stage;
+    private HomePlayer? home;
+    private int? chapter;
+    private string? playedScene;
+    private bool cleared;
+    private bool deathShown;
+    private int deaths;
+    private int bones;
+    private int boneCount;
+
+    public AutoPlayer(EngineHost host, double timeout = DefaultTimeout)
+    {
+        this.host = host;
+        this.timeout = timeout;
+        hands = new DeviceHands(host.Input);
+        presser = new ControlPresser(host, hands);
+    }
+
+    /// <summary>How the run ended, once it has.</summary>
+    public AutoplayReport? Report { get; private set; }
+
+    public bool Finished => Report is not null;
+
+    /// <summary>Game time since the first frame played.</summary>
+    public double Elapsed => started ? host.Time.Time - startedAt : 0;
+
+    public void BeforeFrame(float dt)
+    {
+        if (Report is not null) return;
+        if (!started) Start();
+        if (Elapsed >= timeout)
+        {
+            Finish(false, "time ran out");
+            return;
+        }
+        hands.BeginFrame();
+        if (host.Scenes.LoadCount != lastLoadCount)
+        {
+            SceneChanged();
+            if (Report is not null) return;
+        }
+        Play(dt);
+        hands.EndFrame();
+    }
+
+    /// <summary>The report, made now if the run was stopped before it ended (the window closed, <c>--frames</c> ran out).</summary>
+    public AutoplayReport Conclude()
+    {
+        if (Report is null) Finish(false, "stopped before the end");
+        return Report!;
+    }
+
+    private void Start()
+    {
+        started = true;
+        startedAt = host.Time.Time;
+        string? scene = host.Scenes.ActiveScene;
+        fromHome = scene is null or SceneNames.Select;
+        stageName = scene ?? SceneNames.Select;
+    }
+
+    private void SceneChanged()
+    {
+        bool first = lastLoadCount < 0;
+        lastLoadCount = host.Scenes.LoadCount;
+        if (stage?.Cleared == true) cleared = true;
+        stage = null;
+        home = null;
+        if (first) return;
+
+        string? scene = host.Scenes.ActiveScene;
+        if (fromHome)
+        {
+            if (playedScene is not null && scene != playedScene) Finish(ChapterCleared(), cleared ? null : "the chapter ended without a clear");
+            return;
+        }
+        if (cleared) Finish(true);
+        else if (scene != stageName) Finish(false, $"the stage was left for \"{scene}\" without a clear");
+    }
+
+    private void Play(float dt)
+    {
+        var view = host.Rendering.MainCamera?.Transform;
+        if (stage is null && FindStage() is { } found) stage = found;
+        if (stage is not null)
+        {
+            var controller = stage.Controller;
+            bones = controller.BonesPhotographed;
+            boneCount = controller.BoneCount;
+            if (fromHome) playedScene ??= host.Scenes.ActiveScene;
+            if (stage.DeathMenuUp && !deathShown) deaths++;
+            deathShown = stage.DeathMenuUp;
+            if (view is not null) stage.Step(view, dt);
+            if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && (int)(Elapsed * 60) % 30 == 0)
+                Console.Error.WriteLine($"t={Elapsed:0.0} pos={FindStagePlayerPos()} fwd={view?.Forward} held={MainController.waitmode} danger={Data.deathtime:0.00} quarry={stage.DebugQuarry} inview={string.Join(",", controller.TargetsInView.Select(t => t.Name + (t.IsDestroyed ? "(x)" : "")))} walk={hands.Walking}");
+            return;
+        }
+
+        home ??= FindComponent<HomeController>() is { } h ? new HomePlayer(host, presser, h) : null;
+        if (home is null) return;
+        if (!fromHome)
+        {
+            Finish(false, "back on the home screen without a clear");
+            return;
+        }
+        home.Step(view, dt);
+        if (home.Chosen is { } k && chapter is null)
+        {
+            chapter = k;
+            stageName = Data.SceneName(k);
+        }
+        if (home.Problem is { } problem) Finish(false, problem);
+    }
+
+    private string FindStagePlayerPos() => host.World.FindWithTag(Tags.Player)?.Transform.Position.ToString() ?? "-";
+
+    private StagePlayer? FindStage()
+    {
+        var controller = host.World.FindWithTag(Tags.GameController)?.GetComponent<MainController>();
+        var player = host.World.FindWithTag(Tags.Player);
+        if (controller is null || player is null || !controller.IsStarted) return null;
+        return new StagePlayer(host, hands, presser, controller, player);
+    }
+
+    private T? FindComponent<T>() where T : Component
+    {
+        foreach (var go in host.World.Objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.GetComponent<T>() is { } c) return c;
+        return null;
+    }
+
+    /// <summary>True when the stored progress says the chapter played is cleared.</summary>
+    private bool ChapterCleared()
+    {
+        if (chapter is not { } k) return false;
+        const int secondHalf = 7;
+        return k < secondHalf
+            ? host.Store.GetInt(ProgressKeys.Clear) > k
+            : host.Store.GetInt(ProgressKeys.Clear2) > k - secondHalf;
+    }
+
+    private void Finish(bool success, string? reason = null)
+    {
+        hands.ReleaseAll();
+        Report = new AutoplayReport(stageName, success, Elapsed, bones, boneCount, deaths, success ? null : reason);
+    }
+}

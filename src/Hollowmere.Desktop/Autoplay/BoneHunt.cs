@@ -1,0 +1,234 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Desktop.Autoplay;
+
+/// <summary>
+/// The walk to each bone in turn: choose the nearest bone not given up on, find a place within reach
+/// of it with a clear line of sight on the grid, walk there, turn to it and wait until it counts as in
+/// view. A bone that will not come into view is tried again from closer; a walk that gets stuck re-samples
+/// the cells around and plans again. When no bone can be reached, the companions and doors are visited
+/// instead (speaking with them opens ways), and the grid is sampled afresh after every event.
+/// </summary>
+internal sealed class BoneHunt
+{
+    /// <summary>Nearer than this a bone is hard to keep in view (it sits under the camera).</summary>
+    public const float MinStandoff = 0.8f;
+
+    /// <summary>How long the player looks at a bone that does not come into view before walking closer.</summary>
+    public const float AimPatience = 2f;
+
+    /// <summary>A walk that covers less than this in <see cref="StuckSeconds"/> is stuck.</summary>
+    public const float StuckDistance = 0.4f;
+
+    public const float StuckSeconds = 1f;
+
+    /// <summary>Tries of a quarry (plans failed, walks stuck, views missed) before it waits until the others were tried.</summary>
+    public const int MaxMisses = 4;
+
+    /// <summary>Close enough to a waypoint to head for the next one.</summary>
+    public const float WaypointReached = 0.35f;
+
+    /// <summary>The view turns towards the next waypoint before walking on when it is off by more than this.</summary>
+    public const float WalkHeadingTolerance = 30f;
+
+    private readonly EngineHost host;
+    private readonly MainController controller;
+    private readonly GameObject player;
+    private readonly NavGrid nav;
+    private readonly float standoff;
+    private readonly float bodyRadius;
+    private readonly Dictionary<GameObject, int> misses = new();
+    private readonly Dictionary<GameObject, float> reach = new();
+    private readonly HashSet<GameObject> spokenWith = new();
+    private GameObject? quarry;
+    private List<Vector3>? path;
+    private int next;
+    private double aimingSince = -1;
+    private double stuckCheckAt;
+    private Vector3 stuckCheckFrom;
+
+    public BoneHunt(EngineHost host, MainController controller, GameObject player)
+    {
+        this.host = host;
+        this.controller = controller;
+        this.player = player;
+        nav = new NavGrid(host.Physics, player);
+        standoff = RangeReach.Of(host.World, player);
+        bodyRadius = player.GetComponent<CharacterController>()?.Radius ?? 0.4f;
+    }
+
+    /// <summary>The bone (or companion) being walked to, or null.</summary>
+    public GameObject? Quarry => quarry;
+
+    /// <summary>True once the player stands at the quarry and looks at it.</summary>
+    public bool Aiming => aimingSince >= 0;
+
+    /// <summary>The world changed (a gate opened, a conversation ended): sample every cell again.</summary>
+    public void WorldChanged()
+    {
+        nav.Forget();
+        path = null;
+    }
+
+    /// <summary>One frame of the hunt: walks (or stands and turns) through <paramref name="hands"/>.</summary>
+    public void Step(DeviceHands hands, Transform view, float dt)
+    {
+        if (quarry is not null && (quarry.IsDestroyed || quarry.IsDestroyPending || !quarry.ActiveInHierarchy)) Drop();
+        quarry ??= Choose();
+        if (quarry is null)
+        {
+            hands.Walk(false);
+            hands.LookLevel(view, dt);
+            return;
+        }
+        if (path is null && !Plan())
+        {
+            Miss();
+            hands.Walk(false);
+            return;
+        }
+
+        var feet = Feet();
+        while (next < path!.Count && Level(feet, path[next]) < WaypointReached) next++;
+        if (next < path.Count)
+        {
+            var waypoint = path[next];
+            float off = hands.LookAt(view, new Vector3(waypoint.X, view.Position.Y, waypoint.Z), dt);
+            hands.Walk(off < WalkHeadingTolerance);
+            WatchForStuck(feet, view);
+            return;
+        }
+
+        hands.Walk(false);
+        if (aimingSince < 0) aimingSince = host.Time.Time;
+        hands.LookAt(view, Sight.AimPoint(quarry), dt);
+        if (controller.TargetsInView.Contains(quarry)) aimingSince = host.Time.Time;
+        else if (host.Time.Time - aimingSince > AimPatience)
+        {
+            // In sight but never in view: the reach was too long for this stage's range.
+            reach[quarry] = MathF.Max(MinStandoff + 0.2f, ReachOf(quarry) * 0.6f);
+            Miss();
+        }
+    }
+
+    /// <summary>The quarry was acted on (photographed, spoken with): the hunt moves on.</summary>
+    public void Done(GameObject target)
+    {
+        if (target.Tag is Tags.Nakama or Tags.Tobira) spokenWith.Add(target);
+        if (target == quarry) Drop();
+    }
+
+    private GameObject? Choose()
+    {
+        var feet = Feet();
+        var bone = Nearest(controller.Bones, feet);
+        if (bone is not null && misses.GetValueOrDefault(bone) < MaxMisses) return bone;
+
+        // Every bone is out of reach: a companion or a door may open the way.
+        var companion = Nearest(Companions(), feet);
+        if (companion is not null && misses.GetValueOrDefault(companion) < MaxMisses) return companion;
+
+        // Everything was tried many times: count afresh, the world may have changed meanwhile.
+        misses.Clear();
+        nav.Forget();
+        return bone ?? companion;
+    }
+
+    /// <summary>The live object fewest times missed, nearest first among equals.</summary>
+    private GameObject? Nearest(IEnumerable<GameObject> candidates, Vector3 feet)
+    {
+        GameObject? best = null;
+        (int Misses, float Distance) bestKey = (int.MaxValue, float.MaxValue);
+        foreach (var go in candidates)
+        {
+            if (go is not { IsDestroyed: false, IsDestroyPending: false } || !go.ActiveInHierarchy) continue;
+            var key = (misses.GetValueOrDefault(go), Level(feet, go.Transform.Position));
+            if (key.CompareTo(bestKey) < 0) { best = go; bestKey = key; }
+        }
+        return best;
+    }
+
+    private IEnumerable<GameObject> Companions()
+    {
+        foreach (var go in host.World.Objects)
+            if (go.Tag is Tags.Nakama or Tags.Tobira && !spokenWith.Contains(go) && go.GetComponent<NakamaObake>() is not null)
+                yield return go;
+    }
+
+    private bool Plan()
+    {
+        var target = quarry!;
+        var aim = Sight.AimPoint(target);
+        var feet = Feet();
+        var bodyAbove = player.Transform.Position - feet;
+        var eyeAbove = (host.Rendering.MainCamera?.Transform.Position ?? player.Transform.Position) - feet;
+        bool gaze = Data.vr;
+        float r = ReachOf(target);
+        path = nav.FindPath(feet, aim, r, spot =>
+        {
+            float level = Level(spot, aim);
+            if (level < MinStandoff) return false;
+            var eye = spot + eyeAbove;
+            // Not straight down at it: the view keeps clear of the vertical.
+            if (MathF.Atan2(eye.Y - aim.Y, level) > 1.2f) return false;
+            if (!Sight.Clear(host.Physics, target.Transform.Position, spot + bodyAbove, player, bodyRadius)) return false;
+            return !gaze || Sight.GazeMeets(host.Physics, eye, target, player);
+        });
+        next = 1;
+        aimingSince = -1;
+        stuckCheckAt = host.Time.Time + StuckSeconds;
+        stuckCheckFrom = feet;
+        return path is not null;
+    }
+
+    private void WatchForStuck(Vector3 feet, Transform view)
+    {
+        if (host.Time.Time < stuckCheckAt) return;
+        bool stuck = Level(feet, stuckCheckFrom) < StuckDistance;
+        stuckCheckAt = host.Time.Time + StuckSeconds;
+        stuckCheckFrom = feet;
+        if (!stuck || MainController.waitmode) return;
+        // Something the samples missed stands here: look again around, keep off the cell ahead, plan anew.
+        nav.Forget(feet, 1.5f);
+        var ahead = Vector3.Normalize(new Vector3(view.Forward.X, 0, view.Forward.Z) + new Vector3(1e-4f, 0, 0));
+        nav.Block(feet + ahead * NavGrid.CellSize * 1.5f);
+        misses[quarry!] = misses.GetValueOrDefault(quarry!) + 1;
+        path = null;
+    }
+
+    private float ReachOf(GameObject target) => reach.TryGetValue(target, out float r) ? r : standoff;
+
+    private void Miss()
+    {
+        if (quarry is not null) misses[quarry] = misses.GetValueOrDefault(quarry) + 1;
+        Drop();
+    }
+
+    private void Drop()
+    {
+        quarry = null;
+        path = null;
+        aimingSince = -1;
+    }
+
+    /// <summary>The bottom of the player's body.</summary>
+    private Vector3 Feet()
+    {
+        var t = player.Transform;
+        if (player.GetComponent<CharacterController>() is { } body)
+            return t.TransformPoint(body.Center) - new Vector3(0, body.Height * 0.5f * t.LossyScale.Y, 0);
+        return t.Position;
+    }
+
+    private static float Level(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

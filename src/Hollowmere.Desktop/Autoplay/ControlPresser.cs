@@ -1,0 +1,72 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+
+namespace Hollowmere.Desktop.Autoplay;
+
+/// <summary>
+/// Presses a control the way a person would: a tap on its rectangle when it lies on the screen, the gaze
+/// held on it (its dwell presses it) when it stands in the world, its hotkey when it has no place yet.
+/// Taps wait a moment between them, so a panel that closes is never tapped twice.
+/// </summary>
+internal sealed class ControlPresser
+{
+    /// <summary>Seconds between two taps or key presses: a person's pace, and time for the panel to go.</summary>
+    public const float PressInterval = 0.35f;
+
+    private readonly EngineHost host;
+    private readonly DeviceHands hands;
+    private double nextPressAt;
+
+    public ControlPresser(EngineHost host, DeviceHands hands)
+    {
+        this.host = host;
+        this.hands = hands;
+    }
+
+    /// <summary>Works on pressing <paramref name="button"/> this frame; <paramref name="view"/> is the head that gazes.</summary>
+    public void Press(Button button, Transform? view, float dt)
+    {
+        var ui = host.UI;
+        if (ui.TryGetCentre(button.GameObject, out var centre, out var mode))
+        {
+            if (mode == CanvasMode.WorldSpace)
+            {
+                if (view is not null) hands.LookAt(view, centre, dt);
+                return;
+            }
+            var point = new Vector2(centre.X, centre.Y);
+            if (!Ready()) return;
+            if (Environment.GetEnvironmentVariable("AP_TRACE") is not null) Console.Error.WriteLine($"  tap {button.GameObject.Name} at {point} hit={ui.HitTest(point)?.Name}");
+            if (Reaches(ui.HitTest(point), button) || button.Hotkey is not { Length: > 0 } key) hands.Tap(point);
+            else hands.PressKey(key);
+            return;
+        }
+        if (button.Hotkey is { Length: > 0 } hotkey && Ready()) hands.PressKey(hotkey);
+    }
+
+    /// <summary>Presses a key by name, at a person's pace.</summary>
+    public void PressKey(string key)
+    {
+        if (Ready()) hands.PressKey(key);
+    }
+
+    private bool Ready()
+    {
+        double now = host.Time.Time;
+        if (now < nextPressAt) return false;
+        nextPressAt = now + PressInterval;
+        return true;
+    }
+
+    /// <summary>True when a tap on what was hit presses the button: the hit is the button or lies inside it, with no other button between.</summary>
+    private static bool Reaches(GameObject? hit, Button button)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Button>() is { } b) return b == button;
+        }
+        return false;
+    }
+}

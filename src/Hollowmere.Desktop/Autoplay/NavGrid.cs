@@ -1,0 +1,254 @@
+using System.Numerics;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Frame;
+
+namespace Hollowmere.Desktop.Autoplay;
+
+/// <summary>
+/// A walking grid over a stage, sampled from its colliders as the search reaches each cell: a ray down
+/// finds the ground, two spheres the size of the player's body (a little wider) find what stands in the
+/// way. Ghosts and bones are no walls: they move or are what the player walks to. A* over the cells with
+/// eight neighbours (no corner cutting, steps no higher than the body climbs) gives a path, and a pull of
+/// the string over it gives a walk a person would take. Cells found wrong later (the player got stuck, a
+/// gate opened) are sampled again on request.
+/// </summary>
+internal sealed class NavGrid
+{
+    /// <summary>Edge of a cell in metres: finer than the body is wide, so a gap it fits through shows.</summary>
+    public const float CellSize = 0.5f;
+
+    /// <summary>How far above the cell it came from the ground probe starts (under a low roof, over a rock).</summary>
+    public const float ProbeRise = 2.2f;
+
+    /// <summary>How far below that the probe looks for ground before calling the cell a drop into nothing.</summary>
+    public const float ProbeDepth = 8f;
+
+    /// <summary>The deepest drop the path walks off (the body falls and lands).</summary>
+    public const float MaxDrop = 2.5f;
+
+    /// <summary>Clearance added around the body, so a path never grazes a trunk.</summary>
+    public const float Margin = 0.15f;
+
+    /// <summary>How many cells one search may open before it gives up (about 140 m by 140 m).</summary>
+    public const int MaxExpansions = 80_000;
+
+    private static readonly (int X, int Z, float Cost)[] Neighbours =
+    {
+        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
+        (1, 1, 1.41421f), (1, -1, 1.41421f), (-1, 1, 1.41421f), (-1, -1, 1.41421f),
+    };
+
+    private readonly PhysicsWorld physics;
+    private readonly GameObject player;
+    private readonly float radius;
+    private readonly float height;
+    private readonly float climb;
+    private readonly Dictionary<(int, int), Cell> cells = new();
+    private readonly HashSet<(int, int)> blocked = new();
+
+    public NavGrid(PhysicsWorld physics, GameObject player)
+    {
+        this.physics = physics;
+        this.player = player;
+        var body = player.GetComponent<CharacterController>();
+        radius = body?.Radius ?? 0.4f;
+        height = body?.Height ?? 1.8f;
+        climb = (body?.StepOffset ?? 0.35f) + 0.1f;
+    }
+
+    /// <summary>Cells sampled so far.</summary>
+    public int SampledCells => cells.Count;
+
+    public static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    public static Vector3 CentreOf((int X, int Z) c, float ground) => new((c.X + 0.5f) * CellSize, ground, (c.Z + 0.5f) * CellSize);
+
+    /// <summary>Forgets what was sampled within <paramref name="range"/> of a point (everything when null), so it is looked at again.</summary>
+    public void Forget(Vector3? around = null, float range = 0f)
+    {
+        if (around is not { } p)
+        {
+            cells.Clear();
+            blocked.Clear();
+            return;
+        }
+        int r = (int)MathF.Ceiling(range / CellSize);
+        var c = CellOf(p);
+        for (int x = c.X - r; x <= c.X + r; x++)
+        for (int z = c.Z - r; z <= c.Z + r; z++)
+        {
+            cells.Remove((x, z));
+            blocked.Remove((x, z));
+        }
+    }
+
+    /// <summary>Marks the cell at a point as not to be walked (where the body was stopped by something the samples missed).</summary>
+    public void Block(Vector3 at) => blocked.Add(CellOf(at));
+
+    /// <summary>
+    /// The ground points of a walk from <paramref name="start"/> (the player's feet) to the nearest cell for
+    /// which <paramref name="isGoal"/> holds; only cells within <paramref name="goalRadius"/> (level distance)
+    /// of <paramref name="goal"/> are asked. Null when no such cell can be reached.
+    /// </summary>
+    public List<Vector3>? FindPath(Vector3 start, Vector3 goal, float goalRadius, Func<Vector3, bool> isGoal)
+    {
+        var first = CellOf(start);
+        var startCell = Sample(first, start.Y, force: true);
+        var open = new PriorityQueue<(int, int), float>();
+        var cost = new Dictionary<(int, int), float> { [first] = 0f };
+        var from = new Dictionary<(int, int), (int, int)>();
+        var closed = new HashSet<(int, int)>();
+        open.Enqueue(first, Heuristic(first, goal, goalRadius));
+        int expansions = 0;
+        while (open.TryDequeue(out var c, out _))
+        {
+            if (!closed.Add(c)) continue;
+            if (++expansions > MaxExpansions) return null;
+            var here = c == first ? startCell : cells[c];
+            var point = CentreOf(c, here.Ground);
+            if (Level(point, goal) <= goalRadius && isGoal(point)) return Smooth(Trace(from, c, start));
+            foreach (var (dx, dz, step) in Neighbours)
+            {
+                var n = (c.Item1 + dx, c.Item2 + dz);
+                if (closed.Contains(n)) continue;
+                var next = Sample(n, here.Ground, force: false);
+                if (!next.Walkable || !Passable(here.Ground, next.Ground)) continue;
+                if (dx != 0 && dz != 0 && (!Open((c.Item1 + dx, c.Item2), here.Ground) || !Open((c.Item1, c.Item2 + dz), here.Ground))) continue;
+                float g = cost[c] + step * CellSize;
+                if (cost.TryGetValue(n, out float known) && known <= g) continue;
+                cost[n] = g;
+                from[n] = c;
+                open.Enqueue(n, g + Heuristic(n, goal, goalRadius));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>True when a body standing on <paramref name="feet"/> fits there.</summary>
+    public bool Fits(Vector3 feet) => Sample(CellOf(feet), feet.Y, force: false).Walkable;
+
+    private bool Open((int, int) c, float nearGround)
+    {
+        var cell = Sample(c, nearGround, force: false);
+        return cell.Walkable && Passable(nearGround, cell.Ground);
+    }
+
+    private bool Passable(float fromGround, float toGround) =>
+        toGround - fromGround <= climb && fromGround - toGround <= MaxDrop;
+
+    private static float Heuristic((int, int) c, Vector3 goal, float goalRadius) =>
+        MathF.Max(0f, Level(CentreOf(c, 0f), goal) - goalRadius);
+
+    private static float Level(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private Cell Sample((int, int) c, float nearGround, bool force)
+    {
+        if (cells.TryGetValue(c, out var known) && !force) return known with { Walkable = known.Walkable && !blocked.Contains(c) };
+        var top = CentreOf(c, nearGround + ProbeRise);
+        Cell cell;
+        if (!GroundBelow(top, out float ground)) cell = new Cell(false, nearGround);
+        else
+        {
+            var feet = CentreOf(c, ground);
+            float r = radius + Margin;
+            bool clear = Clear(feet + new Vector3(0, climb + r, 0), r) && Clear(feet + new Vector3(0, MathF.Max(height - r, climb + r), 0), r);
+            cell = new Cell(clear, ground);
+        }
+        cells[c] = cell;
+        return force ? cell with { Walkable = true } : cell with { Walkable = cell.Walkable && !blocked.Contains(c) };
+    }
+
+    private bool GroundBelow(Vector3 top, out float ground)
+    {
+        ground = 0f;
+        var at = top;
+        // Past anything the probe may not stand on (a ghost, a bone, the player), down to real ground.
+        for (int tries = 0; tries < 4; tries++)
+        {
+            if (!physics.Raycast(at, -Vector3.UnitY, out var hit, ProbeDepth - (top.Y - at.Y))) return false;
+            if (!IsWalkThrough(hit.Collider))
+            {
+                ground = hit.Point.Y;
+                return true;
+            }
+            at = hit.Point - new Vector3(0, 0.01f, 0);
+        }
+        return false;
+    }
+
+    private bool Clear(Vector3 centre, float r)
+    {
+        foreach (var c in physics.OverlapSphere(centre, r))
+            if (!c.IsTrigger && !IsWalkThrough(c)) return false;
+        return true;
+    }
+
+    /// <summary>Colliders that are no walls to the walk: the player's own, ghosts' and bones'.</summary>
+    private bool IsWalkThrough(Collider c)
+    {
+        if (c.IsTrigger || c.BodyObject == player) return true;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.Tag is Tags.Obake or Tags.Hone || go.GetComponent<Obake>() is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The ground points of the cells from the start to <paramref name="end"/>, the start itself first.</summary>
+    private List<Vector3> Trace(Dictionary<(int, int), (int, int)> from, (int, int) end, Vector3 start)
+    {
+        var back = new List<(int, int)> { end };
+        while (from.TryGetValue(back[^1], out var prev)) back.Add(prev);
+        back.Reverse();
+        var points = new List<Vector3>(back.Count) { start };
+        for (int i = 1; i < back.Count; i++) points.Add(CentreOf(back[i], cells[back[i]].Ground));
+        return points;
+    }
+
+    /// <summary>Drops every point the walk can go straight past, so it heads for the farthest point in a clear line.</summary>
+    private List<Vector3> Smooth(List<Vector3> points)
+    {
+        var result = new List<Vector3> { points[0] };
+        int i = 0;
+        while (i < points.Count - 1)
+        {
+            int j = points.Count - 1;
+            while (j > i + 1 && !StraightWalk(points[i], points[j])) j--;
+            result.Add(points[j]);
+            i = j;
+        }
+        return result;
+    }
+
+    /// <summary>True when every cell on the straight line between two ground points can be walked in a row.</summary>
+    private bool StraightWalk(Vector3 a, Vector3 b)
+    {
+        float length = Level(a, b);
+        int samples = (int)MathF.Ceiling(length / (CellSize * 0.25f));
+        float ground = a.Y;
+        var last = CellOf(a);
+        for (int k = 1; k <= samples; k++)
+        {
+            var p = Vector3.Lerp(a, b, k / (float)samples);
+            var c = CellOf(p);
+            if (c == last) continue;
+            var cell = Sample(c, ground, force: false);
+            if (!cell.Walkable || !Passable(ground, cell.Ground)) return false;
+            // A diagonal step between two cells must not squeeze past a corner.
+            if (c.Item1 != last.Item1 && c.Item2 != last.Item2 &&
+                (!Open((c.Item1, last.Item2), ground) || !Open((last.Item1, c.Item2), ground))) return false;
+            ground = cell.Ground;
+            last = c;
+        }
+        return true;
+    }
+
+    private readonly record struct Cell(bool Walkable, float Ground);
+}

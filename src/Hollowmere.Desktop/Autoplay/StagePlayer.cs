@@ -1,0 +1,211 @@
+using System.Numerics;
+using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Desktop.Autoplay;
+
+/// <summary>
+/// Plays one stage scene as a person would, reading only what is on screen and in the stage controller:
+/// taps on at the clear screen, retries from the death menu, closes conversations and tutorials, deals
+/// with a ghost that comes near (turns to it and photographs it, which drives it off), and otherwise
+/// hunts the bones. Photographs are taken with the camera button in normal mode and by resting the
+/// gaze on the target in VR mode.
+/// </summary>
+internal sealed class StagePlayer
+{
+    /// <summary>A hostile ghost nearer than this is dealt with before anything else.</summary>
+    public const float ThreatRange = 10f;
+
+    /// <summary>A ghost within this is faced however long it takes to come into view.</summary>
+    public const float CloseThreat = 3f;
+
+    /// <summary>How long a farther ghost is faced before the hunt goes on without it.</summary>
+    public const float GhostPatience = 2f;
+
+    public const float GhostIgnoreSeconds = 4f;
+
+    /// <summary>The camera fires once the view is within this of a target (normal mode).</summary>
+    public const float ShotTolerance = 12f;
+
+    private static readonly string[] TapOnOps = ["NextTap"];
+    private static readonly string[] RetryOps = ["Retry"];
+    private static readonly string[] CloseKaiwaOps = ["CloseKaiwa"];
+    private static readonly string[] ContinueOps = ["Continue"];
+    private static readonly string[] CloseTutorialOps = ["Restart", "Close"];
+    private static readonly string[] CameraOps = ["CameraBtn"];
+    private static readonly string[] Leaving = ["BackSelect", "Revive", "ShowHint", "MenuBtn", "CameraBtn", "ChangeBtn"];
+    private static readonly int[] TutorialPanels = [LoadingSlot.TutorialFirst, LoadingSlot.TutorialGhost, LoadingSlot.TutorialShared, LoadingSlot.RadarFault];
+
+    private readonly EngineHost host;
+    private readonly DeviceHands hands;
+    private readonly ControlPresser presser;
+    private readonly MainController controller;
+    private readonly GameObject player;
+    private readonly BoneHunt hunt;
+    private readonly Dictionary<GameObject, double> ignoredUntil = new();
+    private GameObject? facedGhost;
+    private double facedSince;
+    private bool wasHeld;
+    private Button? cameraButton;
+
+    public StagePlayer(EngineHost host, DeviceHands hands, ControlPresser presser, MainController controller, GameObject player)
+    {
+        this.host = host;
+        this.hands = hands;
+        this.presser = presser;
+        this.controller = controller;
+        this.player = player;
+        hunt = new BoneHunt(host, controller, player);
+    }
+
+    public MainController Controller => controller;
+    public string DebugQuarry => (hunt.Quarry?.Name ?? "-") + (hunt.Aiming ? " aiming" : "") + (facedGhost is null ? "" : " ghost");
+
+    /// <summary>True once the stage was cleared: every bone photographed and the clear under way.</summary>
+    public bool Cleared { get; private set; }
+
+    /// <summary>True while the death menu is up.</summary>
+    public bool DeathMenuUp => Shown(LoadingSlot.DeathMenu);
+
+    /// <summary>One frame of play.</summary>
+    public void Step(Transform view, float dt)
+    {
+        bool held = MainController.waitmode;
+        if (wasHeld && !held) hunt.WorldChanged();
+        wasHeld = held;
+
+        if (controller.ClearTimer >= 0 || controller.ClearTimer == -2f)
+        {
+            hands.Walk(false);
+            if (controller.BonesPhotographed >= controller.BoneCount) Cleared = true;
+            if (Shown(LoadingSlot.TapOn) && controller.ClearTimer >= 5f) PressOrKey(FindTapOn(), KeyNames.Enter, view, dt);
+            return;
+        }
+        if (DeathMenuUp)
+        {
+            hands.Walk(false);
+            PressOrKey(Controls.Find(Slot(LoadingSlot.DeathMenu), RetryOps, Leaving), null, view, dt);
+            return;
+        }
+        if (Shown(LoadingSlot.DeathBlack) && held)
+        {
+            hands.Walk(false);
+            return;
+        }
+        if (controller.messages.Length > 0 && controller.messages[0] is { ActiveInHierarchy: true } kaiwa)
+        {
+            hands.Walk(false);
+            // The companion spoken with is the first target in view; the hunt need not come back to it.
+            if (controller.TargetsInView.Count > 0) hunt.Done(controller.TargetsInView[0]);
+            // In VR mode a line also closes by itself; the gaze on its close control only hurries it.
+            PressOrKey(Controls.Find(kaiwa, CloseKaiwaOps, Leaving), Data.vr ? null : KeyNames.Enter, view, dt);
+            return;
+        }
+        if (controller.menu is { ActiveInHierarchy: true } menu)
+        {
+            hands.Walk(false);
+            PressOrKey(Controls.Find(menu, ContinueOps, Leaving), null, view, dt);
+            return;
+        }
+        if (held)
+        {
+            hands.Walk(false);
+            foreach (int slot in TutorialPanels)
+            {
+                if (Controls.Find(Slot(slot), CloseTutorialOps, Leaving) is { } close)
+                {
+                    presser.Press(close, view, dt);
+                    return;
+                }
+            }
+            return;
+        }
+
+        if (DealWithGhost(view, dt)) return;
+        hunt.Step(hands, view, dt);
+        if (hunt.Quarry is { } quarry && controller.TargetsInView.Contains(quarry)) Shoot(quarry, view, dt);
+        else if (!Data.vr && AnyBoneInView()) Shoot(null, view, dt);
+    }
+
+    /// <summary>Faces the nearest hostile ghost and photographs it once it counts as in view; false when none is near.</summary>
+    private bool DealWithGhost(Transform view, float dt)
+    {
+        var ghost = NearestThreat();
+        if (ghost is null)
+        {
+            facedGhost = null;
+            return false;
+        }
+        if (ghost != facedGhost)
+        {
+            facedGhost = ghost;
+            facedSince = host.Time.Time;
+        }
+        float distance = Vector3.Distance(ghost.Transform.Position, player.Transform.Position);
+        if (!controller.TargetsInView.Contains(ghost) && distance > CloseThreat && host.Time.Time - facedSince > GhostPatience)
+        {
+            // Out of range and staying there (a ghost that does not come): go on with the hunt.
+            ignoredUntil[ghost] = host.Time.Time + GhostIgnoreSeconds;
+            facedGhost = null;
+            return false;
+        }
+        hands.Walk(false);
+        Shoot(ghost, view, dt);
+        return true;
+    }
+
+    private GameObject? NearestThreat()
+    {
+        GameObject? best = null;
+        float bestDistance = ThreatRange;
+        var p = player.Transform.Position;
+        foreach (var go in host.World.FindAllWithTag(Tags.Obake))
+        {
+            if (go.IsDestroyPending || go.GetComponent<Obake>() is not { } obake) continue;
+            // The drifting kind never harms; it is photographed only when it happens to be in view.
+            if (obake.tesita == -3f && !controller.TargetsInView.Contains(go)) continue;
+            if (ignoredUntil.TryGetValue(go, out double until) && host.Time.Time < until) continue;
+            float d = Vector3.Distance(go.Transform.Position, p);
+            if (d < bestDistance) { best = go; bestDistance = d; }
+        }
+        return best;
+    }
+
+    /// <summary>Turns to the target (when there is one) and fires: the camera button in normal mode, the gaze's dwell in VR mode.</summary>
+    private void Shoot(GameObject? target, Transform view, float dt)
+    {
+        float off = target is null ? 0f : hands.LookAt(view, Sight.AimPoint(target), dt);
+        if (target is not null && !controller.TargetsInView.Contains(target)) return;
+        if (Data.vr) return; // the gaze resting on it fires the shutter
+        if (off > ShotTolerance) return;
+        if (Environment.GetEnvironmentVariable("AP_TRACE") is not null) Console.Error.WriteLine($"  shoot {target?.Name} off={off:0.0} t={host.Time.Time:0.00}");
+        cameraButton = cameraButton is { IsDestroyed: false } known ? known : Controls.FindAnywhere(host.World, CameraOps, KeyNames.Camera);
+        if (cameraButton is { } b && b.GameObject.ActiveInHierarchy) presser.Press(b, view, dt);
+        else presser.PressKey(KeyNames.Camera);
+    }
+
+    private bool AnyBoneInView()
+    {
+        foreach (var t in controller.TargetsInView)
+            if (t.Tag == Tags.Hone && !t.IsDestroyed) return true;
+        return false;
+    }
+
+    private Button? FindTapOn() =>
+        Controls.Find(Slot(LoadingSlot.TapOn), TapOnOps, Leaving) ?? Controls.Find(Slot(LoadingSlot.GhostNoise), TapOnOps, Leaving);
+
+    private void PressOrKey(Button? button, string? key, Transform view, float dt)
+    {
+        if (button is not null) presser.Press(button, view, dt);
+        else if (key is not null) presser.PressKey(key);
+    }
+
+    private GameObject? Slot(int i) => (uint)i < (uint)controller.loading.Length ? controller.loading[i] : null;
+
+    private bool Shown(int slot) => Slot(slot) is { ActiveInHierarchy: true };
+}

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.Scenes;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Frame;
+using Hollowmere.Game.Player;
+using Hollowmere.Game.Stage;
+
+namespace Hollowmere.Desktop.Tests.Autoplay;
+
+/// <summary>
+/// A small stage built from the game's own components, as the content builds a real one: a floor, a
+/// long wall to walk round, a pen whose gate a companion opens when spoken with, three bone places (one
+/// of them in the pen), a ghost that comes for the player, the player's body with its look, range
+/// volumes and camera, and every control a person presses: tutorials, the conversation panel, the death
+/// menu, the clear screen, the camera and menu buttons. In normal mode the controls lie on a screen
+/// canvas; in VR mode on a world-space menu that follows the head, each pressed by the gaze's dwell.
+/// </summary>
+internal sealed class AutoplayStage
+{
+    public static readonly Vector3 Start = new(0, 1, 0);
+    public static readonly Vector3[] BonePlaces = [new(0, 0.3f, 14), new(-12, 0.3f, -6), new(10, 0.3f, 20)];
+    public static readonly Vector3 CompanionAt = new(4, 1, 20);
+    public static readonly Vector3 GhostAt = new(-14, 1, 12);
+
+    private static readonly Mesh BoneMesh = Mesh.Sphere(0.3f);
+    private static readonly Mesh GhostMesh = Mesh.Sphere(0.5f);
+    private static readonly Material Pale = new("Pale");
+
+    private readonly int nextScene;
+    private readonly Func<bool> doomed;
+    private MainController controller = null!;
+    private GameObject[] loading = null!;
+
+    private AutoplayStage(int nextScene, Func<bool> doomed)
+    {
+        this.nextScene = nextScene;
+        this.doomed = doomed;
+    }
+
+    /// <summary>
+    /// Registers the stage under <paramref name="name"/>. When <paramref name="doomed"/> says so as the stage
+    /// starts, a curse kills the player at once (a retry builds the stage again and asks again).
+    /// </summary>
+    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null) =>
+        scenes.Register(name, w => new AutoplayStage(nextScene, doomed ?? (() => false)).Build(w));
+
+    private void Build(World w)
+    {
+        Box(w, "Floor", new Vector3(0, -0.5f, 5), new Vector3(70, 1, 70));
+        Box(w, "LongWall", new Vector3(-7, 1.5f, 8), new Vector3(26, 3, 1));
+        Box(w, "PenBack", new Vector3(13, 1.5f, 20), new Vector3(1, 3, 7));
+        Box(w, "PenNorth", new Vector3(10, 1.5f, 23.5f), new Vector3(7, 3, 1));
+        Box(w, "PenSouth", new Vector3(10, 1.5f, 16.5f), new Vector3(7, 3, 1));
+        var gate = Box(w, "Gate", new Vector3(7, 1.5f, 20), new Vector3(1, 3, 6));
+
+        var player = BuildPlayer(w);
+        var ui = Data.vr ? WorldMenu(w, player) : ScreenCanvas(w);
+        BuildController(w, ui);
+        BuildPanels(ui);
+
+        var companion = w.Create("Companion");
+        companion.Tag = Tags.Nakama;
+        companion.Transform.Position = CompanionAt;
+        Visible(companion, GhostMesh);
+        companion.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        companion.AddComponent<IsRendered>();
+        companion.AddComponent<Teleport>();
+        companion.AddComponent<NakamaObake>(n =>
+        {
+            n.message = "The gate is open now,Go in";
+            n.messagejp = "門は開いた,入って";
+            n.mess = [CommandWords.ActiveFalse];
+            n.targets = [gate];
+        });
+
+        Ghost(w, GhostAt);
+        if (doomed()) w.Create("Curse").AddComponent<Curse>();
+    }
+
+    private static GameObject BuildPlayer(World w)
+    {
+        var body = w.Create("PlayerBody");
+        body.Tag = Tags.Player;
+        body.Transform.Position = Start;
+        body.AddComponent<CharacterController>();
+        body.AddComponent<AudioSource>();
+        var camera = w.Create("Main Camera", body.Transform);
+        camera.Tag = Tags.MainCamera;
+        camera.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<NoiseEffect>();
+        var reach = w.Create("Attack", body.Transform);
+        reach.Tag = Tags.Attack;
+        reach.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 5f; });
+        var near = w.Create("Range1", body.Transform);
+        near.Tag = Tags.Range1;
+        near.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 2.5f; });
+        body.AddComponent<Gyro>(g => g.ses = [new AudioClip("step", new short[8])]);
+        return body;
+    }
+
+    private static GameObject ScreenCanvas(World w)
+    {
+        var uiCamera = w.Create("UI Camera");
+        uiCamera.Tag = Tags.UICamera;
+        uiCamera.Transform.Position = new Vector3(0, -1000, 0);
+        uiCamera.AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = 360; c.Depth = 10; c.FarClip = 1000; });
+        var canvas = w.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
+        return canvas;
+    }
+
+    /// <summary>A world-space menu 2.5 m before the eyes that turns after the head, as the VR stages have it.</summary>
+    private static GameObject WorldMenu(World w, GameObject player)
+    {
+        var follow = w.Create("VRMenu");
+        follow.Transform.Position = player.Transform.Position;
+        follow.AddComponent<VRUI>();
+        var canvas = w.Create("Canvas", follow.Transform);
+        canvas.Transform.LocalPosition = new Vector3(0, 0.7f, 2.5f);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        canvas.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(400, 300));
+        return canvas;
+    }
+
+    private void BuildController(World w, GameObject ui)
+    {
+        loading = new GameObject[LoadingSlot.Count];
+        for (int i = 0; i < loading.Length; i++) loading[i] = Panel(ui, $"Loading{i}", shown: i is LoadingSlot.PlayControls or LoadingSlot.DangerRed or LoadingSlot.HiddenByTutorial);
+        var places = new Transform[BonePlaces.Length];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var place = w.Create($"BonePlace{i}");
+            place.Transform.Position = BonePlaces[i];
+            places[i] = place.Transform;
+        }
+        var go = w.Create("GameController");
+        go.Tag = Tags.GameController;
+        go.AddComponent<AudioSource>();
+        controller = go.AddComponent<MainController>(c =>
+        {
+            c.nextScene = nextScene;
+            c.audios = [w.Create("Music"), Hidden(w.Create("ClearSound"))];
+            c.bonepoint = places;
+            c.KaoArea = Panel(ui, "KaoArea", shown: true);
+            c.rader = Panel(ui, "Rader", shown: true);
+            c.cameraeff = Panel(ui, "Shutter", shown: true).AddComponent<Image>(i => i.RaycastTarget = false);
+            c.prefabs = Templates();
+            c.ses = Enumerable.Range(0, SeClip.Count).Select(i => new AudioClip($"se{i}", new short[8])).ToArray();
+            c.counttxt = [TextPanel(ui, "BoneCount"), TextPanel(ui, "BonesTaken")];
+            c.loading = loading;
+            c.menu = Panel(ui, "Menu", shown: false);
+            c.messages = [Panel(ui, "KaiwaPanel", shown: false), TextPanel(ui, "KaiwaEn"), TextPanel(ui, "KaiwaJp")];
+            c.marker = [Panel(ui, "GazeMarker", shown: false), Panel(ui, "GazeFill", shown: true)];
+            c.barrier = Enumerable.Range(0, 10).Select(i => Panel(ui, $"Barrier{i}", shown: false)).ToArray();
+        });
+    }
+
+    private void BuildPanels(GameObject ui)
+    {
+        var c = controller;
+        Control(loading[LoadingSlot.TutorialFirst], "CloseTutorial", null, () => Hide(LoadingSlot.TutorialFirst, LoadingSlot.RadarFault), c.Restart);
+        Control(loading[LoadingSlot.TutorialGhost], "CloseGhostTutorial", null, () => Hide(LoadingSlot.TutorialGhost, LoadingSlot.TutorialShared), c.Restart);
+        // The way home comes first on the death menu: the player must still pick the retry.
+        var deathMenu = loading[LoadingSlot.DeathMenu];
+        Control(deathMenu, "Back", null, c.BackSelect, new Vector2(-130, 0));
+        Control(deathMenu, "Revive", null, c.Revive, Vector2.Zero);
+        Control(deathMenu, "Retry", null, c.Retry, new Vector2(130, 0));
+        Control(loading[LoadingSlot.TapOn], "TapOn", KeyNames.Enter, c.NextTap);
+        Control(c.messages[0]!, "Close", null, c.CloseKaiwa);
+        Control(c.menu!, "Continue", null, c.Continue);
+        if (Data.vr) return;
+        Control(loading[LoadingSlot.PlayControls], "Camera", KeyNames.Camera, c.CameraBtn, new Vector2(500, -250));
+        Control(loading[LoadingSlot.PlayControls], "Menu", KeyNames.Escape, c.MenuBtn, new Vector2(-500, 250));
+    }
+
+    private void Hide(params int[] slots)
+    {
+        foreach (int i in slots) loading[i].SetActive(false);
+    }
+
+    /// <summary>A button inside a panel; in VR mode it is pressed by resting the gaze on it.</summary>
+    private static void Control(GameObject panel, string name, string? hotkey, Action first, Action? then = null) =>
+        Control(panel, name, hotkey, first, Vector2.Zero, then);
+
+    private static void Control(GameObject panel, string name, string? hotkey, Action onClick, Vector2 at, Action? then = null)
+    {
+        var go = panel.World.Create(name, panel.Transform);
+        go.AddComponent<RectTransform>(r => { r.AnchoredPosition = at; r.SizeDelta = new Vector2(120, 60); });
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>(b => b.Hotkey = hotkey);
+        button.AddListener(onClick);
+        if (then is not null) button.AddListener(then);
+        if (!Data.vr) return;
+        var marker = panel.World.Create(name + " dwell", go.Transform);
+        marker.AddComponent<Image>(i => i.RaycastTarget = false);
+        marker.SetActive(false);
+        var fill = panel.World.Create(name + " fill", go.Transform);
+        fill.AddComponent<Image>(i => i.RaycastTarget = false);
+        go.AddComponent<VRButton>(v => v.marker = [marker, fill]);
+    }
+
+    private static Prefab[] Templates() =>
+    [
+        new Prefab("Bone", go =>
+        {
+            Visible(go, BoneMesh);
+            go.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+            go.AddComponent<IsRendered>();
+            go.AddComponent<Teleport>();
+        }) { Tag = Tags.Hone },
+        new Prefab("RadarPointer", go => { go.AddComponent<Pointer>(); go.World.Create("Dot", go.Transform); }),
+        new Prefab("TargetMarker", go => { go.AddComponent<Image>(i => i.RaycastTarget = false); go.AddComponent<ChaseUI>(); }),
+        new Prefab("RoamingGhost", GhostParts) { Tag = Tags.Obake },
+        new Prefab("GhostEffect", _ => { }),
+        new Prefab("BoneEffect", _ => { }),
+        new Prefab("WitchEffect", _ => { }),
+    ];
+
+    private static void Ghost(World w, Vector3 at)
+    {
+        var ghost = w.Create("Obake");
+        ghost.Tag = Tags.Obake;
+        ghost.Transform.Position = at;
+        GhostParts(ghost);
+    }
+
+    /// <summary>A pale ghost: a trigger volume that meets the player's ranges and a small solid core the gaze meets.</summary>
+    private static void GhostParts(GameObject go)
+    {
+        Visible(go, GhostMesh);
+        go.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.6f; });
+        var core = go.World.Create("Core", go.Transform);
+        core.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+        go.AddComponent<Obake>();
+        go.AddComponent<IsRendered>();
+        go.AddComponent<Teleport>();
+    }
+
+    private static void Visible(GameObject go, Mesh mesh) => go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Pale; });
+
+    private static GameObject Box(World w, string name, Vector3 at, Vector3 size)
+    {
+        var go = w.Create(name);
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>(b => b.Size = size);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(size); r.Material = Pale; });
+        return go;
+    }
+
+    private static GameObject Panel(GameObject ui, string name, bool shown)
+    {
+        var go = ui.World.Create(name, ui.Transform);
+        go.AddComponent<RectTransform>(r => r.Stretch());
+        go.SetActive(shown);
+        return go;
+    }
+
+    private static GameObject TextPanel(GameObject ui, string name)
+    {
+        var go = Panel(ui, name, shown: true);
+        go.AddComponent<Hollowmere.Engine.UI.Text>(t => t.RaycastTarget = false);
+        return go;
+    }
+
+    private static GameObject Hidden(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A curse on the stage: the danger is deadly from the first frame.</summary>
+    private sealed class Curse : Behaviour
+    {
+        protected internal override void OnUpdate()
+        {
+            Data.deathtime = 10f;
+            Destroy(GameObject);
+        }
+    }
+}
