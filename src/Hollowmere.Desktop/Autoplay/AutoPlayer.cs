@@ -37,6 +37,7 @@ internal sealed class AutoPlayer : IFrameDevice
     private int deaths;
     private int bones;
     private int boneCount;
+    private GameObject? gazed;
 
     public AutoPlayer(EngineHost host, double timeout = DefaultTimeout)
     {
@@ -44,6 +45,13 @@ internal sealed class AutoPlayer : IFrameDevice
         this.timeout = timeout;
         hands = new DeviceHands(host.Input);
         presser = new ControlPresser(host, hands);
+    }
+
+    /// <summary>Told what the player does and meets (scenes, deaths, presses, what the gaze rests on), for following a run.</summary>
+    public Action<string>? Trace
+    {
+        get => presser.Trace;
+        set => presser.Trace = value is null ? null : line => value($"{Elapsed:0.00} {line}");
     }
 
     /// <summary>How the run ended, once it has.</summary>
@@ -71,6 +79,11 @@ internal sealed class AutoPlayer : IFrameDevice
         }
         Play(dt);
         hands.EndFrame();
+        if (presser.Trace is { } trace && host.VR.GazeTarget != gazed)
+        {
+            gazed = host.VR.GazeTarget;
+            trace($"gaze {gazed?.Name ?? "-"}");
+        }
     }
 
     /// <summary>The report, made now if the run was stopped before it ended (the window closed, <c>--frames</c> ran out).</summary>
@@ -93,6 +106,7 @@ internal sealed class AutoPlayer : IFrameDevice
     {
         bool first = lastLoadCount < 0;
         lastLoadCount = host.Scenes.LoadCount;
+        presser.Trace?.Invoke($"scene {host.Scenes.ActiveScene}");
         if (stage?.Cleared == true) cleared = true;
         stage = null;
         home = null;
@@ -118,11 +132,13 @@ internal sealed class AutoPlayer : IFrameDevice
             bones = controller.BonesPhotographed;
             boneCount = controller.BoneCount;
             if (fromHome) playedScene ??= host.Scenes.ActiveScene;
-            if (stage.DeathMenuUp && !deathShown) deaths++;
+            if (stage.DeathMenuUp && !deathShown)
+            {
+                deaths++;
+                presser.Trace?.Invoke($"died ({deaths})");
+            }
             deathShown = stage.DeathMenuUp;
             if (view is not null) stage.Step(view, dt);
-            if (Environment.GetEnvironmentVariable("AP_TRACE") is not null && (int)(Elapsed * 60) % 30 == 0)
-                Console.Error.WriteLine($"t={Elapsed:0.0} pos={FindStagePlayerPos()} fwd={view?.Forward} held={MainController.waitmode} danger={Data.deathtime:0.00} quarry={stage.DebugQuarry} inview={string.Join(",", controller.TargetsInView.Select(t => t.Name + (t.IsDestroyed ? "(x)" : "")))} walk={hands.Walking}");
             return;
         }
 
@@ -141,8 +157,6 @@ internal sealed class AutoPlayer : IFrameDevice
         }
         if (home.Problem is { } problem) Finish(false, problem);
     }
-
-    private string FindStagePlayerPos() => host.World.FindWithTag(Tags.Player)?.Transform.Position.ToString() ?? "-";
 
     private StagePlayer? FindStage()
     {

@@ -19,6 +19,9 @@ internal sealed class ControlPresser
     private readonly DeviceHands hands;
     private double nextPressAt;
 
+    /// <summary>Told of every tap and key press, for following a run.</summary>
+    public Action<string>? Trace { get; set; }
+
     public ControlPresser(EngineHost host, DeviceHands hands)
     {
         this.host = host;
@@ -38,18 +41,29 @@ internal sealed class ControlPresser
             }
             var point = new Vector2(centre.X, centre.Y);
             if (!Ready()) return;
-            if (Environment.GetEnvironmentVariable("AP_TRACE") is not null) Console.Error.WriteLine($"  tap {button.GameObject.Name} at {point} hit={ui.HitTest(point)?.Name}");
-            if (Reaches(ui.HitTest(point), button) || button.Hotkey is not { Length: > 0 } key) hands.Tap(point);
-            else hands.PressKey(key);
+            if (Reaches(ui.HitTest(point), button) || button.Hotkey is not { Length: > 0 } key) Tap(button, point);
+            else Key(key);
             return;
         }
-        if (button.Hotkey is { Length: > 0 } hotkey && Ready()) hands.PressKey(hotkey);
+        if (button.Hotkey is { Length: > 0 } hotkey && Ready()) Key(hotkey);
     }
 
     /// <summary>Presses a key by name, at a person's pace.</summary>
     public void PressKey(string key)
     {
-        if (Ready()) hands.PressKey(key);
+        if (Ready()) Key(key);
+    }
+
+    private void Tap(Button button, Vector2 point)
+    {
+        Trace?.Invoke($"tap {button.GameObject.Name}");
+        hands.Tap(point);
+    }
+
+    private void Key(string key)
+    {
+        Trace?.Invoke($"key {key}");
+        hands.PressKey(key);
     }
 
     private bool Ready()

@@ -31,6 +31,9 @@ internal sealed class DeviceHands
     private readonly InputSystem input;
     private float pitch;
     private float yaw;
+    // The phone as the frame began: a later look in the same frame replaces an earlier one instead of adding to it.
+    private float framePitch;
+    private float frameYaw;
     private bool walking;
     private bool tapDown;
     private string? keyDown;
@@ -43,6 +46,8 @@ internal sealed class DeviceHands
     /// <summary>Before deciding a frame: a tap or key pressed last frame is let go.</summary>
     public void BeginFrame()
     {
+        framePitch = pitch;
+        frameYaw = yaw;
         if (tapDown)
         {
             input.ReleaseFinger(TapFinger);
@@ -86,7 +91,7 @@ internal sealed class DeviceHands
 
     /// <summary>
     /// Turns the phone so the view from <paramref name="view"/> swings towards <paramref name="point"/>, at
-    /// most <see cref="TurnRate"/> a second. Returns the angle (degrees) still between the view and the point
+    /// most <see cref="TurnRate"/> a second; the last call of a frame is the one that counts. Returns the angle (degrees) still between the view and the point
     /// before this frame's turn.
     /// </summary>
     public float LookAt(Transform view, Vector3 point, float dt)
@@ -100,8 +105,8 @@ internal sealed class DeviceHands
         float error = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
         float step = TurnRate * MathF.Max(dt, 0f);
         float scale = error > step ? step / error : 1f;
-        yaw = Angles.Wrap360(yaw + dYaw * scale);
-        pitch = Math.Clamp(pitch + dPitch * scale, -MaxPitch, MaxPitch);
+        yaw = Angles.Wrap360(frameYaw + dYaw * scale);
+        pitch = Math.Clamp(framePitch + dPitch * scale, -MaxPitch, MaxPitch);
         return error;
     }
 

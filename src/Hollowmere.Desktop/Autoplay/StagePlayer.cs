@@ -64,7 +64,6 @@ internal sealed class StagePlayer
     }
 
     public MainController Controller => controller;
-    public string DebugQuarry => (hunt.Quarry?.Name ?? "-") + (hunt.Aiming ? " aiming" : "") + (facedGhost is null ? "" : " ghost");
 
     /// <summary>True once the stage was cleared: every bone photographed and the clear under way.</summary>
     public bool Cleared { get; private set; }
@@ -183,7 +182,6 @@ internal sealed class StagePlayer
         if (target is not null && !controller.TargetsInView.Contains(target)) return;
         if (Data.vr) return; // the gaze resting on it fires the shutter
         if (off > ShotTolerance) return;
-        if (Environment.GetEnvironmentVariable("AP_TRACE") is not null) Console.Error.WriteLine($"  shoot {target?.Name} off={off:0.0} t={host.Time.Time:0.00}");
         cameraButton = cameraButton is { IsDestroyed: false } known ? known : Controls.FindAnywhere(host.World, CameraOps, KeyNames.Camera);
         if (cameraButton is { } b && b.GameObject.ActiveInHierarchy) presser.Press(b, view, dt);
         else presser.PressKey(KeyNames.Camera);

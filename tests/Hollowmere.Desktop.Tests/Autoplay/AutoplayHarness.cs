@@ -22,10 +22,15 @@ internal sealed class AutoplayHarness
 
     public EngineHost Host { get; }
 
+    /// <summary>What the player did, line by line: shown when a scenario fails.</summary>
+    public List<string> Log { get; } = new();
+
+    private void Trace(string line) => Log.Add(line);
+
     public AutoplayReport Play(string scene, double timeout = AutoPlayer.DefaultTimeout)
     {
         Host.Scenes.LoadNow(scene);
-        var player = new AutoPlayer(Host, timeout);
+        var player = new AutoPlayer(Host, timeout) { Trace = Trace };
         long cap = (long)((timeout + 10) / HeadlessLoop.FrameTime);
         for (long n = 0; n < cap && !player.Finished; n++)
         {

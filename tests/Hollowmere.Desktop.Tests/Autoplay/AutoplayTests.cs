@@ -1,4 +1,6 @@
 using Hollowmere.Desktop.Autoplay;
+using Hollowmere.Engine.Storage;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
@@ -16,12 +18,73 @@ public sealed class AutoplayTests
     {
         var run = new AutoplayHarness(seed, vr);
         AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2);
-        run.Host.Scenes.Register("Select", w => w.Create("Home stand-in"));
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
 
         var report = run.Play(Stage, timeout: 300);
 
         Assert.True(report.Cleared, report.SummaryLine);
-        Assert.Equal((3, 3), (report.Bones, report.BoneCount));
-        Assert.True(report.Seconds < 240, report.SummaryLine);
+        Assert.Equal((3, 3, 0), (report.Bones, report.BoneCount, report.Deaths));
+        Assert.True(report.Seconds < 120, report.SummaryLine);
+        Assert.Equal(2, run.Host.Store.GetInt(ProgressKeys.Clear));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_death_is_retried_from_the_death_menu_and_counted(bool vr)
+    {
+        var run = new AutoplayHarness(3, vr);
+        int starts = 0;
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, doomed: () => starts++ == 0);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine);
+        Assert.True(report.Deaths == 1, string.Join("\n", run.Log));
+        Assert.Equal(2, starts);
+    }
+
+    [Fact]
+    public void From_a_fresh_home_screen_the_first_chapter_is_played_through_its_tutorials_and_the_run_ends_back_home()
+    {
+        var store = new MemorySaveStore();
+        var run = new AutoplayHarness(4, vr: false, store);
+        AutoplayHome.Register(run.Host.Scenes);
+        AutoplayStage.Register(run.Host.Scenes, SceneNames.Forest, nextScene: 1);
+
+        var report = run.Play(SceneNames.Select, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine);
+        Assert.Equal(SceneNames.Forest, report.Stage);
+        Assert.Equal(SceneNames.Select, run.Host.Scenes.ActiveScene);
+        Assert.Equal(1, store.GetInt(ProgressKeys.Clear));
+        Assert.True(store.HasKey(ProgressKeys.Tutorial1) && store.HasKey(ProgressKeys.FirstStart));
+    }
+
+    [Fact]
+    public void A_stage_that_cannot_be_cleared_in_time_is_reported_as_not_cleared()
+    {
+        var run = new AutoplayHarness(5, vr: false);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2);
+
+        var report = run.Play(Stage, timeout: 6);
+
+        Assert.False(report.Cleared);
+        Assert.Equal(ExitCodes.GoalNotReached, report.ExitCode);
+        Assert.Equal("time ran out", report.Reason);
+        Assert.InRange(report.Seconds, 6.0, 6.05);
+    }
+
+    [Theory]
+    [InlineData("Forest", true, 143.24, 6, 6, 0, null, "autoplay: Forest cleared in 143.2 s (bones 6/6, deaths 0)", 0)]
+    [InlineData("Cave1", true, 59.96, 4, 4, 2, null, "autoplay: Cave1 cleared in 60.0 s (bones 4/4, deaths 2)", 0)]
+    [InlineData("Forest2", false, 900.0, 3, 5, 7, "time ran out", "autoplay: Forest2 not cleared in 900.0 s (bones 3/5, deaths 7): time ran out", 1)]
+    public void The_summary_is_one_line_with_time_bones_and_deaths_and_the_exit_code_follows_the_goal(
+        string stage, bool cleared, double seconds, int bones, int count, int deaths, string? reason, string line, int exit)
+    {
+        var report = new AutoplayReport(stage, cleared, seconds, bones, count, deaths, reason);
+        Assert.Equal(line, report.SummaryLine);
+        Assert.Equal(exit, report.ExitCode);
     }
 }
