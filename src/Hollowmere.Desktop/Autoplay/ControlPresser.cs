@@ -7,7 +7,8 @@ namespace Hollowmere.Desktop.Autoplay;
 
 /// <summary>
 /// Presses a control the way a person would: a tap on its rectangle when it lies on the screen, the gaze
-/// held on it (its dwell presses it) when it stands in the world, its hotkey when it has no place yet.
+/// held on it (its dwell presses it) when it stands in the world, its hotkey when it has no place or the
+/// gaze cannot settle on it.
 /// Taps wait a moment between them, so a panel that closes is never tapped twice.
 /// </summary>
 internal sealed class ControlPresser
@@ -15,9 +16,19 @@ internal sealed class ControlPresser
     /// <summary>Seconds between two taps or key presses: a person's pace, and time for the panel to go.</summary>
     public const float PressInterval = 0.35f;
 
+    /// <summary>How long the gaze works on a control before its key is pressed instead.</summary>
+    public const float GazePatience = 3f;
+
+    /// <summary>How far (metres, at the control) and how long the gaze leaves a control that did not take it.</summary>
+    public const float LookAway = 1.5f;
+
+    public const float LookAwaySeconds = 0.4f;
+
     private readonly EngineHost host;
     private readonly DeviceHands hands;
     private double nextPressAt;
+    private Button? gazedAt;
+    private double gazeSince;
 
     /// <summary>Told of every tap and key press, for following a run.</summary>
     public Action<string>? Trace { get; set; }
@@ -32,11 +43,36 @@ internal sealed class ControlPresser
     public void Press(Button button, Transform? view, float dt)
     {
         var ui = host.UI;
-        if (ui.TryGetCentre(button.GameObject, out var centre, out var mode))
+        // A panel shown during the last frame is not laid out yet: lay out now rather than guess.
+        if (!ui.TryGetCentre(button.GameObject, out var centre, out var mode) && button.GameObject.ActiveInHierarchy)
+        {
+            ui.UpdateLayout();
+            ui.TryGetCentre(button.GameObject, out centre, out mode);
+        }
+        if (ui.TryGetCentre(button.GameObject, out centre, out mode))
         {
             if (mode == CanvasMode.WorldSpace)
             {
-                if (view is not null) hands.LookAt(view, centre, dt);
+                if (button != gazedAt)
+                {
+                    gazedAt = button;
+                    gazeSince = host.Time.Time;
+                    Trace?.Invoke($"gaze at {button.GameObject.Name}");
+                }
+                // A control on a panel that turns after the head can run from the gaze for ever; a person
+                // at a desktop then presses its key.
+                double gazed = host.Time.Time - gazeSince;
+                if (gazed > GazePatience && button.Hotkey is { Length: > 0 } gazeKey)
+                {
+                    if (Ready()) Key(gazeKey);
+                }
+                else if (view is not null)
+                {
+                    // A gaze that met the control while it was still too new to take it must leave and come back.
+                    bool away = gazed > GazePatience;
+                    hands.LookAt(view, away ? centre + view.Up * LookAway : centre, dt);
+                    if (gazed > GazePatience + LookAwaySeconds) gazeSince = host.Time.Time;
+                }
                 return;
             }
             var point = new Vector2(centre.X, centre.Y);

@@ -48,8 +48,8 @@ internal static class Controls
         {
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
             if (BoundTo(b, wanted)) return b;
-            if (BoundTo(b, avoid) || Named(b, avoid)) continue;
             if (byName is null && Named(b, wanted)) byName = b;
+            if (BoundTo(b, avoid) || Named(b, avoid)) continue;
             other ??= b;
         }
         return byName ?? other;

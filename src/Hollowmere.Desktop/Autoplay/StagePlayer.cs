@@ -29,6 +29,9 @@ internal sealed class StagePlayer
 
     public const float GhostIgnoreSeconds = 4f;
 
+    /// <summary>How long a step aside goes one way before it tries the other.</summary>
+    public const float SidestepSeconds = 1.2f;
+
     /// <summary>The camera fires once the view is within this of a target (normal mode).</summary>
     public const float ShotTolerance = 12f;
 
@@ -38,7 +41,7 @@ internal sealed class StagePlayer
     private static readonly string[] ContinueOps = ["Continue"];
     private static readonly string[] CloseTutorialOps = ["Restart", "Close"];
     private static readonly string[] CameraOps = ["CameraBtn"];
-    private static readonly string[] Leaving = ["BackSelect", "Revive", "ShowHint", "MenuBtn", "CameraBtn", "ChangeBtn"];
+    private static readonly string[] Leaving = ["BackSelect", "Home", "Revive", "ShowHint", "MenuBtn", "CameraBtn", "ChangeBtn"];
     private static readonly int[] TutorialPanels = [LoadingSlot.TutorialFirst, LoadingSlot.TutorialGhost, LoadingSlot.TutorialShared, LoadingSlot.RadarFault];
 
     private readonly EngineHost host;
@@ -52,6 +55,9 @@ internal sealed class StagePlayer
     private double facedSince;
     private bool wasHeld;
     private Button? cameraButton;
+    private string mode = "";
+    private float side = 1f;
+    private double sideUntil;
 
     public StagePlayer(EngineHost host, DeviceHands hands, ControlPresser presser, MainController controller, GameObject player)
     {
@@ -80,6 +86,7 @@ internal sealed class StagePlayer
 
         if (controller.ClearTimer >= 0 || controller.ClearTimer == -2f)
         {
+            Mode("clear screen");
             hands.Walk(false);
             if (controller.BonesPhotographed >= controller.BoneCount) Cleared = true;
             if (Shown(LoadingSlot.TapOn) && controller.ClearTimer >= 5f) PressOrKey(FindTapOn(), KeyNames.Enter, view, dt);
@@ -87,17 +94,20 @@ internal sealed class StagePlayer
         }
         if (DeathMenuUp)
         {
+            Mode("death menu");
             hands.Walk(false);
             PressOrKey(Controls.Find(Slot(LoadingSlot.DeathMenu), RetryOps, Leaving), null, view, dt);
             return;
         }
         if (Shown(LoadingSlot.DeathBlack) && held)
         {
+            Mode("dying");
             hands.Walk(false);
             return;
         }
         if (controller.messages.Length > 0 && controller.messages[0] is { ActiveInHierarchy: true } kaiwa)
         {
+            Mode("conversation");
             hands.Walk(false);
             // The companion spoken with is the first target in view; the hunt need not come back to it.
             if (controller.TargetsInView.Count > 0) hunt.Done(controller.TargetsInView[0]);
@@ -107,12 +117,14 @@ internal sealed class StagePlayer
         }
         if (controller.menu is { ActiveInHierarchy: true } menu)
         {
+            Mode("pause menu");
             hands.Walk(false);
             PressOrKey(Controls.Find(menu, ContinueOps, Leaving), null, view, dt);
             return;
         }
         if (held)
         {
+            Mode("held");
             hands.Walk(false);
             foreach (int slot in TutorialPanels)
             {
@@ -125,7 +137,12 @@ internal sealed class StagePlayer
             return;
         }
 
-        if (DealWithGhost(view, dt)) return;
+        if (DealWithGhost(view, dt))
+        {
+            Mode("ghost " + facedGhost?.Name);
+            return;
+        }
+        Mode("hunt " + hunt.Quarry?.Name);
         hunt.Step(hands, view, dt);
         if (hunt.Quarry is { } quarry && controller.TargetsInView.Contains(quarry)) Shoot(quarry, view, dt);
         else if (!Data.vr && AnyBoneInView()) Shoot(null, view, dt);
@@ -153,9 +170,31 @@ internal sealed class StagePlayer
             facedGhost = null;
             return false;
         }
+        if (Data.vr && controller.TargetsInView.Contains(ghost) && !Sight.GazeMeets(host.Physics, view.Position, ghost, player))
+        {
+            StepAside(ghost, view, dt);
+            return true;
+        }
         hands.Walk(false);
         Shoot(ghost, view, dt);
         return true;
+    }
+
+    /// <summary>
+    /// A trunk stands between the eyes and the ghost, so the gaze cannot rest on it: walk a few steps
+    /// across the line to it, trying the other side when one side gets nowhere.
+    /// </summary>
+    private void StepAside(GameObject ghost, Transform view, float dt)
+    {
+        if (host.Time.Time >= sideUntil)
+        {
+            side = -side;
+            sideUntil = host.Time.Time + SidestepSeconds;
+        }
+        var to = ghost.Transform.Position - view.Position;
+        var across = Vector3.Normalize(new Vector3(to.Z, 0, -to.X) * side + new Vector3(1e-4f, 0, 0));
+        float off = hands.LookAt(view, view.Position + across * 5f, dt);
+        hands.Walk(off < BoneHunt.WalkHeadingTolerance);
     }
 
     private GameObject? NearestThreat()
@@ -201,6 +240,14 @@ internal sealed class StagePlayer
     {
         if (button is not null) presser.Press(button, view, dt);
         else if (key is not null) presser.PressKey(key);
+    }
+
+    /// <summary>Tells the trace when the player turns to something else.</summary>
+    private void Mode(string what)
+    {
+        if (what == mode) return;
+        mode = what;
+        presser.Trace?.Invoke(what);
     }
 
     private GameObject? Slot(int i) => (uint)i < (uint)controller.loading.Length ? controller.loading[i] : null;

@@ -1,3 +1,4 @@
+using Hollowmere.Content;
 using Hollowmere.Desktop.Autoplay;
 using Hollowmere.Engine.Storage;
 using Hollowmere.Game.Frame;
@@ -29,6 +30,23 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 7)]
+    [InlineData(true, 1)]
+    [InlineData(true, 7)]
+    public void The_player_clears_the_real_forest_well_within_the_timeout(bool vr, long seed)
+    {
+        var run = new AutoplayHarness(seed, vr);
+        ContentScenes.RegisterAll(run.Host.Scenes);
+
+        var report = run.Play(SceneNames.Forest);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        Assert.Equal(report.BoneCount, report.Bones);
+        Assert.True(report.Seconds < 300, report.SummaryLine);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_death_is_retried_from_the_death_menu_and_counted(bool vr)
@@ -40,7 +58,7 @@ public sealed class AutoplayTests
 
         var report = run.Play(Stage, timeout: 300);
 
-        Assert.True(report.Cleared, report.SummaryLine);
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.Take(40)));
         Assert.True(report.Deaths == 1, string.Join("\n", run.Log));
         Assert.Equal(2, starts);
     }
