@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Content.Models;
+using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Randomness;
 using Hollowmere.Engine.Rendering;
@@ -21,7 +22,7 @@ public static class ShowcaseScene
     public const int RockCount = 40;
 
     /// <summary>The one layer the UI camera draws.</summary>
-    public const int UiLayer = 5;
+    public const int UiLayer = UiKit.UiLayer;
 
     // A fixed seed: every run builds the same forest.
     private const long LayoutSeed = 20_24_1223;
@@ -127,25 +128,8 @@ public static class ShowcaseScene
 
     private static void BuildUi(World w)
     {
-        var uiCamera = w.Create("UI Camera");
-        uiCamera.Tag = RenderSystem.UICameraTag;
-        uiCamera.Layer = UiLayer;
-        uiCamera.Transform.Position = new Vector3(0, -1000, 0);
-        uiCamera.AddComponent<Camera>(c =>
-        {
-            c.Orthographic = true;
-            c.OrthographicSize = Canvas.DefaultReferenceResolution.Y * 0.5f;
-            c.NearClip = 0.3f;
-            c.FarClip = 1000f;
-            c.Depth = 1;
-            c.CullingMask = 1 << UiLayer;
-            c.Clear = CameraClear.DepthOnly;
-        });
-
-        var hud = w.Create("HUD");
-        hud.Layer = UiLayer;
-        hud.AddComponent<Canvas>();
-        hud.AddComponent<RectTransform>();
+        UiKit.UiCamera(w);
+        var hud = UiKit.ScreenCanvas(w, "HUD");
         bool japanese = w.Host.Device.IsJapanese;
         AddText(w, hud, "Title", japanese ? "ホロウミア" : "HOLLOWMERE", 40, new Vector2(0, 1), new Vector2(32, -28), TextAlignment.UpperLeft);
         AddText(w, hud, "Whisper", japanese ? "木々の間を何かが漂っている。" : "Something drifts between the trees.", 26, new Vector2(0, 1), new Vector2(32, -84), TextAlignment.UpperLeft);

@@ -1,6 +1,6 @@
 namespace Hollowmere.Engine.Rendering;
 
-/// <summary>A 2D picture made by code: a name and RGBA8 pixels.</summary>
+/// <summary>A 2D picture made by code: a name and RGBA8 pixels, rows from the top. The renderer uploads it once: make a new sprite for a new picture.</summary>
 public sealed class Sprite
 {
     public Sprite(string name, int width, int height, byte[] rgba)
