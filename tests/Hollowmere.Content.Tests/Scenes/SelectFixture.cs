@@ -23,13 +23,14 @@ internal sealed class SelectFixture
     public MemorySaveStore Store { get; } = new();
     public StringWriter Log { get; } = new();
 
-    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null)
+    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "")
     {
         Data.ResetForNewRun();
         Data.vr = vr;
         seed?.Invoke(Store);
         Host = new HeadlessHost(new EngineHostOptions { Store = Store, LogWriter = Log });
         Host.Engine.Device.IsJapanese = japanese;
+        Host.Engine.Ads.Settings = Host.Engine.Ads.Settings with { MainInterstitialUnitId = interstitialUnit };
         // The desktop's simulated gyroscope starts level, looking ahead.
         Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0f, 0f, 0f);
         ContentScenes.RegisterAll(Host.Scenes);

@@ -184,6 +184,36 @@ public sealed class SelectSceneTests
     }
 
     [Fact]
+    public void A_Japanese_player_sees_the_Japanese_banner_until_a_chapter_is_picked()
+    {
+        var f = new SelectFixture(japanese: true, seed: Seen);
+        var banner = f.Host.World.FindWithTag(f.Host.Engine.Ads.Settings.JapaneseBannerTag)!.GetComponent<Hollowmere.Engine.Ads.JapaneseBanner>()!;
+        Assert.True(f.WaitUntil(() => banner.IsShowing, 5f));
+        f.Menu(2).GetComponent<Button>()!.Click();
+        f.Wait(0.1f);
+        Assert.False(banner.IsShowing);
+    }
+
+    [Fact]
+    public void Coming_home_from_a_stage_shows_one_interstitial_from_the_controller_kept_since_the_first_visit()
+    {
+        var f = new SelectFixture(seed: Seen, interstitialUnit: "inter");
+        var first = Hollowmere.Game.Ads.AdController.Instance!;
+        f.Menu(2).GetComponent<Button>()!.Click();
+        Assert.True(f.WaitUntil(() => f.Loading(4).ActiveSelf, 5f));
+        f.Press(KeyNames.Enter);
+        Assert.True(f.WaitUntil(() => f.ActiveScene == SceneNames.Forest, 2f));
+        f.Wait(2f);
+
+        Data.adshow = true;
+        f.Host.Scenes.Load(SceneNames.Select);
+        f.Wait(0.2f);
+        Assert.Same(first, Hollowmere.Game.Ads.AdController.Instance);
+        Assert.True(first.interstitial!.IsShowing);
+        Assert.Single(f.Host.World.FindAllWithTag(Tags.AdController));
+    }
+
+    [Fact]
     public void The_backdrop_is_fogbound_and_dark_with_a_faint_ghost_far_off()
     {
         var f = new SelectFixture(seed: Seen);
