@@ -123,15 +123,15 @@ public static class FigureModels
         AddCrouch(animator, AnimationStates.CrouchToIdle, crouched, standing).Then(AnimationStates.Idle2);
 
         animator.AddState(AnimationStates.Death, DeathLength, loop: false)
-            .Part("Hips", Keys((0f, PartPose.Rest), (0.5f, PartPose.Of(new Vector3(0, -0.45f, 0), new Vector3(10, 0, 0))), (1.1f, PartPose.Of(new Vector3(0, -0.8f, -0.3f), new Vector3(-75, 0, 8)))))
-            .Part("Spine", Keys((0f, PartPose.Rest), (0.6f, PartPose.Turn(new Vector3(30, 0, 0))), (1.3f, PartPose.Turn(new Vector3(-10, 0, 6)))))
-            .Part("Head", Keys((0f, PartPose.Rest), (0.8f, PartPose.Turn(new Vector3(35, 0, 0))), (DeathLength, PartPose.Turn(new Vector3(20, 40, 20)))))
-            .Part("ArmL", Keys((0f, PartPose.Rest), (1.2f, PartPose.Turn(new Vector3(-60, 0, -50)))))
-            .Part("ArmR", Keys((0f, PartPose.Rest), (1.2f, PartPose.Turn(new Vector3(-40, 0, 70)))))
-            .Part("LegL", Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(-40, 0, 0))), (1.1f, PartPose.Turn(new Vector3(-20, 0, -10)))))
-            .Part("LegR", Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(-50, 0, 0))), (1.1f, PartPose.Turn(new Vector3(-5, 0, 10)))))
-            .Part("KneeL", Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(90, 0, 0))), (1.1f, PartPose.Turn(new Vector3(40, 0, 0)))))
-            .Part("KneeR", Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(100, 0, 0))), (1.1f, PartPose.Turn(new Vector3(20, 0, 0)))));
+            .Part("Hips", Poses.Keys((0f, PartPose.Rest), (0.5f, PartPose.Of(new Vector3(0, -0.45f, 0), new Vector3(10, 0, 0))), (1.1f, PartPose.Of(new Vector3(0, -0.8f, -0.3f), new Vector3(-75, 0, 8)))))
+            .Part("Spine", Poses.Keys((0f, PartPose.Rest), (0.6f, PartPose.Turn(new Vector3(30, 0, 0))), (1.3f, PartPose.Turn(new Vector3(-10, 0, 6)))))
+            .Part("Head", Poses.Keys((0f, PartPose.Rest), (0.8f, PartPose.Turn(new Vector3(35, 0, 0))), (DeathLength, PartPose.Turn(new Vector3(20, 40, 20)))))
+            .Part("ArmL", Poses.Keys((0f, PartPose.Rest), (1.2f, PartPose.Turn(new Vector3(-60, 0, -50)))))
+            .Part("ArmR", Poses.Keys((0f, PartPose.Rest), (1.2f, PartPose.Turn(new Vector3(-40, 0, 70)))))
+            .Part("LegL", Poses.Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(-40, 0, 0))), (1.1f, PartPose.Turn(new Vector3(-20, 0, -10)))))
+            .Part("LegR", Poses.Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(-50, 0, 0))), (1.1f, PartPose.Turn(new Vector3(-5, 0, 10)))))
+            .Part("KneeL", Poses.Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(90, 0, 0))), (1.1f, PartPose.Turn(new Vector3(40, 0, 0)))))
+            .Part("KneeR", Poses.Keys((0f, PartPose.Rest), (0.5f, PartPose.Turn(new Vector3(100, 0, 0))), (1.1f, PartPose.Turn(new Vector3(20, 0, 0)))));
         return animator;
     }
 
@@ -140,7 +140,7 @@ public static class FigureModels
 
     private static AnimationState AddCrouch(Animator animator, string name, Crouch from, Crouch to)
     {
-        PoseCurve Between(Func<Crouch, PartPose> pose) => Keys((0f, pose(from)), (CrouchLength, pose(to)));
+        PoseCurve Between(Func<Crouch, PartPose> pose) => Poses.Keys((0f, pose(from)), (CrouchLength, pose(to)));
         return animator.AddState(name, CrouchLength, loop: false)
             .Part("Hips", Between(c => PartPose.Of(new Vector3(0, c.Drop, 0), Vector3.Zero)))
             .Part("Spine", Between(c => PartPose.Turn(new Vector3(c.Back, 0, 0))))
@@ -151,12 +151,5 @@ public static class FigureModels
             .Part("KneeR", Between(c => PartPose.Turn(new Vector3(c.Knee, 0, 0))))
             .Part("ArmL", Between(c => PartPose.Turn(new Vector3(c.Thigh * 0.5f, 0, 0))))
             .Part("ArmR", Between(c => PartPose.Turn(new Vector3(c.Thigh * 0.5f, 0, 0))));
-    }
-
-    private static PoseCurve Keys(params (float Time, PartPose Pose)[] keys)
-    {
-        var curve = new PoseCurve();
-        foreach (var (time, pose) in keys) curve.Key(time, pose);
-        return curve;
     }
 }

@@ -42,7 +42,7 @@ public static class ModelGallery
             ("Ordinary", g => Lift(kit.HostileGhost(g, GhostKind.Ordinary), 1.5f)), ("Ambush", g => Lift(kit.HostileGhost(g, GhostKind.Ambush), 1.5f)),
             ("Rush", g => Lift(kit.HostileGhost(g, GhostKind.Rush), 1.6f)), ("Drifting", g => Lift(kit.HostileGhost(g, GhostKind.Drifting), 1.9f)),
             ("Paced", g => Lift(kit.HostileGhost(g, GhostKind.Paced), 1.6f)), ("Companion", g => Lift(kit.FriendlyGhost(g), 1.1f)),
-            ("Player body", g => Lift(kit.PlayerBody(g), 1.6f)), ("Skeleton", g => kit.SkeletonFigure(g)));
+            ("Player body", g => Lift(kit.PlayerBody(g), 1.6f)), ("Skeleton", g => kit.SkeletonFigure(g)), ("Witch", g => kit.Witch(g)));
 
         var camera = w.Create("Main Camera");
         camera.Tag = RenderSystem.MainCameraTag;

@@ -19,6 +19,7 @@ public class AnimatedModelTests
         { "companion", [AnimationStates.Idle] },
         { "player body", [AnimationStates.Walk01, AnimationStates.Idle2] },
         { "skeleton figure", [AnimationStates.Idle2, AnimationStates.Death, AnimationStates.IdleToCrouch, AnimationStates.CrouchToIdle] },
+        { "witch", [AnimationStates.Idle, AnimationStates.Hurue, AnimationStates.Death, AnimationStates.RunNormal, AnimationStates.RunBattle] },
     };
 
     private static (HeadlessHost Host, GameObject Root, Animator Animator) Build(string model)

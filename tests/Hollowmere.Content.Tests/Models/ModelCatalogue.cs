@@ -44,6 +44,7 @@ internal static class ModelCatalogue
         ["companion"] = (k, g) => k.FriendlyGhost(g),
         ["player body"] = (k, g) => k.PlayerBody(g),
         ["skeleton figure"] = (k, g) => k.SkeletonFigure(g),
+        ["witch"] = (k, g) => k.Witch(g),
         ["spirit burst"] = (k, g) => k.SpiritBurst(g),
         ["rest light"] = (k, g) => k.RestLight(g),
         ["witch hit"] = (k, g) => k.WitchHit(g),
