@@ -35,6 +35,18 @@ internal sealed class StageHarness
 
     public void Step(float seconds) => Host.Step(seconds);
 
+    /// <summary>Every bone reported in view by its tracker and the camera button pressed for each, as a player would.</summary>
+    public void PhotographEveryBone()
+    {
+        var c = Controller;
+        foreach (var bone in c.Bones.ToList())
+        {
+            c.GameObject.SendMessage(Messages.SetCameraObj, bone);
+            c.CameraBtn();
+            Step(0.1f);
+        }
+    }
+
     /// <summary>A button of the stage interface by its object's name.</summary>
     public Hollowmere.Engine.UI.Button Button(string name) =>
         World.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<Hollowmere.Engine.UI.Button>()!;

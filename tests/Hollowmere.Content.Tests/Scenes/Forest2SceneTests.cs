@@ -77,12 +77,7 @@ public class Forest2SceneTests
     {
         var h = StageHarness.Load(SceneNames.Forest2, vr);
         var c = h.Controller;
-        foreach (var bone in c.Bones.ToList())
-        {
-            c.GameObject.SendMessage(Messages.SetCameraObj, bone);
-            c.CameraBtn();
-            h.Step(0.1f);
-        }
+        h.PhotographEveryBone();
         Assert.Equal(c.BoneCount, c.BonesPhotographed);
         Assert.True(c.ClearTimer >= 0);
         h.Step(3f);

@@ -40,12 +40,7 @@ public class ForestSceneTests
         var h = StageHarness.Load(SceneNames.Forest, vr);
         h.CloseTutorials();
         var c = h.Controller;
-        foreach (var bone in c.Bones.ToList())
-        {
-            c.GameObject.SendMessage(Messages.SetCameraObj, bone);
-            c.CameraBtn();
-            h.Step(0.1f);
-        }
+        h.PhotographEveryBone();
         Assert.Equal(c.BoneCount, c.BonesPhotographed);
         Assert.True(c.ClearTimer >= 0);
         h.Step(3f);
