@@ -29,7 +29,7 @@ internal static class ScreenBuilder
         // In VR mode the third tutorial is this slot with the fault display alone: it carries the words and the close control.
         loading[LoadingSlot.TutorialShared] = nextScene >= 3
             ? vr ? TutorialPanel(ui, s, panel, "HintTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
-                : Callout(ui, panel, "HintCallout", StageTexts.HintCallout, new Vector2(0.02f, 0.7f), new Vector2(0.34f, 0.78f), CloseTutorials)
+                : Callout(ui, panel, "HintCallout", new TextPair("<< " + StageTexts.HintCallout.En, "<< " + StageTexts.HintCallout.Jp), new Vector2(0.2f, 0.865f), new Vector2(0.5f, 0.965f), CloseTutorials)
             : Callout(ui, panel, "CameraCallout", StageTexts.CameraCallout, new Vector2(0.7f, 0.28f), new Vector2(0.98f, 0.36f), null);
         loading[LoadingSlot.TutorialFirst] = nextScene >= 3
             ? TutorialPanel(ui, s, panel, "RadarTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
@@ -124,7 +124,8 @@ internal static class ScreenBuilder
     private static GameObject RadarFault(UiKit ui, Transform parent)
     {
         var anchor = ui.Vr ? new Vector2(0.5f, 0.75f) : new Vector2(0, 1);
-        var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(150, 150), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
+        // A little wider than the radar with its pointers on the rim, so none peeks out.
+        var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(170, 170), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
         // An opaque screen under the snow: the bones' pointers must not show through a broken radar.
         root.AddComponent<Image>(i => { i.Sprite = UiSprites.Disc; i.Colour = new Colour(0.03f, 0.05f, 0.045f, 1f); i.RaycastTarget = false; });
         var snow = ui.Group(root.Transform, "RadarFault Snow", Vector2.Zero, Vector2.One);
