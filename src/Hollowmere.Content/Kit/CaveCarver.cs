@@ -9,8 +9,8 @@ namespace Hollowmere.Content.Kit;
 
 /// <summary>
 /// Carves a cave out of solid rock: round chambers and straight tunnels between them, given on the
-/// ground plane (x, z). <see cref="Build"/> dresses them with the model library's wet rock (wall
-/// slabs around each chamber, arched segments along each tunnel, a roof over each chamber) and seals
+/// ground plane (x, z). <see cref="Build"/> dresses them in wet rock (a faceted shell of wall
+/// and dome around each chamber, the library's arched segments along each tunnel) and seals
 /// the rock with colliders worked out from the carved shape itself, so no seam between a chamber and
 /// a tunnel ever lets the player out, whatever the models look like.
 /// <code>
@@ -35,11 +35,9 @@ internal sealed class CaveCarver
     private const float RockHeight = 4f;
     // Cells of rock kept around the open space, so nothing passes through a thin wall.
     private const int RockThickness = 2;
-    // The slab ring stands just outside the walkable circle.
-    private const float SlabInset = 0.3f;
-    private const float SlabHalfThickness = 0.6f;
-    private const float SlabSpacing = 2.6f;
-    private const float SlabHalfWidth = 2f;
+    // The walkable circle stops short of the chamber's radius; the rock shell stands just beyond it.
+    private const float OpenInset = 0.3f;
+    private const float ShellOffset = 0.35f;
 
     private readonly World world;
     private readonly ModelKit models;
@@ -62,7 +60,7 @@ internal sealed class CaveCarver
     public bool IsOpen(Vector2 p)
     {
         foreach (var (c, r) in chambers)
-            if (Vector2.Distance(p, c) <= r - SlabInset) return true;
+            if (Vector2.Distance(p, c) <= r - OpenInset) return true;
         foreach (var (a, b) in tunnels)
             if (DistanceToSegment(p, a, b) <= TunnelWalkHalfWidth) return true;
         return false;
@@ -82,60 +80,31 @@ internal sealed class CaveCarver
     {
         var chamber = world.Create("Chamber", root.Transform);
         chamber.Transform.Position = new Vector3(centre.X, 0, centre.Y);
-        float ring = radius + SlabHalfThickness - SlabInset;
-        int count = Math.Max(6, (int)MathF.Ceiling(MathF.Tau * ring / SlabSpacing));
+        var mouths = new List<Vector2>();
+        foreach (var (a, b) in tunnels)
+            foreach (var (end, other) in new[] { (a, b), (b, a) })
+                if (Vector2.Distance(end, centre) <= radius) mouths.Add(Vector2.Normalize(other - end));
+        uint seed = (uint)chambers.FindIndex(c => c.Centre == centre) * 7919u + 101u;
+        var shell = ChamberShell.Build($"Chamber shell {centre}", radius + ShellOffset, mouths, seed);
+        models.Part(chamber, "Shell", shell, Rock);
+
+        // Fallen rock at the foot of the wall, never in a tunnel's mouth.
+        int count = (int)(MathF.Tau * radius / 3f);
         for (int i = 0; i < count; i++)
         {
-            float angle = MathF.Tau * i / count;
+            float angle = MathF.Tau * (i + 0.5f * Wobble(i, centre, 0)) / count;
             var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-            var at = centre + dir * ring;
-            if (MouthNear(at, centre, radius)) continue;
-            Slab(chamber, at, angle * Angles.Rad2Deg, 1f + 0.12f * Wobble(i, centre));
+            if (ChamberShell.InMouth(dir * radius, mouths)) continue;
+            var foot = centre + dir * (radius + 0.1f);
+            var rock = models.Spawn("Wall rock", chamber.Transform, Vector3.Zero, 0, 0.8f + 0.6f * (Wobble(i, centre, 1) + 0.5f));
+            rock.Transform.Position = new Vector3(foot.X, 0, foot.Y);
+            rock.Transform.EulerAngles = new Vector3(0, 360f * Wobble(i, centre, 2), 0);
+            models.Rock(rock, i);
         }
-        // Behind each tunnel mouth, slabs close the gaps the ring leaves either side of the arch.
-        foreach (var (a, b) in tunnels)
-        {
-            foreach (var (end, other) in new[] { (a, b), (b, a) })
-            {
-                if (Vector2.Distance(end, centre) > radius) continue;
-                var axis = Vector2.Normalize(other - end);
-                var side = new Vector2(axis.Y, -axis.X);
-                float exit = ExitDistance(end, axis, centre, radius);
-                var mouth = end + axis * exit;
-                float yaw = MathF.Atan2(axis.X, axis.Y) * Angles.Rad2Deg;
-                foreach (float s in new[] { -1f, 1f })
-                    Slab(chamber, mouth + axis * (SlabHalfThickness + 0.1f) + side * s * (CaveModels.TunnelHalfWidth + SlabHalfWidth), yaw, 1.05f);
-            }
-        }
-        // The roof: rock seen from below.
-        models.Part(chamber, "Roof", Mesh.Plane(2 * ring + 3, 2 * ring + 3, 4, "Chamber roof"), models.Stone(),
-            new Vector3(0, RoofHeight, 0), new Vector3(180, 0, 0));
     }
 
-    private void Slab(GameObject parent, Vector2 at, float yawDegrees, float height)
-    {
-        var slab = world.Create("Cave wall", parent.Transform);
-        slab.Transform.Position = new Vector3(at.X, 0, at.Y);
-        slab.Transform.EulerAngles = new Vector3(0, yawDegrees, 0);
-        slab.Transform.LocalScale = new Vector3(1f, height, 1f);
-        models.CaveWall(slab);
-    }
-
-    // True when a slab standing at `at` on the ring of the chamber at `centre` would stand in the mouth
-    // of a tunnel that starts or ends inside that chamber.
-    private bool MouthNear(Vector2 at, Vector2 centre, float radius)
-    {
-        foreach (var (a, b) in tunnels)
-            foreach (var (end, other) in new[] { (a, b), (b, a) })
-            {
-                if (Vector2.Distance(end, centre) > radius) continue;
-                var axis = Vector2.Normalize(other - end);
-                var side = new Vector2(axis.Y, -axis.X);
-                if (Vector2.Dot(at - end, axis) > 0f && MathF.Abs(Vector2.Dot(at - end, side)) < CaveModels.TunnelHalfWidth + SlabHalfWidth - 0.3f)
-                    return true;
-            }
-        return false;
-    }
+    // Wet rock, drawn from both sides: the shell is only ever seen from inside.
+    private Material Rock => models.Material("Cave rock", p => new Material("Cave rock") { Colour = p.Stone, DoubleSided = true });
 
     private void DressTunnel(GameObject root, Vector2 from, Vector2 to)
     {
@@ -145,8 +114,8 @@ internal sealed class CaveCarver
         float start = 0f, end = length;
         foreach (var (c, r) in chambers)
         {
-            if (Vector2.Distance(from, c) <= r) start = MathF.Max(start, ExitDistance(from, axis, c, r));
-            if (Vector2.Distance(to, c) <= r) end = MathF.Min(end, length - ExitDistance(to, -axis, c, r));
+            if (Vector2.Distance(from, c) <= r) start = MathF.Max(start, ExitDistance(from, axis, c, r + ShellOffset * 0.5f));
+            if (Vector2.Distance(to, c) <= r) end = MathF.Min(end, length - ExitDistance(to, -axis, c, r + ShellOffset * 0.5f));
         }
         float span = end - start;
         if (span <= 0.1f) return;
@@ -232,7 +201,7 @@ internal sealed class CaveCarver
     }
 
     // A small fixed variation per slab, so the ring is not a row of equal stones.
-    private static float Wobble(int i, Vector2 centre) => ShapeMaker.Hash(17, (i, (int)centre.X, (int)centre.Y)) - 0.5f;
+    private static float Wobble(int i, Vector2 centre, int which) => ShapeMaker.Hash(17u + (uint)which, (i, (int)centre.X, (int)centre.Y)) - 0.5f;
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
