@@ -1,6 +1,8 @@
 using Hollowmere.Content;
 using Hollowmere.Desktop.Autoplay;
 using Hollowmere.Engine.Storage;
+using Hollowmere.Engine.UI;
+using Hollowmere.Game.Home;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
@@ -44,6 +46,27 @@ public sealed class AutoplayTests
         Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
         Assert.Equal(report.BoneCount, report.Bones);
         Assert.True(report.Seconds < 300, report.SummaryLine);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_real_home_screen_the_first_chapter_is_played_and_cleared(bool vr)
+    {
+        var store = new MemorySaveStore();
+        var run = new AutoplayHarness(8, vr, store);
+        ContentScenes.RegisterAll(run.Host.Scenes);
+
+        var report = run.Play(SceneNames.Select);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        Assert.Equal(SceneNames.Forest, report.Stage);
+        Assert.Equal(1, store.GetInt(ProgressKeys.Clear));
+        if (vr) return;
+        // Normal mode comes back home, where the second chapter is now open.
+        run.Host.RunFrame(1f / 60f);
+        var home = run.Host.World.Objects.Select(o => o.GetComponent<HomeController>()).First(h => h is not null)!;
+        Assert.True(home.homeobj[3].GetComponent<Button>()!.Interactable);
     }
 
     [Theory]
