@@ -1,4 +1,5 @@
 using Hollowmere.Content.Models;
+using Hollowmere.Content.Texts;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
@@ -43,14 +44,21 @@ public static class SelectScene
         var homeobj = new GameObject[HomeObjectCount];
 
         var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
-        homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj);
-        homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj);
+        // The loading panels head their lines with the name of the chapter picked.
+        var titles = new List<Text>();
+        bool japanese = w.Host.Device.IsJapanese;
+        void Picked(int chapter)
+        {
+            foreach (var t in titles) t.Value = HomeTexts.Chapters[chapter].For(japanese);
+        }
+        homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj, Picked);
+        homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj, Picked);
         homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);
         homeobj[31] = HomePanelBuilder.TrueEndHint(menuCanvas);
 
         var overlay = FittedCanvas(w, "Overlay Canvas", OverlaySortOrder);
-        HomeLoadingBuilder.BuildNormal(overlay, home, loading);
-        HomeLoadingBuilder.BuildVr(w, home, loading);
+        titles.Add(HomeLoadingBuilder.BuildNormal(overlay, home, loading));
+        titles.Add(HomeLoadingBuilder.BuildVr(w, home, loading));
         HomeLoadingBuilder.BuildCountdown(w, loading);
         loading[15] = HomePanelBuilder.VrNotice(w);
         loading[16] = HomePanelBuilder.NormalNotice(w);

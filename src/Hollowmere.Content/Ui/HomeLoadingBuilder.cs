@@ -22,21 +22,22 @@ internal static class HomeLoadingBuilder
 
     private static readonly Vector2 VrPanelSize = new(1240, 700);
     private const float CountdownDistance = 2.4f;
+    private const int VrSmallSize = 26;
 
-    /// <summary>The normal loading panel on the screen canvas <paramref name="canvas"/>.</summary>
-    public static void BuildNormal(Transform canvas, HomeController home, GameObject[] loading)
+    /// <summary>The normal loading panel on the screen canvas <paramref name="canvas"/>; returns its chapter title.</summary>
+    public static Text BuildNormal(Transform canvas, HomeController home, GameObject[] loading)
     {
         var root = MenuBuilder.Cover(canvas, "Loading");
         MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
-        Fill(root, home, loading, 0, gaze: false, new Vector2(600, 90), 32, 28, englishAt: 110, japaneseAt: 30, barAt: -70, startAt: -90, startSize: new Vector2(260, 56));
+        return Fill(root, home, loading, 0, gaze: false, new Vector2(600, 90), 32, 28, englishAt: 110, japaneseAt: 30, barAt: -70, startAt: -90, startSize: new Vector2(260, 56));
     }
 
-    /// <summary>The VR loading panel standing in the world.</summary>
-    public static void BuildVr(World w, HomeController home, GameObject[] loading)
+    /// <summary>The VR loading panel standing in the world; returns its chapter title.</summary>
+    public static Text BuildVr(World w, HomeController home, GameObject[] loading)
     {
         var root = MenuBuilder.WorldCanvas(w, "VR Loading", VrPanelPosition, VrPanelSize, HomeMenuBuilder.VrScale, sortOrder: HomeMenuBuilder.VrPanelOrder);
         MenuBuilder.Backing(root.Transform, "Sheet", MenuStyle.Sheet, takesPointer: true);
-        Fill(root, home, loading, 6, gaze: true, new Vector2(940, 70), 44, 36, englishAt: 150, japaneseAt: 80, barAt: -20, startAt: -120, startSize: new Vector2(320, 90));
+        return Fill(root, home, loading, 6, gaze: true, new Vector2(940, 70), 44, 36, englishAt: 150, japaneseAt: 80, barAt: -20, startAt: -120, startSize: new Vector2(320, 90));
     }
 
     /// <summary>The VR countdown: a number in a ring that empties once a second, kept before the viewer's eyes.</summary>
@@ -67,10 +68,13 @@ internal static class HomeLoadingBuilder
     /// root, the English and the Japanese line (the Japanese one starts transparent and fades in only on a
     /// Japanese system), the loading bar, the start control and the prompt that also starts.
     /// </summary>
-    private static void Fill(GameObject root, HomeController home, GameObject[] loading, int first, bool gaze, Vector2 lineSize,
+    private static Text Fill(GameObject root, HomeController home, GameObject[] loading, int first, bool gaze, Vector2 lineSize,
         int englishSize, int japaneseSize, float englishAt, float japaneseAt, float barAt, float startAt, Vector2 startSize)
     {
         var r = root.Transform;
+        // The chapter's name, written when a chapter is picked; the controller fills the lines below it.
+        var title = MenuBuilder.Node(r, "Chapter Title", MenuBuilder.Centre, new Vector2(0, englishAt + lineSize.Y * 0.5f + englishSize), new Vector2(lineSize.X, englishSize * 1.4f));
+        var titleText = title.AddComponent<Text>(t => { t.FontSize = englishSize - 6; t.Colour = MenuStyle.Accent; t.Wrap = false; });
         var english = MenuBuilder.Node(r, "English", MenuBuilder.Centre, new Vector2(0, englishAt), lineSize);
         english.AddComponent<Text>(t => { t.FontSize = englishSize; t.Colour = Colour.White; });
         var japanese = MenuBuilder.Node(r, "Japanese", MenuBuilder.Centre, new Vector2(0, japaneseAt), lineSize);
@@ -78,7 +82,7 @@ internal static class HomeLoadingBuilder
         MenuBuilder.Panel(r, "Rule", MenuBuilder.Centre, new Vector2(0, japaneseAt - lineSize.Y * 0.5f), new Vector2(lineSize.X * 0.4f, 2), MenuStyle.Rule);
 
         var indicator = MenuBuilder.Node(r, "Loading Indicator", MenuBuilder.Centre, new Vector2(0, barAt), new Vector2(420, 60));
-        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, 14), new Vector2(420, 26), colour: MenuStyle.DimText);
+        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, gaze ? VrSmallSize : MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, 16), new Vector2(420, 34), colour: MenuStyle.DimText);
         MenuBuilder.Panel(indicator.Transform, "Track", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.BarTrack);
         var bar = MenuBuilder.Panel(indicator.Transform, "Bar", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.Accent);
         bar.FillMethod = FillMethod.Horizontal;
@@ -89,7 +93,7 @@ internal static class HomeLoadingBuilder
         // screen. It comes first so the start control lies on top of it.
         var prompt = MenuBuilder.Cover(r, "Start Prompt");
         prompt.GetComponent<RectTransform>()!.Stretch(bottom: gaze ? 40 : 150);
-        var promptText = MenuBuilder.Words(prompt, gaze ? HomeTexts.GazeStartHint : HomeTexts.StartHint, MenuStyle.SmallSize, TextAlignment.LowerCenter, MenuStyle.DimText);
+        var promptText = MenuBuilder.Words(prompt, gaze ? HomeTexts.GazeStartHint : HomeTexts.StartHint, gaze ? VrSmallSize : MenuStyle.SmallSize, TextAlignment.LowerCenter, MenuStyle.DimText);
         promptText.RaycastTarget = !gaze;
         prompt.AddComponent<Button>(b => { b.Hotkey = KeyNames.Space; b.TargetGraphic = promptText; }).AddListener(home.GoScene);
 
@@ -105,5 +109,6 @@ internal static class HomeLoadingBuilder
         start.GameObject.SetActive(false);
         prompt.SetActive(false);
         root.SetActive(false);
+        return titleText;
     }
 }

@@ -47,7 +47,7 @@ internal static class HomeMenuBuilder
     private const int NormalSecondButton = 18;
 
     /// <summary>The normal menu on a screen canvas; returns its root, <c>homeobj[0]</c>.</summary>
-    public static GameObject BuildNormal(Transform canvas, HomeController home, GameObject[] homeobj)
+    public static GameObject BuildNormal(Transform canvas, HomeController home, GameObject[] homeobj, Action<int> picked)
     {
         var root = MenuBuilder.Cover(canvas, "Normal Menu");
         // The screen's edges sink into black around the menu.
@@ -61,9 +61,9 @@ internal static class HomeMenuBuilder
 
         homeobj[8] = Title(c, new Vector2(0, -70), MenuStyle.TitleSize, -58f, MenuStyle.SmallSize);
         Vector2 Slot(int row) => new(0, NormalChapterTop - row * NormalChapterStep);
-        homeobj[NormalFirstPage] = Page(c, "First Half", HomeTexts.FirstHalf, 0, 6, home, homeobj, NormalFirstButton, MenuBuilder.Top,
+        homeobj[NormalFirstPage] = Page(c, "First Half", HomeTexts.FirstHalf, 0, 6, home, picked, homeobj, NormalFirstButton, MenuBuilder.Top,
             new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -562), gaze: false);
-        homeobj[NormalSecondPage] = Page(c, "Second Half", HomeTexts.SecondHalf, 7, 5, home, homeobj, NormalSecondButton, MenuBuilder.Top,
+        homeobj[NormalSecondPage] = Page(c, "Second Half", HomeTexts.SecondHalf, 7, 5, home, picked, homeobj, NormalSecondButton, MenuBuilder.Top,
             new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -562), gaze: false);
         homeobj[NormalSecondPage].SetActive(false);
 
@@ -73,7 +73,7 @@ internal static class HomeMenuBuilder
     }
 
     /// <summary>The VR menu standing in the world before the viewer; returns its root, <c>homeobj[1]</c>.</summary>
-    public static GameObject BuildVr(World w, HomeController home, GameObject[] homeobj)
+    public static GameObject BuildVr(World w, HomeController home, GameObject[] homeobj, Action<int> picked)
     {
         var root = MenuBuilder.WorldCanvas(w, "VR Menu", VrMenuPosition, VrPanelSize, VrScale);
         MenuBuilder.Backing(root.Transform, "Glass", MenuStyle.Column, takesPointer: true);
@@ -82,9 +82,9 @@ internal static class HomeMenuBuilder
         homeobj[15] = Title(c, new Vector2(0, -62), 72, -66f, VrSmallSize);
         MenuBuilder.Label(c, "Gaze Hint", HomeTexts.GazeHint, VrSmallSize, MenuBuilder.Top, new Vector2(0, -172), new Vector2(900, 34), colour: MenuStyle.DimText);
         Vector2 Cell(int i) => new((i % 2 == 0 ? -1 : 1) * 240f, -270f - i / 2 * 100f);
-        homeobj[23] = Page(c, "VR First Half", HomeTexts.FirstHalf, 0, 6, home, homeobj, NormalFirstButton + HomeController.VrButtonOffset, MenuBuilder.Top,
+        homeobj[23] = Page(c, "VR First Half", HomeTexts.FirstHalf, 0, 6, home, picked, homeobj, NormalFirstButton + HomeController.VrButtonOffset, MenuBuilder.Top,
             new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -590), gaze: true);
-        homeobj[24] = Page(c, "VR Second Half", HomeTexts.SecondHalf, 7, 5, home, homeobj, NormalSecondButton + HomeController.VrButtonOffset, MenuBuilder.Top,
+        homeobj[24] = Page(c, "VR Second Half", HomeTexts.SecondHalf, 7, 5, home, picked, homeobj, NormalSecondButton + HomeController.VrButtonOffset, MenuBuilder.Top,
             new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -590), gaze: true);
         homeobj[24].SetActive(false);
 
@@ -105,9 +105,9 @@ internal static class HomeMenuBuilder
     /// <summary>
     /// A page of <paramref name="count"/> chapter buttons for chapter indices <paramref name="firstChapter"/>
     /// onwards, written into <paramref name="homeobj"/> from <paramref name="firstSlot"/>, with its header
-    /// and its page switch.
+    /// and its page switch. A press of an open chapter tells <paramref name="picked"/> first, then the controller.
     /// </summary>
-    private static GameObject Page(Transform parent, string name, TextPair header, int firstChapter, int count, HomeController home,
+    private static GameObject Page(Transform parent, string name, TextPair header, int firstChapter, int count, HomeController home, Action<int> picked,
         GameObject[] homeobj, int firstSlot, Vector2 anchor, Vector2 headerAt, Func<int, Vector2> slot, Vector2 buttonSize,
         TextPair switchLabel, Vector2 switchAt, bool gaze)
     {
@@ -115,17 +115,22 @@ internal static class HomeMenuBuilder
         var p = page.Transform;
         MenuBuilder.Label(p, "Header", header, gaze ? VrHeaderSize : MenuStyle.HeaderSize, anchor, headerAt, new Vector2(500, 34), colour: MenuStyle.Accent);
         for (int k = 0; k < count; k++)
-            homeobj[firstSlot + k] = ChapterButton(p, home, firstChapter + k, anchor, slot(k), buttonSize, gaze).GameObject;
+            homeobj[firstSlot + k] = ChapterButton(p, home, picked, firstChapter + k, anchor, slot(k), buttonSize, gaze).GameObject;
         MenuBuilder.Button(p, name + " Switch", switchLabel, anchor, switchAt, new Vector2(300, gaze ? 70 : 40), home.ChangeChapter, gaze, fontSize: gaze ? VrSmallSize : MenuStyle.SmallSize);
         return page;
     }
 
-    private static Button ChapterButton(Transform page, HomeController home, int chapter, Vector2 anchor, Vector2 at, Vector2 size, bool gaze)
+    private static Button ChapterButton(Transform page, HomeController home, Action<int> picked, int chapter, Vector2 anchor, Vector2 at, Vector2 size, bool gaze)
     {
         Button? button = null;
         // A gaze press clicks a button whatever its state, so a locked chapter refuses here too.
         button = MenuBuilder.Button(page, $"Chapter {chapter}", HomeTexts.Chapters[chapter], anchor, at, size,
-            () => { if (button!.Interactable) home.SelectScene(chapter); }, gaze, fontSize: gaze ? VrButtonSize : MenuStyle.ButtonSize,
+            () =>
+            {
+                if (!button!.Interactable) return;
+                picked(chapter);
+                home.SelectScene(chapter);
+            }, gaze, fontSize: gaze ? VrButtonSize : MenuStyle.ButtonSize,
             alignment: TextAlignment.MiddleLeft);
         var padlock = Padlock(button.Transform, new Vector2(1f, 0.5f), new Vector2(gaze ? -36 : -28, 0), size.Y * 0.5f);
         button.GameObject.AddComponent<ChapterLock>(l =>

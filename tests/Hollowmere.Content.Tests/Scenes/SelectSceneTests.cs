@@ -53,6 +53,7 @@ public sealed class SelectSceneTests
         Assert.True(f.Loading(0).ActiveSelf, "the loading panel covers the menu");
         Assert.Equal(Data.ExplainEn(0), f.Loading(1).GetComponent<Text>()!.Value);
         Assert.Equal(Data.ExplainJp(0), f.Loading(2).GetComponent<Text>()!.Value);
+        Assert.Equal(HomeTexts.Chapters[0].For(japanese), SelectFixture.Label(f.Loading(0).Transform.Find("Chapter Title")!.GameObject));
         f.Wait(0.3f);
         Assert.True(f.Loading(3).ActiveSelf, "the loading bar shows while the stage loads");
         Assert.Equal(japanese ? 1f : 0f, f.Loading(2).GetComponent<Text>()!.Colour.A, 2);
