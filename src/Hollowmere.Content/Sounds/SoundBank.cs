@@ -29,28 +29,16 @@ public sealed class SoundBank
         Add(SoundNames.NearHiss, GhostSounds.NearHiss);
         Add(SoundNames.DeathSting, SignalSounds.DeathSting);
         Add(SoundNames.TargetChime, SignalSounds.TargetChime);
-        for (int i = 0; i < GhostSounds.CryCount; i++)
-        {
-            int index = i;
-            Add(SoundNames.Cry(i), () => GhostSounds.Cry(index));
-        }
+        AddSeries(SoundNames.Cry, GhostSounds.CryCount, GhostSounds.Cry);
         Add(SoundNames.CompanionMurmur, GhostSounds.CompanionMurmur);
         Add(SoundNames.RestChime, SignalSounds.RestChime);
         Add(SoundNames.MinionScreech, GhostSounds.MinionScreech);
         Add(SoundNames.Heartbeat, SignalSounds.Heartbeat);
         Add(SoundNames.Confirm, SignalSounds.Confirm);
         Add(SoundNames.Click, SignalSounds.Click);
-        for (int i = 0; i < FootstepSounds.Variants; i++)
-        {
-            int index = i;
-            Add(SoundNames.StepLeaves(i), () => FootstepSounds.Leaves(index));
-            Add(SoundNames.StepStone(i), () => FootstepSounds.Stone(index));
-        }
-        for (int i = 0; i < AmbientSounds.DripVariants; i++)
-        {
-            int index = i;
-            Add(SoundNames.Drip(i), () => AmbientSounds.Drip(index));
-        }
+        AddSeries(SoundNames.StepLeaves, FootstepSounds.Variants, FootstepSounds.Leaves);
+        AddSeries(SoundNames.StepStone, FootstepSounds.Variants, FootstepSounds.Stone);
+        AddSeries(SoundNames.Drip, AmbientSounds.DripVariants, AmbientSounds.Drip);
         Add(SoundNames.Wind, AmbientSounds.Wind);
         Add(SoundNames.CaveEcho, AmbientSounds.CaveEcho);
         Add(SoundNames.Rumble, AmbientSounds.Rumble);
@@ -114,6 +102,16 @@ public sealed class SoundBank
         SceneNames.Cave1 or SceneNames.Cave2 => this[SoundNames.DroneCave],
         _ => this[SoundNames.DroneForest],
     };
+
+    /// <summary>Adds <paramref name="count"/> numbered variants of one sound.</summary>
+    private void AddSeries(Func<int, string> name, int count, Func<int, AudioClip> make)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            int index = i;
+            Add(name(index), () => make(index));
+        }
+    }
 
     private void Add(string name, Func<AudioClip> make) =>
         clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
