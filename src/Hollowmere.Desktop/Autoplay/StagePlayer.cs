@@ -41,7 +41,7 @@ internal sealed class StagePlayer
     private static readonly string[] ContinueOps = ["Continue"];
     private static readonly string[] CloseTutorialOps = ["Restart", "Close"];
     private static readonly string[] CameraOps = ["CameraBtn"];
-    private static readonly string[] Leaving = ["BackSelect", "Home", "Revive", "ShowHint", "MenuBtn", "CameraBtn", "ChangeBtn"];
+    private static readonly string[] Leaving = ["BackSelect", "Home", "Revive", "ShowHint", "Hint", "MenuBtn", "CameraBtn", "ChangeBtn"];
     private static readonly int[] TutorialPanels = [LoadingSlot.TutorialFirst, LoadingSlot.TutorialGhost, LoadingSlot.TutorialShared, LoadingSlot.RadarFault];
 
     private readonly EngineHost host;
