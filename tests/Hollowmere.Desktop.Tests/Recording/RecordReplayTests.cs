@@ -29,6 +29,21 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Contains("\"frames\": 240", File.ReadAllText(In("replay.json")));
     }
 
+    [Fact]
+    public void An_autoplayed_stage_and_its_replay_end_in_the_same_state()
+    {
+        var record = HollowmereProcess.Game(home, ["--headless", "--scene", "Forest", "--autoplay", "--timeout", "900", "--seed", "3",
+            "--record", In("auto.txt"), "--report", In("auto.json")], NoDisplay);
+        Assert.True(record.ExitCode == 0, record.Output + record.Error);
+        Assert.Contains("cleared", record.Output);
+
+        var replay = HollowmereProcess.Game(home, ["--headless", "--replay", In("auto.txt"), "--report", In("replay.json")], NoDisplay);
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        var live = File.ReadAllText(In("auto.json"));
+        Assert.Equal(live, File.ReadAllText(In("replay.json")));
+        Assert.Contains("\"clear\": 1", live);   // the cleared stage raised the progress, in both runs
+    }
+
     [XvfbFact]
     public void A_run_recorded_in_the_window_replays_headless_to_the_same_state()
     {
