@@ -129,6 +129,42 @@ public class Cave1SceneTests
         Assert.True(Data.deathtime > 0f);
     }
 
+    [Fact]
+    public void In_the_rumbling_hall_the_roof_drops_its_stones_to_the_floor_and_a_ghost_comes_out_of_the_rock()
+    {
+        var h = StageHarness.Load(SceneNames.Cave1);
+        h.CloseTutorials();
+        var pebbles = h.World.Objects.Where(o => o.Name == "Pebble").ToList();
+        Assert.NotEmpty(pebbles);
+        Assert.All(pebbles, p => Assert.False(p.ActiveInHierarchy));
+        int ghosts = h.World.Objects.Count(o => o.Tag == Tags.Obake && o.ActiveInHierarchy);
+
+        h.Player.Transform.Position = new Vector3(Cave1Scene.RumbleHall.X, 0.9f, 20.5f);
+        h.Step(0.1f);
+        Assert.All(pebbles, p => Assert.True(p.ActiveInHierarchy && p.Transform.Position.Y > 2f));
+        h.Step(2f);
+        Assert.All(pebbles, p => Assert.InRange(p.Transform.Position.Y, 0f, 0.3f));
+        Assert.True(h.World.Objects.Count(o => o.Tag == Tags.Obake && o.ActiveInHierarchy) > ghosts);
+    }
+
+    [Fact]
+    public void The_companion_speaks_of_the_blind_radar_and_the_hint_in_both_languages_and_then_lights_a_trail()
+    {
+        var h = StageHarness.Load(SceneNames.Cave1);
+        var companion = h.World.FindWithTag(Tags.Nakama)!.GetComponent<NakamaObake>()!;
+        var en = companion.message.Split(',');
+        var jp = companion.messagejp.Split(',');
+        Assert.InRange(en.Length, 2, 5);
+        Assert.Equal(en.Length, jp.Length);
+        Assert.Contains(en, l => l.Contains("HINT"));
+        Assert.Contains(en, l => l.Contains("radar"));
+        Assert.Contains(jp, l => l.Contains("ヒント"));
+        var trail = h.World.Objects.Single(o => o.Name == "Crystal trail");
+        Assert.False(trail.ActiveSelf);
+        companion.Action();
+        Assert.True(trail.ActiveSelf);
+    }
+
     private static bool Inside(Vector2 p, float margin)
     {
         foreach (var (c, r) in Cave1Scene.Chambers)
