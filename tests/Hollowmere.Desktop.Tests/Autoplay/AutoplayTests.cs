@@ -32,16 +32,18 @@ public sealed class AutoplayTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(false, 7)]
-    [InlineData(true, 1)]
-    [InlineData(true, 7)]
-    public void The_player_clears_the_real_forest_well_within_the_timeout(bool vr, long seed)
+    [InlineData(SceneNames.Forest, false, 1)]
+    [InlineData(SceneNames.Forest, false, 7)]
+    [InlineData(SceneNames.Forest, true, 1)]
+    [InlineData(SceneNames.Forest, true, 7)]
+    [InlineData(SceneNames.Cave1, false, 1)]
+    [InlineData(SceneNames.Cave1, true, 2)]
+    public void The_player_clears_a_real_stage_well_within_the_timeout(string scene, bool vr, long seed)
     {
         var run = new AutoplayHarness(seed, vr);
         ContentScenes.RegisterAll(run.Host.Scenes);
 
-        var report = run.Play(SceneNames.Forest);
+        var report = run.Play(scene);
 
         Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
         Assert.Equal(report.BoneCount, report.Bones);
