@@ -34,11 +34,25 @@ public static class ModelMaterials
     /// <summary>The dark of an eye socket: unlit so no lamp ever fills it.</summary>
     public static Material Socket(this ModelKit kit) => kit.Material("Eye socket", _ => new Material("Eye socket") { Colour = new Colour(0.01f, 0.01f, 0.015f), Unlit = true });
 
-    /// <summary>A lamp's glowing body, the colour of the chapter's lamp light.</summary>
-    public static Material LampGlow(this ModelKit kit) => kit.Material("Lamp glow", p => new Material("Lamp glow")
+    /// <summary>A warm lamp flame, nudged toward the chapter's lamp light, seen through its glass.</summary>
+    public static Colour LampFlame(this ModelKit kit) => Colour.Lerp(WarmFlame, kit.Palette.LampLight, LampTint);
+
+    /// <summary>A lamp's glowing glass: warm, translucent and unlit, so it reads as lit from within.</summary>
+    public static Material LampGlow(this ModelKit kit) => kit.Material("Lamp glow", _ =>
     {
-        Colour = p.LampLight,
-        Emission = new Colour(p.LampLight.R * 0.8f, p.LampLight.G * 0.8f, p.LampLight.B * 0.8f),
-        Unlit = true,
+        var flame = kit.LampFlame();
+        return new Material("Lamp glow")
+        {
+            Colour = flame.WithAlpha(LampGlassAlpha),
+            Emission = new Colour(flame.R * LampEmission, flame.G * LampEmission, flame.B * LampEmission),
+            Transparent = true,
+            Unlit = true,
+        };
     });
+
+    // Full white read as a flat paper box in the dark; a dimmer, see-through amber reads as a flame.
+    private static readonly Colour WarmFlame = new(1f, 0.62f, 0.28f);
+    private const float LampTint = 0.2f;
+    private const float LampGlassAlpha = 0.7f;
+    private const float LampEmission = 0.5f;
 }

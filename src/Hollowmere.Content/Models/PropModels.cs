@@ -44,7 +44,7 @@ public static class PropModels
         (Mesh.Cylinder(0.12f, 0.04f, 6), ShapeMaker.Place(new Vector3(0, -0.17f, 0))),
         (Mesh.Cylinder(0.012f, 0.3f, 3), ShapeMaker.Place(new Vector3(0, 0.27f, 0)))));
     private static readonly Lazy<Mesh> LanternChain = new(() => Mesh.Cylinder(0.015f, 0.6f, 3, "Lantern chain"));
-    private static readonly Lazy<Mesh> LanternBody = new(() => Mesh.Cylinder(0.1f, 0.3f, 6, "Lantern body"));
+    private static readonly Lazy<Mesh> LanternBody = new(() => Mesh.Cylinder(0.065f, 0.2f, 6, "Lantern body"));
     private static readonly Lazy<Mesh> DoorFrame = new(() => ShapeMaker.Combine("Door frame",
         (Mesh.Box(new Vector3(0.2f, DoorHeight + 0.2f, 0.3f)), ShapeMaker.Place(new Vector3(-DoorWidth / 2 - 0.1f, (DoorHeight + 0.2f) / 2, 0))),
         (Mesh.Box(new Vector3(0.2f, DoorHeight + 0.2f, 0.3f)), ShapeMaker.Place(new Vector3(DoorWidth / 2 + 0.1f, (DoorHeight + 0.2f) / 2, 0))),
@@ -104,8 +104,10 @@ public static class PropModels
         }
         kit.Part(swing, "Frame", LanternFrame.Value, kit.Iron());
         kit.Part(swing, "Body", LanternBody.Value, kit.LampGlow(), new Vector3(0, -0.15f, 0));
-        var light = kit.Joint(swing, "Light");
-        light.AddComponent<Light>(l => { l.Colour = kit.Palette.LampLight; l.Intensity = 0.9f; l.Range = lightRange; });
+        var light = kit.Joint(swing, "Light", new Vector3(0, -0.15f, 0));
+        light.AddComponent<Light>(l => { l.Colour = kit.LampFlame(); l.Intensity = 0.9f; l.Range = lightRange; });
+        // A soft halo, like the ghosts' but small and warm, so the lit lantern is seen through the fog.
+        GlowSprite.AddTo(light, kit.LampFlame().WithAlpha(0.4f), new Vector2(0.9f, 0.9f));
         return root;
     }
 
