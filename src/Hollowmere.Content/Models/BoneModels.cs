@@ -27,10 +27,12 @@ public static class BoneModels
         (Mesh.Cylinder(0.01f, 0.14f, 4), ShapeMaker.Place(new Vector3(0.15f, 0.055f, 0), new Vector3(0, 0, -110)))));
 
     /// <summary>Pale bone with a faint glow of its own; drawn by every bone and the skeletal figure.</summary>
+    // Greyed ivory with only a trace of glow: brighter bone blew out to flat cream within the player's
+    // lamp and light; the piles' own glow and light still catch the eye from afar.
     public static Material Bone(this ModelKit kit) => kit.Material("Bone", _ => new Material("Bone")
     {
-        Colour = new Colour(0.86f, 0.83f, 0.74f),
-        Emission = new Colour(0.16f, 0.16f, 0.13f),
+        Colour = new Colour(0.52f, 0.5f, 0.45f),
+        Emission = new Colour(0.04f, 0.04f, 0.035f),
     });
 
     /// <summary>A skull resting on the root, looking along +z, with dark eye sockets.</summary>
