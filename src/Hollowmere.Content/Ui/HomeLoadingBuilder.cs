@@ -18,7 +18,7 @@ namespace Hollowmere.Content.Ui;
 internal static class HomeLoadingBuilder
 {
     /// <summary>Where the VR loading panel stands: just before the VR menu, which it covers.</summary>
-    public static readonly Vector3 VrPanelPosition = new(0f, 1.6f, 2.7f);
+    public static readonly Vector3 VrPanelPosition = new(0f, 1.85f, 2.7f);
 
     private static readonly Vector2 VrPanelSize = new(1240, 700);
     private const float CountdownDistance = 2.4f;

@@ -17,7 +17,7 @@ namespace Hollowmere.Content.Ui;
 internal static class HomeMenuBuilder
 {
     /// <summary>Where the VR menu stands in front of the viewer, in metres.</summary>
-    public static readonly Vector3 VrMenuPosition = new(0f, 1.6f, 3f);
+    public static readonly Vector3 VrMenuPosition = new(0f, 1.85f, 3f);
 
     /// <summary>Draw order of the world panels that stand before the VR menu: the loading panel, then notices and the countdown.</summary>
     public const int VrPanelOrder = 5;

@@ -16,7 +16,7 @@ namespace Hollowmere.Content.Ui;
 internal static class HomePanelBuilder
 {
     /// <summary>Where the notices and the VR first-start panel stand: before the VR menu, which they cover.</summary>
-    public static readonly Vector3 NoticePosition = new(0f, 1.6f, 2.6f);
+    public static readonly Vector3 NoticePosition = new(0f, 1.85f, 2.6f);
 
     // Read from two and a half metres in a viewer: larger type than on the screen.
     private const int VrBodySize = 30;
