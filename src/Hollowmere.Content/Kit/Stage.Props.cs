@@ -46,9 +46,12 @@ internal sealed partial class Stage
         return go;
     }
 
+    /// <summary>Spacing of the soft banks that show a damage area's mist.</summary>
+    private const float MistSpacing = 3f;
+
     /// <summary>
-    /// An area that drains the player while inside it, shown as a low glowing mist; entering it first
-    /// shows <paramref name="shows"/> (when given).
+    /// An area that drains the player while inside it, shown as soft banks of glowing mist lying low over
+    /// it and a faint glow on the ground beneath; entering it first shows <paramref name="shows"/> (when given).
     /// </summary>
     public GameObject DamageArea(Vector3 ground, Vector3 size, GameObject? shows = null)
     {
@@ -57,8 +60,20 @@ internal sealed partial class Stage
         go.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
         go.Layer = 1;
         go.AddComponent<Hollowmere.Game.Enemies.DamageArea>(d => d.go = shows);
-        var mist = new Material("Cursed mist") { Colour = Dominant.WithAlpha(0.22f), Emission = Dominant, Transparent = true, Unlit = true };
-        KitModels.Part(go, "Mist", Mesh.Box(new Vector3(size.X, 0.4f, size.Z), "Mist"), mist, new Vector3(0, -size.Y * 0.5f + 0.2f, 0));
+        // Banks on a grid, alternately higher and lower, so the mist has no hard edge to read as a slab.
+        int across = Math.Max(1, (int)MathF.Round(size.X / MistSpacing)), deep = Math.Max(1, (int)MathF.Round(size.Z / MistSpacing));
+        var thick = Dominant.WithAlpha(0.26f);
+        for (int i = 0; i < across; i++)
+        for (int j = 0; j < deep; j++)
+        {
+            var bank = World.Create("Mist bank", go.Transform);
+            float x = (i + 0.5f) / across - 0.5f, z = (j + 0.5f) / deep - 0.5f;
+            bank.Transform.Position = ground + new Vector3(x * size.X, 0.45f + 0.3f * ((i + j) % 2), z * size.Z);
+            KitModels.Glow(bank, thick, new Vector2(MistSpacing * 1.6f, 1.3f), throughFog: false);
+        }
+        var glow = World.Create("Mist glow", go.Transform);
+        glow.Transform.Position = ground + new Vector3(0, 0.4f, 0);
+        glow.AddComponent<Light>(l => { l.Colour = Dominant; l.Intensity = 0.7f; l.Range = MathF.Max(size.X, size.Z) * 0.7f; });
         return go;
     }
 
