@@ -41,7 +41,7 @@ internal static class Forest2Scares
         var onPath = stage.Ghost(GhostType.Ambush, new Vector3(4, 1.9f, 56.5f), PathAmbusher, waittime: 3.5f, yaw: 200);
         onPath.SetActive(false);
         stage.Trigger(new Vector3(-1.2f, 0, 48), new Vector3(8, 3, 2), KitSounds.Whisper, once: true, (onPath, CommandWords.ActiveTrue));
-        stage.BlinkingSign(new Vector3(-3.9f, 2.3f, 50.5f), 60, "IT WAITS", "待っている", new Colour(0.8f, 0.3f, 0.35f));
+        stage.BlinkingSign(new Vector3(-3.9f, 2.3f, 50.5f), 345, "IT WAITS", "待っている", new Colour(0.8f, 0.3f, 0.35f));
 
         var keeper = stage.Ghost(GhostType.Ambush, new Vector3(-23.5f, 1.9f, 103.5f), ClearingAmbusher, waittime: 4f, yaw: 90);
         keeper.SetActive(false);

@@ -126,9 +126,18 @@ internal static class Forest2Scene
             stage.Models.Gravestone(grave, cross);
             grave.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1f, 0.3f); c.Center = new Vector3(0, 0.5f, 0); });
         }
+        // Grave candles that flicker: the only warm light among the stones.
+        foreach (int k in new[] { 0, 2, 5 })
+        {
+            var candle = stage.World.Create("Grave candle");
+            candle.Transform.Position = new Vector3(places[k].At.X - 0.5f, 0.25f, places[k].At.Y - 0.4f);
+            KitModels.Glow(candle, new Colour(1f, 0.75f, 0.45f, 0.8f), new Vector2(0.35f, 0.45f), throughFog: false);
+            candle.AddComponent<Light>(l => { l.Colour = new Colour(1f, 0.7f, 0.4f); l.Intensity = 0.5f; l.Range = 2.5f; });
+            stage.Pulse(candle, Vector3.One, new Vector3(0.8f, 1.2f, 0.8f));
+        }
         stage.Ghost(GhostType.Stationary, new Vector3(15.6f, 1.4f, 28.8f), "Mourner", yaw: 200);
         stage.NearSound(new Vector3(15.6f, 1f, 28.8f), KitSounds.Heartbeat, 11f);
-        stage.BlinkingSign(new Vector3(9.2f, 1.6f, 22), 80, "LET THEM REST", "眠らせてやれ", new Colour(0.7f, 0.55f, 0.9f));
+        stage.BlinkingSign(new Vector3(5f, 2.1f, 22), 27, "LET THEM REST", "眠らせてやれ", new Colour(0.7f, 0.55f, 0.9f));
     }
 
     // The ruined shrine at the end of the path: a gate of two posts with lanterns swinging under its beam.
@@ -182,7 +191,7 @@ internal static class Forest2Scene
         // Facing the shrine (+x): the seal looks at the player coming from the court.
         stage.Door(DoorAt, 270);
         stage.NearSound(DoorAt + new Vector3(1, 1.2f, 0), KitSounds.Whisper, 9f);
-        stage.BlinkingSign(DoorAt + new Vector3(0.45f, 2.75f, 0), 90, "SEALED", "封", new Colour(0.85f, 0.3f, 0.3f), 1.4f);
+        stage.BlinkingSign(DoorAt + new Vector3(0.45f, 2.75f, 0), 270, "SEALED", "封", new Colour(0.85f, 0.3f, 0.3f), 1.4f);
 
         // Inside: a low altar stone behind the bone, ferns, and a lantern no one has lit for years.
         stage.Rock(new Vector3(-22.6f, 0, 100.5f), new Vector3(1.4f, 0.9f, 2f), 90);
@@ -233,15 +242,7 @@ internal static class Forest2Scene
     {
         var wraith = stage.Ghost(GhostType.Drifting, MistAt + new Vector3(-3f, 1.4f, 3f), "Wraith", size: 1.2f);
         wraith.SetActive(false);
-        var area = stage.DamageArea(MistAt, MistSize, wraith);
-        var thick = stage.Dominant.WithAlpha(0.22f);
-        for (int i = 0; i < 6; i++)
-        {
-            var puff = stage.World.Create("Mist bank", area.Transform);
-            puff.Transform.Position = MistAt + new Vector3((i % 3 - 1) * 3f, 0.6f + (i / 3) * 0.4f, (i / 3 - 0.5f) * 4f);
-            KitModels.Glow(puff, thick, new Vector2(5f, 1.6f), throughFog: false);
-            stage.Pulse(puff, Vector3.One, new Vector3(1.15f, 1.25f, 1.15f));
-        }
+        stage.DamageArea(MistAt, MistSize, wraith);
         stage.BlinkingSign(MistAt + new Vector3(6.2f, 1.8f, -3.2f), 270, "DO NOT LINGER", "霧に留まるな", new Colour(0.75f, 0.55f, 0.95f));
 
         var thin = stage.Dominant.WithAlpha(0.08f);
