@@ -35,7 +35,7 @@ internal static class Forest2Scene
     /// <summary>Where the bones lie (ground); the last one is behind the sealed door.</summary>
     internal static readonly Vector3[] Bones =
     {
-        new(16.5f, 0, 26), new(-20, 0, 39), new(-17, 0, 62), new(19, 0, 84), new(0.5f, 0, 106.5f), new(-21, 0, 100.5f),
+        new(16.5f, 0, 26), new(-20, 0, 39), new(-17, 0, 62), new(19, 0, 84), new(1f, 0, 108f), new(-21, 0, 100.5f),
         new(-27, 0, 18),
     };
 
@@ -60,6 +60,8 @@ internal static class Forest2Scene
             PlayerStart = Vector3.Zero,
             PlayerYaw = 0,
             Palette = ChapterPalette.DeepForest,
+            // The shrine lies beyond z 100: the ground (centred on the origin) must reach past the far wall.
+            GroundSize = 2 * (Max.Y + 6),
             Look = new ChapterLook
             {
                 Fog = new Colour(0.03f, 0.026f, 0.04f),
@@ -91,7 +93,7 @@ internal static class Forest2Scene
             .Clearing(new Vector2(-16, 62), 4f).LaneTo(new Vector2(-16, 62), 1.8f)
             .Clearing(new Vector2(18.5f, 84), 3.5f).LaneTo(new Vector2(18.5f, 84), 1.8f)
             .Clearing(CompanionAt, 3.5f).LaneTo(CompanionAt, 1.8f)
-            .Clearing(Court, 8.5f)
+            .Clearing(Court, 9.5f)
             .Clearing(new Vector2(-19, 100), 9.8f).Lane(Court, new Vector2(-11, 100), 2.2f)
             // The far bone in the south-west: a long lane through the dark from the first stretch.
             .Clearing(new Vector2(-27, 18), 3f).Lane(new Vector2(0, 8), new Vector2(-27, 18), 1.6f);

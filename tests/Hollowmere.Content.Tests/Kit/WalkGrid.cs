@@ -5,8 +5,8 @@ using Hollowmere.Engine.Scene;
 namespace Hollowmere.Content.Tests.Kit;
 
 /// <summary>
-/// Where a player can walk: cells of a grid over a stage whose body-sized sphere at the player's height
-/// meets no solid collider, flooded from the player's start (four neighbours).
+/// Where a player can walk: cells of a grid over a stage with ground under them whose body-sized sphere
+/// at the player's height meets no solid collider, flooded from the player's start (four neighbours).
 /// </summary>
 internal sealed class WalkGrid
 {
@@ -27,7 +27,9 @@ internal sealed class WalkGrid
         bool Free(int i, int j)
         {
             var at = new Vector3(min.X + i * cell, height, min.Y + j * cell);
-            return physics.OverlapSphere(at, radius).All(c => c.BodyObject == player);
+            // Ground to stand on (a player off the edge of the ground falls), and nothing solid in the way.
+            bool ground = physics.Raycast(at, -Vector3.UnitY, out _, height + 0.5f);
+            return ground && physics.OverlapSphere(at, radius).All(c => c.BodyObject == player);
         }
 
         var start = player.Transform.Position;
