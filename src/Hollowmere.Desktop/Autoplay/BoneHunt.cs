@@ -31,6 +31,9 @@ internal sealed class BoneHunt
     /// <summary>Tries of a quarry (plans failed, walks stuck, views missed) before it waits until the others were tried.</summary>
     public const int MaxMisses = 4;
 
+    /// <summary>How long after a walk was not found the next one is looked for (a search can take the whole stage).</summary>
+    public const float PlanRetrySeconds = 1f;
+
     /// <summary>Close enough to a waypoint to head for the next one.</summary>
     public const float WaypointReached = 0.35f;
 
@@ -51,6 +54,7 @@ internal sealed class BoneHunt
     private int next;
     private double aimingSince = -1;
     private double stuckCheckAt;
+    private double nextPlanAt;
     private Vector3 stuckCheckFrom;
 
     public BoneHunt(EngineHost host, MainController controller, GameObject player)
@@ -66,6 +70,9 @@ internal sealed class BoneHunt
     /// <summary>The bone (or companion) being walked to, or null.</summary>
     public GameObject? Quarry => quarry;
 
+    /// <summary>Told when no walk to a target was found, for following a run.</summary>
+    public Action<string>? Trace { get; set; }
+
     /// <summary>True once the player stands at the quarry and looks at it.</summary>
     public bool Aiming => aimingSince >= 0;
 
@@ -79,7 +86,19 @@ internal sealed class BoneHunt
     /// <summary>One frame of the hunt: walks (or stands and turns) through <paramref name="hands"/>.</summary>
     public void Step(DeviceHands hands, Transform view, float dt)
     {
-        if (quarry is not null && (quarry.IsDestroyed || quarry.IsDestroyPending || !quarry.ActiveInHierarchy)) Drop();
+        if (quarry is not null && (quarry.IsDestroyed || quarry.IsDestroyPending || !quarry.ActiveInHierarchy))
+        {
+            // A companion or a door that acted may have opened a way.
+            if (quarry.Tag is Tags.Nakama or Tags.Tobira) nav.Forget();
+            Drop();
+        }
+        if (host.Time.Time < nextPlanAt)
+        {
+            // A walk was not found: look round meanwhile, a target may come into view from here.
+            hands.Walk(false);
+            hands.LookAt(view, view.Position + Vector3.Transform(Level3(view.Forward), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f)) * 10f, dt);
+            return;
+        }
         quarry ??= Choose();
         if (quarry is null)
         {
@@ -89,7 +108,9 @@ internal sealed class BoneHunt
         }
         if (path is null && !Plan())
         {
+            Trace?.Invoke($"no way to {quarry.Name} at {quarry.Transform.Position} ({nav.SampledCells} cells looked at)");
             Miss();
+            nextPlanAt = host.Time.Time + PlanRetrySeconds;
             hands.Walk(false);
             return;
         }
@@ -134,7 +155,8 @@ internal sealed class BoneHunt
         var companion = Nearest(Companions(), feet);
         if (companion is not null && misses.GetValueOrDefault(companion) < MaxMisses) return companion;
 
-        // Everything was tried many times: count afresh, the world may have changed meanwhile.
+        // Everything was tried many times: count afresh and look at the cells again, the world may have
+        // changed meanwhile (a door swung open after its seal was photographed).
         misses.Clear();
         nav.Forget();
         return bone ?? companion;
@@ -225,6 +247,8 @@ internal sealed class BoneHunt
             return t.TransformPoint(body.Center) - new Vector3(0, body.Height * 0.5f * t.LossyScale.Y, 0);
         return t.Position;
     }
+
+    private static Vector3 Level3(Vector3 v) => new(v.X, 0, v.Z);
 
     private static float Level(Vector3 a, Vector3 b)
     {

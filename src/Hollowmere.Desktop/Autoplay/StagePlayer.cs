@@ -66,7 +66,7 @@ internal sealed class StagePlayer
         this.presser = presser;
         this.controller = controller;
         this.player = player;
-        hunt = new BoneHunt(host, controller, player);
+        hunt = new BoneHunt(host, controller, player) { Trace = presser.Trace };
     }
 
     public MainController Controller => controller;
