@@ -36,6 +36,8 @@ public sealed class AutoplayTests
     [InlineData(SceneNames.Forest, false, 7)]
     [InlineData(SceneNames.Forest, true, 1)]
     [InlineData(SceneNames.Forest, true, 7)]
+    [InlineData(SceneNames.Forest2, false, 1)]
+    [InlineData(SceneNames.Forest2, true, 3)]
     [InlineData(SceneNames.Cave1, false, 1)]
     [InlineData(SceneNames.Cave1, true, 2)]
     public void The_player_clears_a_real_stage_well_within_the_timeout(string scene, bool vr, long seed)
