@@ -127,11 +127,11 @@ internal static class StageKit
     }
 
     // A world-space panel carried by the player: level and turned with the body (the controls, looked
-    // down at), or following the head with a short lag (the screens).
+    // down at), or kept before the head (the screens; see VrScreenFollow for why not VRUI's close lag).
     private static GameObject VrPanel(World w, string name, Vector3 offset, Vector3 tilt, float unit, Vector2 size, bool follow)
     {
         var carrier = w.Create(name + " Carrier");
-        if (follow) carrier.AddComponent<VRUI>();
+        if (follow) carrier.AddComponent<VrScreenFollow>();
         else carrier.AddComponent<PlayerBox>();
         var go = w.Create(name, carrier.Transform);
         go.Transform.LocalPosition = offset;
