@@ -34,9 +34,9 @@ internal static class KitPlayer
     public const float BodyRadius = 0.35f;
 
     /// <summary>Builds the player at <paramref name="feet"/>, facing <paramref name="yaw"/>; returns its camera.</summary>
-    public static Camera Build(World w, ModelKit models, StageSpec spec, GameObject slider, out GameObject player)
+    public static Camera Build(World w, ModelKit models, StagePlan plan, GameObject slider, out GameObject player)
     {
-        var (feet, yaw, look) = (spec.PlayerStart, spec.PlayerYaw, spec.Look);
+        var (feet, yaw, look) = (plan.PlayerStart, plan.PlayerYaw, plan.Look);
         player = w.Create("Player");
         player.Tag = Tags.Player;
         player.Transform.Position = feet + new Vector3(0, HalfHeight, 0);
@@ -73,7 +73,7 @@ internal static class KitPlayer
 
         player.AddComponent<Gyro>(g =>
         {
-            g.ses = new AudioClip?[] { KitSounds.Footstep(spec.Stone) };
+            g.ses = new AudioClip?[] { KitSounds.Footstep(plan.Stone) };
             g.m_StepInterval = 0.12f;
             g.m_HeadBob.HorizontalRange = 0.04f;
             g.m_HeadBob.VerticalRange = 0.05f;

@@ -25,17 +25,17 @@ internal sealed partial class Stage
 
     private readonly List<Transform> bonePlaces = new();
 
-    internal Stage(World world, StageSpec spec, StageUi ui, GameObject player, UiKit kit, ModelKit models)
+    internal Stage(World world, StagePlan plan, StageUi ui, GameObject player, UiKit kit, ModelKit models)
     {
         World = world;
         Models = models;
-        Spec = spec;
+        Plan = plan;
         Ui = ui;
         Player = player;
         UiKit = kit;
-        Skeleton = Remains(models, spec);
-        Barriers = Graves(models, spec);
-        var waymark = Lantern(spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(2.2f, 0, 3f)), "Waymark");
+        Skeleton = Remains(models, plan);
+        Barriers = Graves(models, plan);
+        var waymark = Lantern(plan.PlayerStart + Facing(plan.PlayerYaw, new Vector3(2.2f, 0, 3f)), "Waymark");
         SetTutorialHidden(waymark);
     }
 
@@ -43,7 +43,7 @@ internal sealed partial class Stage
 
     /// <summary>The model library in the chapter's palette.</summary>
     public ModelKit Models { get; }
-    public StageSpec Spec { get; }
+    public StagePlan Plan { get; }
 
     /// <summary>The interface the kit built.</summary>
     public StageUi Ui { get; }
@@ -66,7 +66,7 @@ internal sealed partial class Stage
     public IReadOnlyList<Transform> BonePlaces => bonePlaces;
 
     /// <summary>The dominant colour of the chapter.</summary>
-    public Colour Dominant => Spec.Look.Dominant;
+    public Colour Dominant => Plan.Look.Dominant;
 
     /// <summary>A direction or offset given relative to a heading, turned into the world.</summary>
     public static Vector3 Facing(float yaw, Vector3 local) => Vector3.Transform(local, Angles.FromEuler(new Vector3(0, yaw, 0)));
@@ -169,25 +169,25 @@ internal sealed partial class Stage
     }
 
     // The remains of one who came before, by the graves; the witch stages' states play on it.
-    private static GameObject Remains(ModelKit models, StageSpec spec)
+    private static GameObject Remains(ModelKit models, StagePlan plan)
     {
         var root = models.World.Create("Skeleton");
-        root.Transform.Position = spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(-2.8f, 0, -2.5f));
-        root.Transform.EulerAngles = new Vector3(0, spec.PlayerYaw + 150f, 0);
+        root.Transform.Position = plan.PlayerStart + Facing(plan.PlayerYaw, new Vector3(-2.8f, 0, -2.5f));
+        root.Transform.EulerAngles = new Vector3(0, plan.PlayerYaw + 150f, 0);
         // The controller plays its states on the object that carries the animator.
         return models.SkeletonFigure(root).GameObject;
     }
 
     // Ten graves behind the start: the lost who came this way.
-    private static GameObject?[] Graves(ModelKit models, StageSpec spec)
+    private static GameObject?[] Graves(ModelKit models, StagePlan plan)
     {
         var stones = new GameObject?[BarrierCount];
         for (int i = 0; i < BarrierCount; i++)
         {
             var go = models.World.Create($"Barrier {i}");
             float x = (i % 5 - 2) * 1.1f, z = -4.5f - (i / 5) * 1.4f;
-            go.Transform.Position = spec.PlayerStart + Facing(spec.PlayerYaw, new Vector3(x, 0, z));
-            go.Transform.EulerAngles = new Vector3(0, spec.PlayerYaw + 180f + 8f * (i % 4 - 1.5f), 0);
+            go.Transform.Position = plan.PlayerStart + Facing(plan.PlayerYaw, new Vector3(x, 0, z));
+            go.Transform.EulerAngles = new Vector3(0, plan.PlayerYaw + 180f + 8f * (i % 4 - 1.5f), 0);
             models.Gravestone(go, cross: i % 3 == 1);
             go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1f, 0.3f); c.Center = new Vector3(0, 0.5f, 0); });
             stones[i] = go;

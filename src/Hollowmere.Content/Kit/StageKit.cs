@@ -17,13 +17,13 @@ using Hollowmere.Game.Stage;
 namespace Hollowmere.Content.Kit;
 
 /// <summary>
-/// Builds everything every stage shares, from a small <see cref="StageSpec"/>: the global-state holder,
+/// Builds everything every stage shares, from a small <see cref="StagePlan"/>: the global-state holder,
 /// the interstitial controller and the advertising service objects, the ground, the player, the UI
 /// camera and the whole interface (normal or VR mode, in the player's language), the controller tagged
 /// "GameController" with every slot of its scene data filled, the music and the clear sound. A stage
 /// file then adds its own world through the returned <see cref="Stage"/>:
 /// <code>
-/// var stage = StageKit.Build(w, new StageSpec { NextScene = 1, PlayerStart = new(0, 0, 0), PlayerYaw = 0 });
+/// var stage = StageKit.Build(w, new StagePlan { NextScene = 1, PlayerStart = new(0, 0, 0), PlayerYaw = 0 });
 /// stage.BonePlace(new Vector3(12, 0, 30));
 /// stage.Ghost(GhostKind.Ordinary, new Vector3(-8, 1.5f, 20));
 /// stage.Tree(new Vector3(3, 0, 4), 7f);
@@ -34,10 +34,10 @@ namespace Hollowmere.Content.Kit;
 internal static class StageKit
 {
     /// <summary>Builds the shared stage into <paramref name="w"/>.</summary>
-    public static Stage Build(World w, StageSpec spec)
+    public static Stage Build(World w, StagePlan plan)
     {
         var host = w.Host;
-        var look = spec.Look;
+        var look = plan.Look;
         host.Rendering.Settings = new RenderSettings
         {
             Background = look.Fog,
@@ -52,14 +52,14 @@ internal static class StageKit
         ads.AddComponent<AdController>();
         AdObjects(w);
 
-        var models = new ModelKit(w, spec.Palette);
+        var models = new ModelKit(w, plan.Palette);
         var ground = w.Create("Ground");
         ground.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Mesh.Plane(spec.GroundSize, spec.GroundSize, 16, "Ground");
+            r.Mesh = Mesh.Plane(plan.GroundSize, plan.GroundSize, 16, "Ground");
             r.Material = models.Ground();
         });
-        ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(spec.GroundSize, 1f, spec.GroundSize); c.Center = new Vector3(0, -0.5f, 0); });
+        ground.AddComponent<BoxCollider>(c => { c.Size = new Vector3(plan.GroundSize, 1f, plan.GroundSize); c.Center = new Vector3(0, -0.5f, 0); });
 
         bool vr = Data.vr;
         var ui = new UiKit(w, vr, host.Device.IsJapanese);
@@ -82,24 +82,24 @@ internal static class StageKit
             controls = panel = canvas.Transform;
         }
         HudBuilder.BuildOverlays(ui, s, panel, worldMarkers);
-        HudBuilder.BuildControls(ui, s, controls, spec.NextScene, mc, () => gyro);
-        ScreenBuilder.Build(ui, s, panel, spec.NextScene, mc);
+        HudBuilder.BuildControls(ui, s, controls, plan.NextScene, mc, () => gyro);
+        ScreenBuilder.Build(ui, s, panel, plan.NextScene, mc);
         // Grain over everything: the VR ghost noise, and the film over the clear screen.
         var noise = s.Loading[LoadingSlot.GhostNoise]!;
         noise.Transform.SetParent(panel, worldPositionStays: false);
 
-        KitPlayer.Build(w, models, spec, s.Slider, out var player);
+        KitPlayer.Build(w, models, plan, s.Slider, out var player);
         gyro = player.GetComponent<Gyro>();
         s.Back.gyro = gyro;
 
-        var stage = new Stage(w, spec, s, player, ui, models);
+        var stage = new Stage(w, plan, s, player, ui, models);
         var go = w.Create("GameController");
         go.Tag = Tags.GameController;
         go.AddComponent<AudioSource>();
         controller = go.AddComponent<MainController>(c =>
         {
-            c.nextScene = spec.NextScene;
-            c.audios = new GameObject?[] { Music(w, spec.Music ?? KitSounds.Drone(spec.SceneName)), ClearSound(w) };
+            c.nextScene = plan.NextScene;
+            c.audios = new GameObject?[] { Music(w, plan.Music ?? KitSounds.Drone(plan.SceneName)), ClearSound(w) };
             c.KaoArea = s.KaoArea;
             c.rader = s.Rader;
             c.cameraeff = s.Shutter;

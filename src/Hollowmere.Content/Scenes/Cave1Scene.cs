@@ -51,7 +51,7 @@ internal static class Cave1Scene
 
     public static void Build(World w)
     {
-        var stage = StageKit.Build(w, new StageSpec
+        var stage = StageKit.Build(w, new StagePlan
         {
             NextScene = 3,
             PlayerStart = Vector3.Zero,

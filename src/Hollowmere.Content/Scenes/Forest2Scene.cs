@@ -54,7 +54,7 @@ internal static class Forest2Scene
 
     public static void Build(World w)
     {
-        var stage = StageKit.Build(w, new StageSpec
+        var stage = StageKit.Build(w, new StagePlan
         {
             NextScene = 2,
             PlayerStart = Vector3.Zero,

@@ -42,7 +42,7 @@ internal static class ForestScene
 
     public static void Build(World w)
     {
-        var stage = StageKit.Build(w, new StageSpec
+        var stage = StageKit.Build(w, new StagePlan
         {
             NextScene = 1,
             PlayerStart = Vector3.Zero,

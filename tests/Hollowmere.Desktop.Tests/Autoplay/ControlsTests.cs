@@ -29,9 +29,9 @@ public sealed class ControlsTests
         var host = new EngineHost();
         var panel = host.World.Create("Panel");
         var menu = new Menu();
-        foreach (var spec in buttons.Split(','))
+        foreach (var plan in buttons.Split(','))
         {
-            var (name, method) = spec.Split('=') is [var n, var m] ? (n, m) : (spec, null);
+            var (name, method) = plan.Split('=') is [var n, var m] ? (n, m) : (plan, null);
             bool hidden = name.StartsWith('-');
             var go = host.World.Create(name.TrimStart('-'), panel.Transform);
             var button = go.AddComponent<Button>();

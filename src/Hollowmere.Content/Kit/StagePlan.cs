@@ -9,7 +9,7 @@ namespace Hollowmere.Content.Kit;
 /// What a stage tells the kit: the chapter that follows it, where the player starts, the chapter's
 /// look and its music. Everything else every stage shares is the kit's.
 /// </summary>
-internal sealed record StageSpec
+internal sealed record StagePlan
 {
     /// <summary>The chapter index of the chapter after this stage (1 for the first stage).</summary>
     public required int NextScene { get; init; }
