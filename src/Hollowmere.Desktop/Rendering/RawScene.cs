@@ -14,8 +14,7 @@ namespace Hollowmere.Desktop.Rendering;
 internal sealed class RawScene : IDisposable
 {
     private readonly GpuResources gpu = new();
-    private readonly LitShader lit = new("raw surface", ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
-    private readonly LitShader instanced = new("raw instanced", ShaderSources.InstancedVertex, ShaderSources.LitFragment, instanced: true);
+    private readonly SurfaceShaders surfaces = new("raw surface");
     private readonly List<Pass> passes = new();
     private readonly RenderSettings look;
     private readonly LightData[] lights;
@@ -33,7 +32,7 @@ internal sealed class RawScene : IDisposable
         host.RunFrame(1f / 60f);
         var frame = host.Rendering.LastFrame;
         look = frame.Settings;
-        lights = new LightChoice(ShaderSources.MaxLights).Choose(frame.Lights, frame.Views[0].Position).ToArray();
+        lights = new LightChoice(ShaderSources.MaxLights).Choose(frame.Lights, frame.Views[0]).ToArray();
         foreach (var view in frame.Views)
         {
             if (view.Camera.GameObject.Tag == RenderSystem.UICameraTag) continue;
@@ -76,20 +75,13 @@ internal sealed class RawScene : IDisposable
         Rlgl.SetMatrixProjection(pass.Projection);
         Rlgl.SetMatrixModelView(pass.View);
         Rlgl.EnableDepthTest();
-        lit.SetView(pass.Eye, look, lights);
-        instanced.SetView(pass.Eye, look, lights);
+        surfaces.BeginView(pass.Eye, look, lights);
         foreach (var (mesh, material, transforms) in pass.Batches)
         {
-            if (transforms.Length == 1)
-            {
-                lit.SetSurface(material, gpu.White);
-                Raylib.DrawMesh(gpu.Mesh(mesh), lit.Material, transforms[0]);
-            }
-            else
-            {
-                instanced.SetSurface(material, gpu.White);
-                Raylib.DrawMeshInstanced(gpu.Mesh(mesh), instanced.Material, transforms, transforms.Length);
-            }
+            var shader = surfaces.For(material, instanced: transforms.Length > 1);
+            shader.SetSurface(material, gpu.Texture(material.Texture));
+            if (transforms.Length == 1) Raylib.DrawMesh(gpu.Mesh(mesh), shader.Material, transforms[0]);
+            else Raylib.DrawMeshInstanced(gpu.Mesh(mesh), shader.Material, transforms, transforms.Length);
         }
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -100,7 +92,6 @@ internal sealed class RawScene : IDisposable
     {
         eyes.Dispose();
         gpu.Dispose();
-        instanced.Dispose();
-        lit.Dispose();
+        surfaces.Dispose();
     }
 }

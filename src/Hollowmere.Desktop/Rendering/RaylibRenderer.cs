@@ -20,8 +20,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
 
     private readonly EngineHost host;
-    private readonly LitShader lit;
-    private readonly LitShader instanced;
+    private readonly SurfaceShaders surfaces;
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
     private readonly EyeTargets eyes = new();
@@ -34,8 +33,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         this.host = host;
         Overlay = overlay ?? NoOverlay.Instance;
-        lit = new LitShader("surface", ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false);
-        instanced = new LitShader("instanced surface", ShaderSources.InstancedVertex, ShaderSources.LitFragment, instanced: true);
+        surfaces = new SurfaceShaders("surface");
         grain = new GrainPass();
         gpu = new GpuResources();
     }
@@ -91,9 +89,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        var lights = lightChoice.Choose(frame.Lights, view.Position);
-        lit.SetView(view.Position, frame.Settings, lights);
-        instanced.SetView(view.Position, frame.Settings, lights);
+        surfaces.BeginView(view.Position, frame.Settings, lightChoice.Choose(frame.Lights, view));
 
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
@@ -102,8 +98,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (ref readonly var item in view.Transparent)
         {
             SetCulling(item.Material.DoubleSided);
-            lit.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
-            Raylib.DrawMesh(gpu.Mesh(item.Mesh), lit.Material, SpaceConversion.ToRaylib(item.World));
+            var shader = surfaces.For(item.Material, instanced: false);
+            shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
+            Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
         }
         Rlgl.EnableDepthMask();
 
@@ -124,16 +121,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         SetCulling(batch.Material.DoubleSided);
         var mesh = gpu.Mesh(batch.Mesh);
         var texture = gpu.Texture(batch.Material.Texture);
+        var shader = surfaces.For(batch.Material, instanced: batch.Count > 1);
+        shader.SetSurface(batch.Material, texture);
         if (batch.Count == 1)
         {
-            lit.SetSurface(batch.Material, texture);
-            Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylib(batch.Transforms[0]));
+            Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(batch.Transforms[0]));
             return;
         }
         if (instanceBuffer.Length < batch.Count) instanceBuffer = new Matrix4x4[Math.Max(batch.Count, instanceBuffer.Length * 2)];
         SpaceConversion.ToRaylib(batch.Transforms, instanceBuffer);
-        instanced.SetSurface(batch.Material, texture);
-        Raylib.DrawMeshInstanced(mesh, instanced.Material, instanceBuffer, batch.Count);
+        Raylib.DrawMeshInstanced(mesh, shader.Material, instanceBuffer, batch.Count);
     }
 
     private static void SetCulling(bool doubleSided)
@@ -190,7 +187,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         eyes.Dispose();
         gpu.Dispose();
         grain.Dispose();
-        instanced.Dispose();
-        lit.Dispose();
+        surfaces.Dispose();
     }
 }

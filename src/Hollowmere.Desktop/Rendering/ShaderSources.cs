@@ -1,7 +1,7 @@
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 of the renderer. One fragment shader for every surface: a few point and spot lights that
+/// GLSL 330 of the renderer. One fragment shader for every surface, built per light count: a few point and spot lights that
 /// fade to nothing at their range, ambient light, emission, exponential-squared fog. Two vertex
 /// shaders: one per draw (model matrix uniform) and one instanced (model matrix per instance).
 /// </summary>
@@ -60,9 +60,16 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_LIGHTS 4
+    /// <summary>
+    /// The surface fragment shader for exactly <paramref name="lights"/> lights, with or without a picture.
+    /// A software rasteriser pays for every loop turn and every lookup on every pixel, so the light count
+    /// and the texture are fixed when the shader is built: the loop unrolls and untextured surfaces sample nothing.
+    /// </summary>
+    public static string LitFragment(int lights, bool textured) =>
+        $"#version 330\n#define LIGHT_COUNT {Math.Clamp(lights, 0, MaxLights)}\n{(textured ? "#define TEXTURED\n" : "")}" + LitFragmentBody;
+
+    // The view's fog arrives as −density² × log2(e), so the fog needs no square root and no natural exp.
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -75,35 +82,41 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 fogColour;
-        uniform float fogDensity;
-        uniform int lightCount;
-        uniform vec3 lightPos[MAX_LIGHTS];
-        uniform vec3 lightDir[MAX_LIGHTS];
-        uniform vec3 lightColour[MAX_LIGHTS];
-        uniform vec4 lightShape[MAX_LIGHTS];
+        uniform float fogScale;
+        #if LIGHT_COUNT > 0
+        uniform vec3 lightPos[LIGHT_COUNT];
+        uniform vec3 lightDir[LIGHT_COUNT];
+        uniform vec3 lightColour[LIGHT_COUNT];
+        uniform vec4 lightShape[LIGHT_COUNT];
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 light = ambient;
+        #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
+            for (int i = 0; i < LIGHT_COUNT; i++)
             {
-                // Out of a light's reach nothing is computed: most of the forest is.
+                // Out of a light's reach nothing is computed: most of the forest is. The shape holds
+                // 1 / range² and the cone as a line (a point light's cone is 1 everywhere).
                 vec3 toLight = lightPos[i] - fragPosition;
                 float d2 = dot(toLight, toLight);
-                float r2 = lightShape[i].x * lightShape[i].x;
-                if (d2 >= r2) continue;
-                vec3 l = toLight * inversesqrt(max(d2, 0.00000001));
-                float fade = 1.0 - d2 / r2;
-                fade *= fade;
-                if (lightShape[i].y > 0.5) fade *= smoothstep(lightShape[i].z, lightShape[i].w, dot(-l, lightDir[i]));
-                light += lightColour[i] * max(dot(n, l), 0.0) * fade;
+                float fade = 1.0 - d2 * lightShape[i].x;
+                if (fade <= 0.0) continue;
+                vec3 l = toLight * inversesqrt(d2 + 0.00000001);
+                float cone = clamp(dot(l, lightDir[i]) * lightShape[i].y + lightShape[i].z, 0.0, 1.0);
+                light += lightColour[i] * (max(dot(n, l), 0.0) * fade * fade * cone * cone);
             }
+        #endif
             vec3 colour = mix(base.rgb * light, base.rgb, unlit) + emission;
-            float f = fogDensity * length(viewPos - fragPosition);
-            float visible = mix(1.0, exp(-f * f), fogAmount);
+            vec3 toEye = viewPos - fragPosition;
+            float visible = mix(1.0, exp2(fogScale * dot(toEye, toEye)), fogAmount);
             finalColor = vec4(mix(fogColour, colour, visible), base.a);
         }
         """;

@@ -118,6 +118,16 @@ public sealed class CameraView
         if (lookup.Count > batches.Count * 2 + SpareBatches) SweepUnused();
     }
 
+    /// <summary>
+    /// Whether anything inside a sphere can show in this view: false when it lies wholly outside the view
+    /// volume or wholly beyond the fog. A light whose reach fails this lights nothing the camera shows.
+    /// </summary>
+    public bool Reaches(Vector3 centre, float radius)
+    {
+        var box = new Bounds(centre, new Vector3(radius));
+        return Frustum.Intersects(box) && Vector3.Distance(Position, centre) - radius <= FogCullDistance;
+    }
+
     private float DistanceTo(in Bounds box)
     {
         var outside = Vector3.Max(Vector3.Abs(Position - box.Center) - box.Extents, Vector3.Zero);

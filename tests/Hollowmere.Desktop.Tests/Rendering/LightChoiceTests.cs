@@ -24,4 +24,24 @@ public class LightChoiceTests
         Assert.Equal(new[] { 2f, 10f }, chosen.Select(l => l.Position.Z).ToArray());
         Assert.Empty(new LightChoice(4).Choose(ReadOnlySpan<LightData>.Empty, Vector3.Zero).ToArray());
     }
+
+    [Theory]
+    [InlineData(LightType.Point, 30f, 0f, 1f)]       // a point light lights every way
+    [InlineData(LightType.Spot, 0f, 0f, 1f)]         // on the spot's axis: full
+    [InlineData(LightType.Spot, 14f, 0f, 1f)]        // inside the inner cone (four fifths of 15°)
+    [InlineData(LightType.Spot, 16f, 0f, 0f)]        // just outside the cone: dark
+    [InlineData(LightType.Spot, 180f, 0f, 0f)]       // behind the lamp: dark
+    public void The_cone_shape_given_to_the_shader_is_full_inside_and_dark_outside(LightType type, float degreesOffAxis, float low, float high)
+    {
+        // A 30° spot pointing along +z, seen from a surface point off its axis.
+        var light = new LightData(type, Vector3.Zero, Vector3.UnitZ, Colour.White, 1f, 10f, 30f);
+        var shape = LitShader.Shape(light);
+        float angle = degreesOffAxis * Angles.Deg2Rad;
+        // The shader's direction is towards the light; the surface lies along (sin, 0, cos) from it.
+        var towardsLight = -new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+        float cone = Math.Clamp(Vector3.Dot(towardsLight, -light.Direction) * shape.Y + shape.Z, 0f, 1f);
+        Assert.InRange(cone, low, high);
+        Assert.Equal(1f / 100f, shape.X, 6);
+        if (type == LightType.Spot && degreesOffAxis < 12f) Assert.Equal(1f, cone, 3);
+    }
 }

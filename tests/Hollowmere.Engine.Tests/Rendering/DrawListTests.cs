@@ -183,4 +183,28 @@ public class DrawListTests
         var batch = Assert.Single(host.Engine.Rendering.LastFrame.Views).Opaque.Single();
         Assert.Equal(new[] { 5f, 9f, 18f, 30f }, batch.Transforms.ToArray().Select(m => m.Translation.Z).ToArray());
     }
+
+    [Theory]
+    [InlineData(0f, 1.6f, 5f, 6f, true)]       // the player's own lamp
+    [InlineData(0f, 1.6f, -4f, 6f, true)]      // behind the player, but its reach spills forward
+    [InlineData(0f, 1.6f, -20f, 6f, false)]    // wholly behind the camera
+    [InlineData(40f, 1.6f, 10f, 5f, false)]    // far off to the side, out of the view
+    [InlineData(0f, 1.6f, 60f, 5f, false)]     // ahead but wholly lost in the fog
+    [InlineData(0f, 1.6f, 60f, 40f, true)]     // ahead and reaching back out of the fog
+    public void A_light_reaches_the_view_only_if_its_sphere_shows_in_front_of_the_fog(float x, float y, float z, float range, bool reaches)
+    {
+        var mist = new Colour(0.02f, 0.03f, 0.03f);
+        var host = new HeadlessHost();
+        host.Load("Fog", w =>
+        {
+            w.Host.Rendering.Settings = new RenderSettings { FogDensity = 0.1f, FogColour = mist, Background = mist };
+            var cam = w.Create("Main");
+            cam.Tag = RenderSystem.MainCameraTag;
+            cam.Transform.Position = new Vector3(0, 1.6f, 0);
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 80f; });
+        });
+        host.StepFrame();
+        var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
+        Assert.Equal(reaches, view.Reaches(new Vector3(x, y, z), range));
+    }
 }
