@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Tests.Kit;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
@@ -51,15 +52,27 @@ public class Forest2SceneTests
     }
 
     [Fact]
-    public void Every_bone_but_the_one_behind_the_sealed_door_can_be_reached_and_seen_and_photographing_the_seal_opens_the_way_to_it()
+    public void The_ward_shuts_the_precinct_until_the_companion_unties_it_and_the_sealed_door_keeps_the_last_bone_until_its_seal_is_photographed()
     {
         var h = StageHarness.Load(SceneNames.Forest2);
         var (x0, x1, z0, z1) = Forest2Scene.Hidden;
         bool Inside(Vector3 p) => p.X > x0 && p.X < x1 && p.Z > z0 && p.Z < z1;
-        var hidden = h.Controller.bonepoint.Where(p => Inside(p.Position)).ToList();
+        var points = h.Controller.bonepoint;
+        var hidden = points.Where(p => Inside(p.Position)).ToList();
         Assert.Single(hidden);
-        Assert.Empty(StageReach.Spots(h, hidden[0].Position, Min, Max));
-        Assert.All(h.Controller.bonepoint.Except(hidden), p => StageReach.AssertReachableAndSeen(h, p.Position, Min, Max));
+        var precinct = points.Where(p => p.Position.Z > Forest2Scene.PrecinctWallZ).ToList();
+        Assert.Contains(hidden[0], precinct);
+        Assert.True(precinct.Count < points.Length, "some bones lie in the woods before the wall");
+        var closed = StageReach.Grid(h, Min, Max);
+        Assert.All(precinct, p => Assert.Empty(StageReach.Spots(closed, p.Position)));
+        Assert.All(points.Except(precinct), p => StageReach.AssertReachableAndSeen(h, closed, p.Position));
+
+        // What the companion does at the end of its conversation: the ward across the gap goes.
+        Assert.True(h.World.FindWithTag(Tags.Nakama)!.GetComponent<NakamaObake>()!.Action());
+        h.Step(0.1f);
+        var untied = StageReach.Grid(h, Min, Max);
+        Assert.All(precinct.Except(hidden), p => StageReach.AssertReachableAndSeen(h, untied, p.Position));
+        Assert.Empty(StageReach.Spots(untied, hidden[0].Position));
 
         // The seal comes into view and is photographed: the door swings open.
         var seal = h.World.FindWithTag(Tags.Tobira)!;
@@ -67,7 +80,64 @@ public class Forest2SceneTests
         h.Controller.CameraBtn();
         h.Step(1.5f);
         Assert.Null(h.World.FindWithTag(Tags.Tobira));
-        Assert.All(h.Controller.bonepoint, p => StageReach.AssertReachableAndSeen(h, p.Position, Min, Max));
+        var open = StageReach.Grid(h, Min, Max);
+        Assert.All(points, p => StageReach.AssertReachableAndSeen(h, open, p.Position));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_companion_photographed_speaks_its_lines_and_at_the_last_one_unties_the_ward_and_lights_the_way_to_the_door(bool japanese)
+    {
+        var h = StageHarness.Load(SceneNames.Forest2, japanese: japanese);
+        var c = h.Controller;
+        var ward = h.World.Objects.Single(o => o.Name == "Ward");
+        var guide = h.World.Objects.Single(o => o.Name == "Guide lights");
+        c.GameObject.SendMessage(Messages.SetCameraObj, h.World.FindWithTag(Tags.Nakama)!);
+        c.CameraBtn();
+        var panel = c.messages[0]!;
+        var text = c.messages[japanese ? 2 : 1]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
+        var lines = new List<string>();
+        while (panel.ActiveSelf && lines.Count < 10)
+        {
+            Assert.True(ward.ActiveSelf, "the ward stands while the companion speaks");
+            lines.Add(text.Value);
+            h.Button("KaiwaNext").Click();
+            h.Step(0.1f);
+        }
+        Assert.InRange(lines.Count, 2, 5);
+        Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l)));
+        Assert.False(ward.ActiveSelf);
+        Assert.True(guide.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 146f, Forest2Scares.AvenueAmbusher)]
+    [InlineData(-20f, 160.4f, Forest2Scares.HouseShade)]
+    [InlineData(-17f, 243.5f, Forest2Scares.ClearingAmbusher)]
+    public void Walking_into_a_place_of_the_precinct_raises_the_ghost_that_waits_there(float x, float z, string ghost)
+    {
+        var h = StageHarness.Load(SceneNames.Forest2);
+        var raised = h.World.Objects.Single(o => o.Name == ghost);
+        Assert.False(raised.ActiveSelf);
+        Stand(h, new Vector3(x, 0, z));
+        h.Step(0.3f);
+        Assert.True(raised.ActiveSelf);
+    }
+
+    [Fact]
+    public void Past_the_last_gate_the_avenue_lanterns_go_out_one_by_one_and_the_way_back_is_dark()
+    {
+        var h = StageHarness.Load(SceneNames.Forest2);
+        var lamps = h.World.Objects.Where(o => o.Name == "Avenue lantern").ToList();
+        Assert.NotEmpty(lamps);
+        int Lit() => lamps.Count(l => l.GetComponentsInChildren<Light>().Any(x => !x.GameObject.IsDestroyed));
+        Assert.Equal(lamps.Count, Lit());
+        Stand(h, new Vector3(0, 0, Forest2Precinct.AvenueGates[^1] + 6f));
+        h.Step(2.5f);
+        Assert.InRange(Lit(), 1, lamps.Count - 1);
+        h.Step(8f);
+        Assert.Equal(0, Lit());
     }
 
     [Theory]
