@@ -100,7 +100,8 @@ internal sealed partial class Stage
 
     /// <summary>
     /// Words scratched into the world that blink: a small world-space sign at <paramref name="at"/>
-    /// (its centre), facing <paramref name="yaw"/>. Returns the text object (it carries the blink).
+    /// (its centre), its board turned to <paramref name="yaw"/>. The words read right from either side
+    /// (see <see cref="SignFacing"/>). Returns the text object (it carries the blink).
     /// </summary>
     public GameObject BlinkingSign(Vector3 at, float yaw, string english, string japanese, Colour colour, float width = 2.4f)
     {
@@ -111,6 +112,7 @@ internal sealed partial class Stage
         sign.Transform.LocalScale = new Vector3(unit, unit, unit);
         sign.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
         sign.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(width / unit, 0.5f / unit));
+        sign.AddComponent<SignFacing>();
         var text = World.Create("Sign Text", sign.Transform);
         text.AddComponent<RectTransform>(r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = Vector2.One; r.SizeDelta = Vector2.Zero; });
         text.AddComponent<Text>(t => { t.Value = UiKit.Pick(english, japanese); t.FontSize = 64; t.Colour = colour; });
