@@ -100,7 +100,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             SetCulling(item.Material.DoubleSided);
             var shader = surfaces.For(item.Material, instanced: false);
             shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
+            if (item.Material.DrawnOnTop) Rlgl.DisableDepthTest();
             Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
+            if (item.Material.DrawnOnTop) Rlgl.EnableDepthTest();
         }
         Rlgl.EnableDepthMask();
 

@@ -34,5 +34,11 @@ public sealed class Material
     /// <summary>The scene's fog does not cover it (markers that must stay readable).</summary>
     public bool IgnoresFog { get; set; }
 
+    /// <summary>
+    /// A transparent surface drawn over whatever lies nearer the camera: a marker on a bone in the grass must
+    /// not sink into the ground or vanish behind the trunk in front of it.
+    /// </summary>
+    public bool DrawnOnTop { get; set; }
+
     public override string ToString() => $"Material '{Name}'";
 }

@@ -36,6 +36,9 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The scene's fog does not cover the picture.</summary>
     public bool IgnoresFog { get; set; }
 
+    /// <summary>The picture is drawn over nearer surfaces, never hidden by them (see <see cref="Material.DrawnOnTop"/>).</summary>
+    public bool OnTop { get; set; }
+
     private protected override Bounds LocalBounds
     {
         get
@@ -60,6 +63,7 @@ public sealed class SpriteRenderer : Renderer
             material.Texture = Sprite;
             material.Colour = Colour;
             material.IgnoresFog = IgnoresFog;
+            material.DrawnOnTop = OnTop;
             return (Mesh.Quad, material);
         }
     }
