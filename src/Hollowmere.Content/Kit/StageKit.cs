@@ -139,6 +139,7 @@ internal static class StageKit
         go.Transform.LocalScale = new Vector3(unit, unit, unit);
         go.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
         go.AddComponent<RectTransform>(r => r.SizeDelta = size);
+        go.AddComponent<VrViewFit>();
         return go;
     }
 

@@ -25,7 +25,7 @@ internal static class MenuBuilder
 
     private const float DwellBarShare = 0.09f;
 
-    /// <summary>A panel standing in the world at <paramref name="position"/>, facing a viewer who looks along +z; one canvas unit is <paramref name="metresPerUnit"/>.</summary>
+    /// <summary>A panel standing in the world at <paramref name="position"/>, facing a viewer who looks along +z; one canvas unit is <paramref name="metresPerUnit"/>, less where an eye's view is too narrow for it (see <see cref="VrViewFit"/>).</summary>
     public static GameObject WorldCanvas(World w, string name, Vector3 position, Vector2 size, float metresPerUnit, Transform? parent = null, int sortOrder = 0)
     {
         var go = w.Create(name, parent);
@@ -34,6 +34,7 @@ internal static class MenuBuilder
         go.AddComponent<RectTransform>(r => r.SizeDelta = size);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = new Vector3(metresPerUnit);
+        go.AddComponent<VrViewFit>();
         return go;
     }
 

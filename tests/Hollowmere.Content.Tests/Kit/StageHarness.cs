@@ -20,13 +20,14 @@ internal sealed class StageHarness
     public MainController Controller => World.FindWithTag(Tags.GameController)!.GetComponent<MainController>()!;
     public GameObject Player => World.FindWithTag(Tags.Player)!;
 
-    public static StageHarness Load(string scene, bool vr = false, bool japanese = false, long seed = 1)
+    public static StageHarness Load(string scene, bool vr = false, bool japanese = false, long seed = 1, System.Numerics.Vector2? screen = null)
     {
         Data.ResetForNewRun();
         Data.vr = vr;
         var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowComponentErrors = true }, Frame);
         host.Engine.Device.IsJapanese = japanese;
         host.Engine.VR.Enabled = vr;
+        if (screen is { } window) host.Engine.Rendering.ScreenSize = window;
         ContentScenes.RegisterAll(host.Scenes);
         host.Load(scene);
         host.StepFrame();

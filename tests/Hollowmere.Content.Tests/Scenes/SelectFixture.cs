@@ -23,13 +23,14 @@ internal sealed class SelectFixture
     public MemorySaveStore Store { get; } = new();
     public StringWriter Log { get; } = new();
 
-    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "")
+    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "", Vector2? screen = null)
     {
         Data.ResetForNewRun();
         Data.vr = vr;
         seed?.Invoke(Store);
         Host = new HeadlessHost(new EngineHostOptions { Store = Store, LogWriter = Log });
         Host.Engine.Device.IsJapanese = japanese;
+        if (screen is { } window) Host.Engine.Rendering.ScreenSize = window;
         Host.Engine.Ads.Settings = Host.Engine.Ads.Settings with { MainInterstitialUnitId = interstitialUnit };
         // The desktop's simulated gyroscope starts level, looking ahead.
         Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0f, 0f, 0f);
