@@ -7,12 +7,15 @@ namespace Hollowmere.Desktop.Bench;
 /// Frame times for <c>--bench</c>: the whole frame, its update (the engine's frame without drawing) and its
 /// drawing (3D, UI and presenting), plus the managed bytes allocated per steady frame. Storage is reserved
 /// up front so that measuring allocates nothing; the first frames (start-up, first scene load, shader and
-/// font uploads) are left out of the steady figures.
+/// font uploads, the first calls of each message, pools filling) are left out of the steady figures. What the
+/// built-in player allocates while it decides its moves stands for a person's hands, not the game: it is
+/// counted apart (<c>player_alloc_bytes_per_frame</c>), so <c>--autoplay --bench</c> measures the game
+/// while the player walks and the ghosts come near.
 /// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>Frames left out at the start (fewer for very short runs).</summary>
-    public const int WarmUpFrames = 30;
+    /// <summary>Frames left out at the start: two seconds, in which a stage's opening fades and first pulses run (fewer for short runs).</summary>
+    public const int WarmUpFrames = 120;
 
     private readonly int warmUp;
 
@@ -29,6 +32,8 @@ internal sealed class FrameStats
     private long allocStart;
     private long allocEnd;
     private int allocFrames;
+    private long playerStart;
+    private long playerBytes;
 
     public FrameStats(int expectedFrames)
     {
@@ -36,7 +41,7 @@ internal sealed class FrameStats
         frame = new double[capacity];
         update = new double[capacity];
         draw = new double[capacity];
-        warmUp = Math.Min(WarmUpFrames, expectedFrames / 10);
+        warmUp = Math.Min(WarmUpFrames, expectedFrames / 4);
     }
 
     /// <summary>Frames measured so far.</summary>
@@ -47,6 +52,15 @@ internal sealed class FrameStats
         if (FramesSeen == warmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
         drawTicks = 0;
         frameStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The built-in player starts deciding this frame's input.</summary>
+    public void BeginPlayer() => playerStart = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>The built-in player is done; what it allocated is counted apart from the game's.</summary>
+    public void EndPlayer()
+    {
+        if (FramesSeen >= warmUp) playerBytes += GC.GetAllocatedBytesForCurrentThread() - playerStart;
     }
 
     /// <summary>Drawing starts (may be called several times a frame).</summary>
@@ -72,12 +86,13 @@ internal sealed class FrameStats
     /// <summary>The one line <c>--bench</c> prints.</summary>
     public string Report()
     {
-        long allocPerFrame = allocFrames > 0 ? (allocEnd - allocStart) / allocFrames : 0;
+        long allocPerFrame = allocFrames > 0 ? (allocEnd - allocStart - playerBytes) / allocFrames : 0;
+        long playerPerFrame = allocFrames > 0 ? playerBytes / allocFrames : 0;
         var c = CultureInfo.InvariantCulture;
         return string.Create(c,
             $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
             $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
-            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count}");
+            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} player_alloc_bytes_per_frame={playerPerFrame}");
     }
 
     private double Percentile(double[] values, double p)

@@ -150,7 +150,9 @@ internal sealed class GameWindow
         if (device is not null)
         {
             // A demo to watch: the pointer stays free, the player's hands are the device's.
+            stats?.BeginPlayer();
             device.BeforeFrame(dt);
+            stats?.EndPlayer();
             return;
         }
         devices.Poll();

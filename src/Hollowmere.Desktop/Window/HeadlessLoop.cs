@@ -34,7 +34,12 @@ internal static class HeadlessLoop
                 }
                 stats?.BeginFrame();
                 GameSetup.FollowDisplayMode(host);
-                device?.BeforeFrame(dt);
+                if (device is not null)
+                {
+                    stats?.BeginPlayer();
+                    device.BeforeFrame(dt);
+                    stats?.EndPlayer();
+                }
                 host.RunFrame(dt);
                 stats?.EndFrame();
                 if (device?.Finished == true) break;
