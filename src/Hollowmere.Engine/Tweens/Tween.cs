@@ -10,7 +10,8 @@ public enum TweenKind { Value, Move, Rotate, Scale }
 /// <summary>
 /// One tween of the <see cref="TweenService"/>: configure it with the Set/On methods in the frame it is
 /// created; it begins in that frame's tween phase. Defaults: 1 s, no delay, ease-out exponential, one pass,
-/// callbacks to the tweened object.
+/// callbacks to the tweened object. Once it has finished (completed or stopped) the service reuses the object
+/// for a later tween, so that pulsing props allocate nothing in a steady frame: keep no reference past its end.
 /// </summary>
 public sealed class Tween
 {
@@ -21,23 +22,54 @@ public sealed class Tween
     private double elapsed;
     private bool begun;
 
-    internal Tween(TweenKind kind, GameObject target, float from, float to, Vector3 toVector)
+    internal Tween(TweenKind kind, GameObject target, float from, float to, Vector3 toVector) =>
+        Reset(kind, target, from, to, toVector);
+
+    /// <summary>Makes a finished tween a new one with every setting at its default (the service reuses them).</summary>
+    internal void Reset(TweenKind kind, GameObject target, float from, float to, Vector3 toVector)
     {
         Kind = kind;
         Target = target;
         From = from;
         To = to;
         ToVector = toVector;
+        fromVector = startVector = default;
+        startRotation = lookRotation = Quaternion.Identity;
+        elapsed = 0;
+        begun = false;
+        Duration = 1f;
+        Delay = 0f;
+        Ease = Ease.OutExpo;
+        Repeats = false;
+        IsLocal = false;
+        UpdateMethod = null;
+        CompleteMethod = null;
+        CallbackTarget = null;
+        LookTarget = null;
+        LookTime = 0f;
+        Value = 0f;
+        IsRunning = true;
+        IsPaused = false;
+        Passes = 0;
     }
 
-    public TweenKind Kind { get; }
+    /// <summary>Lets go of the objects a finished tween refers to while it waits to be reused.</summary>
+    internal void Release()
+    {
+        Target = null!;
+        CallbackTarget = null;
+        UpdateMethod = null;
+        CompleteMethod = null;
+    }
+
+    public TweenKind Kind { get; private set; }
 
     /// <summary>The object the tween belongs to (and, for move/rotate/scale, animates).</summary>
-    public GameObject Target { get; }
+    public GameObject Target { get; private set; } = null!;
 
-    public float From { get; }
-    public float To { get; }
-    public Vector3 ToVector { get; }
+    public float From { get; private set; }
+    public float To { get; private set; }
+    public Vector3 ToVector { get; private set; }
 
     public float Duration { get; private set; } = 1f;
     public float Delay { get; private set; }

@@ -22,6 +22,8 @@ public sealed class TweenService
     private readonly EngineHost host;
     private readonly List<Tween> active = new();
     private readonly List<Tween> incoming = new();
+    // Finished tweens wait here to be reused: a prop that pulses forever makes a tween every half second.
+    private readonly Stack<Tween> spare = new();
     private bool ticking;
 
     internal TweenService(EngineHost host) => this.host = host;
@@ -31,23 +33,23 @@ public sealed class TweenService
 
     /// <summary>A value tween on <paramref name="owner"/> from one float to another.</summary>
     public Tween Value(GameObject owner, float from, float to, float time = 1f) =>
-        Add(new Tween(TweenKind.Value, owner, from, to, default).SetTime(time));
+        Add(TweenKind.Value, owner, from, to, default).SetTime(time);
 
     /// <summary>Moves an object to a world position (or a local one with <see cref="Tween.SetLocal"/>).</summary>
     public Tween MoveTo(GameObject target, Vector3 position, float time = 1f)
     {
         foreach (var t in active) if (t.Target == target && t.Kind == TweenKind.Move) t.Stop();
         foreach (var t in incoming) if (t.Target == target && t.Kind == TweenKind.Move) t.Stop();
-        return Add(new Tween(TweenKind.Move, target, 0, 0, position).SetTime(time));
+        return Add(TweenKind.Move, target, 0, 0, position).SetTime(time);
     }
 
     /// <summary>Turns an object to world Euler angles, each along the shorter direction.</summary>
     public Tween RotateTo(GameObject target, Vector3 eulerAngles, float time = 1f) =>
-        Add(new Tween(TweenKind.Rotate, target, 0, 0, eulerAngles).SetTime(time));
+        Add(TweenKind.Rotate, target, 0, 0, eulerAngles).SetTime(time);
 
     /// <summary>Scales an object's local scale to a target.</summary>
     public Tween ScaleTo(GameObject target, Vector3 scale, float time = 1f) =>
-        Add(new Tween(TweenKind.Scale, target, 0, 0, scale).SetTime(time));
+        Add(TweenKind.Scale, target, 0, 0, scale).SetTime(time);
 
     /// <summary>Stops every tween of the object, without completion calls.</summary>
     public void Stop(GameObject target)
@@ -77,8 +79,11 @@ public sealed class TweenService
         foreach (var t in incoming) if (t.Target == target) t.IsPaused = paused;
     }
 
-    private Tween Add(Tween t)
+    private Tween Add(TweenKind kind, GameObject target, float from, float to, Vector3 toVector)
     {
+        Tween t;
+        if (spare.TryPop(out var reused)) { t = reused; t.Reset(kind, target, from, to, toVector); }
+        else t = new Tween(kind, target, from, to, toVector);
         (ticking ? incoming : active).Add(t);
         return t;
     }
@@ -95,11 +100,26 @@ public sealed class TweenService
         {
             ticking = false;
         }
-        active.RemoveAll(static t => !t.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.IsRunning) active[kept++] = t;
+            else Retire(t);
+        }
+        active.RemoveRange(kept, active.Count - kept);
         if (incoming.Count > 0)
         {
-            foreach (var t in incoming) if (t.IsRunning) active.Add(t);
+            foreach (var t in incoming)
+                if (t.IsRunning) active.Add(t);
+                else Retire(t);
             incoming.Clear();
         }
+    }
+
+    private void Retire(Tween t)
+    {
+        t.Release();
+        spare.Push(t);
     }
 }

@@ -180,4 +180,102 @@ public class TweenTests
         host.StepFrames(3);
         Assert.Equal(0, host.Engine.Tweens.Count);
     }
+
+    public static TheoryData<string, Action<Tween>> FinishedTweens => new()
+    {
+        { "delayed", t => t.SetDelay(0.5f) },
+        { "linear", t => t.SetEase(Ease.Linear) },
+        { "repeating, then stopped", t => t.SetRepeat() },
+        { "with a completion", t => t.OnComplete("Done") },
+        { "calling another object", t => t.OnUpdate("Step", t.Target.Transform.Parent!.GameObject) },
+        { "local, looking at a point", t => t.SetLocal().SetLookTarget(new Vector3(0, 0, -10), 0.25f) },
+    };
+
+    /// <summary>
+    /// A finished tween is reused for a later one: whatever the finished one was set to, the next tween of
+    /// the object moves and calls back exactly as on a host that never ran a tween.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FinishedTweens))]
+    public void A_tween_made_after_another_finished_starts_from_the_defaults(string finished, Action<Tween> configure)
+    {
+        _ = finished; // names the case in the test list
+        Assert.Equal(MoveTrace(null), MoveTrace(configure));
+    }
+
+    /// <summary>Positions, yaw and callbacks, frame by frame, of a plain move of a child object, after an optional finished tween.</summary>
+    private static List<string> MoveTrace(Action<Tween>? before)
+    {
+        var host = new HeadlessHost(frameTime: 0.25f);
+        GameObject? go = null;
+        host.Load("Test", w =>
+        {
+            var parent = w.Create("parent");
+            parent.Transform.Position = new Vector3(5, 0, 0);
+            parent.AddComponent<Listener>();
+            go = w.Create("tweened", parent.Transform);
+        });
+        var l = go!.AddComponent<Listener>();
+        var parentCalls = go.Transform.Parent!.GameObject.GetComponent<Listener>()!;
+        if (before is not null)
+        {
+            before(host.Engine.Tweens.Value(go, 0, 1, 0.25f));
+            host.StepFrames(8);
+            host.Engine.Tweens.Stop(go);
+            host.StepFrame();
+            l.Calls.Clear();
+            parentCalls.Calls.Clear();
+        }
+        var trace = new List<string>();
+        host.Engine.Tweens.MoveTo(go, new Vector3(5, 0, 10), 1).OnUpdate("Step");
+        for (int i = 0; i < 6; i++)
+        {
+            host.StepFrame();
+            var p = go.Transform.Position;
+            trace.Add($"{p.X:0.000} {p.Y:0.000} {p.Z:0.000} yaw {go.Transform.EulerAngles.Y:0.0} calls {string.Join(",", l.Calls.Select(c => c.Call))} parent {parentCalls.Calls.Count}");
+            l.Calls.Clear();
+        }
+        return trace;
+    }
+
+    /// <summary>Swells and shrinks its object for ever, a new tween each way, like the stages' pulsing props.</summary>
+    private sealed class Pulse : Behaviour
+    {
+        public float Period = 0.5f;
+        public List<float> Sizes { get; } = new();
+        protected internal override void OnStart() => Grow();
+        public void Grow() => Tweens.ScaleTo(GameObject, new Vector3(2, 2, 2), Period).SetEase(Ease.Linear).OnComplete(nameof(Shrink));
+        public void Shrink() => Tweens.ScaleTo(GameObject, Vector3.One, Period).SetEase(Ease.Linear).OnComplete(nameof(Grow));
+        protected internal override void OnUpdate() => Sizes.Add(Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void Props_pulsing_side_by_side_each_keep_the_rhythm_they_have_alone()
+    {
+        static List<float> Alone(float period)
+        {
+            var host = new HeadlessHost(frameTime: 0.25f);
+            Pulse? p = null;
+            host.Load("Test", w => p = w.Create("prop").AddComponent<Pulse>(x => x.Period = period));
+            host.Step(6f);
+            return p!.Sizes;
+        }
+
+        var shared = new HeadlessHost(frameTime: 0.25f);
+        Pulse? fast = null, slow = null, mover = null;
+        shared.Load("Test", w =>
+        {
+            fast = w.Create("fast").AddComponent<Pulse>(x => x.Period = 0.5f);
+            slow = w.Create("slow").AddComponent<Pulse>(x => x.Period = 0.75f);
+            mover = w.Create("mover").AddComponent<Pulse>(x => x.Period = 10f);
+        });
+        for (int i = 0; i < 24; i++)
+        {
+            // A third object keeps replacing its move tween: stopped tweens are reused among the pulses too.
+            shared.Engine.Tweens.MoveTo(mover!.GameObject, new Vector3(i, 0, 0), 0.5f);
+            shared.StepFrame();
+        }
+        Assert.Equal(Alone(0.5f), fast!.Sizes);
+        Assert.Equal(Alone(0.75f), slow!.Sizes);
+    }
 }
