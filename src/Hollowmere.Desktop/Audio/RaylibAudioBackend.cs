@@ -22,6 +22,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
+    // Stopped voices wait here for the next start: footsteps start one every step.
+    private readonly Stack<Voice> spare = new();
     private int nextId = 1;
 
     /// <summary>Opens the default device; null (with a one-line reason) where there is none.</summary>
@@ -42,7 +44,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Start(AudioClip clip, float offsetSeconds, bool loop, float gain, float pan)
     {
         int id = nextId++;
-        var voice = new Voice(clip, loop, gain, pan);
+        var voice = spare.TryPop(out var reused) ? reused : new Voice();
+        voice.Reset(clip, loop, gain, pan);
         voice.Sound = offsetSeconds > OffsetEpsilonSeconds && offsetSeconds < clip.Length
             ? Upload(clip, (int)(offsetSeconds * clip.SampleRate))
             : Raylib.LoadSoundAlias(Base(clip));
@@ -58,6 +61,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!voices.Remove(voice, out var v)) return;
         Raylib.StopSound(v.Sound);
         Release(v);
+        spare.Push(v);
     }
 
     public void SetPaused(int voice, bool paused)
@@ -147,14 +151,25 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else Raylib.UnloadSoundAlias(v.Sound);
     }
 
-    private sealed class Voice(AudioClip clip, bool loop, float gain, float pan)
+    private sealed class Voice
     {
-        public AudioClip Clip { get; } = clip;
+        public AudioClip Clip { get; private set; } = null!;
         public Sound Sound { get; set; }
         public bool OwnsSamples { get; set; }
-        public bool Loop { get; set; } = loop;
+        public bool Loop { get; set; }
         public bool Paused { get; set; }
-        public float Gain { get; set; } = gain;
-        public float Pan { get; set; } = pan;
+        public float Gain { get; set; }
+        public float Pan { get; set; }
+
+        public void Reset(AudioClip clip, bool loop, float gain, float pan)
+        {
+            Clip = clip;
+            Sound = default;
+            OwnsSamples = false;
+            Loop = loop;
+            Paused = false;
+            Gain = gain;
+            Pan = pan;
+        }
     }
 }

@@ -18,6 +18,8 @@ public sealed class AudioSystem
     private readonly EngineHost host;
     private readonly List<Voice> voices = new();
     private readonly List<AudioListener> listeners = new();
+    // Ended one-shots, kept for the next: a walk starts a footstep every step.
+    private readonly Stack<Voice> spareOneShots = new();
     private IAudioBackend backend = new SilentAudioBackend();
     private float masterVolume = 1f;
 
@@ -81,7 +83,10 @@ public sealed class AudioSystem
     internal Voice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float scale)
     {
         if (voices.Count >= MaxVoices) StopVoice(OldestToSteal());
-        var v = new Voice(source, clip, oneShot, scale) { StartFrame = host.Time.FrameCount };
+        long frame = host.Time.FrameCount;
+        Voice v;
+        if (oneShot && spareOneShots.TryPop(out var reused)) { v = reused; v.Reset(source, clip, oneShot, scale, frame); }
+        else v = new Voice(source, clip, oneShot, scale, frame);
         (v.Gain, v.Pan) = Mix(v, ListenerPose());
         voices.Add(v);
         StartOnBackend(v);
@@ -94,6 +99,8 @@ public sealed class AudioSystem
         v.Ended = true;
         voices.Remove(v);
         Call(backend, v.BackendId, static (b, id) => b.Stop(id));
+        // A main voice may still be looked at by its source; a one-shot is known only here.
+        if (v.OneShot) spareOneShots.Push(v);
     }
 
     internal void StopOneShots(AudioSource source)

@@ -217,4 +217,62 @@ public class AudioSourceTests
         Assert.Empty(host.Engine.Audio.ActiveVoices);
         Assert.False(source!.IsPlaying);
     }
+
+    /// <summary>
+    /// Footsteps start a one-shot every step, and ended one-shots are reused: a one-shot started after others
+    /// ended on another, quieter source plays its own clip from its start at its own gain, as on a fresh host.
+    /// </summary>
+    [Fact]
+    public void A_one_shot_after_others_ended_plays_like_the_first_one_ever()
+    {
+        static List<VoiceInfo> Cry(bool stepsFirst)
+        {
+            var host = new HeadlessHost(frameTime: Frame);
+            AudioSource? feet = null, ghost = null;
+            host.Load("Test", w =>
+            {
+                feet = w.Create("feet").AddComponent<AudioSource>(s => s.Volume = 0.5f);
+                ghost = w.Create("ghost").AddComponent<AudioSource>();
+            });
+            if (stepsFirst)
+            {
+                for (int i = 0; i < 3; i++) { feet!.PlayOneShot(Clip("step", 0.3f), 0.5f); host.Step(0.2f); }
+                host.Step(0.5f);
+                Assert.Empty(host.Engine.Audio.ActiveVoices);
+            }
+            ghost!.PlayOneShot(Clip("cry", 0.35f));
+            var heard = new List<VoiceInfo>();
+            for (int i = 0; i < 5; i++) { heard.AddRange(host.Engine.Audio.ActiveVoices); host.StepFrame(); }
+            return heard;
+        }
+
+        var fresh = Cry(stepsFirst: false);
+        Assert.Equal(4, fresh.Count);
+        Assert.Equal(fresh, Cry(stepsFirst: true));
+    }
+
+    [Fact]
+    public void A_main_clip_cut_off_for_want_of_voices_stays_stopped_while_one_shots_go_on()
+    {
+        var host = new HeadlessHost(frameTime: Frame);
+        var sources = new List<AudioSource>();
+        AudioSource? feet = null;
+        host.Load("Test", w =>
+        {
+            for (int i = 0; i < AudioSystem.MaxVoices; i++)
+                sources.Add(w.Create($"drone {i}").AddComponent<AudioSource>(s => { s.Clip = Clip("drone", 60f); s.Loop = true; }));
+            feet = w.Create("feet").AddComponent<AudioSource>();
+        });
+        foreach (var s in sources) s.Play();
+        // Every voice is taken by a main clip: the oldest one gives way to the footstep.
+        feet!.PlayOneShot(Clip("step", 0.5f));
+        host.StepFrame();
+        Assert.Contains(host.Engine.Audio.ActiveVoices, v => v.ClipName == "step");
+        Assert.False(sources[0].IsPlaying);
+
+        host.Step(1f);
+        Assert.DoesNotContain(host.Engine.Audio.ActiveVoices, v => v.ClipName == "step");
+        Assert.False(sources[0].IsPlaying);
+        Assert.All(sources.Skip(1), s => Assert.True(s.IsPlaying));
+    }
 }
