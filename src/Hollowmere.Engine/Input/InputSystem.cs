@@ -16,6 +16,8 @@ public sealed class InputSystem
     private readonly EngineHost host;
     private readonly List<Touch> touches = new();
     private readonly List<PendingFinger> fingers = new();
+    // Lifted fingers, kept for the next press: walking is pressing and lifting a finger again and again.
+    private readonly Stack<PendingFinger> spareFingers = new();
     private readonly HashSet<string> keysHeld = new(StringComparer.Ordinal);
     private readonly HashSet<string> keysPressedThisFrame = new(StringComparer.Ordinal);
     private readonly HashSet<string> keysDownQueued = new(StringComparer.Ordinal);
@@ -43,7 +45,7 @@ public sealed class InputSystem
     public void PressFinger(int fingerId, Vector2 position)
     {
         var f = Find(fingerId);
-        if (f is null) fingers.Add(new PendingFinger(fingerId, position));
+        if (f is null) fingers.Add(spareFingers.TryPop(out var spare) ? spare.Reset(fingerId, position) : new PendingFinger(fingerId, position));
         else { f.Position = position; f.Releasing = false; f.Cancelling = false; }
     }
 
@@ -134,7 +136,7 @@ public sealed class InputSystem
         for (int i = 0; i < fingers.Count; i++)
         {
             var f = fingers[i];
-            if (f.Gone) { fingers.RemoveAt(i); i--; continue; }
+            if (f.Gone) { fingers.RemoveAt(i); spareFingers.Push(f); i--; continue; }
             TouchPhase phase;
             if (f.Cancelling) { phase = TouchPhase.Cancelled; f.Gone = true; }
             else if (f.Releasing) { phase = TouchPhase.Ended; f.Gone = true; }
@@ -154,14 +156,24 @@ public sealed class InputSystem
         return null;
     }
 
-    private sealed class PendingFinger(int id, Vector2 position)
+    private sealed class PendingFinger
     {
-        public int FingerId { get; } = id;
-        public Vector2 Position { get; set; } = position;
-        public Vector2 LastPosition { get; set; } = position;
+        public PendingFinger(int id, Vector2 position) => Reset(id, position);
+
+        public int FingerId { get; private set; }
+        public Vector2 Position { get; set; }
+        public Vector2 LastPosition { get; set; }
         public bool Reported { get; set; }
         public bool Releasing { get; set; }
         public bool Cancelling { get; set; }
         public bool Gone { get; set; }
+
+        public PendingFinger Reset(int id, Vector2 position)
+        {
+            FingerId = id;
+            Position = LastPosition = position;
+            Reported = Releasing = Cancelling = Gone = false;
+            return this;
+        }
     }
 }

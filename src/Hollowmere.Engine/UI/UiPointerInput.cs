@@ -15,6 +15,8 @@ internal sealed class UiPointerInput
     private readonly List<int> gone = new();
     private readonly List<Button> flagged = new();
     private readonly List<Button> clicks = new();
+    // Lifted fingers wait here for the next touch: a walk is a finger down and up again, over and over.
+    private readonly Stack<Finger> spareFingers = new();
 
     public UiPointerInput(EngineHost host) => this.host = host;
 
@@ -30,7 +32,7 @@ internal sealed class UiPointerInput
         {
             var touch = touches[t];
             bool fresh = !fingers.TryGetValue(touch.FingerId, out var known);
-            var f = known ?? new Finger();
+            var f = known ?? (spareFingers.TryPop(out var spare) ? spare : new Finger());
             if (fresh) fingers[touch.FingerId] = f;
             f.Seen = true;
             int hit = layout.HitTest(touch.Position);
@@ -68,7 +70,8 @@ internal sealed class UiPointerInput
         gone.Clear();
         foreach (var (id, f) in fingers)
             if (!f.Seen || f.Lifted) gone.Add(id);
-        foreach (var id in gone) fingers.Remove(id);
+        foreach (var id in gone)
+            if (fingers.Remove(id, out var lifted)) spareFingers.Push(lifted.Cleared());
 
         UpdateButtonFlags();
 
@@ -107,5 +110,13 @@ internal sealed class UiPointerInput
         public Slider? Dragging;
         public bool Seen;
         public bool Lifted;
+
+        public Finger Cleared()
+        {
+            Pressed = Over = null;
+            Dragging = null;
+            Seen = Lifted = false;
+            return this;
+        }
     }
 }

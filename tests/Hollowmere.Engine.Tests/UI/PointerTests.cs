@@ -237,4 +237,29 @@ public class PointerTests
         ui.Release(0);
         Assert.InRange(slider.Value, 0f, 1f);
     }
+
+    /// <summary>Walking is a finger pressed and lifted again and again: each new finger starts afresh, whatever the last one did.</summary>
+    [Fact]
+    public void A_finger_that_touches_down_after_another_lifted_starts_afresh()
+    {
+        var ui = new UiFixture();
+        int clicks = 0;
+        ui.Button("camera", new Vector2(100, 100), () => clicks++);
+        ui.Tap(new Vector2(100, 100));
+        ui.Host.StepFrame();
+        Assert.Equal(1, clicks);
+
+        ui.Press(3, new Vector2(640, 360));
+        var touch = Assert.Single(ui.Host.Engine.Input.Touches);
+        Assert.Equal((3, Input.TouchPhase.Began, new Vector2(640, 360)), (touch.FingerId, touch.Phase, touch.Position));
+        Assert.False(ui.Ui.IsPointerOverUi(3));
+
+        // It began on the open screen: sliding onto the button and lifting there is no click.
+        ui.Move(3, new Vector2(100, 100));
+        Assert.Equal(Input.TouchPhase.Moved, ui.Host.Engine.Input.Touches[0].Phase);
+        Assert.True(ui.Ui.IsPointerOverUi(3));
+        ui.Release(3);
+        Assert.Equal(1, clicks);
+        Assert.Equal(Input.TouchPhase.Ended, Assert.Single(ui.Host.Engine.Input.Touches).Phase);
+    }
 }
