@@ -10,8 +10,8 @@ namespace Hollowmere.Engine.Rendering;
 /// </summary>
 public sealed class CameraView
 {
-    // Empty batches kept for reuse before the lookup is swept (objects of an unloaded scene).
-    private const int SpareBatches = 64;
+    // Batches kept at most: a scene changing materials without end is swept of its unused ones beyond this.
+    private const int MaxKeptBatches = 4096;
 
     // One step of an 8-bit colour channel.
     private const float ColourStep = 1f / 255f;
@@ -23,6 +23,7 @@ public sealed class CameraView
     private readonly List<DrawBatch> batches = new();
     private readonly List<DrawItem> transparent = new();
     private readonly List<(Mesh, Material)> sweep = new();
+    private int transparentExpected;
 
     internal CameraView() { }
 
@@ -101,11 +102,7 @@ public sealed class CameraView
             transparent.Add(new DrawItem(mesh, material, world, depth));
             return;
         }
-        if (!lookup.TryGetValue((mesh, material), out var batch))
-        {
-            batch = new DrawBatch(mesh, material);
-            lookup.Add((mesh, material), batch);
-        }
+        var batch = BatchOf(mesh, material);
         if (batch.Count == 0) batches.Add(batch);
         batch.Add(world, depth);
     }
@@ -115,7 +112,46 @@ public sealed class CameraView
         for (int i = 0; i < batches.Count; i++) batches[i].SortNearestFirst();
         // A cached delegate: sorting through a comparer object makes a new delegate on every sort.
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
-        if (lookup.Count > batches.Count * 2 + SpareBatches) SweepUnused();
+        if (lookup.Count > MaxKeptBatches) SweepUnused();
+    }
+
+    /// <summary>
+    /// Makes room for a renderer that went live, so that it is drawn without allocating when it first comes
+    /// into sight: its batch (or its place among the transparent surfaces) is made now, during loading.
+    /// </summary>
+    internal void Prepare(Renderer renderer)
+    {
+        var (mesh, material) = renderer.Content;
+        if (material.Transparent || renderer.AlwaysTransparent) transparent.EnsureCapacity(++transparentExpected);
+        else BatchOf(mesh, material).Expect();
+    }
+
+    /// <summary>A prepared renderer was hidden: a renderer shown and hidden again and again keeps the room it had.</summary>
+    internal void Unprepare(Renderer renderer)
+    {
+        var (mesh, material) = renderer.Content;
+        if (material.Transparent || renderer.AlwaysTransparent) transparentExpected = Math.Max(0, transparentExpected - 1);
+        else if (lookup.TryGetValue((mesh, material), out var batch)) batch.Unexpect();
+    }
+
+    /// <summary>Forgets every batch (another scene was loaded: its meshes and materials are not the last one's).</summary>
+    internal void ForgetBatches()
+    {
+        foreach (var batch in batches) batch.Reset();
+        batches.Clear();
+        transparent.Clear();
+        lookup.Clear();
+        transparentExpected = 0;
+    }
+
+    private DrawBatch BatchOf(Mesh mesh, Material material)
+    {
+        if (!lookup.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new DrawBatch(mesh, material);
+            lookup.Add((mesh, material), batch);
+        }
+        return batch;
     }
 
     /// <summary>

@@ -37,6 +37,22 @@ public sealed class DrawBatch
     }
 
     /// <summary>Nearest first, so the depth test rejects hidden pixels before they are shaded.</summary>
+    /// <summary>Makes room for one more copy than were expected so far (a renderer of this mesh and material went live).</summary>
+    internal void Expect()
+    {
+        Expected++;
+        if (Expected <= transforms.Length) return;
+        int size = Math.Max(Expected, transforms.Length * 2);
+        Array.Resize(ref transforms, size);
+        Array.Resize(ref depths, size);
+    }
+
+    /// <summary>One renderer fewer to expect (it was hidden); the room stays.</summary>
+    internal void Unexpect() => Expected = Math.Max(0, Expected - 1);
+
+    /// <summary>Copies the batch was made ready for.</summary>
+    internal int Expected { get; private set; }
+
     internal void SortNearestFirst() => Array.Sort(depths, transforms, 0, Count);
 
     internal void Reset() => Count = 0;

@@ -33,12 +33,42 @@ public sealed class RenderFrame
         lights.Clear();
     }
 
-    internal CameraView NextView()
+    /// <summary>The next view of this frame; a view made new is made ready for every renderer live now.</summary>
+    internal CameraView NextView(List<Renderer> live)
     {
-        if (pool.Count <= views.Count) pool.Add(new CameraView());
+        if (pool.Count <= views.Count)
+        {
+            var made = new CameraView();
+            foreach (var r in live) if (r.HasContent) made.Prepare(r);
+            pool.Add(made);
+        }
         var view = pool[views.Count];
         views.Add(view);
         return view;
+    }
+
+    /// <summary>Makes every view ready to draw a renderer that went live.</summary>
+    internal void Prepare(Renderer renderer)
+    {
+        if (!renderer.HasContent) return;
+        foreach (var view in pool) view.Prepare(renderer);
+    }
+
+    /// <summary>A renderer went out of the world; the room made for it can serve the next one.</summary>
+    internal void Unprepare(Renderer renderer)
+    {
+        if (!renderer.HasContent) return;
+        foreach (var view in pool) view.Unprepare(renderer);
+    }
+
+    /// <summary>Another scene: every view forgets its batches and is made ready for the renderers live now.</summary>
+    internal void PrepareAfresh(List<Renderer> live)
+    {
+        foreach (var view in pool)
+        {
+            view.ForgetBatches();
+            foreach (var r in live) if (r.HasContent) view.Prepare(r);
+        }
     }
 
     internal void AddLight(in LightData light) => lights.Add(light);

@@ -38,6 +38,7 @@ public sealed class RenderSystem
     private RenderSettings settings = RenderSettings.Default;
     private int settingsLoad = -1;
     private long cameraSequence;
+    private int preparedLoad = -1;
 
     internal RenderSystem(EngineHost host) => this.host = host;
 
@@ -112,8 +113,19 @@ public sealed class RenderSystem
     }
 
     internal void Remove(Camera camera) => RemoveLive(cameras, camera);
-    internal void Add(Renderer renderer) => AddLive(renderers, renderer);
-    internal void Remove(Renderer renderer) => RemoveLive(renderers, renderer);
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.LiveIndex >= 0) return;
+        AddLive(renderers, renderer);
+        visible.EnsureCapacity(renderers.Count);
+        frame.Prepare(renderer);
+    }
+    internal void Remove(Renderer renderer)
+    {
+        if (renderer.LiveIndex < 0) return;
+        RemoveLive(renderers, renderer);
+        frame.Unprepare(renderer);
+    }
     internal void Add(Light light) => AddLive(lights, light);
     internal void Remove(Light light) => RemoveLive(lights, light);
 
@@ -121,6 +133,11 @@ public sealed class RenderSystem
     internal void Render()
     {
         if (Backend.ScreenSize is { } size) ScreenSize = size;
+        if (preparedLoad != host.Scenes.LoadCount)
+        {
+            preparedLoad = host.Scenes.LoadCount;
+            frame.PrepareAfresh(renderers);
+        }
         var look = Settings;
         frame.Begin(screenSize, look, host.Time.Time);
 
@@ -128,7 +145,7 @@ public sealed class RenderSystem
         foreach (var camera in drawOrder)
         {
             if (!Visible(camera)) continue;
-            var view = frame.NextView();
+            var view = frame.NextView(renderers);
             view.Begin(camera, screenSize, look, FogCulling);
             Cull(camera, view);
             Notify(camera);

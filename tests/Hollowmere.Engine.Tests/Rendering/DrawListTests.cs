@@ -207,4 +207,49 @@ public class DrawListTests
         var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
         Assert.Equal(reaches, view.Reaches(new Vector3(x, y, z), range));
     }
+
+    /// <summary>
+    /// Batches are made ready as renderers go live, also for what is out of sight: only what the camera
+    /// sees is drawn, every batch drawn holds its copies, and another scene draws only its own.
+    /// </summary>
+    [Fact]
+    public void Batches_follow_what_is_shown_and_the_scene_that_is_loaded()
+    {
+        var trunk = Mesh.Cylinder(0.3f, 6f);
+        var bark = new Material("Bark");
+        var rock = Mesh.Sphere(0.5f);
+        var moss = new Material("Moss");
+        var host = Forest(20, bark, trunk, w =>
+        {
+            var behind = w.Create("Rock behind");
+            behind.Transform.Position = new Vector3(0, 0, -10);
+            behind.AddComponent<MeshRenderer>(r => { r.Mesh = rock; r.Material = moss; });
+        });
+        host.StepFrame();
+        var view = Assert.Single(host.Engine.Rendering.LastFrame.Views);
+        Assert.Equal(20, Assert.Single(view.Opaque).Count);
+
+        var half = Enumerable.Range(0, 10).Select(i => host.World.Find($"Trunk {i}")!).ToList();
+        for (int round = 0; round < 3; round++)
+        {
+            half.ForEach(t => t.SetActive(false));
+            host.StepFrame();
+            Assert.Equal(10, Assert.Single(host.Engine.Rendering.LastFrame.Views[0].Opaque).Count);
+            half.ForEach(t => t.SetActive(true));
+            host.StepFrame();
+            Assert.Equal(20, Assert.Single(host.Engine.Rendering.LastFrame.Views[0].Opaque).Count);
+        }
+
+        host.Load("Cave", w =>
+        {
+            var cam = w.Create("Main");
+            cam.Tag = RenderSystem.MainCameraTag;
+            cam.AddComponent<Camera>();
+            for (int i = 0; i < 7; i++)
+                w.Create($"Rock {i}").AddComponent<MeshRenderer>(r => { r.Mesh = rock; r.Material = moss; }).Transform.Position = new Vector3(i - 3, 0, 8);
+        });
+        host.StepFrame();
+        var rocks = Assert.Single(Assert.Single(host.Engine.Rendering.LastFrame.Views).Opaque);
+        Assert.Equal((rock, moss, 7), (rocks.Mesh, rocks.Material, rocks.Count));
+    }
 }
