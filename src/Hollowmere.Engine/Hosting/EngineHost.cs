@@ -144,6 +144,14 @@ public sealed class EngineHost
         catch (Exception e) { ReportComponentError(c, moment, e); }
     }
 
+    /// <summary>As <see cref="Guard(Component, string, Action{Component})"/>, with an argument passed through, so a static callback needs no closure.</summary>
+    internal void Guard<TState>(Component c, string moment, TState state, Action<Component, TState> call)
+    {
+        if (ThrowComponentErrors) { call(c, state); return; }
+        try { call(c, state); }
+        catch (Exception e) { ReportComponentError(c, moment, e); }
+    }
+
     internal void ReportComponentError(Component c, string moment, Exception e)
     {
         if (reportedErrors.Add((c.GetType(), moment)))

@@ -48,7 +48,15 @@ internal readonly struct CharacterMotor
         nearby = physics.MotorScratch;
         nearby.Clear();
         physics.QueryNear(swept, nearby);
-        nearby.RemoveAll(c => c == controller || c.IsTrigger || c.Transform.IsChildOf(controller.Transform) || !c.Shape.Bounds.Overlaps(swept));
+        // Kept in place by hand: a predicate capturing the controller would allocate on every move.
+        int kept = 0;
+        for (int i = 0; i < nearby.Count; i++)
+        {
+            var c = nearby[i];
+            if (c == controller || c.IsTrigger || c.Transform.IsChildOf(controller.Transform) || !c.Shape.Bounds.Overlaps(swept)) continue;
+            nearby[kept++] = c;
+        }
+        nearby.RemoveRange(kept, nearby.Count - kept);
     }
 
     /// <summary>The height of the capsule's base where it started.</summary>

@@ -62,8 +62,14 @@ public abstract class Collider : Component
     internal bool InOversize { get; set; }
     internal int QueryStamp { get; set; }
 
-    /// <summary>Colliders this one overlaps as a trigger pair now.</summary>
-    internal List<Collider> Contacts { get; } = new();
+    /// <summary>
+    /// Colliders this one overlaps as a trigger pair now. Room for a few is made when the collider is built,
+    /// not when a roaming ghost's trigger first brushes a trunk in the middle of play.
+    /// </summary>
+    internal List<Collider> Contacts { get; } = new(InitialContacts);
+
+    /// <summary>Trigger pairs a collider holds without its list growing.</summary>
+    private const int InitialContacts = 4;
 
     /// <summary>Moved, changed or newly registered since the last trigger evaluation.</summary>
     internal bool AwaitingPairCheck { get; set; }

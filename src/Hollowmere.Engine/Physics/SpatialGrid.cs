@@ -13,6 +13,12 @@ internal sealed class SpatialGrid
     /// <summary>A collider covering more cells than this goes to the oversize list.</summary>
     public const int MaxCellsPerCollider = 64;
 
+    /// <summary>
+    /// Room each cell's list is made with: its still colliders and the player, a ghost and their triggers
+    /// passing through, so walking into a cell never grows its list in the middle of play.
+    /// </summary>
+    private const int CellCapacity = 16;
+
     /// <summary>A ray walks at most this many cells; far beyond any stage, it only guards against a runaway walk.</summary>
     private const int MaxRayCells = 1 << 16;
 
@@ -57,7 +63,7 @@ internal sealed class SpatialGrid
                     long key = Key(x, y, z);
                     if (!cells.TryGetValue(key, out var list))
                     {
-                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>();
+                        list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider>(CellCapacity);
                         cells.Add(key, list);
                     }
                     list.Add(c);

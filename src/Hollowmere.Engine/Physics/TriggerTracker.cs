@@ -94,8 +94,8 @@ internal sealed class TriggerTracker
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.IsCreated || b.IsDestroyed) continue;
-            if (enter) host.Guard(b, "OnTriggerEnter", c => ((Behaviour)c).OnTriggerEnter(other));
-            else host.Guard(b, "OnTriggerExit", c => ((Behaviour)c).OnTriggerExit(other));
+            if (enter) host.Guard(b, "OnTriggerEnter", other, static (c, o) => ((Behaviour)c).OnTriggerEnter(o));
+            else host.Guard(b, "OnTriggerExit", other, static (c, o) => ((Behaviour)c).OnTriggerExit(o));
         }
     }
 }
