@@ -103,8 +103,11 @@ public sealed class Animator : Component
         StateTime = Speed < 0f && !state.Loop ? state.Length : 0f;
         // Parts the old state moved and the new one leaves alone go back to rest.
         if (previous is not null)
-            foreach (var (part, _) in previous.Tracks)
-                if (!state.Drives(part) && Bind(part) is { } b) b.Restore();
+        {
+            var old = previous.Tracks;
+            for (int i = 0; i < old.Count; i++)
+                if (!state.Drives(old[i].Part) && Bind(old[i].Part) is { } b) b.Restore();
+        }
         Pose();
         ConsumeTriggers();
     }
@@ -124,8 +127,10 @@ public sealed class Animator : Component
     private void Pose()
     {
         if (current is null) return;
-        foreach (var (part, curve) in current.Tracks)
-            if (Bind(part) is { } b) b.Apply(curve.Evaluate(StateTime));
+        // Indexed, not foreach: walking the read-only list through its interface would box an enumerator every frame.
+        var tracks = current.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+            if (Bind(tracks[i].Part) is { } b) b.Apply(tracks[i].Curve.Evaluate(StateTime));
     }
 
     private PartBinding? Bind(string part)
