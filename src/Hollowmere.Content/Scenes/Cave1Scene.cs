@@ -13,34 +13,49 @@ namespace Hollowmere.Content.Scenes;
 /// where the radar fails. From the entrance chamber a tunnel runs north to a fork: west to the
 /// crystal grotto (a dead end), north to the dripping hall with its pool. From there the long
 /// straight tunnel runs east, where the rush ghosts come, to the bone pit; a dead-end alcove lies
-/// north of it, the rumbling hall south. A tunnel from the rumbling hall leads back west to a last
-/// fork, with a nook to the south and the way home to the entrance. A friendly ghost at the first
-/// fork explains the broken radar and the hint.
+/// north of it, the rumbling hall south. West of the rumbling hall the miners' sealed door closes the
+/// old workings (Cave1Depths.cs): a bend, the lantern nook, the gallery of hanging stone, and the
+/// miners' shrine, whose ghost clears the fallen rock before the crystal heart. A friendly ghost at
+/// the first fork explains the broken radar and the hint.
 /// </summary>
 internal static class Cave1Scene
 {
     // The chambers' centres (x, z); declared first, since the tables below are made from them.
     internal static readonly Vector2 Entrance = new(0, 0), FirstFork = new(0, 24), Grotto = new(-28, 24), DripHall = new(0, 52),
-        BonePit = new(70, 52), Alcove = new(70, 80), RumbleHall = new(70, 14), LastFork = new(38, 14), Nook = new(38, -6);
+        BonePit = new(70, 52), Alcove = new(70, 80), RumbleHall = new(70, 14), LastFork = new(38, 14), Nook = new(38, -6),
+        Gallery = new(38, -34), Shrine = new(8, -40), Heart = new(-22, -30);
+
+    // Niches: short blind passages off a chamber where a bone lies out of sight of the chamber itself.
+    internal static readonly Vector2 GrottoNiche = new(-36, 34), DripNiche = new(9, 63), PitNiche = new(81, 46), RumbleNiche = new(61, 3.5f),
+        GalleryNiche = new(49, -45);
+
+    private const float NicheRadius = 2.8f;
 
     /// <summary>The chambers: centre (x, z) and radius.</summary>
     internal static readonly (Vector2 Centre, float Radius)[] Chambers =
     {
-        (Entrance, 7f), (FirstFork, 3.6f), (Grotto, 8f), (DripHall, 9f), (BonePit, 7f),
-        (Alcove, 3.8f), (RumbleHall, 8f), (LastFork, 3.6f), (Nook, 4.5f),
+        (Entrance, 7f), (FirstFork, 5f), (Grotto, 8f), (DripHall, 9f), (BonePit, 7f),
+        (Alcove, 3.8f), (RumbleHall, 8f), (LastFork, 3.6f), (Nook, 5.5f),
+        (Gallery, 10f), (Shrine, 5.5f), (Heart, 8f),
+        (GrottoNiche, NicheRadius), (DripNiche, NicheRadius), (PitNiche, NicheRadius), (RumbleNiche, NicheRadius), (GalleryNiche, NicheRadius),
     };
 
     /// <summary>The tunnels between chamber centres.</summary>
     internal static readonly (Vector2 From, Vector2 To)[] Tunnels =
     {
         (Entrance, FirstFork), (FirstFork, Grotto), (FirstFork, DripHall), (DripHall, BonePit), (BonePit, Alcove),
-        (BonePit, RumbleHall), (RumbleHall, LastFork), (LastFork, Nook), (LastFork, Entrance),
+        (BonePit, RumbleHall), (RumbleHall, LastFork), (LastFork, Nook), (Nook, Gallery), (Gallery, Shrine), (Shrine, Heart),
+        (Grotto, GrottoNiche), (DripHall, DripNiche), (BonePit, PitNiche), (RumbleHall, RumbleNiche), (Gallery, GalleryNiche),
     };
 
-    /// <summary>Where the bones lie (ground).</summary>
+    /// <summary>
+    /// Where the bones lie (ground): each behind cover from the way in, and well clear of the rock, so
+    /// the gaze that rests on it meets the bone and not the wall behind.
+    /// </summary>
     internal static readonly Vector3[] Bones =
     {
-        new(-33.5f, 0, 28.5f), new(6f, 0, 58.5f), new(74.5f, 0, 47f), new(71.2f, 0, 83f), new(63.5f, 0, 9.5f), new(40.5f, 0, -8.5f),
+        new(-35.1f, 0, 34.7f), new(10.2f, 0, 62.8f), new(80.9f, 0, 44.8f), new(71f, 0, 82.1f), new(59.8f, 0, 3.8f),
+        new(41.8f, 0, -4.8f), new(50.1f, 0, -44.6f), new(-26f, 0, -25.5f),
     };
 
     /// <summary>Where the long tunnel's first scare fires (x), and where the rush ghosts wait.</summary>
@@ -75,10 +90,12 @@ internal static class Cave1Scene
 
         foreach (var b in Bones) stage.BonePlace(b);
         Dressing(stage);
+        Niches(stage);
         Companion(stage);
         Ghosts(stage);
         Scares(stage);
         Sounds(stage);
+        Cave1Depths.Build(stage);
     }
 
     // Crystals in every chamber (the grotto full of them), stalagmites that hide the bones from one side.
@@ -100,7 +117,7 @@ internal static class Cave1Scene
             if (Vector2.Distance(new Vector2(at.X, at.Z), FirstFork) < 26f && MathF.Abs(at.Z - Grotto.Y) < 3f) continue;
             stage.Crystals(at, random.Range(0f, 360f), random.Range(0.8f, 1.8f), lit: i % 4 == 0, tilt: random.Range(-25f, 25f));
         }
-        foreach (var p in new[] { new Vector2(-31.5f, 26.5f), new Vector2(-32.5f, 30.5f), new Vector2(-35f, 26f) })
+        foreach (var p in new[] { new Vector2(-31.5f, 26.5f), new Vector2(-30f, 30.6f), new Vector2(-35f, 26f) })
             stage.Stalagmite(new Vector3(p.X, 0, p.Y), random.Range(1f, 1.5f), yaw: random.Range(0f, 360f));
         for (int i = 0; i < 6; i++)
             stage.Stalagmite(new Vector3(Grotto.X + random.Range(-6f, 6f), 0, Grotto.Y + random.Range(-6f, 6f)), random.Range(0.6f, 1.2f), hanging: true);
@@ -109,8 +126,8 @@ internal static class Cave1Scene
         stage.Pool(new Vector3(-2, 0, 55), 3.2f);
         foreach (var p in new[] { new Vector2(-2, 55), new Vector2(-3.5f, 53.5f), new Vector2(-0.5f, 56.5f), new Vector2(5, 60) })
             stage.Stalagmite(new Vector3(p.X, 0, p.Y), 1.1f, hanging: true);
-        stage.Stalagmite(new Vector3(4.5f, 0, 56.8f), 1.3f);
-        stage.Stalagmite(new Vector3(7.5f, 0, 57f), 1f, yaw: 70);
+        stage.Stalagmite(new Vector3(3.7f, 0, 56.3f), 1.3f);
+        stage.Stalagmite(new Vector3(6.1f, 0, 56.4f), 1f, yaw: 70);
         stage.Crystals(new Vector3(-6.5f, 0, 58), 10, 1.2f);
         stage.Crystals(new Vector3(6.5f, 0, 45.5f), 160, 0.9f, lit: false);
 
@@ -120,15 +137,26 @@ internal static class Cave1Scene
 
         // The bone pit, the alcove, the rumbling hall, the nook.
         stage.Crystals(new Vector3(75.5f, 0, 54), 250, 1.1f);
-        stage.Stalagmite(new Vector3(73.2f, 0, 48.5f), 1.4f);
-        stage.Stalagmite(new Vector3(72.5f, 0, 45.8f), 0.9f);
+        stage.Stalagmite(new Vector3(72.3f, 0, 49.3f), 1.4f);
+        stage.Stalagmite(new Vector3(72.2f, 0, 47.2f), 0.9f);
         stage.Crystals(new Vector3(68f, 0, 82.5f), 90, 0.8f);
+        stage.Stalagmite(new Vector3(70.5f, 0, 80.8f), 1.2f);
+        stage.Stalagmite(new Vector3(71.6f, 0, 80.9f), 1.1f, yaw: 60);
         stage.Crystals(new Vector3(76.5f, 0, 14), 270, 1.3f);
         foreach (var p in new[] { new Vector2(63.5f, 9.5f), new Vector2(65, 11), new Vector2(62.5f, 11.5f), new Vector2(66.5f, 8) })
             stage.Stalagmite(new Vector3(p.X, 0, p.Y), 1.2f, hanging: true);
         stage.Stalagmite(new Vector3(65.8f, 0, 12.8f), 1.2f);
-        stage.Crystals(new Vector3(35.5f, 0, -8), 60, 1f);
-        stage.Stalagmite(new Vector3(39f, 0, -5.5f), 1.1f);
+    }
+
+    // A faint crystal at the back of each niche: a glow seen from the chamber that draws the player in.
+    private static void Niches(Stage stage)
+    {
+        foreach (var (niche, from) in new[] { (GrottoNiche, Grotto), (DripNiche, DripHall), (PitNiche, BonePit), (RumbleNiche, RumbleHall), (GalleryNiche, Gallery) })
+        {
+            var axis = Vector2.Normalize(niche - from);
+            var back = niche + axis * 1.6f;
+            stage.Crystals(new Vector3(back.X, 0, back.Y), MathF.Atan2(axis.X, axis.Y) * Angles.Rad2Deg, 0.55f, tilt: 20);
+        }
     }
 
     // The friendly ghost at the first fork: it knows the radar is blind down here, and how to mend it.
@@ -139,7 +167,7 @@ internal static class Cave1Scene
         foreach (float z in new[] { 31f, 36f, 41f })
             stage.Crystals(new Vector3(z % 2 == 0 ? 1.2f : -1.2f, 0, z), z * 11, 0.45f).Transform.SetParent(trail.Transform, worldPositionStays: true);
         trail.SetActive(false);
-        stage.Companion(new Vector3(2.2f, 0, 25.5f),
+        stage.Companion(new Vector3(2.4f, 0, 25f),
             "You came down here with the camera? Good.," +
             "The crystals make your radar blind in these caves.," +
             "Press HINT and watch a short video. It mends the radar.," +
@@ -149,7 +177,7 @@ internal static class Cave1Scene
             "ヒントボタンで短い動画を見ればレーダーは直る," +
             "水晶をたどって北へ。長いトンネルでは決して立ち止まるな",
             (trail, CommandWords.ActiveTrue));
-        stage.NearSound(new Vector3(2.2f, 1.5f, 25.5f), KitSounds.Murmur, 10f);
+        stage.NearSound(new Vector3(2.4f, 1.5f, 25f), KitSounds.Murmur, 10f);
     }
 
     private static void Ghosts(Stage stage)
@@ -165,7 +193,7 @@ internal static class Cave1Scene
         stage.Trigger(new Vector3(0, 0, 44.5f), new Vector3(4.4f, 3, 2), null, once: true, (minion, CommandWords.ActiveTrue));
 
         // A still ghost at the back of the alcove: photograph the bone from the tunnel, or drive it off.
-        stage.Ghost(GhostType.Stationary, new Vector3(68.3f, 1.6f, 81.5f), yaw: 180);
+        stage.Ghost(GhostType.Stationary, new Vector3(69f, 1.6f, 82.6f), yaw: 180);
     }
 
     private static void Scares(Stage stage)
@@ -200,8 +228,6 @@ internal static class Cave1Scene
         sign.SetActive(false);
         stage.Timer(60f, sign);
 
-        // A lantern the one before left at the nook, swinging in a draught that should not be there.
-        stage.Swing(stage.Lantern(new Vector3(36.2f, 0, -3.5f), yaw: 120), 2, new[] { 12f, -12f, 0f }, new[] { 1.4f, 1.4f, 1.1f });
     }
 
     private static void Sounds(Stage stage)

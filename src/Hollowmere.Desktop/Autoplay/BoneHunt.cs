@@ -40,6 +40,12 @@ internal sealed class BoneHunt
     /// <summary>The view turns towards the next waypoint before walking on when it is off by more than this.</summary>
     public const float WalkHeadingTolerance = 30f;
 
+    /// <summary>A gap between two steps of the hunt longer than this means the player was busy with something else.</summary>
+    public const float AwaySeconds = 0.25f;
+
+    /// <summary>How long after a door was told to open the grid is looked at again (it swings open meanwhile).</summary>
+    public const float SwingSettleSeconds = 1.5f;
+
     private readonly EngineHost host;
     private readonly MainController controller;
     private readonly GameObject player;
@@ -55,6 +61,8 @@ internal sealed class BoneHunt
     private double aimingSince = -1;
     private double stuckCheckAt;
     private double nextPlanAt;
+    private double forgetAt = double.MaxValue;
+    private double lastStepAt;
     private Vector3 stuckCheckFrom;
 
     public BoneHunt(EngineHost host, MainController controller, GameObject player)
@@ -86,11 +94,20 @@ internal sealed class BoneHunt
     /// <summary>One frame of the hunt: walks (or stands and turns) through <paramref name="hands"/>.</summary>
     public void Step(DeviceHands hands, Transform view, float dt)
     {
+        // Time spent facing a ghost or in a conversation does not count against the aim's patience.
+        if (aimingSince >= 0 && host.Time.Time - lastStepAt > AwaySeconds) aimingSince = host.Time.Time;
+        lastStepAt = host.Time.Time;
         if (quarry is not null && (quarry.IsDestroyed || quarry.IsDestroyPending || !quarry.ActiveInHierarchy))
         {
             // A companion or a door that acted may have opened a way.
-            if (quarry.Tag is Tags.Nakama or Tags.Tobira) nav.Forget();
+            if (quarry.Tag is Tags.Nakama or Tags.Tobira) WayMayHaveOpened();
             Drop();
+        }
+        if (host.Time.Time >= forgetAt)
+        {
+            forgetAt = double.MaxValue;
+            nav.Forget();
+            path = null;
         }
         if (host.Time.Time < nextPlanAt)
         {
@@ -129,7 +146,9 @@ internal sealed class BoneHunt
         hands.Walk(false);
         if (aimingSince < 0) aimingSince = host.Time.Time;
         hands.LookAt(view, Sight.AimPoint(quarry), dt);
-        if (controller.TargetsInView.Contains(quarry)) aimingSince = host.Time.Time;
+        // In VR mode a target counts only while the gaze can rest on it: in view behind a wall's edge is not enough.
+        bool seen = controller.TargetsInView.Contains(quarry) && (!Data.vr || Sight.GazeMeets(host.Physics, view.Position, quarry, player));
+        if (seen) aimingSince = host.Time.Time;
         else if (host.Time.Time - aimingSince > AimPatience)
         {
             // In sight but never in view: the reach was too long for this stage's range.
@@ -141,8 +160,18 @@ internal sealed class BoneHunt
     /// <summary>The quarry was acted on (photographed, spoken with): the hunt moves on.</summary>
     public void Done(GameObject target)
     {
-        if (target.Tag is Tags.Nakama or Tags.Tobira) spokenWith.Add(target);
+        if (target.Tag is Tags.Nakama or Tags.Tobira && spokenWith.Add(target)) WayMayHaveOpened();
         if (target == quarry) Drop();
+    }
+
+    // A companion spoke or a door was told to open: the bones given up on may be in reach now, and the
+    // grid is looked at again now and once more when a door has swung open.
+    private void WayMayHaveOpened()
+    {
+        misses.Clear();
+        nav.Forget();
+        path = null;
+        forgetAt = host.Time.Time + SwingSettleSeconds;
     }
 
     private GameObject? Choose()

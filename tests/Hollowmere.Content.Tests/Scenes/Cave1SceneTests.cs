@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Content.Scenes;
 using Hollowmere.Content.Tests.Kit;
+using Hollowmere.Engine.Physics;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
@@ -9,7 +10,10 @@ namespace Hollowmere.Content.Tests.Scenes;
 
 public class Cave1SceneTests
 {
-    private static readonly Vector2 AreaMin = new(-45, -20), AreaMax = new(90, 95);
+    // How far round a bone nothing solid may stand.
+    private const float RockClearance = 0.8f;
+
+    private static readonly Vector2 AreaMin = new(-45, -55), AreaMax = new(90, 95);
 
     [Theory]
     [InlineData(false, false)]
@@ -100,6 +104,8 @@ public class Cave1SceneTests
     public void Every_bone_can_be_walked_to_and_seen_and_the_rock_keeps_the_player_inside_the_cave()
     {
         var h = StageHarness.Load(SceneNames.Cave1);
+        h.CloseTutorials();
+        OpenTheWorkings(h);
         Assert.All(h.Controller.bonepoint, p => StageReach.AssertReachableAndSeen(h, p.Position, AreaMin, AreaMax));
 
         // No walkable cell reached from the start lies outside the carved chambers and tunnels.
@@ -107,6 +113,64 @@ public class Cave1SceneTests
         var everywhere = grid.ReachableWithin(Vector2.Zero, 500f).ToList();
         Assert.NotEmpty(everywhere);
         Assert.All(everywhere, p => Assert.True(Inside(p, margin: 0.6f), $"the player can stand at {p}, outside the cave"));
+    }
+
+    [Fact]
+    public void Every_bone_lies_clear_of_the_rock_so_a_gaze_resting_on_it_meets_the_bone_and_not_the_wall()
+    {
+        // In VR mode a bone is photographed by resting the gaze on it. A bone sunk into the rock still
+        // counts as in view (its own ray to the player starts inside the wall), but the gaze meets the
+        // wall first, and the player stands there for ever.
+        var h = StageHarness.Load(SceneNames.Cave1, vr: true);
+        h.CloseTutorials();
+        var physics = h.Host.Engine.Physics;
+        Assert.All(h.Controller.Bones, bone =>
+        {
+            // Over the bone, where the gaze comes down to it, clear of the ground beneath.
+            var above = bone.Transform.TransformPoint(bone.GetComponent<BoxCollider>()!.Center) + new Vector3(0, RockClearance, 0);
+            var near = physics.OverlapSphere(above, RockClearance - 0.05f, LayerMask.AllExcept(1))
+                .Where(c => !c.Transform.IsChildOf(bone.Transform) && !c.IsTrigger).Select(c => c.GameObject.Name).ToList();
+            Assert.True(near.Count == 0, $"the bone at {bone.Transform.Position} touches {string.Join(", ", near)}");
+        });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_workings_open_in_turn_the_sealed_door_to_its_seal_and_the_fallen_rock_to_the_miner(bool vr)
+    {
+        var h = StageHarness.Load(SceneNames.Cave1, vr);
+        h.CloseTutorials();
+        var physics = h.Host.Engine.Physics;
+        var grid = () => new WalkGrid(physics, h.Player, AreaMin, AreaMax, cell: 1f, radius: 0.4f).ReachableWithin(Vector2.Zero, 500f).ToList();
+        bool Near(List<Vector2> cells, Vector2 p) => cells.Any(c => Vector2.Distance(c, p) < 1.5f);
+
+        // Closed: nothing beyond the door is reached from the start.
+        Assert.False(Near(grid(), Cave1Scene.Nook));
+        Seal(h).Action();
+        h.Step(2f);
+        var open = grid();
+        Assert.True(Near(open, Cave1Scene.Nook) && Near(open, Cave1Scene.Shrine));
+        Assert.False(Near(open, Cave1Scene.Heart));
+
+        // The miner at the shrine moves the fallen rock: the heart is reached.
+        Miner(h).Action();
+        h.Step(0.5f);
+        Assert.True(Near(grid(), Cave1Scene.Heart));
+    }
+
+    private static NakamaObake Seal(StageHarness h) => h.World.Objects.Single(o => o.Tag == Tags.Tobira).GetComponent<NakamaObake>()!;
+
+    private static NakamaObake Miner(StageHarness h) =>
+        h.World.Objects.Where(o => o.Tag == Tags.Nakama)
+            .MinBy(o => Vector2.Distance(new Vector2(o.Transform.Position.X, o.Transform.Position.Z), Cave1Scene.Shrine))!.GetComponent<NakamaObake>()!;
+
+    // The door's seal broken and the miner spoken with, as a player does on the way.
+    private static void OpenTheWorkings(StageHarness h)
+    {
+        Seal(h).Action();
+        Miner(h).Action();
+        h.Step(2f);
     }
 
     [Fact]
