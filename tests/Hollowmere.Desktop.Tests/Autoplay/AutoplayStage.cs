@@ -28,27 +28,33 @@ internal sealed class AutoplayStage
     public static readonly Vector3 CompanionAt = new(4, 1, 20);
     public static readonly Vector3 GhostAt = new(-14, 1, 12);
 
+    /// <summary>Where a second companion stands far off (with <c>farCompanion</c>): it opens nothing.</summary>
+    public static readonly Vector3 FarCompanionAt = new(-30, 1, 32);
+
     private static readonly Mesh BoneMesh = Mesh.Sphere(0.3f);
     private static readonly Mesh GhostMesh = Mesh.Sphere(0.5f);
     private static readonly Material Pale = new("Pale");
 
     private readonly int nextScene;
     private readonly Func<bool> doomed;
+    private readonly bool farCompanion;
     private MainController controller = null!;
     private GameObject[] loading = null!;
 
-    private AutoplayStage(int nextScene, Func<bool> doomed)
+    private AutoplayStage(int nextScene, Func<bool> doomed, bool farCompanion)
     {
         this.nextScene = nextScene;
         this.doomed = doomed;
+        this.farCompanion = farCompanion;
     }
 
     /// <summary>
     /// Registers the stage under <paramref name="name"/>. When <paramref name="doomed"/> says so as the stage
-    /// starts, a curse kills the player at once (a retry builds the stage again and asks again).
+    /// starts, a curse kills the player at once (a retry builds the stage again and asks again). With
+    /// <paramref name="farCompanion"/> a second companion, who only talks, stands far from the pen.
     /// </summary>
-    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null) =>
-        scenes.Register(name, w => new AutoplayStage(nextScene, doomed ?? (() => false)).Build(w));
+    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false) =>
+        scenes.Register(name, w => new AutoplayStage(nextScene, doomed ?? (() => false), farCompanion).Build(w));
 
     private void Build(World w)
     {
@@ -64,23 +70,35 @@ internal sealed class AutoplayStage
         BuildController(w, ui);
         BuildPanels(ui);
 
+        Companion(w, CompanionAt, "The gate is open now,Go in", "門は開いた,入って", gate);
+        if (farCompanion)
+        {
+            var lamp = w.Create("Lamp");
+            Visible(lamp, BoneMesh);
+            lamp.SetActive(false);
+            Companion(w, FarCompanionAt, "It is cold here,So cold", "ここは寒い,とても寒い", lamp, CommandWords.ActiveTrue);
+        }
+
+        Ghost(w, GhostAt);
+        if (doomed()) w.Create("Curse").AddComponent<Curse>();
+    }
+
+    private static void Companion(World w, Vector3 at, string english, string japanese, GameObject target, string command = CommandWords.ActiveFalse)
+    {
         var companion = w.Create("Companion");
         companion.Tag = Tags.Nakama;
-        companion.Transform.Position = CompanionAt;
+        companion.Transform.Position = at;
         Visible(companion, GhostMesh);
         companion.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
         companion.AddComponent<IsRendered>();
         companion.AddComponent<Teleport>();
         companion.AddComponent<NakamaObake>(n =>
         {
-            n.message = "The gate is open now,Go in";
-            n.messagejp = "門は開いた,入って";
-            n.mess = [CommandWords.ActiveFalse];
-            n.targets = [gate];
+            n.message = english;
+            n.messagejp = japanese;
+            n.mess = [command];
+            n.targets = [target];
         });
-
-        Ghost(w, GhostAt);
-        if (doomed()) w.Create("Curse").AddComponent<Curse>();
     }
 
     private static GameObject BuildPlayer(World w)

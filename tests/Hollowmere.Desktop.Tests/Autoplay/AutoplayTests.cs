@@ -32,6 +32,22 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_companion_has_opened_the_pen_the_bone_inside_is_taken_before_any_companion_far_off(bool vr)
+    {
+        var run = new AutoplayHarness(6, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, farCompanion: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        // Only the companion at the pen was spoken with: the bone given up on was tried again at once.
+        Assert.True(run.Log.Count(l => l.EndsWith(" conversation")) == 1, string.Join("\n", run.Log.Where(l => !l.Contains(" gaze "))));
+    }
+
+    [Theory]
     [InlineData(SceneNames.Forest, false, 1)]
     [InlineData(SceneNames.Forest, false, 7)]
     [InlineData(SceneNames.Forest, true, 1)]
