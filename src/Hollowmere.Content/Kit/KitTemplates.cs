@@ -97,7 +97,8 @@ internal static class KitTemplates
     {
         // Drawn over the scene, as the screen marker is: the ring is wider than a bone pile is high, and
         // centred on it would sink half into the ground it lies on.
-        go.AddComponent<SpriteRenderer>(s => { s.Sprite = UiSprites.Ring; s.Size = new Vector2(0.9f, 0.9f); s.Billboard = true; s.IgnoresFog = true; s.OnTop = true; });
+        go.AddComponent<SpriteRenderer>(s => { s.Sprite = UiSprites.Ring; s.Size = new Vector2(MarkerSize.Near, MarkerSize.Near); s.Billboard = true; s.IgnoresFog = true; s.OnTop = true; });
         go.AddComponent<ChaseUI>();
+        go.AddComponent<MarkerSize>();
     });
 }

@@ -116,7 +116,12 @@ internal static class HudBuilder
         s.Marker = new[] { gaze, fill.GameObject };
 
         s.Loading[LoadingSlot.DangerRed] = Overlay(ui, panel, "DangerRed", new Colour(1, 0, 0, 0), null, shown: true);
-        s.Loading[LoadingSlot.GhostNoise] = Overlay(ui, panel, "GhostNoise", new Colour(0.8f, 0.9f, 1f, 0.5f), UiSprites.Grain, shown: false);
+        // In VR mode the overlay switches the cameras' moving grain on (see VrGrain) instead of showing specks of its own.
+        var noise = ui.Vr
+            ? Overlay(ui, panel, "GhostNoise", Colour.Clear, null, shown: false)
+            : Overlay(ui, panel, "GhostNoise", new Colour(0.8f, 0.9f, 1f, 0.5f), UiSprites.Grain, shown: false);
+        if (ui.Vr) noise.AddComponent<VrGrain>();
+        s.Loading[LoadingSlot.GhostNoise] = noise;
         s.Shutter = Overlay(ui, panel, "CameraEffect", Colour.Clear, null, shown: true).GetComponent<Image>()!;
     }
 

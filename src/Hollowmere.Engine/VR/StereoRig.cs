@@ -8,6 +8,7 @@ namespace Hollowmere.Engine.VR;
 /// Two eye cameras, children of the main camera so they follow its pose (head bob included) with no
 /// extra step, set apart by the eye distance and each drawing one half of the screen. While the rig is up
 /// the main camera itself draws nothing; it still answers viewport questions and is the one the game moves.
+/// The eyes take the head's lens every frame, its image grain included, so the VR picture is the same one.
 /// </summary>
 internal sealed class StereoRig
 {
@@ -57,6 +58,7 @@ internal sealed class StereoRig
     {
         var go = main.GameObject.World.Create(name, main.Transform);
         go.Layer = main.GameObject.Layer;
+        go.AddComponent<NoiseEffect>();
         return go.AddComponent<Camera>();
     }
 
@@ -76,5 +78,7 @@ internal sealed class StereoRig
         eye.Clear = main.Clear;
         eye.Viewport = viewport;
         eye.Enabled = true;
+        if (eye.GameObject.GetComponent<NoiseEffect>() is { } grain)
+            grain.IntensityMultiplier = main.GameObject.GetComponent<NoiseEffect>()?.IntensityMultiplier ?? 0f;
     }
 }

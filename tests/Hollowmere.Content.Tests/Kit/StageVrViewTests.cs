@@ -28,6 +28,38 @@ public class StageVrViewTests
         Assert.Empty(EyeView.CornersOutside(s.Host.Engine, controls));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ghost_within_reach_brings_the_same_moving_grain_in_either_mode(bool vr)
+    {
+        var s = StageHarness.Load(SceneNames.Forest2, vr: vr);
+        s.Step(0.5f);
+        Assert.False(MainController.waitmode);
+        // What draws the picture: the main camera, or the two eyes.
+        List<CameraView> Pictures() => s.Host.Engine.Rendering.LastFrame.Views.Where(v => v.Camera.GameObject.Tag != "UICamera").ToList();
+        Assert.All(Pictures(), v => Assert.Equal(0f, v.NoiseIntensity));
+
+        s.Controller.GameObject.SendMessage(Messages.ObakeRange1, true);
+        // The eyes take the head's lens at the start of a frame: in VR the grain comes a frame or two later.
+        s.Host.StepFrame();
+        s.Host.StepFrame();
+        var seen = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            s.Host.StepFrame();
+            var pictures = Pictures();
+            Assert.Equal(vr ? 2 : 1, pictures.Count);
+            Assert.All(pictures, v => Assert.InRange(v.NoiseIntensity, 3f, 6f));
+            seen.Add(pictures[0].NoiseIntensity);
+        }
+        Assert.True(seen.Distinct().Count() > 1, "the grain's strength flickers");
+
+        s.Controller.GameObject.SendMessage(Messages.ObakeRange1, false);
+        for (int i = 0; i < 3; i++) s.Host.StepFrame();
+        Assert.All(Pictures(), v => Assert.Equal(0f, v.NoiseIntensity));
+    }
+
     [Fact]
     public void A_bone_marker_is_drawn_over_the_ground_it_would_sink_into()
     {
@@ -42,6 +74,10 @@ public class StageVrViewTests
 
         var ring = s.World.Objects.Single(o => o.GetComponent<ChaseUI>() is not null && !o.IsDestroyed).GetComponent<SpriteRenderer>()!;
         Assert.Equal(bone.Transform.Position, ring.Transform.Position);
+        // As wide across the view as the screen marker (8 degrees) however far the bone lies, and never narrower than the pile.
+        float far = Vector3.Distance(ring.Transform.Position, s.Host.Engine.Rendering.MainCamera!.Transform.Position);
+        Assert.True(far > 7f, "the nearest bone lies where a fixed ring would look small");
+        Assert.InRange(2f * MathF.Atan(ring.Size.X / 2f / far) * 180f / MathF.PI, 7.9f, 8.1f);
         // Centred on a bone that lies in the grass, the ring reaches below the ground...
         Assert.True(ring.Transform.Position.Y - ring.Size.Y / 2 < 0f);
         // ...so each eye draws it over the ground and whatever stands before it, as the screen marker is.

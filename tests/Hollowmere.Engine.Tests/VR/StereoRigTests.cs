@@ -37,6 +37,23 @@ public class StereoRigTests
         Assert.Contains(right, vr.Host.Engine.Rendering.Cameras);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4.5f)]
+    public void Grain_on_the_head_shows_in_both_eyes_pictures(float grain)
+    {
+        var vr = new VrFixture();
+        var noise = vr.Main.GameObject.AddComponent<NoiseEffect>();
+        noise.IntensityMultiplier = 2f;
+        vr.Host.StepFrame();
+        noise.IntensityMultiplier = grain;
+        vr.Host.StepFrame();
+
+        var eyes = vr.Host.Engine.Rendering.LastFrame.Views.Where(v => v.Camera == vr.Vr.LeftEye || v.Camera == vr.Vr.RightEye).ToList();
+        Assert.Equal(2, eyes.Count);
+        Assert.All(eyes, v => Assert.Equal(grain, v.NoiseIntensity));
+    }
+
     [Fact]
     public void Leaving_vr_mode_removes_the_eyes_and_the_main_camera_draws_again()
     {
