@@ -109,7 +109,8 @@ internal static class HudBuilder
 
         var gaze = ui.Fixed(panel, "GazeMarker", new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero);
         gaze.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Colour = UiKit.Dim; i.RaycastTarget = false; });
-        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero, UiKit.GazeFill, UiSprites.Disc);
+        // An arc that fills round inside the ring, not a disc over the very thing being photographed.
+        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, UiKit.GazeFill, UiSprites.Band);
         fill.FillMethod = FillMethod.Radial;
         fill.FillAmount = 0;
         gaze.SetActive(false);

@@ -12,7 +12,7 @@ internal static class UiSprites
     private const int Size = 64;
     private const int GrainSize = 128;
 
-    private static Sprite? disc, ring, grain, vignette, radarFace;
+    private static Sprite? disc, ring, band, grain, vignette, radarFace;
 
     /// <summary>The radar's face: a dark disc with range rings and a cross, in its own colours.</summary>
     public static Sprite RadarFace => radarFace ??= MakeRadarFace();
@@ -22,6 +22,9 @@ internal static class UiSprites
 
     /// <summary>A thin circle.</summary>
     public static Sprite Ring => ring ??= Radial("Ring", d => Smooth(0.09f - MathF.Abs(d - 0.86f), 0.04f));
+
+    /// <summary>A broad ring with a clear middle: filled round as a dwell arc, it leaves the target it rings in sight.</summary>
+    public static Sprite Band => band ??= Radial("Band", d => Smooth(0.14f - MathF.Abs(d - 0.8f), 0.04f));
 
     /// <summary>Dark edges, clear middle: laid over the screen it narrows the view.</summary>
     public static Sprite Vignette => vignette ??= Radial("Vignette", d => Math.Clamp((d - 0.55f) * 1.6f, 0f, 1f), black: true);
