@@ -37,6 +37,25 @@ public static class MessageDispatcher
         return true;
     }
 
+    /// <summary>
+    /// Looks the message up now on every component of <paramref name="target"/>, so that its first delivery
+    /// (a pulse's first turn, seconds into a stage) finds it cached instead of reflecting in the middle of play.
+    /// </summary>
+    public static void Prepare(GameObject target, string method)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            NoArg.GetOrAdd((comps[i].GetType(), method), static key => BuildNoArg(key.Item1, key.Item2));
+    }
+
+    /// <summary>As <see cref="Prepare(GameObject, string)"/>, for the message sent with an argument of type <typeparamref name="T"/>.</summary>
+    public static void Prepare<T>(GameObject target, string method)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            OneArg.GetOrAdd((comps[i].GetType(), method, typeof(T)), static key => BuildOneArg<T>(key.Item1, key.Item2));
+    }
+
     /// <summary>Calls the method with an argument known only at run time (boxed; for scripted messages).</summary>
     public static bool SendBoxed(Component target, string method, object? argument)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Engine.Tweens;
@@ -108,6 +109,7 @@ public sealed class Tween
     {
         UpdateMethod = method;
         if (target is not null) CallbackTarget = target;
+        PrepareCallbacks();
         return this;
     }
 
@@ -116,11 +118,29 @@ public sealed class Tween
     {
         CompleteMethod = method;
         if (target is not null) CallbackTarget = target;
+        PrepareCallbacks();
         return this;
     }
 
     /// <summary>Sends the callbacks to another object than the tweened one.</summary>
-    public Tween SetCallbackTarget(GameObject target) { CallbackTarget = target; return this; }
+    public Tween SetCallbackTarget(GameObject target)
+    {
+        CallbackTarget = target;
+        PrepareCallbacks();
+        return this;
+    }
+
+    /// <summary>Tweens are mostly set up while a scene starts: their callbacks are looked up then, not on first delivery.</summary>
+    private void PrepareCallbacks()
+    {
+        var receiver = CallbackTarget ?? Target;
+        if (UpdateMethod is { } update)
+        {
+            if (Kind == TweenKind.Value) MessageDispatcher.Prepare<float>(receiver, update);
+            else MessageDispatcher.Prepare(receiver, update);
+        }
+        if (CompleteMethod is { } complete) MessageDispatcher.Prepare(receiver, complete);
+    }
 
     /// <summary>A move tween that also turns the object to face a fixed point over its own look time.</summary>
     public Tween SetLookTarget(Vector3 point, float lookTime)
