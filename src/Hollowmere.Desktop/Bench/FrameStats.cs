@@ -10,7 +10,8 @@ namespace Hollowmere.Desktop.Bench;
 /// font uploads, the first calls of each message, pools filling) are left out of the steady figures. What the
 /// built-in player allocates while it decides its moves stands for a person's hands, not the game: it is
 /// counted apart (<c>player_alloc_bytes_per_frame</c>), so <c>--autoplay --bench</c> measures the game
-/// while the player walks and the ghosts come near.
+/// while the player walks and the ghosts come near. <c>alloc_frames</c> counts the steady frames that
+/// allocated at all: the real events (a target sighted, a ghost spawned, a photo, a scene change).
 /// </summary>
 internal sealed class FrameStats
 {
@@ -34,6 +35,9 @@ internal sealed class FrameStats
     private int allocFrames;
     private long playerStart;
     private long playerBytes;
+    private long frameAllocStart;
+    private long framePlayerBytes;
+    private int allocatingFrames;
 
     public FrameStats(int expectedFrames)
     {
@@ -49,7 +53,9 @@ internal sealed class FrameStats
 
     public void BeginFrame()
     {
-        if (FramesSeen == warmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
+        frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (FramesSeen == warmUp) allocStart = frameAllocStart;
+        framePlayerBytes = 0;
         drawTicks = 0;
         frameStart = Stopwatch.GetTimestamp();
     }
@@ -60,7 +66,9 @@ internal sealed class FrameStats
     /// <summary>The built-in player is done; what it allocated is counted apart from the game's.</summary>
     public void EndPlayer()
     {
-        if (FramesSeen >= warmUp) playerBytes += GC.GetAllocatedBytesForCurrentThread() - playerStart;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - playerStart;
+        framePlayerBytes += bytes;
+        if (FramesSeen >= warmUp) playerBytes += bytes;
     }
 
     /// <summary>Drawing starts (may be called several times a frame).</summary>
@@ -76,6 +84,7 @@ internal sealed class FrameStats
         if (FramesSeen <= warmUp) return;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
         allocFrames = FramesSeen - warmUp;
+        if (allocEnd - frameAllocStart - framePlayerBytes > 0) allocatingFrames++;
         if (count == frame.Length) return;
         frame[count] = Milliseconds(total);
         draw[count] = Milliseconds(drawTicks);
@@ -92,7 +101,7 @@ internal sealed class FrameStats
         return string.Create(c,
             $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
             $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
-            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} player_alloc_bytes_per_frame={playerPerFrame}");
+            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} alloc_frames={allocatingFrames} player_alloc_bytes_per_frame={playerPerFrame}");
     }
 
     private double Percentile(double[] values, double p)

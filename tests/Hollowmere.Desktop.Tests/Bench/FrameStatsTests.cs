@@ -9,7 +9,7 @@ public class FrameStatsTests
 
     /// <summary>
     /// The bench's allocation figure is the game's steady frame: the warm-up frames are left out, and what
-    /// the built-in player allocates deciding its moves is counted apart.
+    /// the built-in player allocates deciding its moves is counted apart, and so are the frames that allocated at all.
     /// </summary>
     [Theory]
     [InlineData(0, 0, 0)]
@@ -37,6 +37,7 @@ public class FrameStatsTests
         // An array costs a few bytes of header besides its contents; the measuring itself may add a few more.
         Assert.InRange(Figure(line, "alloc_bytes_per_frame"), gameBytes, gameBytes + 64);
         Assert.InRange(Figure(line, "player_alloc_bytes_per_frame"), playerBytes, playerBytes + 64);
+        Assert.Equal(gameBytes > 0 ? Frames - FrameStats.WarmUpFrames : 0, Figure(line, "alloc_frames"));
     }
 
     private static long Figure(string line, string key) =>
