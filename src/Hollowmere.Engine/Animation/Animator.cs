@@ -146,8 +146,11 @@ public sealed class Animator : Component
 
     private static Transform? FindDescendant(Transform root, string name)
     {
-        foreach (var child in root.Children)
+        // Indexed: a part not built yet is looked for again every frame, and a foreach would box each time.
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.Name == name) return child;
             if (FindDescendant(child, name) is { } deeper) return deeper;
         }
