@@ -9,7 +9,7 @@ namespace Hollowmere.Desktop.Rendering;
 /// <summary>
 /// A frame-time bench of the renderer on its own window: the Showcase scene through the whole engine
 /// frame (flat or stereo), and a raw raylib loop drawing the same 400 pines the plainest way, so the
-/// two medians can be compared in one run. Prints one line per run; saves a PNG of the last frame on request.
+/// two medians can be compared in one run. Prints one line per run; saves a PNG of the last frame on request. Besides the wall-clock medians it prints the processor time per frame, which stays comparable on a busy machine.
 /// </summary>
 public static class RenderBench
 {
@@ -51,15 +51,16 @@ public static class RenderBench
         try
         {
             var times = new List<double>(frames);
-            long allocated = empty ? Loop(frames, times, screenshot, static () => { })
-                : raw ? RunRaw(frames, vr, times, screenshot)
-                : rawScene ? RunRawScene(frames, vr, times, screenshot)
-                : RunShowcase(frames, vr, japanese, fogCull, times, screenshot);
+            var work = new FrameWork();
+            long allocated = empty ? Loop(frames, times, work, screenshot, static () => { })
+                : raw ? RunRaw(frames, vr, times, work, screenshot)
+                : rawScene ? RunRawScene(frames, vr, times, work, screenshot)
+                : RunShowcase(frames, vr, japanese, fogCull, times, work, screenshot);
             string what = empty ? "empty" : raw ? "raw" : rawScene ? "raw-scene" : fogCull ? "showcase" : "showcase-without-fog-cull";
             times.Sort();
             double median = times[times.Count / 2];
             double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
-            Console.WriteLine($"render-bench: {what} {(vr ? "stereo" : "flat")} frames={frames} median_ms={median:0.00} p99_ms={p99:0.00} alloc_bytes_per_frame={allocated / Math.Max(1, frames - WarmUpFrames)}");
+            Console.WriteLine($"render-bench: {what} {(vr ? "stereo" : "flat")} frames={frames} median_ms={median:0.00} p99_ms={p99:0.00} cpu_ms_per_frame={work.Milliseconds / Math.Max(1, frames):0.00} alloc_bytes_per_frame={allocated / Math.Max(1, frames - WarmUpFrames)}");
             return 0;
         }
         finally
@@ -68,7 +69,7 @@ public static class RenderBench
         }
     }
 
-    private static long RunShowcase(int frames, bool vr, bool japanese, bool fogCull, List<double> times, string? screenshot)
+    private static long RunShowcase(int frames, bool vr, bool japanese, bool fogCull, List<double> times, FrameWork work, string? screenshot)
     {
         var host = new EngineHost(new EngineHostOptions { ThrowComponentErrors = true });
         host.Device.IsJapanese = japanese;
@@ -78,28 +79,32 @@ public static class RenderBench
         host.Rendering.FogCulling = fogCull;
         using var renderer = new RaylibRenderer(host);
         host.Rendering.Backend = renderer;
-        return Loop(frames, times, screenshot, () => host.RunFrame(FrameStep));
+        return Loop(frames, times, work, screenshot, () => host.RunFrame(FrameStep));
     }
 
-    private static long RunRaw(int frames, bool vr, List<double> times, string? screenshot)
+    private static long RunRaw(int frames, bool vr, List<double> times, FrameWork work, string? screenshot)
     {
         using var raw = new RawForest(Width, Height);
-        return Loop(frames, times, screenshot, () => raw.Draw(vr));
+        return Loop(frames, times, work, screenshot, () => raw.Draw(vr));
     }
 
-    private static long RunRawScene(int frames, bool vr, List<double> times, string? screenshot)
+    private static long RunRawScene(int frames, bool vr, List<double> times, FrameWork work, string? screenshot)
     {
         using var raw = new RawScene(vr);
-        return Loop(frames, times, screenshot, raw.Draw);
+        return Loop(frames, times, work, screenshot, raw.Draw);
     }
 
-    private static long Loop(int frames, List<double> times, string? screenshot, Action frame)
+    private static long Loop(int frames, List<double> times, FrameWork work, string? screenshot, Action frame)
     {
         long allocStart = 0;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames + WarmUpFrames; i++)
         {
-            if (i == WarmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (i == WarmUpFrames)
+            {
+                work.Start();
+                allocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             long start = clock.ElapsedTicks;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -108,7 +113,25 @@ public static class RenderBench
             Raylib.EndDrawing();
             if (i >= WarmUpFrames) times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
         }
-        return GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        work.Stop();
+        return allocated;
+    }
+
+    /// <summary>
+    /// Processor time the whole process spent (every rasteriser thread included) over the measured frames:
+    /// unlike the wall clock it hardly moves when other work shares the machine, so two builds can be
+    /// compared on a busy machine.
+    /// </summary>
+    private sealed class FrameWork
+    {
+        private TimeSpan start, total;
+
+        public double Milliseconds => total.TotalMilliseconds;
+
+        public void Start() => start = Process.GetCurrentProcess().TotalProcessorTime;
+
+        public void Stop() => total = Process.GetCurrentProcess().TotalProcessorTime - start;
     }
 
     private static void Save(string path)
