@@ -23,7 +23,7 @@ internal sealed class RawForest : IDisposable
     private readonly Engine.Rendering.Material bark = new("Bark") { Colour = new Colour(0.24f, 0.2f, 0.17f) };
     private readonly Engine.Rendering.Material needles = new("Needles") { Colour = new Colour(0.1f, 0.2f, 0.16f) };
     private readonly RenderSettings look = new() { FogDensity = 0.075f, FogColour = new Colour(0.02f, 0.026f, 0.03f) };
-    private readonly LightData[] lights = { new(LightType.Point, new Vector3(0, 1.6f, 0), Vector3.UnitZ, Colour.White, 1.5f, 16f, 0f) };
+    private readonly ShaderLights lights = new();
     private readonly RenderTexture2D left, right;
     private const float FieldOfView = 60f, NearClip = 0.1f, FarClip = 80f;
     private static readonly Vector3 EyePosition = new(0, 1.6f, 0);
@@ -42,6 +42,7 @@ internal sealed class RawForest : IDisposable
             trunks[i] = SpaceConversion.ToRaylib(at);
             crowns[i] = SpaceConversion.ToRaylib(Matrix4x4.CreateTranslation(0, 3.2f, 0) * at);
         }
+        lights.Pack(new LightData[] { new(LightType.Point, new Vector3(0, 1.6f, 0), Vector3.UnitZ, Colour.White, 1.5f, 16f, 0f) });
         left = Raylib.LoadRenderTexture(width / 2, height);
         right = Raylib.LoadRenderTexture(width / 2, height);
     }

@@ -88,8 +88,24 @@ internal static class ShaderSources
         uniform vec3 lightDir[LIGHT_COUNT];
         uniform vec3 lightColour[LIGHT_COUNT];
         uniform vec4 lightShape[LIGHT_COUNT];
+        uniform vec4 lightGlow;
         #endif
         out vec4 finalColor;
+        #if LIGHT_COUNT > 0
+        // One light's share at this pixel. Out of its reach nothing is computed: most of the forest is.
+        // The shape holds 1 / range², the cone as a line (a point light's cone is 1 everywhere) and 1 / reach².
+        vec3 Reaching(int i, vec3 n, vec4 glow)
+        {
+            vec3 toLight = lightPos[i] - fragPosition;
+            float d2 = dot(toLight, toLight);
+            if (d2 * lightShape[i].w >= 1.0) return vec3(0.0);
+            vec3 l = toLight * inversesqrt(d2 + 0.00000001);
+            float fade = max(1.0 - d2 * lightShape[i].x, 0.0);
+            float cone = clamp(dot(l, lightDir[i]) * lightShape[i].y + lightShape[i].z, 0.0, 1.0);
+            float around = max(1.0 - d2 * glow.w, 0.0);
+            return (lightColour[i] * (fade * fade * cone * cone) + glow.rgb * (around * around)) * max(dot(n, l), 0.0);
+        }
+        #endif
         void main()
         {
         #ifdef TEXTURED
@@ -101,18 +117,9 @@ internal static class ShaderSources
         #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            for (int i = 0; i < LIGHT_COUNT; i++)
-            {
-                // Out of a light's reach nothing is computed: most of the forest is. The shape holds
-                // 1 / range² and the cone as a line (a point light's cone is 1 everywhere).
-                vec3 toLight = lightPos[i] - fragPosition;
-                float d2 = dot(toLight, toLight);
-                float fade = 1.0 - d2 * lightShape[i].x;
-                if (fade <= 0.0) continue;
-                vec3 l = toLight * inversesqrt(d2 + 0.00000001);
-                float cone = clamp(dot(l, lightDir[i]) * lightShape[i].y + lightShape[i].z, 0.0, 1.0);
-                light += lightColour[i] * (max(dot(n, l), 0.0) * fade * fade * cone * cone);
-            }
+            // The first light may carry a glow around it (a lamp and the pool at the bearer's feet).
+            light += Reaching(0, n, lightGlow);
+            for (int i = 1; i < LIGHT_COUNT; i++) light += Reaching(i, n, vec4(0.0));
         #endif
             vec3 colour = mix(base.rgb * light, base.rgb, unlit) + emission;
             vec3 toEye = viewPos - fragPosition;

@@ -15,8 +15,8 @@ internal sealed class SurfaceShaders : IDisposable
     private const int Kinds = 2, Pictures = 2;
     private readonly LitShader[] shaders = new LitShader[Kinds * (ShaderSources.MaxLights + 1) * Pictures];
     private readonly int[] viewOf;
-    private readonly LightData[] lights = new LightData[ShaderSources.MaxLights];
-    private int lightCount, view;
+    private readonly ShaderLights lights = new();
+    private int view;
     private Vector3 eye;
     private RenderSettings look = new();
 
@@ -35,19 +35,18 @@ internal sealed class SurfaceShaders : IDisposable
     {
         this.eye = eye;
         this.look = look;
-        lightCount = Math.Min(chosen.Length, lights.Length);
-        chosen[..lightCount].CopyTo(lights);
+        lights.Pack(chosen[..Math.Min(chosen.Length, ShaderSources.MaxLights)]);
         view++;
     }
 
     /// <summary>The build to draw <paramref name="surface"/> with in the current pass, its view uniforms set; an unlit surface gets the build without lights.</summary>
     public LitShader For(Material surface, bool instanced)
     {
-        int index = Encode(instanced, surface.Unlit ? 0 : lightCount, surface.Texture is not null);
+        int index = Encode(instanced, surface.Unlit ? 0 : lights.Count, surface.Texture is not null);
         var shader = shaders[index];
         if (viewOf[index] != view)
         {
-            shader.SetView(eye, look, lights.AsSpan(0, lightCount));
+            shader.SetView(eye, look, lights);
             viewOf[index] = view;
         }
         return shader;

@@ -35,7 +35,7 @@ public class LightChoiceTests
     {
         // A 30° spot pointing along +z, seen from a surface point off its axis.
         var light = new LightData(type, Vector3.Zero, Vector3.UnitZ, Colour.White, 1f, 10f, 30f);
-        var shape = LitShader.Shape(light);
+        var shape = ShaderLights.Shape(light);
         float angle = degreesOffAxis * Angles.Deg2Rad;
         // The shader's direction is towards the light; the surface lies along (sin, 0, cos) from it.
         var towardsLight = -new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
@@ -43,5 +43,36 @@ public class LightChoiceTests
         Assert.InRange(cone, low, high);
         Assert.Equal(1f / 100f, shape.X, 6);
         if (type == LightType.Spot && degreesOffAxis < 12f) Assert.Equal(1f, cone, 3);
+    }
+
+    private static LightData Lamp(Vector3 at) => new(LightType.Spot, at, Vector3.UnitZ, Colour.White, 1.5f, 16f, 50f);
+
+    private static LightData Glow(Vector3 at, float range = 6f) => new(LightType.Point, at, Vector3.UnitZ, new Colour(0.5f, 0.5f, 0.5f), 1f, range, 0f);
+
+    [Fact]
+    public void A_lamp_and_the_glow_carried_with_it_become_one_light_in_the_first_slot()
+    {
+        var lights = new ShaderLights();
+        var ghost = At(5, 4);
+        lights.Pack(new[] { ghost, Glow(new Vector3(0, 0, 0)), Lamp(new Vector3(0.2f, 1.3f, 0.2f)) });
+
+        Assert.Equal(2, lights.Count);
+        Assert.Equal(new Vector3(0.2f, 1.3f, 0.2f), lights.Positions[0]);
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0.5f, 1f / 36f), lights.Glow);
+        // The lamp is skipped only beyond the farther of its beam and its glow.
+        Assert.Equal(1f / 256f, lights.Shapes[0].W, 6);
+        Assert.Equal(ghost.Position, lights.Positions[1]);
+    }
+
+    [Theory]
+    [InlineData(3f, LightType.Spot)]   // the glow is too far from the lamp
+    [InlineData(0.5f, LightType.Point)] // two glows: nothing to fold into
+    public void Lights_that_are_not_a_lamp_and_its_glow_stay_apart(float apart, LightType first)
+    {
+        var lights = new ShaderLights();
+        var lamp = Lamp(Vector3.Zero) with { Type = first };
+        lights.Pack(new[] { lamp, Glow(new Vector3(apart, 0, 0)) });
+        Assert.Equal(2, lights.Count);
+        Assert.Equal(Vector4.Zero, lights.Glow);
     }
 }
