@@ -11,19 +11,15 @@ namespace Hollowmere.Desktop.Rendering;
 /// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
 /// one copy), transparent surfaces far to near without depth writes, the VR reticle, world-space canvases
 /// (through <see cref="Overlay"/>), then the image-noise grain. Cameras that cover part of the screen
-/// (the VR eyes) draw into pictures of their own, get the screen-space canvases painted into each, and
-/// are placed side by side; otherwise the screen-space canvases are painted once over everything.
+/// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
+/// canvases painted into it; otherwise the screen-space canvases are painted once over everything.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    // OpenGL blend factors and equation for copying an eye's picture as it is, alpha ignored.
-    private const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
-
     private readonly EngineHost host;
     private readonly SurfaceShaders surfaces;
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
-    private readonly EyeTargets eyes = new();
     private readonly LightChoice lightChoice = new(ShaderSources.MaxLights);
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private bool disposed;
@@ -49,6 +45,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Draw(RenderFrame frame)
     {
         int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
+        var screen = new PixelRect(0, 0, screenW, screenH);
         bool anyEye = false;
         var views = frame.Views;
         for (int i = 0; i < views.Count; i++)
@@ -56,26 +53,38 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var view = views[i];
             if (view.CoversScreen)
             {
-                DrawView(view, frame, screenW, screenH);
+                DrawView(view, frame, screen, screen);
                 continue;
             }
+            // A camera that covers part of the screen (a VR eye) draws straight into its part, fenced in by
+            // the scissor: no picture of its own to fill and copy, and the rasteriser keeps one scene a frame.
             anyEye = true;
-            var picture = eyes.Get(i, view.Pixels.Width, view.Pixels.Height);
-            int w = picture.Texture.Width, h = picture.Texture.Height;
-            Raylib.BeginTextureMode(picture);
-            DrawView(view, frame, w, h);
-            Overlay.DrawScreenCanvases(new PixelRect(0, 0, w, h));
-            Raylib.EndTextureMode();
-            Place(picture, view.Pixels);
+            var part = Clip(view.Pixels, screen);
+            if (part.Width <= 0 || part.Height <= 0) continue;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
+            DrawView(view, frame, part, screen);
+            Overlay.DrawScreenCanvases(part);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
-        if (!anyEye) Overlay.DrawScreenCanvases(new PixelRect(0, 0, screenW, screenH));
+        if (!anyEye) Overlay.DrawScreenCanvases(screen);
         gpu.EndFrame();
     }
 
-    /// <summary>One camera's pass into the current target, which is <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    private void DrawView(CameraView view, RenderFrame frame, int width, int height)
+    private static PixelRect Clip(PixelRect part, PixelRect screen)
+    {
+        int x0 = Math.Max(part.X, screen.X), y0 = Math.Max(part.Y, screen.Y);
+        int x1 = Math.Min(part.X + part.Width, screen.X + screen.Width), y1 = Math.Min(part.Y + part.Height, screen.Y + screen.Height);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>One camera's pass into <paramref name="part"/> of the screen (pixels from the top left).</summary>
+    private void DrawView(CameraView view, RenderFrame frame, PixelRect part, PixelRect screen)
     {
         Rlgl.DrawRenderBatchActive();
+        // Clears keep to the scissor, so an eye clears only its own half.
         switch (view.Clear)
         {
             case CameraClear.Background: Raylib.ClearBackground(LitShader.ToColor(view.Background.WithAlpha(1f))); break;
@@ -84,6 +93,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
+        // GL counts the viewport from the bottom left.
+        Rlgl.Viewport(part.X, screen.Height - part.Y - part.Height, part.Width, part.Height);
         Rlgl.SetMatrixProjection(SpaceConversion.ProjectionMatrix(view));
         Rlgl.SetMatrixModelView(SpaceConversion.ViewMatrix(view));
         Rlgl.EnableDepthTest();
@@ -113,9 +124,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        Rlgl.Viewport(screen.X, screen.Y, screen.Width, screen.Height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        grain.Draw(new PixelRect(0, 0, width, height), view.NoiseIntensity, frame.Time);
+        grain.Draw(part, view.NoiseIntensity, frame.Time);
     }
 
     private void DrawBatch(DrawBatch batch)
@@ -172,21 +184,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    /// <summary>Puts an eye's picture at its place on the screen, as it is (render textures are stored upside down).</summary>
-    private static void Place(RenderTexture2D picture, PixelRect at)
-    {
-        int w = picture.Texture.Width, h = picture.Texture.Height;
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), new Rectangle(at.X, at.Y, at.Width, at.Height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
-    }
-
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        eyes.Dispose();
         gpu.Dispose();
         grain.Dispose();
         surfaces.Dispose();
