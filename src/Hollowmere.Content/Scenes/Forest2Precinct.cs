@@ -58,7 +58,8 @@ internal static class Forest2Precinct
         for (int i = 0; i < 5; i++)
         {
             var strip = KitModels.Part(ward, "Charm", Mesh.Box(new Vector3(0.16f, 0.5f, 0.02f), "Ward charm"), charm, new Vector3(-1.4f + i * 0.7f, 1.2f, 0));
-            stage.Swing(strip, 0, new[] { 9f, -7f }, new[] { 0.7f + 0.1f * i, 0.9f }, new[] { 0.15f * i, 0.3f });
+            // Every other charm stirs in the draught through the gap.
+            if (i % 2 == 0) stage.Swing(strip, 0, new[] { 9f, -7f }, new[] { 0.9f + 0.1f * i, 1.1f }, new[] { 0.15f * i, 0.3f });
         }
         var glow = stage.World.Create("Ward glow", ward.Transform);
         glow.Transform.LocalPosition = new Vector3(0, 1.2f, 0);

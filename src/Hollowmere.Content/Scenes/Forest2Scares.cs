@@ -107,7 +107,8 @@ internal static class Forest2Scares
         {
             bool west = k % 2 == 0;
             var lamp = stage.Lantern(new Vector3(west ? -AvenueLampSide : AvenueLampSide, 0, z), "Avenue lantern", west ? 0 : 180);
-            stage.Swing(lamp, 2, new[] { 7f, -7f, 0f }, new[] { 1.6f + 0.1f * k, 1.6f, 1.2f }, new[] { 0.3f * k, 0f, 0f });
+            // The western ones rock on their arms; the others hang still, which is worse.
+            if (west) stage.Swing(lamp, 2, new[] { 7f, -7f, 0f }, new[] { 1.6f + 0.1f * k, 1.6f, 1.2f }, new[] { 0.3f * k, 0f, 0f });
             var (light, body) = Flame(lamp);
             // Nearest the last gate first: the dark comes back down the avenue towards where the player came in.
             float at = 0.6f + 0.7f * (to - z) / AvenueLampSpacing;

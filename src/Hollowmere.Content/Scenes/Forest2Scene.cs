@@ -60,7 +60,10 @@ internal static class Forest2Scene
     /// <summary>A great trunk fallen across the avenue from the west: the way goes round its east end.</summary>
     internal static readonly Vector2 FallenTrunkStart = new(-9, 169), FallenTrunkEnd = new(5.5f, 171);
 
-    internal static readonly Vector2 Graveyard = new(13, 24), Court = new(0, 240), CompanionAt = new(-20, 113);
+    /// <summary>The low wall round the graves (x from, x to, z from, z to); its gate is in the far, east side.</summary>
+    internal static readonly (float X0, float X1, float Z0, float Z1) GraveyardWall = (7.5f, 21.5f, 18f, 33f);
+
+    internal static readonly Vector2 Graveyard = new(13, 24), Court = new(0, 240), CompanionAt = new(-28, 113);
 
     public static void Build(World w)
     {
@@ -98,7 +101,9 @@ internal static class Forest2Scene
         var house = HouseAt;
         var trail = new Trail(Path, 2.6f)
             .Clearing(new Vector2(0, 0), 6f)
-            .Clearing(Graveyard, 6.5f).LaneTo(Graveyard, 2f)
+            // The graveyard and the way round its wall to the gate on the far side.
+            .Clearing(Graveyard + new Vector2(1.5f, 1.5f), 10.5f).LaneTo(new Vector2(6, 16.5f), 2f)
+            .Lane(new Vector2(6, 16.5f), new Vector2(23, 16.5f), 1.5f).Lane(new Vector2(23, 16.5f), new Vector2(23, 27), 1.5f)
             .Clearing(new Vector2(MistAt.X, MistAt.Z), 6.5f).LaneTo(new Vector2(MistAt.X, MistAt.Z), 2f)
             .Clearing(new Vector2(-16, 62), 4f).LaneTo(new Vector2(-16, 62), 1.8f)
             .Clearing(new Vector2(18.5f, 84), 3.5f).LaneTo(new Vector2(18.5f, 84), 1.8f)
@@ -133,9 +138,20 @@ internal static class Forest2Scene
         stage.Wall(new Vector3(0, 0, Max.Y), new Vector3(Max.X - Min.X, 4, 1));
     }
 
-    // The graves of the village, east of the first bend: a still ghost hangs over one and never leaves it.
+    // The graves of the village, east of the first bend, behind a low wall whose gate faces away from the
+    // path: a still ghost hangs over one and never leaves it.
     private static void Graves(Stage stage)
     {
+        var (x0, x1, z0, z1) = GraveyardWall;
+        const float low = 1.4f, thin = 0.5f, gate = 1f, gateZ = 25.5f;
+        stage.StoneWall(new Vector3(x0, 0, z0), new Vector3(x1, 0, z0), low, thin);
+        stage.StoneWall(new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), low, thin);
+        stage.StoneWall(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), low, thin);
+        stage.StoneWall(new Vector3(x1, 0, z0), new Vector3(x1, 0, gateZ - gate), low, thin);
+        stage.StoneWall(new Vector3(x1, 0, gateZ + gate), new Vector3(x1, 0, z1), low, thin);
+        var lamp = stage.Lantern(new Vector3(x1 + 0.7f, 0, gateZ + gate + 0.4f), "Graveyard lantern", 90);
+        stage.Swing(lamp, 2, new[] { 9f, -9f, 0f }, new[] { 1.7f, 1.7f, 1.3f });
+
         var places = new (Vector2 At, float Yaw, bool Cross)[]
         {
             (new(18, 21), 250, false), (new(18.8f, 24), 265, true), (new(18.6f, 27.2f), 280, false),
