@@ -19,6 +19,9 @@ internal static class ScreenBuilder
 {
     private static readonly Vector2 PanelMin = new(0.18f, 0.2f), PanelMax = new(0.82f, 0.8f);
 
+    // In VR mode a tutorial's radar part stands just above the tutorial sheet: under the sheet's top edge it was hidden.
+    private static readonly Vector2 VrAboveSheet = new(0.5f, PanelMax.Y + 0.09f);
+
     public static void Build(UiKit ui, StageUi s, Transform panel, int nextScene, Func<MainController?> mc)
     {
         bool jp = ui.Japanese, vr = ui.Vr;
@@ -113,17 +116,19 @@ internal static class ScreenBuilder
 
     private static GameObject RadarCallout(UiKit ui, Transform parent)
     {
-        var anchor = ui.Vr ? new Vector2(0.3f, 0.75f) : new Vector2(0, 1);
+        var anchor = ui.Vr ? VrAboveSheet : new Vector2(0, 1);
         var root = ui.Fixed(parent, "RadarCallout", anchor, new Vector2(330, 64), ui.Vr ? Vector2.Zero : new Vector2(355, -96));
         root.AddComponent<Image>(i => { i.Colour = new Colour(0.05f, 0.12f, 0.12f, 0.9f); i.RaycastTarget = false; });
-        ui.Label(root.Transform, "RadarCallout Text", "<< " + StageTexts.TutorialRadar.For(ui.Japanese), UiKit.SmallSize, Vector2.Zero, Vector2.One);
+        // The arrow points at the radar beside it on the screen; in VR mode the radar lies on the controls below.
+        string words = StageTexts.TutorialRadar.For(ui.Japanese);
+        ui.Label(root.Transform, "RadarCallout Text", ui.Vr ? words : "<< " + words, UiKit.SmallSize, Vector2.Zero, Vector2.One);
         root.SetActive(false);
         return root;
     }
 
     private static GameObject RadarFault(UiKit ui, Transform parent)
     {
-        var anchor = ui.Vr ? new Vector2(0.5f, 0.75f) : new Vector2(0, 1);
+        var anchor = ui.Vr ? VrAboveSheet : new Vector2(0, 1);
         // A little wider than the radar with its pointers on the rim, so none peeks out.
         var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(170, 170), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
         // An opaque screen under the snow: the bones' pointers must not show through a broken radar.

@@ -34,6 +34,20 @@ internal static class EyeView
         return outside;
     }
 
+    /// <summary>Where an element lies in an eye's picture: the lowest and highest viewport x and y of its laid-out rectangle.</summary>
+    public static (Vector2 Min, Vector2 Max) Box(Hollowmere.Engine.Rendering.Camera eye, GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>()!.Rect;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var corner in new[] { rect.Min, rect.Max, new Vector2(rect.Min.X, rect.Max.Y), new Vector2(rect.Max.X, rect.Min.Y) })
+        {
+            var v = eye.WorldToViewportPoint(Vector3.Transform(new Vector3(corner, 0), element.Transform.LocalToWorld));
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+        return (min, max);
+    }
+
     /// <summary>The first object of that name under <paramref name="root"/>.</summary>
     public static GameObject Child(GameObject root, string name) =>
         Find(root.Transform, name) ?? throw new InvalidOperationException($"no '{name}' under '{root.Name}'");

@@ -29,6 +29,26 @@ public class StageVrViewTests
     }
 
     [Theory]
+    [InlineData(SceneNames.Forest, "RadarCallout", "FirstTutorial")]
+    [InlineData(SceneNames.Cave1, "RadarFault", "HintTutorial")]
+    public void A_tutorials_radar_part_stands_in_sight_above_its_sheet(string scene, string part, string sheet)
+    {
+        // A fresh store: the stage's first tutorial is up.
+        var s = StageHarness.Load(scene, vr: true, screen: new Vector2(960, 720));
+        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Step(0.5f);
+        var radar = s.World.Objects.Single(o => o.Name == part && !o.IsDestroyed);
+        var panel = s.World.Objects.Single(o => o.Name == sheet && !o.IsDestroyed);
+        Assert.True(radar.ActiveInHierarchy && panel.ActiveInHierarchy, "both parts of the tutorial are up");
+
+        var eye = s.Host.Engine.VR.LeftEye!;
+        var (radarMin, radarMax) = EyeView.Box(eye, radar);
+        var (_, sheetMax) = EyeView.Box(eye, panel);
+        Assert.True(radarMin.Y >= sheetMax.Y, $"the {part} starts at {radarMin.Y:0.00}, under the sheet's top at {sheetMax.Y:0.00}");
+        Assert.True(radarMin.X >= 0 && radarMax.X <= 1 && radarMax.Y <= 1, $"the {part} reaches out of the view: {radarMin} to {radarMax}");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_ghost_within_reach_brings_the_same_moving_grain_in_either_mode(bool vr)
