@@ -8,11 +8,13 @@ using Hollowmere.Game.Frame;
 namespace Hollowmere.Content.Scenes;
 
 /// <summary>
-/// "Forest", the first stage: dark pine woods in cold blue-green. A path winds north from the graves of
-/// the lost; a friendly ghost waits by it and, photographed, explains the camera and moves the fallen
-/// gate aside. Seven bones lie off the path, each behind or beside something, each seen from the path or
-/// a clearing. The first ghost waits until the first tutorial is closed; drifters slide out of the trees
-/// when the player passes; a slow minion rises beyond the gate; a still ghost guards the last clearing.
+/// "Forest", the first stage: dark pine woods in cold blue-green, a walk of some four hundred metres
+/// north through five stretches. The graves of the lost and the pine aisle, where the first ghost waits;
+/// the friendly ghost's clearing and the fallen gate it moves aside; the burnt stand of dead trees; the
+/// woodcutter's ruined hut, whose ghost lifts the bar of his fence; the lantern walk; and the stone
+/// circle at the end. Eight bones lie off the path, each behind or beside something, each seen from the
+/// path or a clearing. The stretches and their scares are in <see cref="ForestLandmarks"/> and
+/// <see cref="ForestScares"/>.
 /// </summary>
 internal static class ForestScene
 {
@@ -21,24 +23,45 @@ internal static class ForestScene
     /// <summary>The path the player follows, south to north (x, z).</summary>
     internal static readonly Vector2[] Path =
     {
-        new(0, -3), new(0, 20), new(7, 34), new(8, 48), new(2, 62), new(-4, 80), new(-6, 88),
+        new(0, -3), new(0, 20), new(7, 34), new(8, 48), new(2, 62), new(-4, 80), new(-6, 92),
+        new(-8, 106), new(6, 120), new(18, 136), new(10, 154), new(-6, 170), new(-10, 186),
+        new(-2, 200), new(4, 214), new(2, 230), new(ForestLandmarks.FenceGate.X, ForestLandmarks.FenceGate.Z),
+        new(-6, 256), new(-14, 272), new(-12, 290), new(-2, 304), new(6, 318), new(2, 332), new(0, 344),
     };
 
     /// <summary>Where the bones lie (ground).</summary>
     internal static readonly Vector3[] Bones =
     {
-        new(-9, 0, 13), new(13, 0, 25), new(-5, 0, 40), new(17, 0, 58), new(-12, 0, 69), new(-12, 0, 86), new(20, 0, 91),
+        new(-9, 0, 13), new(13, 0, 25), new(17, 0, 58), new(-12, 0, 86),
+        new(29, 0, 157), ForestLandmarks.HutBone, new(-27, 0, 284), ForestLandmarks.CircleBone,
     };
 
-    // Clearings around the bones and the companion, so each is reachable and seen.
-    private static readonly (Vector2 Centre, float Radius)[] Clearings =
-    {
-        (new(-9, 13), 3.5f), (new(13, 25), 3.5f), (new(-5, 40), 3.5f), (new(17, 58), 3.5f), (new(-12, 69), 3.5f),
-        (new(-8, 86), 6f), (new(0, 0), 6f), (new(12, 40), 3f), (new(20, 91), 3.5f),
-    };
+    /// <summary>Where the stage's walls stand (x, z): everything the player can reach is inside.</summary>
+    internal static readonly Vector2 Min = new(-36, -14), Max = new(36, 374);
 
     /// <summary>The fallen gate across the path.</summary>
     internal static readonly Vector3 GateFrom = new(2, 0, 48.5f), GateTo = new(14, 0, 48.5f);
+
+    /// <summary>Where the friendly ghost of the first stretch waits (ground).</summary>
+    internal static readonly Vector3 CompanionAt = new(12, 0, 40);
+
+    // The burnt stand: dead trees where the pines stood, between the gate's stretch and the hut.
+    private const float BurntFrom = 98, BurntTo = 190;
+
+    // Open ground the wood keeps clear: around the bones, the companions and the landmarks.
+    private static readonly (Vector2 Centre, float Radius)[] Clearings =
+    {
+        (new(-9, 13), 3.5f), (new(13, 25), 3.5f), (new(17, 58), 3.5f), (new(-12, 69), 3f), (new(-8, 86), 6f),
+        (new(0, 0), 6f), (new(12, 40), 3f), (new(29, 157), 3.5f), (new(-27, 284), 3f),
+        (ForestLandmarks.HutCentre, 8f), (new(ForestLandmarks.CircleCentre.X, ForestLandmarks.CircleCentre.Z), ForestLandmarks.CircleRadius + 3f),
+        (new(ForestLandmarks.CircleBone.X, ForestLandmarks.CircleBone.Z), 3.5f),
+    };
+
+    // Lanes that reach a bone from one side only, where the cover stands on the path's side.
+    private static readonly (Vector2 From, Vector2 To)[] SideLanes =
+    {
+        (new(18, 138), new(28.5f, 154.5f)), (new(-13, 280), new(-27, 281.5f)),
+    };
 
     public static void Build(World w)
     {
@@ -47,6 +70,8 @@ internal static class ForestScene
             NextScene = 1,
             PlayerStart = Vector3.Zero,
             PlayerYaw = 0,
+            // The stone circle lies past z 300: the ground (centred on the origin) must reach past the far wall.
+            GroundSize = 2 * (Max.Y + 6),
             Look = new ChapterLook
             {
                 Fog = new Colour(0.012f, 0.028f, 0.03f),
@@ -61,29 +86,61 @@ internal static class ForestScene
         foreach (var b in Bones) stage.BonePlace(b);
         Woods(stage, random);
         Gate(stage);
-        Ghosts(stage);
-        Scares(stage);
-        Sounds(stage);
+        ForestLandmarks.Build(stage);
+        ForestScares.Build(stage);
     }
 
     private static void Woods(Stage stage, GameRandom random)
     {
         var trail = new Trail(Path, 2.6f);
         foreach (var (c, r) in Clearings) trail.Clearing(c, r);
+        foreach (var (from, to) in SideLanes) trail.Lane(from, to, 1.8f);
         // A lane from the path to each bone, so none is walled in by trees.
-        foreach (var b in Bones) trail.LaneTo(new Vector2(b.X, b.Z), 1.8f);
-        stage.ScatterWood(random, 420, new Vector2(-34, -12), new Vector2(34, 96), trail.KeepsClear);
+        foreach (var b in Bones)
+            if (!SideLanes.Any(l => Vector2.Distance(l.To, new Vector2(b.X, b.Z)) < 4f)) trail.LaneTo(new Vector2(b.X, b.Z), 1.8f);
+        trail.LaneTo(new Vector2(ForestLandmarks.WoodcutterAt.X, ForestLandmarks.WoodcutterAt.Z), 1.8f);
+
+        var inner = new Vector2(2, 2);
+        stage.ScatterWood(random, 420, Min + inner, new Vector2(Max.X - 2, BurntFrom), trail.KeepsClear);
+        BurntStand(stage, random, new Vector2(Min.X + 2, BurntFrom), new Vector2(Max.X - 2, BurntTo), trail.KeepsClear);
+        stage.ScatterWood(random, 560, new Vector2(Min.X + 2, BurntTo), Max - inner, trail.KeepsClear);
+
         // Cover that hides each bone from one side and leaves it open to the path on the other.
         stage.Rock(new Vector3(-7, 0, 11), new Vector3(1.8f, 1.2f, 1.4f), 30);
         stage.Rock(new Vector3(11, 0, 27), new Vector3(1.6f, 1.1f, 1.6f), 70);
+        stage.Rock(new Vector3(19, 0, 60.5f), new Vector3(1.7f, 1.2f, 1.3f), 20);
         stage.Rock(new Vector3(-14, 0, 70), new Vector3(2f, 1.3f, 1.5f), 10);
         stage.DeadTree(new Vector3(-13.5f, 0, 87.5f), 40);
-        stage.Rock(new Vector3(18, 0, 89), new Vector3(2.2f, 1.4f, 1.2f), 80);
+        stage.FallenLog(new Vector3(25.5f, 0, 155f), new Vector3(26.5f, 0, 161f), 0.7f);
+        stage.DeadTree(new Vector3(31.5f, 0, 158.5f), 120);
+        stage.Rock(new Vector3(-24.5f, 0, 285.5f), new Vector3(2.2f, 1.5f, 2.4f), 15);
+        stage.TwistedTree(new Vector3(-29.5f, 0, 285f), 300);
+
         // The edge of the wood: the player is turned back by walls behind the trees.
-        stage.Wall(new Vector3(-36, 0, 42), new Vector3(1, 4, 120));
-        stage.Wall(new Vector3(36, 0, 42), new Vector3(1, 4, 120));
-        stage.Wall(new Vector3(0, 0, -14), new Vector3(72, 4, 1));
-        stage.Wall(new Vector3(0, 0, 98), new Vector3(72, 4, 1));
+        float length = Max.Y - Min.Y, middle = (Max.Y + Min.Y) / 2;
+        stage.Wall(new Vector3(Min.X, 0, middle), new Vector3(1, 4, length + 4));
+        stage.Wall(new Vector3(Max.X, 0, middle), new Vector3(1, 4, length + 4));
+        stage.Wall(new Vector3(0, 0, Min.Y), new Vector3(Max.X - Min.X, 4, 1));
+        stage.Wall(new Vector3(0, 0, Max.Y), new Vector3(Max.X - Min.X, 4, 1));
+    }
+
+    // Where the pines burned: dead and twisted trunks, split rocks, and a few pines that survived.
+    private static void BurntStand(Stage stage, GameRandom random, Vector2 min, Vector2 max, Func<Vector2, bool> keepClear)
+    {
+        const int count = 330;
+        int placed = 0, tries = 0;
+        while (placed < count && tries++ < count * 20)
+        {
+            var p = new Vector2(random.Range(min.X, max.X), random.Range(min.Y, max.Y));
+            if (keepClear(p)) continue;
+            var ground = new Vector3(p.X, 0, p.Y);
+            float roll = random.Range(0f, 1f), yaw = random.Range(0f, 360f);
+            if (roll < 0.5f) stage.DeadTree(ground, yaw);
+            else if (roll < 0.68f) stage.TwistedTree(ground, yaw);
+            else if (roll < 0.82f) stage.Rock(ground, new Vector3(random.Range(0.8f, 2.2f), random.Range(0.5f, 1.4f), random.Range(0.8f, 2f)), yaw);
+            else stage.Pine(ground, random.Range(5f, 8f), yaw);
+            placed++;
+        }
     }
 
     // The fallen gate: a trunk across the path with thickets either side; the companion moves it.
@@ -97,7 +154,7 @@ internal static class ForestScene
         for (float x = -33; x <= 33; x += 2.3f)
             if (x < 1 || x > 15) stage.Pine(new Vector3(x, 0, 48.5f + (x % 2 == 0 ? 0.4f : -0.4f)), 8f, x * 37);
 
-        stage.Companion(new Vector3(12, 0, 40),
+        stage.Companion(CompanionAt,
             "You can see me? Then that camera of yours sees spirits.," +
             "Bones of the lost lie off the path. Photograph each one.," +
             "A picture lets them sleep. It drives off the angry ones too.," +
@@ -107,61 +164,6 @@ internal static class ForestScene
             "写真に収めれば彼らは眠れる。怒れる霊も追い払えるぞ," +
             "倒れた木は私がどけておこう。北へ進むがいい",
             (log, CommandWords.ActiveFalse), (moved, CommandWords.ActiveTrue));
-        stage.NearSound(new Vector3(12, 1.5f, 40), KitSounds.Whisper, 12f);
-    }
-
-    private static void Ghosts(Stage stage)
-    {
-        // The first ghost: hidden while the first tutorial shows, it waits up the path, then comes.
-        var first = stage.Ghost(GhostType.Ordinary, new Vector3(3, 1.6f, 22), yaw: 180);
-        stage.SetTutorialHidden(first);
-        // A slow minion beyond the gate: it rises when the player steps through and follows at a walk.
-        var minion = stage.Ghost(GhostType.Paced(0.5f), new Vector3(12, 1.2f, 68), "Tesita", walk: true, size: 0.7f);
-        minion.SetActive(false);
-        stage.Trigger(new Vector3(7, 0, 52), new Vector3(10, 3, 2), KitSounds.Creak, once: true, (minion, CommandWords.ActiveTrue));
-        // In the last stretch a drifter comes out of the trees and hangs at the player's shoulder; it never harms.
-        var drifter = stage.Ghost(GhostType.Drifting, new Vector3(-18, 2, 76), "Drifter");
-        drifter.SetActive(false);
-        stage.Trigger(new Vector3(-1, 0, 72), new Vector3(10, 3, 2), KitSounds.Whisper, once: true, (drifter, CommandWords.ActiveTrue));
-        // A still ghost over the last clearing: go round it.
-        stage.Ghost(GhostType.Stationary, new Vector3(-3, 1.6f, 84), yaw: 270);
-        stage.NearSound(new Vector3(-3, 1.6f, 84), KitSounds.GhostHum, 14f);
-    }
-
-    private static void Scares(Stage stage)
-    {
-        // Halfway up the first stretch a ghost slides across the path ahead, with a whisper.
-        var drifter = stage.Ghost(GhostType.Drifting, new Vector3(-6, 1.8f, 34), "Watcher", size: 1.2f);
-        drifter.SetActive(false);
-        stage.Trigger(new Vector3(1, 0, 26), new Vector3(8, 3, 2), KitSounds.Whisper, once: true, (drifter, CommandWords.ActiveTrue));
-
-        // The swinging lantern at the graves, and a second one that starts creaking as the player nears the gate.
-        stage.Swing(stage.Lantern(new Vector3(-3.5f, 0, 6), yaw: 180), 2, new[] { 14f, -14f, 0f }, new[] { 1.6f, 1.6f, 1.2f });
-        var gateLamp = stage.Lantern(new Vector3(4, 0, 46));
-        var swing = stage.Swing(gateLamp, 0, new[] { 25f, -20f, 0f }, new[] { 0.8f, 0.9f, 1f }, startNow: false);
-        stage.Trigger(new Vector3(7, 0, 42), new Vector3(8, 3, 2), KitSounds.Creak, once: true, (gateLamp, "Action"));
-
-        // Words on a dead tree blink in the dark; a second warning appears after a minute of play.
-        stage.BlinkingSign(new Vector3(-1.8f, 2.2f, 16), 90, "TURN BACK", "引き返せ", new Colour(0.75f, 0.2f, 0.18f));
-        var late = stage.BlinkingSign(new Vector3(4, 2.4f, 60), 200, "IT SEES YOU", "見られている", new Colour(0.75f, 0.2f, 0.18f));
-        late.Transform.Parent!.GameObject.SetActive(false);
-        stage.Timer(60f, late.Transform.Parent!.GameObject);
-
-        // Pale toadstools breathing by the path.
-        var glow = new Hollowmere.Engine.Rendering.Material("Toadstool glow") { Colour = new Colour(0.5f, 0.95f, 0.8f), Emission = new Colour(0.3f, 0.7f, 0.6f), Unlit = true };
-        foreach (var p in new[] { new Vector3(-2, 0, 8), new Vector3(3.5f, 0, 30), new Vector3(-1, 0, 55), new Vector3(-7, 0, 76) })
-        {
-            var cap = stage.World.Create("Toadstool");
-            cap.Transform.Position = p + new Vector3(0, 0.1f, 0);
-            cap.AddComponent<Hollowmere.Engine.Rendering.MeshRenderer>(r => { r.Mesh = Hollowmere.Engine.Rendering.Mesh.Sphere(0.15f, 6, 4, "Toadstool"); r.Material = glow; });
-            cap.AddComponent<Hollowmere.Engine.Rendering.Light>(l => { l.Colour = new Colour(0.4f, 0.9f, 0.75f); l.Intensity = 0.4f; l.Range = 2.5f; });
-            stage.Pulse(cap, Vector3.One, new Vector3(1.25f, 0.85f, 1.25f));
-        }
-    }
-
-    private static void Sounds(Stage stage)
-    {
-        stage.Ambient(new Vector3(0, 6, 10), KitSounds.Wind, new Vector2(-4f, 0.2f), 0.8f);
-        stage.Ambient(new Vector3(0, 6, 70), KitSounds.Wind, new Vector2(-6f, 0f), 0.5f);
+        stage.NearSound(CompanionAt + new Vector3(0, 1.5f, 0), KitSounds.Whisper, 12f);
     }
 }

@@ -47,27 +47,36 @@ public class ForestSceneTests
         Assert.Equal(1, h.Host.Engine.Store.GetInt(ProgressKeys.Clear));
     }
 
-    [Fact]
-    public void The_fallen_gate_shuts_the_north_until_the_companion_moves_it_and_then_every_bone_can_be_reached_and_seen()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_companion_opens_the_way_to_the_next_stretch_and_every_bone_up_to_the_next_barrier_can_be_reached_and_seen(int spoken)
     {
         var h = StageHarness.Load(SceneNames.Forest);
-        var beyondGate = h.Controller.bonepoint.Where(p => p.Position.Z > ForestScene.GateFrom.Z).ToList();
-        Assert.NotEmpty(beyondGate);
-        Assert.All(beyondGate, p => Assert.Empty(Spots(h, p.Position)));
-        Assert.All(h.Controller.bonepoint.Except(beyondGate), p => AssertReachableAndSeen(h, p.Position));
-
-        // What the companion does at the end of its conversation.
-        var companion = h.World.FindWithTag(Tags.Nakama)!.GetComponent<Hollowmere.Game.Enemies.NakamaObake>()!;
-        Assert.True(companion.Action());
+        // What the companions do at the end of their conversations, in the order the path meets them.
+        foreach (var at in CompanionsInOrder.Take(spoken)) Assert.True(CompanionAt(h, at).Action());
         h.Step(0.1f);
-        Assert.All(h.Controller.bonepoint, p => AssertReachableAndSeen(h, p.Position));
+
+        float openUpTo = new[] { ForestScene.GateFrom.Z, ForestLandmarks.FenceGate.Z, float.MaxValue }[spoken];
+        var grid = Walkable(h);
+        var open = h.Controller.bonepoint.Where(p => p.Position.Z < openUpTo).ToList();
+        Assert.NotEmpty(open);
+        Assert.All(open, p => Assert.True(SeenFrom(h, grid, p.Position) is not null, $"the bone at {p.Position} cannot be reached and seen"));
+        Assert.All(h.Controller.bonepoint.Except(open), p => Assert.Empty(Spots(grid, p.Position)));
     }
 
-    private static readonly Vector2 Min = new(-40, -15), Max = new(40, 100);
+    private static readonly Vector3[] CompanionsInOrder = { ForestScene.CompanionAt, ForestLandmarks.WoodcutterAt };
 
-    private static List<Vector2> Spots(StageHarness h, Vector3 bone) => StageReach.Spots(h, bone, Min, Max);
+    private static Hollowmere.Game.Enemies.NakamaObake CompanionAt(StageHarness h, Vector3 ground) =>
+        h.World.FindAllWithTag(Tags.Nakama)
+            .OrderBy(n => Vector2.Distance(new Vector2(n.Transform.Position.X, n.Transform.Position.Z), new Vector2(ground.X, ground.Z)))
+            .First().GetComponent<Hollowmere.Game.Enemies.NakamaObake>()!;
 
-    private static void AssertReachableAndSeen(StageHarness h, Vector3 bone) => StageReach.AssertReachableAndSeen(h, bone, Min, Max);
+    private static WalkGrid Walkable(StageHarness h) =>
+        new(h.Host.Engine.Physics, h.Player, ForestScene.Min, ForestScene.Max, cell: 1f, radius: 0.4f);
+
+    private static List<Vector2> Spots(WalkGrid grid, Vector3 bone) => grid.ReachableWithin(new Vector2(bone.X, bone.Z), StageReach.Reach).ToList();
 
     [Theory]
     [InlineData(false)]
@@ -76,15 +85,16 @@ public class ForestSceneTests
     {
         var h = StageHarness.Load(SceneNames.Forest, vr);
         h.CloseTutorials();
-        // The gate stands open, as after the companion's words; ghosts stay away while we look.
-        h.World.FindWithTag(Tags.Nakama)!.GetComponent<Hollowmere.Game.Enemies.NakamaObake>()!.Action();
+        // The gates stand open, as after the companions' words; ghosts stay away while we look.
+        foreach (var at in CompanionsInOrder) CompanionAt(h, at).Action();
         Data.obakeoff = true;
         h.Step(0.1f);
         var c = h.Controller;
+        var grid = Walkable(h);
         foreach (var bone in c.Bones.ToList())
         {
             var at = bone.Transform.Position;
-            var spot = SeenFrom(h, at);
+            var spot = SeenFrom(h, grid, at) ?? throw new Xunit.Sdk.XunitException($"the bone at {at} is seen from nowhere");
             LookFrom(h, spot, at);
             h.Step(0.2f);
             if (vr)
@@ -103,16 +113,18 @@ public class ForestSceneTests
         Assert.Equal(c.BoneCount, c.BonesPhotographed);
     }
 
-    private static Vector2 SeenFrom(StageHarness h, Vector3 bone)
+    // A reachable spot beside the bone from which its ray to the player's body meets nothing, or null.
+    private static Vector2? SeenFrom(StageHarness h, WalkGrid grid, Vector3 bone)
     {
         var physics = h.Host.Engine.Physics;
         float height = h.Player.Transform.Position.Y;
-        return Spots(h, bone).Where(s => Vector2.Distance(s, new Vector2(bone.X, bone.Z)) > 1.5f).First(s =>
+        foreach (var s in Spots(grid, bone).Where(s => Vector2.Distance(s, new Vector2(bone.X, bone.Z)) > 1.5f))
         {
             var body = new Vector3(s.X, height, s.Y);
             var towards = body - bone;
-            return !physics.Raycast(bone, Vector3.Normalize(towards), out _, towards.Length(), LayerMask.AllExcept(1));
-        });
+            if (!physics.Raycast(bone, Vector3.Normalize(towards), out _, towards.Length(), LayerMask.AllExcept(1))) return s;
+        }
+        return null;
     }
 
     // Puts the player on a spot, turned so the eye looks straight at a point.
@@ -153,16 +165,19 @@ public class ForestSceneTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_friendly_ghost_photographed_speaks_its_lines_and_at_the_last_one_the_fallen_tree_is_moved_aside(bool japanese)
+    [InlineData(0, "Fallen log", false)]
+    [InlineData(0, "Fallen log", true)]
+    [InlineData(1, "Fence gate", false)]
+    [InlineData(1, "Fence gate", true)]
+    public void A_friendly_ghost_photographed_speaks_its_lines_and_at_the_last_one_its_barrier_is_moved_aside(int companion, string barrier, bool japanese)
     {
         var h = StageHarness.Load(SceneNames.Forest, japanese: japanese);
         h.CloseTutorials();
         var c = h.Controller;
-        var companion = h.World.FindWithTag(Tags.Nakama)!;
-        var log = h.World.Objects.First(o => o.Name == "Fallen log" && o.ActiveSelf);
-        c.GameObject.SendMessage(Messages.SetCameraObj, companion);
+        var speaker = CompanionAt(h, CompanionsInOrder[companion]).GameObject;
+        var shut = h.World.Objects.Where(o => o.Name == barrier && o.ActiveSelf)
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, speaker.Transform.Position)).First();
+        c.GameObject.SendMessage(Messages.SetCameraObj, speaker);
         c.CameraBtn();
         var panel = c.messages[0]!;
         var english = c.messages[1]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
@@ -178,8 +193,8 @@ public class ForestSceneTests
         Assert.InRange(lines.Count, 2, 5);
         Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l)));
         Assert.False(MainController.waitmode);
-        Assert.False(log.ActiveSelf);
-        Assert.True(companion.IsDestroyed);
+        Assert.False(shut.ActiveSelf);
+        Assert.True(speaker.IsDestroyed);
     }
 
     [Fact]
@@ -189,7 +204,7 @@ public class ForestSceneTests
         h.CloseTutorials();
         var minion = h.World.Objects.First(o => o.Name == "Tesita");
         Assert.False(minion.ActiveSelf);
-        h.World.FindWithTag(Tags.Nakama)!.GetComponent<Hollowmere.Game.Enemies.NakamaObake>()!.Action();
+        CompanionAt(h, ForestScene.CompanionAt).Action();
         h.Player.Transform.Position = new Vector3(7, h.Player.Transform.Position.Y, 52);
         h.Step(0.2f);
         Assert.True(minion.ActiveSelf);
