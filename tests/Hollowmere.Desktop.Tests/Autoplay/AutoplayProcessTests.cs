@@ -6,6 +6,9 @@ namespace Hollowmere.Desktop.Tests.Autoplay;
 public sealed class AutoplayProcessTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    // The window plays in real time: the first chapter takes two minutes or more to clear, then the way home.
+    private const int WholeChapterSeconds = 420;
+
     private readonly string home = Directory.CreateTempSubdirectory("hollowmere-autoplay-").FullName;
 
     public void Dispose() => Directory.Delete(home, recursive: true);
@@ -26,7 +29,7 @@ public sealed class AutoplayProcessTests : IDisposable
         var data = Path.Combine(home, "saves");
         var r = HollowmereProcess.Run(HollowmereProcess.FindOnPath("xvfb-run")!,
             ["-a", "-s", "-screen 0 1280x720x24", "dotnet", HollowmereProcess.Dll, "--autoplay", "--data-dir", data, "--seed", "2", "--windowed", "1280x720"],
-            HollowmereProcess.Isolated(home));
+            HollowmereProcess.Isolated(home), timeoutSeconds: WholeChapterSeconds);
 
         Assert.True(r.ExitCode == 0, r.Output + r.Error);
         Assert.StartsWith("autoplay: Forest cleared in ", r.Output.Trim());
