@@ -52,6 +52,7 @@ public sealed class Tween
         IsRunning = true;
         IsPaused = false;
         Passes = 0;
+        CompletionDue = false;
     }
 
     /// <summary>Lets go of the objects a finished tween refers to while it waits to be reused.</summary>
@@ -181,8 +182,20 @@ public sealed class Tween
             return !IsRunning;
         }
         IsRunning = false;
-        Notify(CompleteMethod, withValue: false);
+        // The service makes this call once the tween is put away, so that the call may reuse it.
+        CompletionDue = CompleteMethod is not null;
         return true;
+    }
+
+    /// <summary>True when the pass just ended and its completion call is still to be made.</summary>
+    internal bool CompletionDue { get; private set; }
+
+    /// <summary>Where the due completion call goes (null when the receiver is gone), and the method.</summary>
+    internal (GameObject? Receiver, string Method) TakeCompletion()
+    {
+        CompletionDue = false;
+        var receiver = CallbackTarget ?? Target;
+        return (receiver.IsDestroyed ? null : receiver, CompleteMethod!);
     }
 
     private void Begin()

@@ -24,9 +24,15 @@ public sealed class TweenService
     private readonly List<Tween> incoming = new();
     // Finished tweens wait here to be reused: a prop that pulses forever makes a tween every half second.
     private readonly Stack<Tween> spare = new();
+    // Stands in the list for a tween put away in the middle of the tween phase; it matches no object.
+    private readonly Tween putAway = new(TweenKind.Value, null!, 0, 0, default);
     private bool ticking;
 
-    internal TweenService(EngineHost host) => this.host = host;
+    internal TweenService(EngineHost host)
+    {
+        this.host = host;
+        putAway.Stop();
+    }
 
     /// <summary>Tweens not yet finished.</summary>
     public int Count => active.Count + incoming.Count;
@@ -94,7 +100,17 @@ public sealed class TweenService
         ticking = true;
         try
         {
-            for (int i = 0; i < active.Count; i++) active[i].Advance(dt);
+            for (int i = 0; i < active.Count; i++)
+            {
+                var t = active[i];
+                t.Advance(dt);
+                if (!t.CompletionDue) continue;
+                // Put away before its completion call: the next turn of a pulse, made by that call, reuses it.
+                var (receiver, method) = t.TakeCompletion();
+                active[i] = putAway;
+                Retire(t);
+                receiver?.SendMessage(method);
+            }
         }
         finally
         {
@@ -105,7 +121,7 @@ public sealed class TweenService
         {
             var t = active[i];
             if (t.IsRunning) active[kept++] = t;
-            else Retire(t);
+            else if (!ReferenceEquals(t, putAway)) Retire(t);
         }
         active.RemoveRange(kept, active.Count - kept);
         if (incoming.Count > 0)
