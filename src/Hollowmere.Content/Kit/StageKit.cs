@@ -128,6 +128,9 @@ internal static class StageKit
 
     // A world-space panel carried by the player: level and turned with the body (the controls, looked
     // down at), or kept before the head (the screens; see VrScreenFollow for why not VRUI's close lag).
+    /// <summary>Draw order of the VR panels among the stage's world canvases: after every sign.</summary>
+    private const int VrPanelOrder = 1;
+
     private static GameObject VrPanel(World w, string name, Vector3 offset, Vector3 tilt, float unit, Vector2 size, bool follow)
     {
         var carrier = w.Create(name + " Carrier");
@@ -137,7 +140,9 @@ internal static class StageKit
         go.Transform.LocalPosition = offset;
         go.Transform.LocalEulerAngles = tilt;
         go.Transform.LocalScale = new Vector3(unit, unit, unit);
-        go.AddComponent<Canvas>(c => c.Mode = CanvasMode.WorldSpace);
+        // Over the scene: a trunk the player stands against must not cut the pause or death screen, nor
+        // keep the gaze from its buttons. Over the world's own signs, too.
+        go.AddComponent<Canvas>(c => { c.Mode = CanvasMode.WorldSpace; c.DrawnOnTop = true; c.SortOrder = VrPanelOrder; });
         go.AddComponent<RectTransform>(r => r.SizeDelta = size);
         go.AddComponent<VrViewFit>();
         return go;

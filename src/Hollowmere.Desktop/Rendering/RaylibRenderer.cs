@@ -9,8 +9,8 @@ namespace Hollowmere.Desktop.Rendering;
 /// Draws the engine's draw list through raylib. Made after the window exists and called by the engine's
 /// render step between the window's BeginDrawing and EndDrawing; it never opens, begins or ends a frame
 /// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
-/// one copy), transparent surfaces far to near without depth writes, the VR reticle, world-space canvases
-/// (through <see cref="Overlay"/>), then the image-noise grain. Cameras that cover part of the screen
+/// one copy), transparent surfaces far to near without depth writes, world-space canvases
+/// (through <see cref="Overlay"/>), the VR reticle over them, then the image-noise grain. Cameras that cover part of the screen
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
 /// canvases painted into it; otherwise the screen-space canvases are painted once over everything.
 /// </summary>
@@ -118,8 +118,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthMask();
 
         Rlgl.DisableBackfaceCulling();
-        if (host.VR.Enabled && view.Camera.GameObject.Tag != RenderSystem.UICameraTag) DrawReticle(view);
         Overlay.DrawWorldCanvases(view);
+        // After the panels: a reticle under a tutorial sheet was dimmed by it just where the gaze must find a button.
+        if (host.VR.Enabled && view.Camera.GameObject.Tag != RenderSystem.UICameraTag) DrawReticle(view);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.EnableBackfaceCulling();
@@ -164,6 +165,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (!reticle.Visible) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+        // The canvases drawn before it leave back faces culled; the ring is seen from either side.
+        Rlgl.DisableBackfaceCulling();
         var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
         float outer = reticle.Size * 0.5f, inner = outer * ReticleInner / 0.5f;

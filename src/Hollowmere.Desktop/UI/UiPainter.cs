@@ -47,8 +47,8 @@ internal sealed class UiPainter
     /// </summary>
     public void DrawWorld(UiDrawList list, Matrix4x4 toBackend, int cullingMask)
     {
-        // The scene still hides a panel behind a tree, but a panel's own elements lie in one plane, drawn
-        // back to front: writing depth would make them fight.
+        // The scene still hides a panel behind a tree (unless the panel is drawn over the scene), but a
+        // panel's own elements lie in one plane, drawn back to front: writing depth would make them fight.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Draw(list, CanvasMode.WorldSpace, toBackend, cullingMask);
@@ -66,6 +66,12 @@ internal sealed class UiPainter
         {
             var canvas = canvases[c];
             if (canvas.Mode != mode || (cullingMask & (1 << canvas.Canvas.GameObject.Layer)) == 0) continue;
+            bool overScene = mode == CanvasMode.WorldSpace && canvas.Canvas.DrawnOnTop;
+            if (overScene)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthTest();
+            }
             var items = canvas.Items;
             for (int i = 0; i < items.Count; i++)
             {
@@ -73,6 +79,11 @@ internal sealed class UiPainter
                 var m = item.Transform * toDraw;
                 if (item.Kind == UiDrawKind.Text) DrawText(item, m);
                 else DrawImage(item, m);
+            }
+            if (overScene)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthTest();
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -39,6 +39,13 @@ public sealed class Canvas : Component
     /// <summary>Draw order among canvases; higher is on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A world-space canvas drawn over the scene and meeting the gaze before any collider: a panel carried
+    /// before the eyes (a VR pause or death screen) that the trunk the player stands against must not cut
+    /// or hide from the gaze.
+    /// </summary>
+    public bool DrawnOnTop { get; set; }
+
     /// <summary>The screen size the layout was designed for, in canvas units.</summary>
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 

@@ -119,7 +119,9 @@ public sealed class VrSystem
             stopAt = canvasRoot;
             distance = uiDistance;
         }
-        if (host.Physics.Raycast(origin, direction, out var hit, reach, GazeLayerMask) && hit.Distance < distance)
+        // A panel drawn over the scene is seen over whatever stands nearer, so it takes the gaze over it, too.
+        bool overScene = canvasRoot?.GetComponent<UI.Canvas>() is { DrawnOnTop: true };
+        if (!overScene && host.Physics.Raycast(origin, direction, out var hit, reach, GazeLayerMask) && hit.Distance < distance)
         {
             hitObject = hit.Collider.GameObject;
             stopAt = null;

@@ -48,6 +48,31 @@ public class StageVrViewTests
         Assert.True(radarMin.X >= 0 && radarMax.X <= 1 && radarMax.Y <= 1, $"the {part} reaches out of the view: {radarMin} to {radarMax}");
     }
 
+    [Fact]
+    public void Against_a_trunk_the_pause_screen_is_still_pressed_by_the_gaze()
+    {
+        var s = StageHarness.Load(SceneNames.Forest, vr: true);
+        s.CloseTutorials();
+        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Step(0.5f);
+        // The player stands with a trunk right before the eyes, nearer than the screens panel.
+        var eye = s.Host.Engine.Rendering.MainCamera!.Transform;
+        var trunk = s.World.Create("Trunk");
+        trunk.AddComponent<Hollowmere.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.6f, 4f, 0.6f));
+        trunk.Transform.Position = eye.Position + eye.Forward * 0.8f;
+        s.PressKey("Escape");
+        Assert.True(s.Controller.menu!.ActiveInHierarchy, "Escape pauses");
+        // A button ignores the gaze for a moment after it appears, so the player looks away first.
+        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(-40, 0, 0);
+        s.Step(0.3f);
+
+        var resume = s.World.Objects.Single(o => o.Name == "PauseMenu Continue" && !o.IsDestroyed);
+        for (int aim = 0; aim < 3; aim++) LookAt(s, resume.Transform.Position);
+        Assert.Equal(resume, s.Host.Engine.VR.GazeTarget);
+        s.Step(1.5f);
+        Assert.False(s.Controller.menu!.ActiveInHierarchy, "the gaze on Continue resumed the game");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

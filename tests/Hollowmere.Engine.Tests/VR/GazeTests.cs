@@ -173,4 +173,22 @@ public class GazeTests
         Assert.False(vr.Vr.Reticle.OverTarget);
         Assert.Equal(new[] { "enter ghost", "exit ghost", "enter menuButton", "exit menuButton" }, vr.Log);
     }
+
+    [Theory]
+    [InlineData(false, "wall")]
+    [InlineData(true, "menuButton")]
+    public void A_wall_before_the_menu_hides_its_buttons_from_the_gaze_unless_the_menu_is_drawn_over_the_scene(bool onTop, string gazed)
+    {
+        var vr = new VrFixture();
+        vr.Menu.GetComponent<Canvas>()!.DrawnOnTop = onTop;
+        var button = vr.Button("menuButton", 0f);
+        var wall = vr.World.Create("wall");
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 4, 0.2f));
+        wall.Transform.Position = new Vector3(0, 0, VrFixture.MenuDistance / 2);
+        vr.Settle();
+
+        vr.LookAt(button);
+        Assert.Equal(gazed, vr.Vr.GazeTarget?.Name);
+        Assert.Equal(onTop, vr.Vr.Reticle.OverTarget);
+    }
 }
