@@ -118,6 +118,17 @@ internal sealed partial class Stage
         return go;
     }
 
+    /// <summary>Invisible walls round a rectangle of the ground (x, z from <paramref name="min"/> to <paramref name="max"/>): the stage's edge.</summary>
+    public void EdgeWalls(Vector2 min, Vector2 max, float height = 4f)
+    {
+        float length = max.Y - min.Y, middle = (max.Y + min.Y) / 2, across = max.X - min.X, centre = (max.X + min.X) / 2;
+        // The side walls run a little past the ends, so no corner is left open.
+        Wall(new Vector3(min.X, 0, middle), new Vector3(1, height, length + 2));
+        Wall(new Vector3(max.X, 0, middle), new Vector3(1, height, length + 2));
+        Wall(new Vector3(centre, 0, min.Y), new Vector3(across, height, 1));
+        Wall(new Vector3(centre, 0, max.Y), new Vector3(across, height, 1));
+    }
+
     /// <summary>
     /// Pines scattered over a rectangle, never where <paramref name="keepClear"/> says (the paths and
     /// clearings), with a few dead trees and rocks among them. The same seed gives the same wood.

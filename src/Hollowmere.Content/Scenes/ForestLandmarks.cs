@@ -3,6 +3,7 @@ using Hollowmere.Content.Kit;
 using Hollowmere.Content.Models;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
 
@@ -107,6 +108,8 @@ internal static class ForestLandmarks
             "閂を外しておこう。灯りには気をつけろ",
             (shut, CommandWords.ActiveFalse), (open, CommandWords.ActiveTrue));
         stage.NearSound(WoodcutterAt + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 12f);
+        // A lantern by the gate post: the fence is seen from the path long before it stops the player.
+        stage.Lantern(new Vector3(g.X + GateHalfWidth + 0.6f, 0, g.Z - 0.6f), "Gate lantern", yaw: 180);
     }
 
     private static GameObject GateAt(Stage stage, string name, bool open)
@@ -132,7 +135,16 @@ internal static class ForestLandmarks
             var at = c + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * CircleRadius;
             float tall = i % 3 == 0 ? 3.2f : 2.4f;
             stage.Rock(at, new Vector3(1.1f, tall, 0.7f), angle * 180f / MathF.PI);
+            // Cold lights hang over the tallest stones, so the ring shows through the fog before the stones do.
+            if (i % 3 != 0) continue;
+            var wisp = stage.World.Create("Stone light");
+            wisp.Transform.Position = at + new Vector3(0, tall + 0.5f, 0);
+            KitModels.Glow(wisp, stage.Dominant.WithAlpha(0.55f), new Vector2(0.6f, 0.6f));
+            stage.Pulse(wisp, Vector3.One, new Vector3(1.3f, 1.3f, 1.3f));
         }
+        var pool = stage.World.Create("Circle light");
+        pool.Transform.Position = c + new Vector3(0, 2.5f, 0);
+        pool.AddComponent<Light>(l => { l.Colour = stage.Dominant; l.Intensity = 0.7f; l.Range = CircleRadius + 3f; });
         stage.Rock(c, new Vector3(1.6f, 0.7f, 1.2f), 10);
         stage.Rock(new Vector3(5.6f, 0, 365.4f), new Vector3(2.4f, 1.6f, 1.6f), 60);
         stage.BlinkingSign(c + new Vector3(0, 1.1f, -0.75f), 180, "SHE SLEEPS BELOW", "魔女は地の底で眠る", new Colour(0.75f, 0.2f, 0.18f), 2.2f);

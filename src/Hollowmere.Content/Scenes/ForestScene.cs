@@ -117,11 +117,7 @@ internal static class ForestScene
         stage.TwistedTree(new Vector3(-29.5f, 0, 285f), 300);
 
         // The edge of the wood: the player is turned back by walls behind the trees.
-        float length = Max.Y - Min.Y, middle = (Max.Y + Min.Y) / 2;
-        stage.Wall(new Vector3(Min.X, 0, middle), new Vector3(1, 4, length + 4));
-        stage.Wall(new Vector3(Max.X, 0, middle), new Vector3(1, 4, length + 4));
-        stage.Wall(new Vector3(0, 0, Min.Y), new Vector3(Max.X - Min.X, 4, 1));
-        stage.Wall(new Vector3(0, 0, Max.Y), new Vector3(Max.X - Min.X, 4, 1));
+        stage.EdgeWalls(Min, Max);
     }
 
     // Where the pines burned: dead and twisted trunks, split rocks, and a few pines that survived.
