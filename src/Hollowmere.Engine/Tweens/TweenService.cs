@@ -91,6 +91,9 @@ public sealed class TweenService
         if (spare.TryPop(out var reused)) { t = reused; t.Reset(kind, target, from, to, toVector); }
         else t = new Tween(kind, target, from, to, toVector);
         (ticking ? incoming : active).Add(t);
+        // Tweens made while a scene starts set the room for those that props make in the middle of play
+        // (at most one for each running tween), so the list of new ones never grows then.
+        if (!ticking) incoming.EnsureCapacity(active.Count);
         return t;
     }
 
