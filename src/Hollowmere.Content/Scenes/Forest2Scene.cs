@@ -205,6 +205,8 @@ internal static class Forest2Scene
             "宮司の張った縄はほどいた。封じられた扉まで灯りもともしておいた。あの封印はカメラに応えるはずだ",
             (ward, CommandWords.ActiveFalse), (guide, CommandWords.ActiveTrue));
         stage.NearSound(new Vector3(CompanionAt.X, 1.5f, CompanionAt.Y), KitSounds.Murmur, 12f);
+        // Candles someone left along the foot of the wall, from the ward towards where the companion waits.
+        for (float x = -7f; x > CompanionAt.X + 3f; x -= 7f) Candle(stage, new Vector3(x, 0.25f, PrecinctWallZ - 1.1f));
         var lamp = stage.Lantern(new Vector3(CompanionAt.X - 2f, 0, CompanionAt.Y + 1.5f), yaw: 20);
         stage.Swing(lamp, 2, new[] { 8f, -8f, 0f }, new[] { 2f, 2f, 1.5f });
     }
