@@ -14,7 +14,8 @@ namespace Hollowmere.Desktop.Rendering;
 public static class RenderBench
 {
     private const int Width = 1280, Height = 720;
-    private const int WarmUpFrames = 30;
+    // The same two seconds as the game's own --bench: a stage settles (a ghost comes into sight, a sound starts) in that time.
+    private const int WarmUpFrames = Bench.FrameStats.WarmUpFrames;
     private const float FrameStep = 1f / 60f;
 
     /// <summary>Runs the bench: <c>[--frames N] [--vr] [--raw | --raw-scene | --empty] [--no-fog-cull] [--screenshot FILE] [--lang ja]</c>.</summary>
