@@ -8,24 +8,12 @@ namespace Hollowmere.Engine.Physics;
 /// <see cref="StepOffset"/>, and reports whether it stands on ground. It stays upright whatever the
 /// object's rotation. Gravity is the caller's: a controller only goes where it is moved.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
-    private float radius = 0.4f;
-    private float height = 1.8f;
+    public CharacterController() : base(radius: 0.4f, height: 1.8f) { }
 
-    /// <summary>Radius in metres (scaled by the larger of the object's x and z scale).</summary>
-    public float Radius
-    {
-        get => radius;
-        set { if (radius != value) { radius = value; MarkSettingsChanged(); } }
-    }
-
-    /// <summary>Total height in metres, end caps included (scaled by the object's y scale).</summary>
-    public float Height
-    {
-        get => height;
-        set { if (height != value) { height = value; MarkSettingsChanged(); } }
-    }
+    // Upright whatever the object's rotation.
+    private protected override Vector3 Axis => Vector3.UnitY;
 
     /// <summary>The highest step it walks up without jumping.</summary>
     public float StepOffset { get; set; } = 0.35f;
@@ -56,7 +44,4 @@ public sealed class CharacterController : Collider
         IsGrounded = grounded;
         if (offset != Vector3.Zero) Transform.Position += offset;
     }
-
-    internal override WorldShape ComputeShape() =>
-        WorldShape.ScaledCapsule(Transform.TransformPoint(Center), Vector3.UnitY, height, radius, Transform.LossyScale);
 }
