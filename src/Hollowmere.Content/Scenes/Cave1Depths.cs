@@ -4,6 +4,7 @@ using Hollowmere.Content.Models;
 using Hollowmere.Content.Sounds;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
 using static Hollowmere.Content.Scenes.Cave1Scene;
@@ -19,10 +20,13 @@ namespace Hollowmere.Content.Scenes;
 internal static class Cave1Depths
 {
     /// <summary>Where the miners' door stands across the tunnel from the rumbling hall (ground, centre).</summary>
-    internal static readonly Vector3 DoorAt = new(61.2f, 0, 14);
+    internal static readonly Vector3 DoorAt = new(61.3f, 0, 14);
 
     /// <summary>How far along the tunnel from the shrine to the heart the fallen rock lies (0 to 1).</summary>
     private const float RubbleAlong = 0.45f;
+
+    // The great crystal at the heart of the cave, several times a common cluster.
+    private const float HeartScale = 4.2f;
 
     private static readonly Colour SignColour = new(0.7f, 0.85f, 0.3f);
 
@@ -46,14 +50,8 @@ internal static class Cave1Depths
     // Old masonry across the tunnel with a sealed door in it: photograph the seal to go on.
     private static void MinersDoor(Stage stage)
     {
-        const float gap = 0.8f, reach = 2.5f, height = 3.3f;
-        stage.StoneWall(DoorAt + new Vector3(0, 0, -reach), DoorAt + new Vector3(0, 0, -gap), height);
-        stage.StoneWall(DoorAt + new Vector3(0, 0, gap), DoorAt + new Vector3(0, 0, reach), height);
-        // Above the door the masonry closes up to the roof.
-        var lintel = stage.World.Create("Lintel");
-        lintel.Transform.Position = DoorAt + new Vector3(0, PropModels.DoorHeight + 0.2f + 0.5f, 0);
-        lintel.AddComponent<Hollowmere.Engine.Rendering.MeshRenderer>(r => { r.Mesh = Hollowmere.Engine.Rendering.Mesh.Box(new Vector3(0.6f, 1f, gap * 2), "Lintel"); r.Material = stage.Models.Stone(); });
-        // Facing east, where the player comes from the rumbling hall.
+        // Facing east, where the player comes from the rumbling hall; the doorway's posts stand just inside its gap.
+        stage.ArchedMasonry(DoorAt, 270, PropModels.DoorWidth / 2 + 0.2f, PropModels.DoorHeight + 0.3f);
         stage.Door(DoorAt, 270);
         stage.BlinkingSign(DoorAt + new Vector3(0.45f, 2.75f, 0), 270, "NO FURTHER", "この先へ行くな", new Colour(0.85f, 0.3f, 0.3f), 1.6f);
         stage.NearSound(DoorAt + new Vector3(-1, 1.2f, 0), KitSounds.Whisper, 9f);
@@ -169,7 +167,14 @@ internal static class Cave1Depths
     private static void TheHeart(Stage stage)
     {
         var c = new Vector3(Heart.X, 0, Heart.Y);
-        stage.Crystals(c, 15, 2.8f, tilt: 6);
+        var heart = stage.Crystals(c, 15, HeartScale, tilt: 6);
+        if (heart.Transform.Find("Glow")?.GameObject.GetComponent<Light>() is { } glow) { glow.Intensity = 1.4f; glow.Range = 10f; }
+        // Solid: the player goes round it, and it hides what lies behind.
+        var core = stage.World.Create("Heart crystal Collider", heart.Transform);
+        core.Transform.LocalScale = new Vector3(1f / HeartScale);
+        core.AddComponent<Hollowmere.Engine.Physics.BoxCollider>(b => { b.Size = new Vector3(1.6f, 4f, 1.6f); b.Center = new Vector3(0, 2f, 0); });
+        stage.Crystals(c + new Vector3(-1.6f, 0, 1.2f), 140, 1.6f, lit: false, tilt: -18);
+        stage.Crystals(c + new Vector3(1.4f, 0, -1.5f), 260, 1.3f, lit: false, tilt: 22);
         stage.Stalagmite(c + new Vector3(2.2f, 0, 1.8f), 0.9f, hanging: true);
         // The bone lies behind stalagmites that hide it from the way in.
         stage.Stalagmite(new Vector3(-23.9f, 0, -27.1f), 1.3f);
