@@ -131,11 +131,7 @@ internal static class Forest2Scene
         stage.Rock(new Vector3(-28.5f, 0, 19.5f), new Vector3(1.8f, 1.3f, 1.5f), 25);
         stage.DeadTree(new Vector3(-25.5f, 0, 20.5f), 70);
 
-        float length = Max.Y - Min.Y, middle = (Max.Y + Min.Y) / 2;
-        stage.Wall(new Vector3(Min.X, 0, middle), new Vector3(1, 4, length + 2));
-        stage.Wall(new Vector3(Max.X, 0, middle), new Vector3(1, 4, length + 2));
-        stage.Wall(new Vector3(0, 0, Min.Y), new Vector3(Max.X - Min.X, 4, 1));
-        stage.Wall(new Vector3(0, 0, Max.Y), new Vector3(Max.X - Min.X, 4, 1));
+        stage.EdgeWalls(Min, Max);
     }
 
     // The graves of the village, east of the first bend, behind a low wall whose gate faces away from the
