@@ -6,17 +6,17 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Hollowmere.Desktop.Rendering;
 
-/// <summary>One compiled surface shader (one light count, textured or not) with its uniform locations and the raylib material that carries it.</summary>
+/// <summary>One compiled surface shader (one draw kind and light count, with or without a picture and vertex colours) with its uniform locations and the raylib material that carries it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int emission, unlit, fogAmount, viewPos, ambient, fogColour, fogScale;
     private readonly int lightPos, lightDir, lightColour, lightShape, lightGlow;
     private RlMaterial material;
 
-    public LitShader(string name, bool instanced, int lights, bool textured)
+    public LitShader(string name, bool instanced, int lights, bool textured, bool coloured)
     {
         LightCount = Math.Clamp(lights, 0, ShaderSources.MaxLights);
-        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.InstancedVertex : ShaderSources.LitVertex, ShaderSources.LitFragment(LightCount, textured));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(instanced, textured, coloured), ShaderSources.LitFragment(LightCount, textured, coloured));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"The {name} shader did not compile on this GL driver.");
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

@@ -32,7 +32,7 @@ internal sealed class RawForest : IDisposable
     {
         this.width = width;
         this.height = height;
-        shader = new LitShader("raw instanced", instanced: true, lights: 1, textured: false);
+        shader = new LitShader("raw instanced", instanced: true, lights: 1, textured: false, coloured: false);
         var random = new GameRandom(1);
         for (int i = 0; i < Trees; i++)
         {

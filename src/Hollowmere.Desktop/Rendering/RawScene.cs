@@ -78,7 +78,7 @@ internal sealed class RawScene : IDisposable
         surfaces.BeginView(pass.Eye, look, lights);
         foreach (var (mesh, material, transforms) in pass.Batches)
         {
-            var shader = surfaces.For(material, instanced: transforms.Length > 1);
+            var shader = surfaces.For(material, mesh, instanced: transforms.Length > 1);
             shader.SetSurface(material, gpu.Texture(material.Texture));
             if (transforms.Length == 1) Raylib.DrawMesh(gpu.Mesh(mesh), shader.Material, transforms[0]);
             else Raylib.DrawMeshInstanced(gpu.Mesh(mesh), shader.Material, transforms, transforms.Length);

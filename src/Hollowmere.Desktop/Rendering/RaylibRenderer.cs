@@ -109,7 +109,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (ref readonly var item in view.Transparent)
         {
             SetCulling(item.Material.DoubleSided);
-            var shader = surfaces.For(item.Material, instanced: false);
+            var shader = surfaces.For(item.Material, item.Mesh, instanced: false);
             shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
             if (item.Material.DrawnOnTop) Rlgl.DisableDepthTest();
             Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
@@ -136,7 +136,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         SetCulling(batch.Material.DoubleSided);
         var mesh = gpu.Mesh(batch.Mesh);
         var texture = gpu.Texture(batch.Material.Texture);
-        var shader = surfaces.For(batch.Material, instanced: batch.Count > 1);
+        var shader = surfaces.For(batch.Material, batch.Mesh, instanced: batch.Count > 1);
         shader.SetSurface(batch.Material, texture);
         if (batch.Count == 1)
         {

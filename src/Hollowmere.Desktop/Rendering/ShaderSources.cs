@@ -3,31 +3,59 @@ namespace Hollowmere.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 of the renderer. One fragment shader for every surface, built per light count: a few point and spot lights that
 /// fade to nothing at their range, ambient light, emission, exponential-squared fog. Two vertex
-/// shaders: one per draw (model matrix uniform) and one instanced (model matrix per instance).
+/// shaders: one per draw (model matrix uniform) and one instanced (model matrix per instance). Both are
+/// built with or without texture coordinates and vertex colours, to match the surface.
 /// </summary>
 internal static class ShaderSources
 {
     /// <summary>Lights one surface can receive; the nearest to the camera win.</summary>
     public const int MaxLights = 4;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The vertex shader for one kind of draw: one copy (model matrix uniform) or instanced (model matrix
+    /// per instance), and what the surface reads besides position and normal. Every value a vertex hands
+    /// on is set up for every triangle and interpolated for every pixel by a software rasteriser, so
+    /// texture coordinates and vertex colours are passed only to surfaces that use them.
+    /// </summary>
+    public static string Vertex(bool instanced, bool textured, bool coloured) =>
+        Header(textured, coloured) + (instanced ? InstancedVertexBody : SingleVertexBody);
+
+    /// <summary>
+    /// The surface fragment shader for exactly <paramref name="lights"/> lights, with or without a picture
+    /// and vertex colours. A software rasteriser pays for every loop turn and every lookup on every pixel,
+    /// so these are fixed when the shader is built: the loop unrolls and plain surfaces sample nothing.
+    /// </summary>
+    public static string LitFragment(int lights, bool textured, bool coloured) =>
+        Header(textured, coloured) + $"#define LIGHT_COUNT {Math.Clamp(lights, 0, MaxLights)}\n" + LitFragmentBody;
+
+    private static string Header(bool textured, bool coloured) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (coloured ? "#define COLOURED\n" : "");
+
+    private const string SingleVertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef COLOURED
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef COLOURED
             fragColor = vertexColor;
+        #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -35,46 +63,49 @@ internal static class ShaderSources
 
     // The normal matrix from cross products of the model's axes (the cofactor matrix): the inverse
     // transpose up to a positive factor, without a matrix inverse per vertex on a software rasteriser.
-    public const string InstancedVertex = """
-        #version 330
+    private const string InstancedVertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef COLOURED
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             mat3 m = mat3(instanceTransform);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragPosition = world.xyz;
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef COLOURED
             fragColor = vertexColor;
+        #endif
             fragNormal = normalize(cofactor * vertexNormal);
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>
-    /// The surface fragment shader for exactly <paramref name="lights"/> lights, with or without a picture.
-    /// A software rasteriser pays for every loop turn and every lookup on every pixel, so the light count
-    /// and the texture are fixed when the shader is built: the loop unrolls and untextured surfaces sample nothing.
-    /// </summary>
-    public static string LitFragment(int lights, bool textured) =>
-        $"#version 330\n#define LIGHT_COUNT {Math.Clamp(lights, 0, MaxLights)}\n{(textured ? "#define TEXTURED\n" : "")}" + LitFragmentBody;
-
     // The view's fog arrives as −density² × log2(e), so the fog needs no square root and no natural exp.
     private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
+        #ifdef COLOURED
+        in vec4 fragColor;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float unlit;
@@ -108,10 +139,12 @@ internal static class ShaderSources
         #endif
         void main()
         {
+            vec4 base = colDiffuse;
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        #else
-            vec4 base = colDiffuse * fragColor;
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef COLOURED
+            base *= fragColor;
         #endif
             vec3 light = ambient;
         #if LIGHT_COUNT > 0

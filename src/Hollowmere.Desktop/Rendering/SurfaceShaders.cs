@@ -5,15 +5,15 @@ namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
 /// Every build of the surface shader: per draw kind (one copy or instanced), per light count (none to
-/// <see cref="ShaderSources.MaxLights"/>) and textured or not, all compiled up front so a light coming into
-/// view never stalls a frame on the compiler. A camera's pass begins with <see cref="BeginView"/>; each
-/// draw then asks <see cref="For"/>, which hands out the build for this view's light count and gives it
-/// the view's uniforms the first time it is used in the pass.
+/// <see cref="ShaderSources.MaxLights"/>), textured or not and with vertex colours or not, all compiled up
+/// front so a light coming into view never stalls a frame on the compiler. A camera's pass begins with
+/// <see cref="BeginView"/>; each draw then asks <see cref="For"/>, which hands out the build for this view's
+/// light count and gives it the view's uniforms the first time it is used in the pass.
 /// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
-    private const int Kinds = 2, Pictures = 2;
-    private readonly LitShader[] shaders = new LitShader[Kinds * (ShaderSources.MaxLights + 1) * Pictures];
+    private const int LightCounts = ShaderSources.MaxLights + 1;
+    private readonly LitShader[] shaders = new LitShader[2 * LightCounts * 2 * 2];
     private readonly int[] viewOf;
     private readonly ShaderLights lights = new();
     private int view;
@@ -24,8 +24,9 @@ internal sealed class SurfaceShaders : IDisposable
     {
         for (int i = 0; i < shaders.Length; i++)
         {
-            var (instanced, count, textured) = Decode(i);
-            shaders[i] = new LitShader($"{name} ({(instanced ? "instanced" : "single")}, {count} lights{(textured ? ", textured" : "")})", instanced, count, textured);
+            var (instanced, count, textured, coloured) = Decode(i);
+            string extras = (textured ? ", textured" : "") + (coloured ? ", coloured" : "");
+            shaders[i] = new LitShader($"{name} ({(instanced ? "instanced" : "single")}, {count} lights{extras})", instanced, count, textured, coloured);
         }
         viewOf = new int[shaders.Length];
     }
@@ -39,10 +40,13 @@ internal sealed class SurfaceShaders : IDisposable
         view++;
     }
 
-    /// <summary>The build to draw <paramref name="surface"/> with in the current pass, its view uniforms set; an unlit surface gets the build without lights.</summary>
-    public LitShader For(Material surface, bool instanced)
+    /// <summary>
+    /// The build to draw <paramref name="surface"/> on <paramref name="mesh"/> with in the current pass, its view
+    /// uniforms set; an unlit surface gets the build without lights.
+    /// </summary>
+    public LitShader For(Material surface, Engine.Rendering.Mesh mesh, bool instanced)
     {
-        int index = Encode(instanced, surface.Unlit ? 0 : lights.Count, surface.Texture is not null);
+        int index = Encode(instanced, surface.Unlit ? 0 : lights.Count, surface.Texture is not null, mesh.HasColours);
         var shader = shaders[index];
         if (viewOf[index] != view)
         {
@@ -52,11 +56,11 @@ internal sealed class SurfaceShaders : IDisposable
         return shader;
     }
 
-    private static int Encode(bool instanced, int lights, bool textured) =>
-        ((instanced ? 1 : 0) * (ShaderSources.MaxLights + 1) + lights) * Pictures + (textured ? 1 : 0);
+    private static int Encode(bool instanced, int lights, bool textured, bool coloured) =>
+        (((instanced ? 1 : 0) * LightCounts + lights) * 2 + (textured ? 1 : 0)) * 2 + (coloured ? 1 : 0);
 
-    private static (bool Instanced, int Lights, bool Textured) Decode(int index) =>
-        (index / Pictures / (ShaderSources.MaxLights + 1) == 1, index / Pictures % (ShaderSources.MaxLights + 1), index % Pictures == 1);
+    private static (bool Instanced, int Lights, bool Textured, bool Coloured) Decode(int index) =>
+        (index / 4 / LightCounts == 1, index / 4 % LightCounts, index / 2 % 2 == 1, index % 2 == 1);
 
     public void Dispose()
     {
