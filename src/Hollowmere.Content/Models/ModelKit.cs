@@ -52,14 +52,14 @@ public sealed class ModelKit
         return go;
     }
 
-    /// <summary>A named child of <paramref name="parent"/> drawing a mesh, at a local pose.</summary>
-    public GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 eulerDegrees = default, Vector3? scale = null)
+    /// <summary>A named child of <paramref name="parent"/> drawing a mesh (and <paramref name="far"/> deep in the fog), at a local pose.</summary>
+    public GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position = default, Vector3 eulerDegrees = default, Vector3? scale = null, Mesh? far = null)
     {
         var go = World.Create(name, parent.Transform);
         go.Transform.LocalPosition = position;
         go.Transform.LocalEulerAngles = eulerDegrees;
         go.Transform.LocalScale = scale ?? Vector3.One;
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; r.FarMesh = far; });
         return go;
     }
 

@@ -14,12 +14,16 @@ public static class TreeModels
     /// <summary>How tall a pine stands at scale 1, in metres.</summary>
     public const float PineHeight = 8.5f;
 
-    private static readonly Lazy<Mesh> PineTrunk = new(() => Mesh.Cylinder(0.2f, 7f, 6, "Pine trunk"));
+    // Open: the foot stands in the ground and the top inside the crown.
+    private static readonly Lazy<Mesh> PineTrunk = new(() => Mesh.Tube(0.2f, 7f, 6, "Pine trunk"));
 
     private static readonly Lazy<Mesh> PineCrown = new(() => ShapeMaker.Combine("Pine crown",
         (Mesh.Cone(1.5f, 2.6f, 7), ShapeMaker.Place(new Vector3(0, 0, 0))),
         (Mesh.Cone(1.15f, 2.3f, 7), ShapeMaker.Place(new Vector3(0, 1.5f, 0), new Vector3(0, 20, 0))),
         (Mesh.Cone(0.75f, 2.1f, 7), ShapeMaker.Place(new Vector3(0, 2.9f, 0), new Vector3(0, 40, 0)))));
+
+    // The three tiers' outline as one cone, for pines deep in the fog: a third of the triangles.
+    private static readonly Lazy<Mesh> PineCrownFar = new(() => Mesh.Cone(1.5f, 5f, 7, "Pine crown far"));
 
     private static readonly Lazy<Mesh> DeadTreeMesh = new(() => ShapeMaker.Combine("Dead tree",
         (Mesh.Cone(0.24f, 6.5f, 6), Matrix4x4.Identity),
@@ -44,7 +48,7 @@ public static class TreeModels
     public static GameObject Pine(this ModelKit kit, GameObject root)
     {
         kit.Part(root, "Trunk", PineTrunk.Value, kit.Bark());
-        kit.Part(root, "Crown", PineCrown.Value, kit.Needles(), new Vector3(0, 3f, 0));
+        kit.Part(root, "Crown", PineCrown.Value, kit.Needles(), new Vector3(0, 3f, 0), far: PineCrownFar.Value);
         return root;
     }
 

@@ -19,6 +19,10 @@ public sealed class CameraView
     // Fog visibility under which a surface cannot change a pixel by a colour step, even at full white.
     private const float MaxHiddenVisibility = 1f / 512f;
 
+    // Fog visibility under which a renderer's far mesh stands in for its own: a fifth of a dark surface
+    // against the fog shows its outline, not its facets.
+    private const float MaxFarVisibility = 0.2f;
+
     private readonly Dictionary<(Mesh, Material), DrawBatch> lookup = new();
     private readonly List<DrawBatch> batches = new();
     private readonly List<DrawItem> transparent = new();
@@ -77,6 +81,7 @@ public sealed class CameraView
         FogCullDistance = fogCulling && Clear == CameraClear.Background && SameColour(look.Background, look.FogColour) && look.FogDensity > 0
             ? MathF.Sqrt(MathF.Log(1f / MaxHiddenVisibility)) / look.FogDensity
             : float.PositiveInfinity;
+        FarMeshDistance = look.FogDensity > 0 ? MathF.Sqrt(MathF.Log(1f / MaxFarVisibility)) / look.FogDensity : float.PositiveInfinity;
         NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? MathF.Max(0f, noise.IntensityMultiplier) : 0f;
 
         for (int i = 0; i < batches.Count; i++) batches[i].Reset();
@@ -90,11 +95,22 @@ public sealed class CameraView
     /// </summary>
     public float FogCullDistance { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Beyond this distance the fog leaves at most a fifth of a surface, and a renderer's far mesh is
+    /// drawn instead of its own (see <see cref="MeshRenderer.FarMesh"/>). Never without fog.
+    /// </summary>
+    public float FarMeshDistance { get; private set; } = float.PositiveInfinity;
+
     internal void Add(Renderer renderer)
     {
         var (mesh, material) = renderer.Content;
         var bounds = renderer.Bounds;
-        if (!material.IgnoresFog && DistanceTo(bounds) > FogCullDistance) return;
+        if (!material.IgnoresFog)
+        {
+            float distance = DistanceTo(bounds);
+            if (distance > FogCullDistance) return;
+            if (distance > FarMeshDistance && renderer.Far is { } far) mesh = far;
+        }
         var world = renderer.DrawMatrix(Rotation);
         float depth = Vector3.Transform(bounds.Center, WorldToCamera).Z;
         if (material.Transparent || renderer.AlwaysTransparent)
@@ -123,7 +139,11 @@ public sealed class CameraView
     {
         var (mesh, material) = renderer.Content;
         if (material.Transparent || renderer.AlwaysTransparent) transparent.EnsureCapacity(++transparentExpected);
-        else BatchOf(mesh, material).Expect();
+        else
+        {
+            BatchOf(mesh, material).Expect();
+            if (renderer.Far is { } far) BatchOf(far, material).Expect();
+        }
     }
 
     /// <summary>A prepared renderer was hidden: a renderer shown and hidden again and again keeps the room it had.</summary>
@@ -131,7 +151,11 @@ public sealed class CameraView
     {
         var (mesh, material) = renderer.Content;
         if (material.Transparent || renderer.AlwaysTransparent) transparentExpected = Math.Max(0, transparentExpected - 1);
-        else if (lookup.TryGetValue((mesh, material), out var batch)) batch.Unexpect();
+        else
+        {
+            if (lookup.TryGetValue((mesh, material), out var batch)) batch.Unexpect();
+            if (renderer.Far is { } far && lookup.TryGetValue((far, material), out var farBatch)) farBatch.Unexpect();
+        }
     }
 
     /// <summary>Forgets every batch (another scene was loaded: its meshes and materials are not the last one's).</summary>

@@ -78,6 +78,13 @@ public sealed partial class Mesh
     public static Mesh Cylinder(float radius, float height, int segments = 8, string name = "Cylinder") =>
         Frustum("cylinder", name, radius, radius, height, segments);
 
+    /// <summary>
+    /// A cylinder open at both ends: a trunk standing in the ground with its top inside a crown shows
+    /// neither cap, and a forest of them need not pay for the triangles.
+    /// </summary>
+    public static Mesh Tube(float radius, float height, int segments = 8, string name = "Tube") =>
+        Frustum("tube", name, radius, radius, height, segments, capped: false);
+
     /// <summary>A cone standing on the origin with its tip at y = <paramref name="height"/>, smooth sides and a flat base.</summary>
     public static Mesh Cone(float radius, float height, int segments = 8, string name = "Cone") =>
         Frustum("cone", name, radius, 0f, height, segments);
@@ -110,14 +117,14 @@ public sealed partial class Mesh
         return b.Build(name);
     }
 
-    private static Mesh Frustum(string shape, string name, float bottomRadius, float topRadius, float height, int segments)
+    private static Mesh Frustum(string shape, string name, float bottomRadius, float topRadius, float height, int segments, bool capped = true)
     {
         CheckRound(name, bottomRadius, segments);
         if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), height, $"Mesh '{name}' needs a positive height.");
-        return Shared(shape, name, new Vector3(bottomRadius, topRadius, height), segments, 0, () => BuildFrustum(name, bottomRadius, topRadius, height, segments));
+        return Shared(shape, name, new Vector3(bottomRadius, topRadius, height), segments, 0, () => BuildFrustum(name, bottomRadius, topRadius, height, segments, capped));
     }
 
-    private static Mesh BuildFrustum(string name, float bottomRadius, float topRadius, float height, int segments)
+    private static Mesh BuildFrustum(string name, float bottomRadius, float topRadius, float height, int segments, bool capped)
     {
         var b = new MeshBuilder();
         // Side normals lean outwards by the slope so a cone is lit like a cone, not like a cylinder.
@@ -137,6 +144,7 @@ public sealed partial class Mesh
             b.AddTriangle(a, a + 2, a + 1);
             if (topRadius > 0) b.AddTriangle(a + 1, a + 2, a + 3);
         }
+        if (!capped) return b.Build(name);
         AddCap(b, 0f, bottomRadius, -Vector3.UnitY, segments);
         if (topRadius > 0) AddCap(b, height, topRadius, Vector3.UnitY, segments);
         return b.Build(name);

@@ -48,6 +48,9 @@ public abstract class Renderer : Component, ILiveItem
     /// <summary>The mesh and material to draw.</summary>
     internal abstract (Mesh Mesh, Material Material) Content { get; }
 
+    /// <summary>The plainer mesh to draw where the fog has nearly hidden the renderer, or null.</summary>
+    internal virtual Mesh? Far => null;
+
     /// <summary>Sprites face the camera instead of following the object's rotation.</summary>
     internal virtual bool FacesCamera => false;
 

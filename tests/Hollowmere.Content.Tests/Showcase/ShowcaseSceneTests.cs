@@ -33,7 +33,10 @@ public class ShowcaseSceneTests
         int clear = trunks.Count(r => Vector3.Distance(r!.Bounds.Center, main.Position) < main.FogCullDistance - 4f);
         var drawn = main.Opaque.Single(b => b.Mesh.Name == "Pine trunk").Count;
         Assert.InRange(drawn, clear, ShowcaseScene.TreeCount);
-        Assert.InRange(main.Opaque.Single(b => b.Mesh.Name == "Pine crown").Count, clear, ShowcaseScene.TreeCount);
+        // Crowns deep in the fog are drawn with their plainer outline.
+        var crowns = main.Opaque.Where(b => b.Mesh.Name.StartsWith("Pine crown")).ToList();
+        Assert.Equal(2, crowns.Count);
+        Assert.InRange(crowns.Sum(b => b.Count), clear, ShowcaseScene.TreeCount);
     }
 
     [Fact]

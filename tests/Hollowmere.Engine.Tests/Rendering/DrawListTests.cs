@@ -165,6 +165,59 @@ public class DrawListTests
         Assert.True(view.FogCullDistance is > 20f and < 30f || !backgroundIsFog || !fogCulling);
     }
 
+    /// <summary>A crown with a plainer far mesh, at several distances in a fog of 0.1 (a fifth left at about 12.7 m).</summary>
+    [Theory]
+    [InlineData(0.1f, false, 6f, "near")]
+    [InlineData(0.1f, false, 20f, "far")]
+    [InlineData(0.1f, true, 20f, "near")]   // glows through the fog: the fog hides nothing of it
+    [InlineData(0f, false, 60f, "near")]    // no fog: every distance shows the facets
+    public void A_far_mesh_stands_in_only_where_the_fog_has_nearly_hidden_the_surface(float fog, bool ignoresFog, float distance, string drawn)
+    {
+        var near = Mesh.Cone(1.5f, 5f, 7, "Crown near");
+        var far = Mesh.Cone(1.5f, 5f, 5, "Crown far");
+        var needles = new Material("Needles") { IgnoresFog = ignoresFog };
+        var host = Forest(0, needles, near, w =>
+        {
+            w.Host.Rendering.Settings = new RenderSettings { FogDensity = fog };
+            var go = w.Create("Crown");
+            go.Transform.Position = new Vector3(0, -1, distance);
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = near; r.Material = needles; r.FarMesh = far; });
+        });
+        host.StepFrame();
+        var batch = Assert.Single(Assert.Single(host.Engine.Rendering.LastFrame.Views).Opaque);
+        Assert.Same(drawn == "near" ? near : far, batch.Mesh);
+        Assert.Same(needles, batch.Material);
+    }
+
+    [Fact]
+    public void Stepping_back_until_the_far_mesh_shows_allocates_no_batch()
+    {
+        var near = Mesh.Cone(1.5f, 5f, 7, "Crown near");
+        var far = Mesh.Cone(1.5f, 5f, 5, "Crown far");
+        var needles = new Material("Needles");
+        var host = Forest(0, needles, near, w =>
+        {
+            w.Host.Rendering.Settings = new RenderSettings { FogDensity = 0.1f };
+            for (int i = 0; i < 4; i++)
+                w.Create($"Crown {i}").AddComponent<MeshRenderer>(r => { r.Mesh = near; r.Material = needles; r.FarMesh = far; })
+                    .Transform.Position = new Vector3(i - 2, -1, 20);
+        });
+        var camera = host.World.Find("Main")!.Transform;
+        camera.Position = new Vector3(0, 0, 10);
+        host.StepFrame();
+        host.StepFrame();
+        var opaque = host.Engine.Rendering.LastFrame.Views[0].Opaque;
+        var closeBy = opaque.Count == 1 ? opaque[0].Mesh : null;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        camera.Position = Vector3.Zero;
+        host.StepFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(near, closeBy);
+        Assert.Equal(4, Assert.Single(opaque, b => b.Mesh == far).Count);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Copies_in_a_batch_are_drawn_nearest_first_so_hidden_pixels_are_never_shaded()
     {

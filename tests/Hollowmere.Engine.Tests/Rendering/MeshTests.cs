@@ -6,13 +6,14 @@ namespace Hollowmere.Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "cone", "plane", "quad" };
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "tube", "cone", "plane", "quad" };
 
     private static Mesh Make(string shape) => shape switch
     {
         "box" => Mesh.Box(new Vector3(1, 2, 3)),
         "sphere" => Mesh.Sphere(1.5f),
         "cylinder" => Mesh.Cylinder(0.4f, 5f),
+        "tube" => Mesh.Tube(0.4f, 5f),
         "cone" => Mesh.Cone(1f, 3f),
         "plane" => Mesh.Plane(10, 20, 4),
         _ => Mesh.Quad,
@@ -37,6 +38,7 @@ public class MeshTests
     [Theory]
     [InlineData("box", -0.5f, -1f, -1.5f, 0.5f, 1f, 1.5f)]
     [InlineData("cylinder", -0.4f, 0f, -0.4f, 0.4f, 5f, 0.4f)]
+    [InlineData("tube", -0.4f, 0f, -0.4f, 0.4f, 5f, 0.4f)]
     [InlineData("cone", -1f, 0f, -1f, 1f, 3f, 1f)]
     [InlineData("plane", -5f, 0f, -10f, 5f, 0f, 10f)]
     public void A_shape_is_bounded_by_its_size(string shape, float x0, float y0, float z0, float x1, float y1, float z1)
@@ -52,6 +54,15 @@ public class MeshTests
         Assert.True(Mesh.Cylinder(0.3f, 6f).TriangleCount <= 32);
         Assert.True(Mesh.Cone(1f, 3f).TriangleCount <= 16);
         Assert.Equal(12, Mesh.Box(Vector3.One).TriangleCount);
+    }
+
+    [Fact]
+    public void A_tube_is_a_cylinder_without_its_caps()
+    {
+        var tube = Mesh.Tube(0.4f, 5f, 6);
+        Assert.Equal(Mesh.Cylinder(0.4f, 5f, 6).TriangleCount - 12, tube.TriangleCount);
+        foreach (var n in tube.Normals.ToArray()) Assert.Equal(0f, n.Y, 5);
+        Assert.NotSame(Mesh.Tube(0.4f, 5f, 6, "Trunk"), Mesh.Cylinder(0.4f, 5f, 6, "Trunk"));
     }
 
     public static TheoryData<string, Vector3[], Vector3[], Vector2[]?, Colour[]?, int[]> BadMeshes => new()
