@@ -9,9 +9,10 @@ namespace Hollowmere.Desktop.Rendering;
 /// <summary>One compiled surface shader (one draw kind and light count, with or without a picture and vertex colours) with its uniform locations and the raylib material that carries it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int emission, unlit, fogAmount, viewPos, ambient, fogColour, fogScale;
+    private readonly int emission, unlit, viewPos, ambient, fogColour, fogScale;
     private readonly int lightPos, lightDir, lightColour, lightShape, lightGlow;
     private RlMaterial material;
+    private float viewFogScale;
 
     public LitShader(string name, bool instanced, int lights, bool textured, bool coloured)
     {
@@ -22,7 +23,6 @@ internal sealed unsafe class LitShader : IDisposable
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         fogColour = Raylib.GetShaderLocation(Shader, "fogColour");
@@ -50,7 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, Rgb(look.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColour, Rgb(look.FogColour), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogScale, FogScale(look.FogDensity), ShaderUniformDataType.Float);
+        viewFogScale = FogScale(look.FogDensity);
         int count = Math.Min(lights.Count, LightCount);
         if (count == 0) return;
         Raylib.SetShaderValueV(Shader, lightPos, lights.Positions, ShaderUniformDataType.Vec3, count);
@@ -60,15 +60,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightGlow, lights.Glow, ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Sets one surface's material: colour, texture, emission, lighting and fog switches.</summary>
+    /// <summary>Sets one surface's material: colour, texture, emission, whether it is lit (builds without lights) and fogged.</summary>
     public void SetSurface(Engine.Rendering.Material surface, Texture2D texture)
     {
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToColor(surface.Colour);
         map->Texture = texture;
         Raylib.SetShaderValue(Shader, emission, Rgb(surface.Emission), ShaderUniformDataType.Vec3);
+        // A build with lights has no unlit switch (raylib skips the missing uniform).
         Raylib.SetShaderValue(Shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, fogAmount, surface.IgnoresFog ? 0f : 1f, ShaderUniformDataType.Float);
+        // No fog is fog that never thickens: 2^(0 · d²) = 1.
+        Raylib.SetShaderValue(Shader, fogScale, surface.IgnoresFog ? 0f : viewFogScale, ShaderUniformDataType.Float);
     }
 
     /// <summary>Exponential-squared fog as a power of two: exp(−(d·ρ)²) = 2^(scale·d²).</summary>

@@ -84,7 +84,7 @@ internal sealed class ShaderLights
     /// A light's reach and cone as the shader reads them: x = 1 / range²; the cone factor is
     /// clamp(cos θ × y + z, 0, 1), rising from 0 at the cone's edge to 1 over its outer fifth (a point
     /// light's is 1 everywhere: y = 0, z = 1); w = 1 / reach², the reach being the farther of the light's
-    /// range and its folded glow's, beyond which the shader skips the light.
+    /// range and its folded glow's, beyond which the light adds nothing.
     /// </summary>
     public static Vector4 Shape(in LightData light, float glowRange = 0f)
     {

@@ -95,7 +95,10 @@ internal static class ShaderSources
         }
         """;
 
-    // The view's fog arrives as −density² × log2(e), so the fog needs no square root and no natural exp.
+    // The fog arrives as −density² × log2(e), so it needs no square root and no natural exp; a surface the
+    // fog leaves alone gets 0. A software rasteriser shades pixels in bundles and runs every line for all of
+    // them, so nothing here branches: a light's fade is simply zero beyond its range, and a build with
+    // lights has no unlit switch (unlit surfaces take the build without lights).
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -108,8 +111,6 @@ internal static class ShaderSources
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float unlit;
-        uniform float fogAmount;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 fogColour;
@@ -120,21 +121,23 @@ internal static class ShaderSources
         uniform vec3 lightColour[LIGHT_COUNT];
         uniform vec4 lightShape[LIGHT_COUNT];
         uniform vec4 lightGlow;
+        #else
+        uniform float unlit;
         #endif
         out vec4 finalColor;
         #if LIGHT_COUNT > 0
-        // One light's share at this pixel. Out of its reach nothing is computed: most of the forest is.
-        // The shape holds 1 / range², the cone as a line (a point light's cone is 1 everywhere) and 1 / reach².
+        // One light's share at this pixel, with the glow folded into it (none: all zero). The shape holds
+        // 1 / range² and the cone as a line (a point light's cone is 1 everywhere).
         vec3 Reaching(int i, vec3 n, vec4 glow)
         {
             vec3 toLight = lightPos[i] - fragPosition;
             float d2 = dot(toLight, toLight);
-            if (d2 * lightShape[i].w >= 1.0) return vec3(0.0);
-            vec3 l = toLight * inversesqrt(d2 + 0.00000001);
+            float inverseDistance = inversesqrt(d2 + 0.00000001);
             float fade = max(1.0 - d2 * lightShape[i].x, 0.0);
-            float cone = clamp(dot(l, lightDir[i]) * lightShape[i].y + lightShape[i].z, 0.0, 1.0);
+            float cone = clamp(dot(toLight, lightDir[i]) * (inverseDistance * lightShape[i].y) + lightShape[i].z, 0.0, 1.0);
             float around = max(1.0 - d2 * glow.w, 0.0);
-            return (lightColour[i] * (fade * fade * cone * cone) + glow.rgb * (around * around)) * max(dot(n, l), 0.0);
+            float beam = fade * cone;
+            return (lightColour[i] * (beam * beam) + glow.rgb * (around * around)) * max(dot(n, toLight) * inverseDistance, 0.0);
         }
         #endif
         void main()
@@ -149,19 +152,21 @@ internal static class ShaderSources
             vec3 light = ambient;
         #if LIGHT_COUNT > 0
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            n = gl_FrontFacing ? n : -n;
             // The first light may carry a glow around it (a lamp and the pool at the bearer's feet).
             light += Reaching(0, n, lightGlow);
             for (int i = 1; i < LIGHT_COUNT; i++) light += Reaching(i, n, vec4(0.0));
-        #endif
+            vec3 colour = base.rgb * light + emission;
+        #else
             vec3 colour = mix(base.rgb * light, base.rgb, unlit) + emission;
+        #endif
             vec3 toEye = viewPos - fragPosition;
-            float visible = mix(1.0, exp2(fogScale * dot(toEye, toEye)), fogAmount);
+            float visible = exp2(fogScale * dot(toEye, toEye));
             finalColor = vec4(mix(fogColour, colour, visible), base.a);
         }
         """;
 
-    /// <summary>Film grain laid over a finished picture: fresh noise every frame, in cells of two pixels.</summary>
+    /// <summary>Film grain laid over a finished picture: fresh noise for every seed, in cells of two pixels.</summary>
     public const string GrainFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -179,8 +184,7 @@ internal static class ShaderSources
         {
             vec2 cell = floor(gl_FragCoord.xy * 0.5);
             float n = hash(cell + vec2(seed * 37.0, seed * 91.0));
-            float line = step(0.985, hash(vec2(seed * 13.0, cell.y)));
-            finalColor = vec4(vec3(n), clamp(strength * (1.0 + line), 0.0, 1.0));
+            finalColor = vec4(vec3(n), strength);
         }
         """;
 }
