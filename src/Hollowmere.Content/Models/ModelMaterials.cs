@@ -25,8 +25,8 @@ public static class ModelMaterials
     /// <summary>Worked wood: fences, gates, doors, lantern posts.</summary>
     public static Material Wood(this ModelKit kit) => kit.Material("Wood", p => new Material("Wood") { Colour = p.Wood });
 
-    /// <summary>The ground and floor tiles.</summary>
-    public static Material Ground(this ModelKit kit) => kit.Material("Ground", p => new Material("Ground") { Colour = p.Ground });
+    /// <summary>The ground and floor tiles, drawn after what stands on them (which hides much of them).</summary>
+    public static Material Ground(this ModelKit kit) => kit.Material("Ground", p => new Material("Ground") { Colour = p.Ground, DrawOrder = 1 });
 
     /// <summary>Black iron: lantern frames, hinges, chains.</summary>
     public static Material Iron(this ModelKit kit) => kit.Material("Iron", _ => new Material("Iron") { Colour = new Colour(0.08f, 0.08f, 0.09f) });

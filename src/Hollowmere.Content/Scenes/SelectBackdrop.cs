@@ -42,7 +42,7 @@ internal static class SelectBackdrop
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane(140, 140, 8, "Ground");
-            r.Material = new Material("Forest floor") { Colour = ChapterPalette.Forest.Ground };
+            r.Material = new Material("Forest floor") { Colour = ChapterPalette.Forest.Ground, DrawOrder = 1 };
         });
         Trees(w, kit, random);
 

@@ -6,7 +6,7 @@ namespace Hollowmere.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws this frame: its matrices and rectangle, the opaque batches (one per mesh and
-/// material) and the transparent surfaces sorted far to near. Reused from frame to frame.
+/// material, in their materials' draw order) and the transparent surfaces sorted far to near. Reused from frame to frame.
 /// </summary>
 public sealed class CameraView
 {
@@ -126,6 +126,7 @@ public sealed class CameraView
     internal void Finish()
     {
         for (int i = 0; i < batches.Count; i++) batches[i].SortNearestFirst();
+        SortByDrawOrder();
         // A cached delegate: sorting through a comparer object makes a new delegate on every sort.
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
         if (lookup.Count > MaxKeptBatches) SweepUnused();
@@ -204,6 +205,18 @@ public sealed class CameraView
             if (batch.Count == 0) sweep.Add(key);
         foreach (var key in sweep) lookup.Remove(key);
         sweep.Clear();
+    }
+
+    // Insertion sort: stable (equal orders keep their first-seen order) and allocation-free; a view holds tens of batches.
+    private void SortByDrawOrder()
+    {
+        for (int i = 1; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            int j = i - 1;
+            while (j >= 0 && batches[j].Material.DrawOrder > b.Material.DrawOrder) { batches[j + 1] = batches[j]; j--; }
+            batches[j + 1] = b;
+        }
     }
 
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Depth.CompareTo(a.Depth);

@@ -40,5 +40,12 @@ public sealed class Material
     /// </summary>
     public bool DrawnOnTop { get; set; }
 
+    /// <summary>
+    /// Opaque surfaces are drawn in rising order of this, then as they come. A floor hides little of what
+    /// stands on it and much of it is hidden, so a floor drawn after the rest (1) lets the rasteriser skip
+    /// its hidden pixels instead of shading them and painting over them.
+    /// </summary>
+    public int DrawOrder { get; set; }
+
     public override string ToString() => $"Material '{Name}'";
 }

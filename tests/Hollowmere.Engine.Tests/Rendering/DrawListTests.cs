@@ -219,6 +219,24 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_floor_is_drawn_after_what_stands_on_it_and_other_batches_keep_their_order()
+    {
+        var ground = new Material("Ground") { DrawOrder = 1 };
+        var bark = new Material("Bark");
+        var moss = new Material("Moss");
+        var trunk = Mesh.Cylinder(0.3f, 6f);
+        var host = Forest(0, bark, trunk, w =>
+        {
+            w.Create("Ground").AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Plane(40, 40); r.Material = ground; }).Transform.Position = new Vector3(0, -1, 10);
+            w.Create("Trunk").AddComponent<MeshRenderer>(r => { r.Mesh = trunk; r.Material = bark; }).Transform.Position = new Vector3(0, 0, 8);
+            w.Create("Rock").AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Sphere(0.5f); r.Material = moss; }).Transform.Position = new Vector3(1, 0, 6);
+        });
+        host.StepFrame();
+        var order = Assert.Single(host.Engine.Rendering.LastFrame.Views).Opaque.Select(b => b.Material.Name).ToArray();
+        Assert.Equal(new[] { "Bark", "Moss", "Ground" }, order);
+    }
+
+    [Fact]
     public void Copies_in_a_batch_are_drawn_nearest_first_so_hidden_pixels_are_never_shaded()
     {
         var bark = new Material("Bark");
