@@ -19,7 +19,11 @@ public sealed class NakamaObake : Behaviour
     internal string?[] mess = [];
     internal bool muki = true;
 
-    protected override void OnStart() => player = FindWithTag(Tags.Player);
+    protected override void OnStart()
+    {
+        player = FindWithTag(Tags.Player);
+        StageCommand.PrepareAll(targets, mess);
+    }
 
     protected override void OnUpdate()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
@@ -20,7 +21,11 @@ public sealed class WitchArmBattle : Behaviour
     private float wtime;
     private int wphaze;
 
-    protected override void OnStart() => Data.obakeoff = true;
+    protected override void OnStart()
+    {
+        MessageDispatcher.Prepare<Vector3>(GameObject, Messages.Damaged);
+        Data.obakeoff = true;
+    }
 
     protected override void OnUpdate()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.Sequences;
 using Hollowmere.Game.Frame;
@@ -52,6 +53,7 @@ public sealed class WitchBattle : Behaviour
 
     protected override void OnStart()
     {
+        MessageDispatcher.Prepare<Vector3>(GameObject, Messages.Damaged);
         asource = GetComponent<AudioSource>();
         wtime = 0;
         damagecount = 0;

@@ -23,6 +23,8 @@ public sealed class SendAction : Behaviour
     protected override void OnStart()
     {
         if (audio is not null) asource = GetComponent<AudioSource>();
+        StageCommand.Prepare(SendTarget, mess);
+        StageCommand.PrepareAll(targets, messages);
     }
 
     protected override void OnTriggerEnter(Collider other)

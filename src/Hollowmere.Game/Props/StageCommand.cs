@@ -1,3 +1,4 @@
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
 
@@ -16,6 +17,22 @@ internal static class StageCommand
         if (command == CommandWords.ActiveFalse) target.SetActive(false);
         else if (command == CommandWords.ActiveTrue) target.SetActive(true);
         else target.SendMessage(command);
+    }
+
+    /// <summary>
+    /// Looks up now the messages that <see cref="Run"/> will send, so that a scripted event minutes into a
+    /// stage finds them cached instead of reflecting in the middle of play.
+    /// </summary>
+    internal static void Prepare(GameObject? target, string? command)
+    {
+        if (target is null || target.IsDestroyed || string.IsNullOrEmpty(command)) return;
+        if (command != CommandWords.ActiveFalse && command != CommandWords.ActiveTrue) MessageDispatcher.Prepare(target, command);
+    }
+
+    /// <summary>As <see cref="Prepare(GameObject, string)"/>, for the lists of <see cref="RunAll"/>.</summary>
+    internal static void PrepareAll(GameObject?[] targets, string?[] commands)
+    {
+        for (int i = 0; i < commands.Length; i++) Prepare(i < targets.Length ? targets[i] : null, commands[i]);
     }
 
     /// <summary>Carries out the commands in order, each on the target of the same index.</summary>

@@ -13,6 +13,11 @@ public sealed class TimeAction : Behaviour
     internal Prefab? prefab;
     internal string mess = "";
 
+    protected override void OnStart()
+    {
+        if (target is not null && !string.IsNullOrEmpty(mess)) Engine.Messaging.MessageDispatcher.Prepare(target, mess);
+    }
+
     protected override void OnUpdate()
     {
         atime -= Time.DeltaTime;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
@@ -32,8 +33,19 @@ public sealed partial class MainController
 
     private const float GazeDwell = 0.4f;
 
+    // The first ghost in range or object in view, seconds into the stage, finds its message already looked up.
+    private void PrepareInboundMessages()
+    {
+        MessageDispatcher.Prepare<bool>(GameObject, Messages.ObakeRange1);
+        MessageDispatcher.Prepare<GameObject>(GameObject, Messages.SetCameraObj);
+        MessageDispatcher.Prepare<GameObject>(GameObject, Messages.RemoveCameraObj);
+        MessageDispatcher.Prepare<GameObject>(GameObject, Messages.GazeObj);
+        MessageDispatcher.Prepare(GameObject, Messages.GazeFinish);
+    }
+
     protected override void OnStart()
     {
+        PrepareInboundMessages();
         Data.adshow = true;
         waitmode = false;
         cameramove = false;

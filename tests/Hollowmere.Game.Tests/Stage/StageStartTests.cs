@@ -119,4 +119,20 @@ public class StageStartTests
         Assert.Equal(ghostsOff, Data.obakeoff);
         Assert.False(MainController.waitmode);
     }
+
+    /// <summary>
+    /// The messages the stage controller is sent are looked up as it starts: the first report seconds
+    /// into the stage must not reflect (tens of kilobytes) in the middle of play.
+    /// </summary>
+    [Fact]
+    public void The_first_reports_to_the_stage_controller_are_looked_up_before_they_come()
+    {
+        var f = StageFixture.Create(2);
+        f.StepFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.GhostRange(false);
+        f.GazeAway();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
