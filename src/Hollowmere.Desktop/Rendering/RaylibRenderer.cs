@@ -21,6 +21,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
     private readonly LightChoice lightChoice = new(ShaderSources.MaxLights);
+    private readonly PartClears partClears = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private bool disposed;
 
@@ -48,12 +49,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var screen = new PixelRect(0, 0, screenW, screenH);
         bool anyEye = false;
         var views = frame.Views;
+        partClears.BeginFrame();
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
             if (view.CoversScreen)
             {
-                DrawView(view, frame, screen, screen);
+                DrawView(view, frame, screen, screen, clear: true);
+                partClears.Drew(screen);
                 continue;
             }
             // A camera that covers part of the screen (a VR eye) draws straight into its part, fenced in by
@@ -62,10 +65,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var part = Clip(view.Pixels, screen);
             if (part.Width <= 0 || part.Height <= 0) continue;
             Rlgl.DrawRenderBatchActive();
+            var background = view.Background.WithAlpha(1f);
+            var plan = view.Clear == CameraClear.Background ? partClears.Plan(part, background, firstView: i == 0) : PartClear.Part;
+            if (plan == PartClear.WholeScreen) Raylib.ClearBackground(LitShader.ToColor(background));
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
-            DrawView(view, frame, part, screen);
+            DrawView(view, frame, part, screen, clear: plan == PartClear.Part);
             Overlay.DrawScreenCanvases(part);
+            partClears.Drew(part);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
@@ -80,15 +87,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return new PixelRect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>One camera's pass into <paramref name="part"/> of the screen (pixels from the top left).</summary>
-    private void DrawView(CameraView view, RenderFrame frame, PixelRect part, PixelRect screen)
+    /// <summary>
+    /// One camera's pass into <paramref name="part"/> of the screen (pixels from the top left), first clearing
+    /// the part as the camera asks unless <paramref name="clear"/> is false (a VR eye whose half is clear already).
+    /// </summary>
+    private void DrawView(CameraView view, RenderFrame frame, PixelRect part, PixelRect screen, bool clear)
     {
         Rlgl.DrawRenderBatchActive();
         // Clears keep to the scissor, so an eye clears only its own half.
-        switch (view.Clear)
+        if (clear)
         {
-            case CameraClear.Background: Raylib.ClearBackground(LitShader.ToColor(view.Background.WithAlpha(1f))); break;
-            case CameraClear.DepthOnly: DepthClear.Run(); break;
+            switch (view.Clear)
+            {
+                case CameraClear.Background: Raylib.ClearBackground(LitShader.ToColor(view.Background.WithAlpha(1f))); break;
+                case CameraClear.DepthOnly: DepthClear.Run(); break;
+            }
         }
 
         var savedProjection = Rlgl.GetMatrixProjection();
