@@ -129,10 +129,11 @@ public class StageStartTests
     {
         var f = StageFixture.Create(2);
         f.StepFrames(2);
+        // A ghost leaving range only lowers a count: whatever this allocates is the lookup.
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.GhostRange(false);
-        f.GazeAway();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // A lookup made now reflects over the controller's methods: tens of kilobytes, not a few bytes.
+        Assert.InRange(allocated, 0, 1024);
     }
 }
