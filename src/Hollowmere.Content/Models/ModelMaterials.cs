@@ -9,8 +9,11 @@ public static class ModelMaterials
     /// <summary>Tree bark.</summary>
     public static Material Bark(this ModelKit kit) => kit.Material("Bark", p => new Material("Bark") { Colour = p.Bark });
 
-    /// <summary>Pine needles and leaves, drawn from both sides.</summary>
-    public static Material Needles(this ModelKit kit) => kit.Material("Needles", p => new Material("Needles") { Colour = p.Foliage, DoubleSided = true });
+    /// <summary>
+    /// Pine needles and leaves. The crowns are closed shapes, so their inner faces are never seen: drawn from
+    /// one side, the rasteriser neither sets up nor shades the far half of every crown.
+    /// </summary>
+    public static Material Needles(this ModelKit kit) => kit.Material("Needles", p => new Material("Needles") { Colour = p.Foliage });
 
     /// <summary>Grass and fern blades: a shade lighter than the crowns, so the floor reads in the lamp.</summary>
     public static Material Undergrowth(this ModelKit kit) => kit.Material("Undergrowth", p => new Material("Undergrowth")
