@@ -1,3 +1,4 @@
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Game.Frame;
 
@@ -22,6 +23,8 @@ public sealed class Tutorial : Behaviour
     {
         if (Data.vr) vrsa = VrBaseAngle;
         phaze = 0;
+        // The rocking's other half is asked for by name a turn later: looked up now, not in the middle of play.
+        MessageDispatcher.Prepare(GameObject, nameof(RightTilt));
         RightTilt();
     }
 

@@ -1,4 +1,5 @@
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 
@@ -10,7 +11,12 @@ public sealed class RaderNoise : Behaviour
     private const float FadeTime = 1.5f;
     private const float Grey = 0.3f;
 
-    protected override void OnStart() => FadeOut();
+    protected override void OnStart()
+    {
+        // The pulse's second half is asked for by name a turn later: looked up now, not in the middle of play.
+        MessageDispatcher.Prepare(GameObject, nameof(FadeOut));
+        FadeOut();
+    }
 
     /// <summary>Darkens to grey, then calls <see cref="FadeIn"/>.</summary>
     public void FadeOut() =>

@@ -1,4 +1,5 @@
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 
@@ -13,7 +14,12 @@ public sealed class Tenmetu : Behaviour
     /// <summary>Red, green and blue of the blinking text.</summary>
     internal float[] iro = [1, 1, 1];
 
-    protected override void OnStart() => FadeOut();
+    protected override void OnStart()
+    {
+        // The blink's second half is asked for by name a turn later: looked up now, not in the middle of play.
+        MessageDispatcher.Prepare(GameObject, nameof(FadeOut));
+        FadeOut();
+    }
 
     /// <summary>Fades to faint, then calls <see cref="FadeIn"/>.</summary>
     public void FadeOut() =>

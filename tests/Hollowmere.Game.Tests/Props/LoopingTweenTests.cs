@@ -172,4 +172,32 @@ public class LoopingTweenTests
         stage.StepTo(3.0);
         Assert.Equal(Colour.White, image.Colour);
     }
+
+    /// <summary>A pulse asks for its second half by name at its first turn; that name is looked up at start.</summary>
+    [Theory]
+    [InlineData("radar noise", 1.5)]
+    [InlineData("blinking text", 0.5)]
+    public void A_pulses_first_turn_looks_nothing_up_in_the_middle_of_play(string prop, double turn)
+    {
+        var stage = new EnemyFixture((_, w) =>
+        {
+            var go = w.Create(prop);
+            if (prop == "radar noise")
+            {
+                go.AddComponent<Image>();
+                go.AddComponent<RaderNoise>();
+            }
+            else
+            {
+                go.AddComponent<Text>();
+                go.AddComponent<Tenmetu>();
+            }
+        });
+        stage.StepTo(turn - 0.1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.StepTo(turn + 0.1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A lookup reflects over the component's methods: kilobytes, not a few stray bytes.
+        Assert.InRange(allocated, 0, 1024);
+    }
 }
