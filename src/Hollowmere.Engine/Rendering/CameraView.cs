@@ -19,9 +19,13 @@ public sealed class CameraView
     // Fog visibility under which a surface cannot change a pixel by a colour step, even at full white.
     private const float MaxHiddenVisibility = 1f / 512f;
 
+    // Fog depth (distance × density) at which exp(−depth²) falls to that visibility: the cull distance is this over the density.
+    private static readonly float HiddenFogDepth = MathF.Sqrt(MathF.Log(1f / MaxHiddenVisibility));
+
     // Fog visibility under which a renderer's far mesh stands in for its own: a fifth of a dark surface
     // against the fog shows its outline, not its facets.
     private const float MaxFarVisibility = 0.2f;
+    private static readonly float FarFogDepth = MathF.Sqrt(MathF.Log(1f / MaxFarVisibility));
 
     private readonly Dictionary<(Mesh, Material), DrawBatch> lookup = new();
     private readonly List<DrawBatch> batches = new();
@@ -79,9 +83,9 @@ public sealed class CameraView
         Clear = camera.Clear;
         Background = look.Background;
         FogCullDistance = fogCulling && Clear == CameraClear.Background && SameColour(look.Background, look.FogColour) && look.FogDensity > 0
-            ? MathF.Sqrt(MathF.Log(1f / MaxHiddenVisibility)) / look.FogDensity
+            ? HiddenFogDepth / look.FogDensity
             : float.PositiveInfinity;
-        FarMeshDistance = look.FogDensity > 0 ? MathF.Sqrt(MathF.Log(1f / MaxFarVisibility)) / look.FogDensity : float.PositiveInfinity;
+        FarMeshDistance = look.FogDensity > 0 ? FarFogDepth / look.FogDensity : float.PositiveInfinity;
         NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? MathF.Max(0f, noise.IntensityMultiplier) : 0f;
 
         for (int i = 0; i < batches.Count; i++) batches[i].Reset();

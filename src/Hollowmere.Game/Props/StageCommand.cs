@@ -14,10 +14,12 @@ internal static class StageCommand
     internal static void Run(GameObject? target, string? command)
     {
         if (target is null || target.IsDestroyed || command is null) return;
-        if (command == CommandWords.ActiveFalse) target.SetActive(false);
-        else if (command == CommandWords.ActiveTrue) target.SetActive(true);
-        else target.SendMessage(command);
+        if (IsMessage(command)) target.SendMessage(command);
+        else target.SetActive(command == CommandWords.ActiveTrue);
     }
+
+    // Any word but the two show-and-hide words is a message by name.
+    private static bool IsMessage(string command) => command != CommandWords.ActiveFalse && command != CommandWords.ActiveTrue;
 
     /// <summary>
     /// Looks up now the messages that <see cref="Run"/> will send, so that a scripted event minutes into a
@@ -26,7 +28,7 @@ internal static class StageCommand
     internal static void Prepare(GameObject? target, string? command)
     {
         if (target is null || target.IsDestroyed || string.IsNullOrEmpty(command)) return;
-        if (command != CommandWords.ActiveFalse && command != CommandWords.ActiveTrue) MessageDispatcher.Prepare(target, command);
+        if (IsMessage(command)) MessageDispatcher.Prepare(target, command);
     }
 
     /// <summary>As <see cref="Prepare(GameObject, string)"/>, for the lists of <see cref="RunAll"/>.</summary>

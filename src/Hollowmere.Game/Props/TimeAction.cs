@@ -1,3 +1,4 @@
+using Hollowmere.Engine.Messaging;
 using Hollowmere.Engine.Scene;
 
 namespace Hollowmere.Game.Props;
@@ -15,7 +16,7 @@ public sealed class TimeAction : Behaviour
 
     protected override void OnStart()
     {
-        if (target is not null && !string.IsNullOrEmpty(mess)) Engine.Messaging.MessageDispatcher.Prepare(target, mess);
+        if (target is not null && !string.IsNullOrEmpty(mess)) MessageDispatcher.Prepare(target, mess);
     }
 
     protected override void OnUpdate()
