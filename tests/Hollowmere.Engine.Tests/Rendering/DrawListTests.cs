@@ -99,9 +99,16 @@ public class DrawListTests
         });
         var rendering = host.Engine.Rendering;
         for (int i = 0; i < 5; i++) rendering.Render();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) rendering.Render();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A frame's own allocation shows in every second of frames; a one-off of the runtime's (4 KB, seen
+        // once on a loaded machine) in one of them only.
+        long least = long.MaxValue;
+        for (int second = 0; second < 3; second++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++) rendering.Render();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]
