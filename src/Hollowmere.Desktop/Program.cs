@@ -47,7 +47,8 @@ public static class Program
             return ExitCodes.BadCommandLine;
         }
         var stats = options.Bench ? new FrameStats(options.Frames ?? FrameStats.MaxRecordedFrames) : null;
-        var autoplayer = options.Autoplay ? new AutoPlayer(host, options.Timeout ?? AutoPlayer.DefaultTimeout) : null;
+        var autoplayer = options.Autoplay ? new AutoPlayer(host, options.Timeout ?? AutoPlayer.DefaultTimeout, options.Chapters) : null;
+        using var autoplayLog = autoplayer is not null && options.AutoplayLog is { } logPath ? AutoplayLog.Open(logPath, autoplayer) : null;
 
         int exit;
         if (options.Headless)
@@ -79,7 +80,7 @@ public static class Program
         if (autoplayer is not null)
         {
             var report = autoplayer.Conclude();
-            Console.WriteLine(report.SummaryLine);
+            foreach (var chapter in autoplayer.Reports) Console.WriteLine(chapter.SummaryLine);
             if (exit == ExitCodes.Success) exit = report.ExitCode;
         }
         return exit;

@@ -12,7 +12,9 @@ namespace Hollowmere.Desktop.Autoplay;
 /// uses, deciding each frame from what the game shows. Started in a stage it plays until that stage is
 /// cleared and the clear screen tapped on; started on the home screen it plays the first chapter that is
 /// open and not yet cleared and stops when the clear leads on (home again in normal mode, the next chapter
-/// in VR mode). Game time is limited by the timeout. It never writes the game's state.
+/// in VR mode). Given a number of chapters, it goes on from there with the next open, uncleared chapter
+/// until that many are cleared, with a report for each. Game time is limited by the timeout, for each
+/// chapter. It never writes the game's state.
 /// </summary>
 internal sealed class AutoPlayer : IFrameDevice
 {
@@ -21,6 +23,8 @@ internal sealed class AutoPlayer : IFrameDevice
 
     private readonly EngineHost host;
     private readonly double timeout;
+    private readonly int chapters;
+    private readonly List<AutoplayReport> reports = new();
     private readonly DeviceHands hands;
     private readonly ControlPresser presser;
     private bool started;
@@ -39,10 +43,13 @@ internal sealed class AutoPlayer : IFrameDevice
     private int boneCount;
     private GameObject? gazed;
 
-    public AutoPlayer(EngineHost host, double timeout = DefaultTimeout)
+    /// <summary>A player for <paramref name="chapters"/> chapters in a row (more than one only from the home screen).</summary>
+    public AutoPlayer(EngineHost host, double timeout = DefaultTimeout, int chapters = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(chapters, 1);
         this.host = host;
         this.timeout = timeout;
+        this.chapters = chapters;
         hands = new DeviceHands(host.Input);
         presser = new ControlPresser(host, hands);
     }
@@ -54,8 +61,11 @@ internal sealed class AutoPlayer : IFrameDevice
         set => presser.Trace = value is null ? null : line => value($"{Elapsed:0.00} {line}");
     }
 
-    /// <summary>How the run ended, once it has.</summary>
+    /// <summary>How the run ended, once it has: the last chapter's report.</summary>
     public AutoplayReport? Report { get; private set; }
+
+    /// <summary>One report for each chapter played so far, the one being played once it ends.</summary>
+    public IReadOnlyList<AutoplayReport> Reports => reports;
 
     public bool Finished => Report is not null;
 
@@ -89,7 +99,7 @@ internal sealed class AutoPlayer : IFrameDevice
     /// <summary>The report, made now if the run was stopped before it ended (the window closed, <c>--frames</c> ran out).</summary>
     public AutoplayReport Conclude()
     {
-        if (Report is null) Finish(false, "stopped before the end");
+        if (Report is null) Finish(false, "stopped before the end", last: true);
         return Report!;
     }
 
@@ -129,6 +139,12 @@ internal sealed class AutoPlayer : IFrameDevice
         if (stage is not null)
         {
             var controller = stage.Controller;
+            if (fromHome && chapter is null && reports.Count > 0)
+            {
+                // In VR mode a clear leads straight into the next chapter, with no home screen between.
+                chapter = controller.nextScene - 1;
+                stageName = Data.SceneName(chapter.Value);
+            }
             bones = controller.BonesPhotographed;
             boneCount = controller.BoneCount;
             if (fromHome) playedScene ??= host.Scenes.ActiveScene;
@@ -183,9 +199,32 @@ internal sealed class AutoPlayer : IFrameDevice
             : host.Store.GetInt(ProgressKeys.Clear2) > k - secondHalf;
     }
 
-    private void Finish(bool success, string? reason = null)
+    private void Finish(bool success, string? reason = null, bool last = false)
     {
         hands.ReleaseAll();
-        Report = new AutoplayReport(stageName, success, Elapsed, bones, boneCount, deaths, success ? null : reason);
+        var report = new AutoplayReport(stageName, success, Elapsed, bones, boneCount, deaths, success ? null : reason);
+        reports.Add(report);
+        if (success && fromHome && !last && reports.Count < chapters)
+        {
+            NextChapter();
+            return;
+        }
+        Report = report;
+    }
+
+    /// <summary>Starts the count of a new chapter: the clock, the bones and the deaths are its own.</summary>
+    private void NextChapter()
+    {
+        startedAt = host.Time.Time;
+        stageName = SceneNames.Select;
+        chapter = null;
+        playedScene = null;
+        cleared = false;
+        deathShown = false;
+        deaths = 0;
+        bones = 0;
+        boneCount = 0;
+        stage = null;
+        home = null;
     }
 }

@@ -47,6 +47,7 @@ internal sealed class NavGrid
     private readonly float climb;
     private readonly Dictionary<(int, int), Cell> cells = new();
     private readonly HashSet<(int, int)> blocked = new();
+    private readonly List<Collider> overlaps = new();
 
     public NavGrid(PhysicsWorld physics, GameObject player)
     {
@@ -184,7 +185,8 @@ internal sealed class NavGrid
 
     private bool Clear(Vector3 centre, float r)
     {
-        foreach (var c in physics.OverlapSphere(centre, r))
+        physics.OverlapSphere(centre, r, overlaps);
+        foreach (var c in overlaps)
             if (!c.IsTrigger && !IsWalkThrough(c)) return false;
         return true;
     }

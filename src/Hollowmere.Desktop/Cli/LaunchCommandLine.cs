@@ -26,6 +26,8 @@ internal static class LaunchCommandLine
         var frames = new Option<string?>("--frames") { Description = "stop after N frames", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the last frame (with --frames)", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "the built-in player: finds and photographs every bone, taps on, and reports" };
+        var chapters = new Option<string?>("--chapters") { Description = "with --autoplay from the home screen: play N open, uncleared chapters in a row", HelpName = "N" };
+        var autoplayLog = new Option<string?>("--autoplay-log") { Description = "with --autoplay: write what the built-in player does, line by line, to FILE", HelpName = "FILE" };
         var timeout = new Option<string?>("--timeout") { Description = "game-time limit for --autoplay", HelpName = "SECONDS" };
         var bench = new Option<bool>("--bench") { Description = "print frame-time statistics at exit, as one line" };
         var record = new Option<string?>("--record") { Description = "write everything that enters the game, frame by frame, to a run file", HelpName = "FILE" };
@@ -35,7 +37,7 @@ internal static class LaunchCommandLine
 
         var root = new RootCommand("Hollowmere: a first-person horror exploration game.")
         {
-            scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, timeout, bench,
+            scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, chapters, autoplayLog, timeout, bench,
             record, replay, report,
         };
 
@@ -71,6 +73,16 @@ internal static class LaunchCommandLine
                 return CommandLineOutcome.Fail($"--timeout wants a positive number of seconds, not '{OneLine(timeoutText)}'");
             timeoutSeconds = t;
         }
+        int chapterCount = 1;
+        if (result.GetValue(chapters) is { } chaptersText)
+        {
+            if (!int.TryParse(chaptersText, NumberStyles.None, CultureInfo.InvariantCulture, out chapterCount) || chapterCount <= 0)
+                return CommandLineOutcome.Fail($"--chapters wants a positive whole number of chapters, not '{OneLine(chaptersText)}'");
+            if (!result.GetValue(autoplay)) return CommandLineOutcome.Fail("--chapters tells the built-in player how many chapters to play; it needs --autoplay");
+        }
+        var logFile = result.GetValue(autoplayLog);
+        if (logFile is not null && string.IsNullOrWhiteSpace(logFile)) return CommandLineOutcome.Fail("--autoplay-log wants a file name");
+        if (logFile is not null && !result.GetValue(autoplay)) return CommandLineOutcome.Fail("--autoplay-log writes what the built-in player does; it needs --autoplay");
         long? seedValue = null;
         if (result.GetValue(seed) is { } seedText)
         {
@@ -91,6 +103,8 @@ internal static class LaunchCommandLine
 
         var sceneName = result.GetValue(scene);
         if (sceneName is not null && string.IsNullOrWhiteSpace(sceneName)) return CommandLineOutcome.Fail("--scene wants a scene name");
+        if (chapterCount > 1 && sceneName is not null && sceneName != Hollowmere.Game.Frame.SceneNames.Select)
+            return CommandLineOutcome.Fail("--chapters plays from the home screen; it cannot start in another --scene");
         var dir = result.GetValue(dataDir);
         if (dir is not null && string.IsNullOrWhiteSpace(dir)) return CommandLineOutcome.Fail("--data-dir wants a folder");
 
@@ -115,6 +129,8 @@ internal static class LaunchCommandLine
             Frames = frameCount,
             Screenshot = shot,
             Autoplay = result.GetValue(autoplay),
+            Chapters = chapterCount,
+            AutoplayLog = logFile,
             Timeout = timeoutSeconds,
             Bench = result.GetValue(bench),
             Record = recordFile,

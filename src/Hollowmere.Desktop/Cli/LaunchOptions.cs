@@ -36,7 +36,13 @@ internal sealed record LaunchOptions
     /// <summary>Let the built-in player play.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Game-time limit of the built-in player, in seconds.</summary>
+    /// <summary>How many open, uncleared chapters the built-in player plays in a row from the home screen.</summary>
+    public int Chapters { get; init; } = 1;
+
+    /// <summary>File the built-in player writes its moves to, line by line, or null.</summary>
+    public string? AutoplayLog { get; init; }
+
+    /// <summary>Game-time limit of the built-in player, in seconds (for each chapter).</summary>
     public double? Timeout { get; init; }
 
     /// <summary>Print frame-time statistics at exit.</summary>

@@ -51,14 +51,32 @@ public sealed class PhysicsWorld
     public List<Collider> OverlapSphere(Vector3 centre, float radius, int layerMask = LayerMask.All)
     {
         var result = new List<Collider>();
-        if (!IsFinite(centre) || !(radius >= 0f)) return result;
-        Sync();
-        var sphere = WorldShape.Sphere(centre, radius);
-        grid.Query(sphere.Bounds, result);
-        result.RemoveAll(c => !Counts(c, layerMask, QueriesHitTriggers) || !ShapeQueries.Overlap(sphere, c.Shape));
-        result.Sort(static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder));
+        OverlapSphere(centre, radius, result, layerMask);
         return result;
     }
+
+    /// <summary>
+    /// As <see cref="OverlapSphere(Vector3, float, int)"/>, into <paramref name="results"/> (cleared first), so a
+    /// caller that asks thousands of times (a path search) reuses one list instead of making one each time.
+    /// </summary>
+    public void OverlapSphere(Vector3 centre, float radius, List<Collider> results, int layerMask = LayerMask.All)
+    {
+        results.Clear();
+        if (!IsFinite(centre) || !(radius >= 0f)) return;
+        Sync();
+        var sphere = WorldShape.Sphere(centre, radius);
+        grid.Query(sphere.Bounds, results);
+        int kept = 0;
+        for (int i = 0; i < results.Count; i++)
+        {
+            var c = results[i];
+            if (Counts(c, layerMask, QueriesHitTriggers) && ShapeQueries.Overlap(sphere, c.Shape)) results[kept++] = c;
+        }
+        results.RemoveRange(kept, results.Count - kept);
+        results.Sort(ByRegistration);
+    }
+
+    private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder);
 
     internal void Register(Collider c)
     {

@@ -48,27 +48,6 @@ public sealed class AutoplayTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Forest, false, 1)]
-    [InlineData(SceneNames.Forest, false, 7)]
-    [InlineData(SceneNames.Forest, true, 1)]
-    [InlineData(SceneNames.Forest, true, 7)]
-    [InlineData(SceneNames.Forest2, false, 1)]
-    [InlineData(SceneNames.Forest2, true, 3)]
-    [InlineData(SceneNames.Cave1, false, 1)]
-    [InlineData(SceneNames.Cave1, true, 2)]
-    public void The_player_clears_a_real_stage_well_within_the_timeout(string scene, bool vr, long seed)
-    {
-        var run = new AutoplayHarness(seed, vr);
-        ContentScenes.RegisterAll(run.Host.Scenes);
-
-        var report = run.Play(scene);
-
-        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
-        Assert.Equal(report.BoneCount, report.Bones);
-        Assert.True(report.Seconds < 300, report.SummaryLine);
-    }
-
-    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void From_the_real_home_screen_the_first_chapter_is_played_and_cleared(bool vr)

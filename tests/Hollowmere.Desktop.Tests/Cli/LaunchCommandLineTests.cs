@@ -17,7 +17,7 @@ public class LaunchCommandLineTests
     [Fact]
     public void Every_option_is_read_into_its_field()
     {
-        var o = Parse("--scene Showcase --vr --lang ja --data-dir /tmp/h --seed -7 --windowed 800x600 --frames 120 --screenshot out/f.png --bench --autoplay --timeout 90.5").Options!;
+        var o = Parse("--scene Showcase --vr --lang ja --data-dir /tmp/h --seed -7 --windowed 800x600 --frames 120 --screenshot out/f.png --bench --autoplay --timeout 90.5 --autoplay-log moves.txt").Options!;
         Assert.Equal("Showcase", o.Scene);
         Assert.True(o.Vr);
         Assert.Equal("ja", o.Language);
@@ -29,6 +29,9 @@ public class LaunchCommandLineTests
         Assert.True(o.Bench);
         Assert.True(o.Autoplay);
         Assert.Equal(90.5, o.Timeout);
+        Assert.Equal("moves.txt", o.AutoplayLog);
+        Assert.Equal(1, o.Chapters);
+        Assert.Equal(6, Parse("--autoplay --chapters 6").Options!.Chapters);
     }
 
     [Theory]
@@ -39,6 +42,8 @@ public class LaunchCommandLineTests
     [InlineData("--bench --headless")]
     [InlineData("--headless --record run.txt --report state.json")]
     [InlineData("--replay run.txt --report state.json")]
+    [InlineData("--autoplay --chapters 6 --scene Select")]
+    [InlineData("--autoplay --chapters 1 --scene Forest")]
     public void Good_option_sets_run(string line)
     {
         var outcome = Parse(line);
@@ -65,6 +70,11 @@ public class LaunchCommandLineTests
     [InlineData("Showcase", "Showcase")]
     [InlineData("--record a.txt --replay b.txt", "--replay")]
     [InlineData("--replay b.txt --autoplay", "--autoplay")]
+    [InlineData("--chapters 2", "--autoplay")]
+    [InlineData("--autoplay --chapters 0", "--chapters")]
+    [InlineData("--autoplay --chapters two", "--chapters")]
+    [InlineData("--autoplay --chapters 2 --scene Forest", "--scene")]
+    [InlineData("--autoplay-log moves.txt", "--autoplay")]
     public void Bad_option_sets_get_one_line_naming_the_fault_and_exit_code_2(string line, string named)
     {
         var outcome = Parse(line);
@@ -84,7 +94,7 @@ public class LaunchCommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in (string[])["--scene", "--vr", "--lang", "--data-dir", "--seed", "--windowed", "--fullscreen",
-                     "--headless", "--frames", "--screenshot", "--autoplay", "--timeout", "--bench"])
+                     "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--autoplay-log", "--timeout", "--bench"])
             Assert.Contains(option, output.ToString());
     }
 }

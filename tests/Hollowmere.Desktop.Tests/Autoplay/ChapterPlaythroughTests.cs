@@ -1,0 +1,33 @@
+using System.Text.RegularExpressions;
+
+namespace Hollowmere.Desktop.Tests.Autoplay;
+
+/// <summary>The built-in player clears every built chapter, in both modes, through the player's own input.</summary>
+public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : IClassFixture<ChapterPlaythroughs>
+{
+    private static readonly Regex Cleared = new(@"^autoplay: (\w+) cleared in (\d+\.\d) s \(bones (\d+)/\3, deaths \d+\)$");
+
+    [Theory]
+    [MemberData(nameof(ChapterPlaythroughs.Runs), MemberType = typeof(ChapterPlaythroughs))]
+    public void The_player_clears_the_chapter_well_within_the_timeout(ChapterPlaythroughs.Run run)
+    {
+        var outcome = playthroughs.Of(run);
+
+        Assert.True(outcome.ExitCode == 0, outcome.Story);
+        var lines = outcome.Output.TrimEnd('\n').Split('\n').Where(l => l.StartsWith("autoplay: ")).ToList();
+        Assert.True(lines.Count == run.Chapters, outcome.Story);
+        foreach (var line in lines)
+        {
+            var m = Cleared.Match(line);
+            Assert.True(m.Success, outcome.Story);
+            Assert.True(double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) < 300, line);
+        }
+        if (run.Scene != "Select") Assert.Equal(run.Scene, Cleared.Match(lines[0]).Groups[1].Value);
+        else
+        {
+            // From a fresh home screen the chapters come in order, and the save holds how far the player came.
+            Assert.Equal(["Forest", "Forest2"], lines.Select(l => Cleared.Match(l).Groups[1].Value).Take(2));
+            Assert.Matches(@"""clear"":\s*\{\s*""int"":\s*" + run.Chapters, outcome.Save ?? "");
+        }
+    }
+}
