@@ -15,7 +15,7 @@ public sealed partial class MainController
     private const float GhostGazeHeadStart = 0.35f;
     private const float FlashTime = 0.05f;
 
-    /// <summary>A tracker reports its object in view.</summary>
+    /// <summary>A tracker reports its object in view; an object already listed stays one target.</summary>
     private void SetCameraObj(GameObject obj)
     {
         // In the first witch stage a companion acts as soon as it is seen; it is never a target.
@@ -24,6 +24,8 @@ public sealed partial class MainController
             if (obj.GetComponent<NakamaObake>()?.Action() == true) Destroy(obj);
             return;
         }
+        // Listed twice, one bone would count twice in a shot and the stage could never clear.
+        if (cobjs.Contains(obj)) return;
         PlaySe(SeClip.TargetInView);
         cobjs.Add(obj);
         var kao = SpawnUnder(PrefabSlot.Marker, KaoArea);

@@ -74,6 +74,31 @@ public class ShutterTests
         }
     }
 
+    [Theory]
+    // kind reported twice, bones in stage → bones counted, cleared, ghosts-in-range change, talking
+    [InlineData("bone", 1, 1, true, 0, false)]
+    [InlineData("ghost", 2, 0, false, -1, false)]
+    [InlineData("talker", 2, 0, false, 0, true)]
+    public void A_target_reported_twice_is_one_target_with_one_marker(string kind, int bones, int counted, bool cleared, int rangeChange, bool talking)
+    {
+        var f = StageFixture.Create(nextScene: 4, bones: bones);
+        var seen = SeeKinds(f, kind);
+        f.See(seen.ToArray());
+        f.StepFrames(1);
+
+        Assert.Equal(seen, f.Controller.TargetsInView);
+        Assert.Equal(1, f.MarkersOnScreen);
+
+        f.Controller.CameraBtn();
+        f.StepFrames(1);
+
+        Assert.Equal(counted, f.Controller.BonesPhotographed);
+        Assert.Equal(cleared, f.Controller.ClearTimer >= 0);
+        Assert.Equal(rangeChange, f.Controller.GhostsInRange);
+        Assert.Equal(talking, f.Messages[0].ActiveSelf);
+        Assert.Equal(0, f.MarkersOnScreen);
+    }
+
     [Fact]
     public void A_photographed_bone_takes_its_radar_pointer_with_it_and_the_others_stay_in_place()
     {
