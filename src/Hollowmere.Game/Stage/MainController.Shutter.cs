@@ -104,7 +104,7 @@ public sealed partial class MainController
         {
             case ObjectNames.Witch:
                 Spawn(PrefabSlot.WitchEffect, ghost.Transform.Position);
-                SendMessage(FindWithTag(Tags.Witch), Messages.Damaged, ghost.Transform.Position);
+                SendMessage(WitchBattleHolder(), Messages.Damaged, ghost.Transform.Position);
                 break;
             case ObjectNames.Tesita:
                 PlaySe(SeClip.Tesita);
@@ -116,6 +116,19 @@ public sealed partial class MainController
         }
         // Any ghost photographed counts as one fewer in range, whether or not it was: the count may go below 0.
         rangeobake--;
+    }
+
+    /// <summary>
+    /// Where a hit on the witch goes: the object tagged "Witch" that carries a battle. The walking witch
+    /// bears the tag too and may come first in the scene; a hit sent to it would be lost and the battle
+    /// could never end. Without a battle, the first object with the tag.
+    /// </summary>
+    private GameObject? WitchBattleHolder()
+    {
+        var witches = GameObject.World.FindAllWithTag(Tags.Witch);
+        foreach (var go in witches)
+            if (go.GetComponent<WitchBattle>() is not null || go.GetComponent<WitchArmBattle>() is not null) return go;
+        return witches.Count > 0 ? witches[0] : null;
     }
 
     /// <summary>The first remaining target (a companion or door) speaks, or acts when it has nothing to say.</summary>
