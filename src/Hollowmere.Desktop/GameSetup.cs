@@ -62,6 +62,18 @@ internal static class GameSetup
         return startScene is null ? null : host;
     }
 
+    /// <summary>
+    /// The scene a run starts in, checked against the content's scenes before anything is opened (the
+    /// save store, the window); null with a one-line <paramref name="error"/> when there is no such scene.
+    /// </summary>
+    public static string? StartScene(LaunchOptions options, out string? error)
+    {
+        // A bare host only to hold the registrations: nothing of it runs, and it reads and writes nothing.
+        var scenes = new EngineHost(new EngineHostOptions { LogWriter = TextWriter.Null }).Scenes;
+        ContentScenes.RegisterAll(scenes);
+        return PickStartScene(options.Scene, scenes.Names, out error);
+    }
+
     /// <summary>Before each frame: the VR facility follows the game's display mode, which the home screen switches.</summary>
     public static void FollowDisplayMode(EngineHost host) => host.VR.Enabled = Data.vr;
 

@@ -20,19 +20,27 @@ public static class Program
             if (outcome.Error is not null) Console.Error.WriteLine($"hollowmere: {outcome.Error} (see --help)");
             return outcome.ExitCode;
         }
-        var settings = SettingsFile.Load(SettingsFile.Resolve(), message => Console.Error.WriteLine($"hollowmere: {message}"));
-        if (!options.Headless && DisplayProbe.WhyNoWindow() is { } noWindow)
-        {
-            Console.Error.WriteLine($"hollowmere: {noWindow}");
-            return ExitCodes.NoDisplay;
-        }
 
-        // A replay is checked whole first: a refused one starts nothing and writes nothing.
+        // The whole command line is checked before the display, so a wrong one is told as such (exit 2)
+        // even where no window could open. A replay is checked whole: a refused one starts nothing and
+        // writes nothing; its recorded scene is then checked like one asked for.
         using var session = RunSession.Open(options, out options, out var replayStore, out var runError);
         if (session is null)
         {
             Console.Error.WriteLine($"hollowmere: {runError}");
             return ExitCodes.BadCommandLine;
+        }
+        if (GameSetup.StartScene(options, out var sceneError) is null)
+        {
+            Console.Error.WriteLine($"hollowmere: {sceneError}");
+            return ExitCodes.BadCommandLine;
+        }
+
+        var settings = SettingsFile.Load(SettingsFile.Resolve(), message => Console.Error.WriteLine($"hollowmere: {message}"));
+        if (!options.Headless && DisplayProbe.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine($"hollowmere: {noWindow}");
+            return ExitCodes.NoDisplay;
         }
 
         var host = GameSetup.CreateHost(options, settings, out var startScene, out var error, replayStore);

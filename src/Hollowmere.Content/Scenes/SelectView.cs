@@ -56,13 +56,17 @@ internal sealed class SelectView : Behaviour
         }
         var sensor = Host.Input.Gyro;
         sensor.Enabled = true;
-        var e = Angles.ToEuler(GyroAttitude.ToScene(sensor.Attitude));
-        if (before is { } b)
+        // A reading that is no rotation (zero, not finite) would turn the head to NaN for good: the view holds.
+        if (GyroAttitude.IsRotation(sensor.Attitude))
         {
-            pitch = Math.Clamp(pitch + Angles.Delta(b.X, e.X), -PitchLimit, PitchLimit);
-            yaw += Angles.Delta(b.Y, e.Y);
+            var e = Angles.ToEuler(GyroAttitude.ToScene(sensor.Attitude));
+            if (before is { } b)
+            {
+                pitch = Math.Clamp(pitch + Angles.Delta(b.X, e.X), -PitchLimit, PitchLimit);
+                yaw += Angles.Delta(b.Y, e.Y);
+            }
+            before = e;
         }
-        before = e;
         Transform.EulerAngles = new Vector3(pitch, yaw, 0);
     }
 }

@@ -93,8 +93,11 @@ public sealed class Gyro : Behaviour
         var sensor = Host.Input.Gyro;
         sensor.Enabled = true;
         if (!sensor.Enabled) return;
+        // A reading that is no rotation is skipped as for a gyroscope that is off: beforerot keeps its value.
+        var attitude = sensor.Attitude;
+        if (!GyroAttitude.IsRotation(attitude)) return;
 
-        gyro = GyroAttitude.ToScene(sensor.Attitude);
+        gyro = GyroAttitude.ToScene(attitude);
         if (beforerot.X == Uninitialised)
         {
             // The first look keeps the heading the scene gave the body; only the phone's pitch is taken.

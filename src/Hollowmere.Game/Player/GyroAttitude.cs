@@ -15,6 +15,18 @@ public static class GyroAttitude
     private static readonly Quaternion Upright = Angles.FromEuler(90f, 0f, 0f);
     private static readonly Quaternion UprightInverse = Quaternion.Inverse(Upright);
 
+    /// <summary>
+    /// True when a reading stands for a rotation: finite and not all zero. A device can report zero before
+    /// its first reading, and a recorded run can carry such a frame; converted, it gives NaN angles, and NaN
+    /// added to a view stays there for good. Readers skip such a reading as if the gyroscope were off.
+    /// </summary>
+    public static bool IsRotation(Quaternion attitude)
+    {
+        // A NaN or infinite part makes the squared length NaN or infinite too.
+        float lengthSquared = attitude.LengthSquared();
+        return float.IsFinite(lengthSquared) && lengthSquared > 0f;
+    }
+
     /// <summary>The view rotation in the scene of a device attitude (x, y, z, w; w the scalar part).</summary>
     public static Quaternion ToScene(Quaternion attitude) =>
         Upright * MirrorHandedness(attitude);

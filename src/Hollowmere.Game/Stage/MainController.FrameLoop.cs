@@ -45,6 +45,7 @@ public sealed partial class MainController
 
     protected override void OnStart()
     {
+        ReportSceneDataProblems();
         PrepareInboundMessages();
         Data.adshow = true;
         waitmode = false;
@@ -108,6 +109,8 @@ public sealed partial class MainController
             used[k] = true;
 
             var place = bonepoint[k];
+            // An empty place (told at start-up with the rest of the scene data) gets no bone.
+            if (place is null) continue;
             var bone = Spawn(PrefabSlot.Bone, place.Position);
             var pointer = SpawnUnder(PrefabSlot.RadarPointer, rader);
             if (pointer?.GetComponent<Pointer>() is { } aim) aim.bonepos = place.Position;

@@ -1,7 +1,7 @@
 namespace Hollowmere.Game.Stage;
 
-// What the stage controller needs from its scene, checked where a scene is built so that bad data is
-// named at load instead of silently skipped in play.
+// What the stage controller needs from its scene, checked as the stage starts so that bad data is named
+// in one line at load instead of silently skipped in play; the stage then plays on with what it has.
 public sealed partial class MainController
 {
     private const int BarrierCount = 10;
@@ -9,6 +9,15 @@ public sealed partial class MainController
     private const int MarkerCount = 2;
     private const int CountTextCount = 2;
     private const int AudiosCount = 2;
+
+    /// <summary>Tells how the scene data falls short, if it does, in one line on the host's log naming the scene, this object and each field.</summary>
+    private void ReportSceneDataProblems()
+    {
+        var problems = SceneDataProblems();
+        if (problems.Count == 0) return;
+        string scene = Host.Scenes.ActiveScene ?? "";
+        Host.Log.Warn($"Scene \"{scene}\", object \"{GameObject.Name}\": {string.Join("; ", problems)}; the stage plays on without what is missing.");
+    }
 
     /// <summary>
     /// Every way the scene data falls short of what the controller uses, as sentences naming the field;

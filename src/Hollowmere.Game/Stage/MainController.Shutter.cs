@@ -15,7 +15,7 @@ public sealed partial class MainController
     private const float GhostGazeHeadStart = 0.35f;
     private const float FlashTime = 0.05f;
 
-    /// <summary>A tracker reports its object in view.</summary>
+    /// <summary>A tracker reports its object in view; an object already listed stays one target.</summary>
     private void SetCameraObj(GameObject obj)
     {
         // In the first witch stage a companion acts as soon as it is seen; it is never a target.
@@ -24,6 +24,8 @@ public sealed partial class MainController
             if (obj.GetComponent<NakamaObake>()?.Action() == true) Destroy(obj);
             return;
         }
+        // Listed twice, one bone would count twice in a shot and the stage could never clear.
+        if (cobjs.Contains(obj)) return;
         PlaySe(SeClip.TargetInView);
         cobjs.Add(obj);
         var kao = SpawnUnder(PrefabSlot.Marker, KaoArea);
@@ -102,7 +104,7 @@ public sealed partial class MainController
         {
             case ObjectNames.Witch:
                 Spawn(PrefabSlot.WitchEffect, ghost.Transform.Position);
-                SendMessage(FindWithTag(Tags.Witch), Messages.Damaged, ghost.Transform.Position);
+                SendMessage(WitchBattleHolder(), Messages.Damaged, ghost.Transform.Position);
                 break;
             case ObjectNames.Tesita:
                 PlaySe(SeClip.Tesita);
@@ -114,6 +116,19 @@ public sealed partial class MainController
         }
         // Any ghost photographed counts as one fewer in range, whether or not it was: the count may go below 0.
         rangeobake--;
+    }
+
+    /// <summary>
+    /// Where a hit on the witch goes: the object tagged "Witch" that carries a battle. The walking witch
+    /// bears the tag too and may come first in the scene; a hit sent to it would be lost and the battle
+    /// could never end. Without a battle, the first object with the tag.
+    /// </summary>
+    private GameObject? WitchBattleHolder()
+    {
+        var witches = GameObject.World.FindAllWithTag(Tags.Witch);
+        foreach (var go in witches)
+            if (go.GetComponent<WitchBattle>() is not null || go.GetComponent<WitchArmBattle>() is not null) return go;
+        return witches.Count > 0 ? witches[0] : null;
     }
 
     /// <summary>The first remaining target (a companion or door) speaks, or acts when it has nothing to say.</summary>

@@ -19,6 +19,20 @@ public class SelectVrViewTests
         Assert.Empty(EyeView.CornersOutside(f.Host.Engine, panel));
     }
 
+    [Fact]
+    public void A_gyroscope_reading_of_zero_holds_the_head_still_and_later_looks_still_press_buttons()
+    {
+        var f = new SelectFixture(vr: true, seed: Seen);
+        f.Host.Engine.Input.Gyro.Attitude = default;   // a device with no reading yet
+        f.Wait(0.1f);
+        var turn = f.Host.Engine.Rendering.MainCamera!.Transform.Rotation;
+        Assert.True(float.IsFinite(turn.X + turn.Y + turn.Z + turn.W), $"the head turned to {turn}");
+
+        f.LookAt(EyeView.Child(f.Menu(1), "VR Mode Switch"));
+        f.Wait(1.3f);
+        Assert.True(f.Loading(16).ActiveSelf, "the gaze pressed the mode switch after the empty reading");
+    }
+
     [Theory]
     [MemberData(nameof(EyeView.Windows), MemberType = typeof(EyeView))]
     public void The_VR_menu_is_seen_whole_and_its_outermost_button_answers_the_gaze(int width, int height)

@@ -64,6 +64,38 @@ public class GyroLookTests
         AssertAngle(40, f.BodyAngles.Y, 0.05f);
     }
 
+    // A device can report nothing (zero) before its first reading, and a recorded run can carry such a frame.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 0f, 0f, true)]
+    [InlineData(float.NaN, 0f, 0f, 1f, false)]
+    [InlineData(0f, float.PositiveInfinity, 0f, 1f, false)]
+    [InlineData(0f, 0f, float.NegativeInfinity, float.NaN, true)]
+    public void A_reading_that_is_no_rotation_is_skipped_as_if_the_gyroscope_were_off(float x, float y, float z, float w, bool beforeAnyReading)
+    {
+        var f = Create(bodyAngles: new Vector3(0, 60, 0));
+        if (!beforeAnyReading)
+        {
+            f.HoldPhone(10, 20);
+            f.Frames(1);
+        }
+
+        f.Input.Gyro.Attitude = new Quaternion(x, y, z, w);
+        f.Frames(2);
+        AssertAngle(beforeAnyReading ? 0 : 10, f.BodyAngles.X);
+        AssertAngle(60, f.BodyAngles.Y);
+
+        // The next good reading carries on as if the bad one never came: the view still follows the phone.
+        f.HoldPhone(15, 50);
+        f.Frames(1);
+        AssertAngle(15, f.BodyAngles.X, 0.05f);
+        AssertAngle(beforeAnyReading ? 60 : 90, f.BodyAngles.Y, 0.05f);
+        f.HoldPhone(20, 70);
+        f.Frames(1);
+        AssertAngle(20, f.BodyAngles.X, 0.05f);
+        AssertAngle(beforeAnyReading ? 80 : 110, f.BodyAngles.Y, 0.05f);
+    }
+
     [Fact]
     public void Without_a_gyroscope_there_is_no_look_but_walking_still_goes_the_way_the_body_faces()
     {

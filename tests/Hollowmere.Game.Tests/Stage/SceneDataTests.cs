@@ -10,6 +10,36 @@ public class SceneDataTests
     {
         var f = StageFixture.Create();
         Assert.Empty(f.Controller.SceneDataProblems());
+        Assert.Empty(f.Headless.Engine.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("no marker template", "prefabs[2] is empty")]
+    [InlineData("short loading", "loading has 10 entries and needs 16")]
+    [InlineData("empty bone place", "bonepoint[1] is empty")]
+    public void A_stage_short_of_scene_data_says_so_in_one_line_when_it_loads_and_plays_on(string fault, string named)
+    {
+        var f = StageFixture.Create(more: (s, _) =>
+        {
+            var c = s.Controller;
+            switch (fault)
+            {
+                case "no marker template": c.prefabs[PrefabSlot.Marker] = null; break;
+                case "short loading": c.loading = c.loading.Take(10).ToArray(); break;
+                case "empty bone place": c.bonepoint[1] = null!; break;
+            }
+        });
+
+        var line = Assert.Single(f.Headless.Engine.Log.Lines);
+        Assert.Contains($"\"{StageFixture.SceneName}\"", line);
+        Assert.Contains("GameController", line);
+        Assert.Contains(named, line);
+        Assert.DoesNotContain('\n', line);
+
+        f.See(f.Bones[0]);
+        f.Controller.CameraBtn();
+        f.StepFrames(1);
+        Assert.Equal(1, f.Controller.BonesPhotographed);
     }
 
     [Fact]

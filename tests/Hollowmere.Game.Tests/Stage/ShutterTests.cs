@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
 using Hollowmere.Game.Tests.Fixtures;
@@ -72,6 +73,31 @@ public class ShutterTests
             bool stays = f.Controller.TargetsInView.Contains(target) || target.Tag == Tags.Nakama && cleared;
             Assert.Equal(!stays, target.IsDestroyed);
         }
+    }
+
+    [Theory]
+    // kind reported twice, bones in stage → bones counted, cleared, ghosts-in-range change, talking
+    [InlineData("bone", 1, 1, true, 0, false)]
+    [InlineData("ghost", 2, 0, false, -1, false)]
+    [InlineData("talker", 2, 0, false, 0, true)]
+    public void A_target_reported_twice_is_one_target_with_one_marker(string kind, int bones, int counted, bool cleared, int rangeChange, bool talking)
+    {
+        var f = StageFixture.Create(nextScene: 4, bones: bones);
+        var seen = SeeKinds(f, kind);
+        f.See(seen.ToArray());
+        f.StepFrames(1);
+
+        Assert.Equal(seen, f.Controller.TargetsInView);
+        Assert.Equal(1, f.MarkersOnScreen);
+
+        f.Controller.CameraBtn();
+        f.StepFrames(1);
+
+        Assert.Equal(counted, f.Controller.BonesPhotographed);
+        Assert.Equal(cleared, f.Controller.ClearTimer >= 0);
+        Assert.Equal(rangeChange, f.Controller.GhostsInRange);
+        Assert.Equal(talking, f.Messages[0].ActiveSelf);
+        Assert.Equal(0, f.MarkersOnScreen);
     }
 
     [Fact]
@@ -151,6 +177,46 @@ public class ShutterTests
 
         Assert.Equal(new[] { new Vector3(1, 2, 3) }, witch.Hits);
         Assert.Equal(1, f.Count("WitchEffect"));
+    }
+
+    [Theory]
+    [InlineData(nameof(WitchBattle))]
+    [InlineData(nameof(WitchArmBattle))]
+    public void The_third_witch_image_ends_the_battle_though_the_walking_witch_was_made_first(string battle)
+    {
+        // Both are tagged "Witch"; the walker comes first in the scene, as the tester met it.
+        GameObject end = null!;
+        var f = StageFixture.Create(nextScene: 11, more: (_, w) =>
+        {
+            var walker = w.Create("WalkingWitch");
+            walker.Tag = Tags.Witch;
+            walker.AddComponent<Move>();
+
+            var holder = w.Create("Battle");
+            holder.Tag = Tags.Witch;
+            end = w.Create("BattleEnd");
+            end.SetActive(false);
+            if (battle == nameof(WitchBattle))
+            {
+                var figures = new EnemySlot[10];
+                figures[3] = end;   // shown where the third hit struck
+                holder.AddComponent<WitchBattle>(b => b.enemies = figures);
+            }
+            else
+            {
+                holder.AddComponent<WitchArmBattle>(b => b.objs = [null, null, end, null, null]);
+            }
+        });
+
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            Assert.False(end.ActiveSelf, $"the battle ended before hit {hit}");
+            SeeKinds(f, "witch");
+            f.Controller.CameraBtn();
+            f.StepFrames(1);
+        }
+
+        Assert.True(end.ActiveSelf);
     }
 
     [Theory]
