@@ -50,8 +50,11 @@ public sealed partial class MainController
 
     private void PlayRewardMovie()
     {
+        // The video outlives the stage when the scene changes while it plays, and then its reports find no
+        // receiver: its end still gives the gaze and the sound back, whichever scene is current.
+        var audio = Host.Audio;
         // A video that cannot even be requested is a failed one; otherwise the gaze would stay ignored.
-        if (!Ads.PlayRewardedVideo(GameObject))
+        if (!Ads.PlayRewardedVideo(GameObject, () => { Data.invalidvr = false; audio.MasterVolume = 1; }))
             MovieRewardCallback(new object[] { RewardedVideoState.Failed, "", "" });
     }
 

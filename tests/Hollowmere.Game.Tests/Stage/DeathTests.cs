@@ -163,6 +163,35 @@ public class DeathTests
     }
 
     [Theory]
+    [InlineData("revive")]
+    [InlineData("hint")]
+    public void A_video_closed_after_the_scene_changed_under_it_still_gives_back_the_gaze_and_the_sound(string video)
+    {
+        var store = new MemorySaveStore();
+        store.SetBool(ProgressKeys.Tutorial3, true);
+        var f = video == "revive" ? Dead(houseAds: true) : StageFixture.Create(nextScene: 4, store: store, houseAds: true);
+        var videos = f.Headless.Engine.Ads.Rewarded;
+        var stage = f.Controller;
+
+        if (video == "revive") stage.Revive();
+        else stage.ShowHint();
+        f.StepFrames(2);
+        Assert.True(videos.IsPlaying);
+        Assert.Equal(0f, f.Headless.Engine.Audio.MasterVolume);
+
+        // The stage goes while the video stays up, so its close finds no receiver.
+        f.Headless.Scenes.Load(SceneNames.Select);
+        f.StepFrames(2);
+        Assert.True(stage.IsDestroyed);
+        Assert.True(videos.IsPlaying);
+        videos.Close();
+        f.StepFrames(1);
+
+        Assert.False(Data.invalidvr);
+        Assert.Equal(1f, f.Headless.Engine.Audio.MasterVolume);
+    }
+
+    [Theory]
     [InlineData(false, 2)]   // the radar still works before the third stage
     [InlineData(true, 2)]
     public void The_hint_does_nothing_while_the_radar_works(bool vr, int nextScene)
