@@ -126,6 +126,28 @@ public class DeathTests
         Assert.True(MainController.waitmode);
     }
 
+    [Theory]
+    [InlineData(nameof(MainController.Retry))]
+    [InlineData(nameof(MainController.BackSelect))]
+    [InlineData(nameof(MainController.Revive))]
+    public void A_revive_waiting_for_its_video_holds_the_death_menu_until_the_video_fails(string press)
+    {
+        var f = Dead();
+        var stage = f.Controller;
+        f.Controller.Revive();
+
+        f.Script(press);
+        f.Step(1f);
+        Assert.False(stage.IsDestroyed);
+        Assert.Equal(1, f.Ads.VideosRequested);
+
+        f.VideoReports(RewardedVideoState.Failed);
+        f.Script(press);
+        f.Step(1f);
+        if (press == nameof(MainController.Revive)) Assert.Equal(2, f.Ads.VideosRequested);
+        else Assert.True(stage.IsDestroyed, "the menu answers again after a failed video");
+    }
+
     [Fact]
     public void A_video_that_cannot_be_requested_counts_as_failed_so_the_gaze_comes_back()
     {
