@@ -125,7 +125,7 @@ public sealed partial class MainController
         GoScene(SceneNames.Select);
     }
 
-    /// <summary>The menu button: pauses, unless the game is already held.</summary>
+    /// <summary>The menu button: pauses, unless the game is already held or the stage is leaving.</summary>
     public void MenuBtn()
     {
         if (waitmode || leaving) return;
