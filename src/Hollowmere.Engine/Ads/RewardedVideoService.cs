@@ -26,6 +26,10 @@ public sealed class RewardedVideoService : Component
     /// <summary>Reports go to this object from now on.</summary>
     public void SetReceiver(GameObject? receiver) => Receiver = receiver;
 
-    /// <summary>Plays a video; its reports follow (started, then finished or failed, then closed).</summary>
-    public void Play() => Host.Ads.Rewarded.Play(this);
+    /// <summary>
+    /// Plays a video; its reports follow (started, then finished or failed, then closed). When the video is
+    /// over (failed or closed) <paramref name="whenOver"/> runs once, after the last report, even when the
+    /// receiver is gone by then (a scene change while the video played).
+    /// </summary>
+    public void Play(Action? whenOver = null) => Host.Ads.Rewarded.Play(this, whenOver);
 }

@@ -7,6 +7,9 @@ namespace Hollowmere.Engine.Ads;
 /// A watched clip reports started (2), finished (3) and, when the player closes it, closed (5); a clip
 /// closed early reports 2 then 5; a clip that fails reports 4 and nothing after it (a failure grants
 /// nothing, a close would). Reports arrive between frames, in that order, advanced by the frame time.
+/// A clip outlives the scene that asked for it (like a real advert's window), so a receiver may be gone
+/// when its reports arrive; the end of each clip (4 or 5) is also told to the caller's own callback, which
+/// runs whichever scene is current.
 /// States 0 and 1 (not prepared, prepared) are never sent: our clip is always at hand.
 /// Tests (and the desktop) work it through <see cref="FailNext"/>, <see cref="FailCurrent"/> and
 /// <see cref="Close"/>.
@@ -14,7 +17,7 @@ namespace Hollowmere.Engine.Ads;
 public sealed class RewardedVideos
 {
     private readonly AdServices ads;
-    private readonly Queue<(GameObject? Target, int State, string AppId, string Note)> pending = new();
+    private readonly Queue<Report> pending = new();
     private readonly List<int> reported = new();
     private Session? current;
     private bool failNext;
@@ -42,13 +45,13 @@ public sealed class RewardedVideos
         if (current is not { } s) return;
         current = null;
         s.Overlay.Remove();
-        Queue(s.Target, RewardedVideoState.Failed, s.AppId, "playback failed");
+        Queue(s.Target, RewardedVideoState.Failed, s.AppId, "playback failed", s.WhenOver);
     }
 
     /// <summary>The player works the close control (early or after the end).</summary>
     public void Close() => current?.Overlay.Close();
 
-    internal void Play(RewardedVideoService service)
+    internal void Play(RewardedVideoService service, Action? whenOver)
     {
         if (current is not null) return; // one clip at a time; the one up keeps reporting
         var target = service.Receiver;
@@ -56,23 +59,23 @@ public sealed class RewardedVideos
         if (failNext)
         {
             failNext = false;
-            Queue(target, RewardedVideoState.Failed, appId, "no video available");
+            Queue(target, RewardedVideoState.Failed, appId, "no video available", whenOver);
             return;
         }
         if (!AdServices.IsIdentifier(appId))
         {
             ads.Warn($"adverts: the rewarded-video service on '{service.GameObject.Name}' has no application identifier; videos fail.");
-            Queue(target, RewardedVideoState.Failed, appId, "not configured");
+            Queue(target, RewardedVideoState.Failed, appId, "not configured", whenOver);
             return;
         }
         var overlay = ads.OpenOverlay(AdOverlayKind.RewardedVideo, ads.NextVideoMessage(), withProgress: true, ClosedByPlayer);
         if (overlay is null)
         {
-            Queue(target, RewardedVideoState.Failed, appId, "another advert is showing");
+            Queue(target, RewardedVideoState.Failed, appId, "another advert is showing", whenOver);
             return;
         }
         float length = Math.Max(ads.Settings.RewardedVideoSeconds, 0f);
-        current = new Session(overlay, target, appId, length);
+        current = new Session(overlay, target, appId, length, whenOver);
         overlay.SetProgress(0f, SecondsLeft(current));
         Queue(target, RewardedVideoState.Started, appId, "playback started");
     }
@@ -93,10 +96,11 @@ public sealed class RewardedVideos
         }
         while (pending.Count > 0)
         {
-            var (target, state, appId, note) = pending.Dequeue();
+            var (target, state, appId, note, whenOver) = pending.Dequeue();
             reported.Add(state);
             if (GameObject.Exists(target))
                 target!.SendMessage(RewardedVideoService.ReportMessage, new List<object> { state, appId, note });
+            whenOver?.Invoke();
         }
     }
 
@@ -104,19 +108,24 @@ public sealed class RewardedVideos
     {
         if (current is not { } s) return;
         current = null;
-        Queue(s.Target, RewardedVideoState.Closed, s.AppId, s.Finished ? "closed" : "closed early");
+        Queue(s.Target, RewardedVideoState.Closed, s.AppId, s.Finished ? "closed" : "closed early", s.WhenOver);
     }
 
-    private void Queue(GameObject? target, int state, string appId, string note) => pending.Enqueue((target, state, appId, note));
+    private void Queue(GameObject? target, int state, string appId, string note, Action? whenOver = null) =>
+        pending.Enqueue(new Report(target, state, appId, note, whenOver));
 
     private static int SecondsLeft(Session s) => (int)MathF.Ceiling(Math.Max(s.Length - s.Elapsed, 0f));
 
-    private sealed class Session(HouseOverlay overlay, GameObject? target, string appId, float length)
+    // whenOver travels only with the last report of a clip (failed or closed).
+    private readonly record struct Report(GameObject? Target, int State, string AppId, string Note, Action? WhenOver);
+
+    private sealed class Session(HouseOverlay overlay, GameObject? target, string appId, float length, Action? whenOver)
     {
         public HouseOverlay Overlay { get; } = overlay;
         public GameObject? Target { get; } = target;
         public string AppId { get; } = appId;
         public float Length { get; } = length;
+        public Action? WhenOver { get; } = whenOver;
         public float Elapsed { get; set; }
         public bool JustStarted { get; set; } = true;
         public bool Finished { get; set; }

@@ -23,8 +23,11 @@ public sealed class SceneLoad : IAwaitable
     /// <summary>While false the loaded scene is held back.</summary>
     public bool AllowActivation { get; set; }
 
-    /// <summary>True once the scene has been activated (or the load failed).</summary>
+    /// <summary>True once the scene has been activated (or the load failed or was dropped).</summary>
     public bool IsDone { get; internal set; }
+
+    /// <summary>True when another scene replaced the one that started this load before it was activated.</summary>
+    public bool Dropped { get; internal set; }
 
     /// <summary>True when the scene could not be loaded (an unknown name).</summary>
     public bool Failed { get; internal set; }

@@ -6,7 +6,10 @@ namespace Hollowmere.Engine.Scenes;
 /// <summary>
 /// Scenes registered by name, each built by code into the world. A load replaces every object that is
 /// not kept across scenes at the end of the frame. Background loads are served one at a time, in order,
-/// like a single loading thread: a held load keeps the ones behind it waiting.
+/// like a single loading thread: a held load keeps the ones behind it waiting. A scene that is replaced
+/// takes its loads with it: whatever was still queued is dropped (see <see cref="SceneLoad.Dropped"/>),
+/// since the sequence that would have released a held load ended with the scene, and a held load left at
+/// the head of the queue would keep every later load waiting for ever.
 /// </summary>
 public sealed class SceneManager
 {
@@ -117,6 +120,7 @@ public sealed class SceneManager
             if (FallbackScene is null || !builders.TryGetValue(FallbackScene, out build)) return false;
             name = FallbackScene;
         }
+        DropBackgroundLoads();
         host.World.DestroySceneObjects();
         ActiveScene = name;
         LoadCount++;
@@ -128,6 +132,17 @@ public sealed class SceneManager
         }
         SceneLoaded?.Invoke(name);
         return true;
+    }
+
+    // Before the new scene is built, so loads its objects start while being built are kept.
+    private void DropBackgroundLoads()
+    {
+        while (background.TryDequeue(out var left))
+        {
+            left.Dropped = true;
+            left.IsDone = true;
+        }
+        preparedFrames = 0;
     }
 
     private void Refuse(string name)

@@ -46,6 +46,13 @@ public sealed class Canvas : Component
     /// </summary>
     public bool DrawnOnTop { get; set; }
 
+    /// <summary>
+    /// A screen-space canvas that holds the input while it is shown (a full-screen advert, a system dialog):
+    /// keys reach only its own buttons and those of canvases drawn above it, and the gaze rests on nothing.
+    /// Its pointers need nothing more: a full-screen element on it that takes pointers covers the screen.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>The screen size the layout was designed for, in canvas units.</summary>
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 

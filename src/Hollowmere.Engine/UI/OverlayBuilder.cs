@@ -38,10 +38,12 @@ internal static class OverlayBuilder
     /// <summary>
     /// A modal panel over everything: a canvas kept across scene loads (like a system window), a dimmed
     /// screen that takes every pointer, so nothing under it is pressed, and a panel between two anchors.
+    /// The canvas is <see cref="UI.Canvas.Modal"/>, so no key or gaze reaches what lies under it either.
     /// </summary>
     public static (GameObject Root, Image Panel) Modal(World world, string name, int sortOrder, Vector2 panelMin, Vector2 panelMax)
     {
         var root = Canvas(world, name, sortOrder);
+        root.GetComponent<Canvas>()!.Modal = true;
         world.KeepAcrossScenes(root);
         Panel(root.Transform, "Dim", Vector2.Zero, Vector2.One, Dim);
         return (root, Panel(root.Transform, "Panel", panelMin, panelMax, PanelColour));

@@ -47,6 +47,9 @@ public sealed class UiSystem
     /// <summary>True when the finger with this id is over a user-interface element that takes pointers.</summary>
     public bool IsPointerOverUi(int fingerId) => pointers.IsOverUi(fingerId);
 
+    /// <summary>True while a shown modal canvas holds the input (see <see cref="Canvas.Modal"/>).</summary>
+    public bool IsModalUp => TopModalOrder() is not null;
+
     /// <summary>Lays out every shown canvas now (rectangles, positions, canvas placement, tints).</summary>
     public void UpdateLayout()
     {
@@ -130,19 +133,22 @@ public sealed class UiSystem
     /// <summary>
     /// A key press goes to the topmost shown, interactable button bound to it (screen-space canvases above
     /// world-space ones), so an overlay that takes the key hides the same key from what lies under it.
+    /// While a modal canvas is up, no key reaches anything under it, whether the modal binds that key or not.
     /// </summary>
     private void PressHotkeys()
     {
         keysUsed.Clear();
         hotkeyPresses.Clear();
         var spans = layout.Spans;
+        int? modal = TopModalOrder();
         for (int pass = 0; pass < 2; pass++)
         {
             var mode = pass == 0 ? CanvasMode.ScreenSpace : CanvasMode.WorldSpace;
+            if (modal is not null && mode == CanvasMode.WorldSpace) break;
             for (int s = spans.Count - 1; s >= 0; s--)
             {
                 var (canvas, start, count) = spans[s];
-                if (canvas.Mode != mode) continue;
+                if (canvas.Mode != mode || canvas.SortOrder < modal) continue;
                 for (int i = start + count - 1; i >= start; i--)
                 {
                     if (layout[i].Button is not { Hotkey: { Length: > 0 } key } b || !b.IsInteractable) continue;
@@ -153,6 +159,16 @@ public sealed class UiSystem
         }
         foreach (var b in hotkeyPresses)
             if (!b.IsDestroyed) host.Guard(b, "Click", static c => ((Button)c).Click());
+    }
+
+    // The draw order of the topmost shown modal canvas, or null when none is up.
+    private int? TopModalOrder()
+    {
+        int? top = null;
+        foreach (var c in canvases)
+            if (c.Modal && c.Mode == CanvasMode.ScreenSpace && c.GameObject.ActiveInHierarchy && (top is null || c.SortOrder > top))
+                top = c.SortOrder;
+        return top;
     }
 
     private void ApplyTints()

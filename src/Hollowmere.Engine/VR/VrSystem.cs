@@ -98,7 +98,8 @@ public sealed class VrSystem
         if (!enabled) return;
         var main = FindMainCamera();
         rig.Follow(main, EyeDistance);
-        if (main is null)
+        // Under a modal panel (a full-screen advert, a dialog) the gaze acts on nothing, as a finger does.
+        if (main is null || host.UI.IsModalUp)
         {
             gaze.Leave();
             reticle = default;

@@ -54,13 +54,13 @@ public sealed class Advertising : IAdvertising
     }
 
     /// <inheritdoc />
-    public bool PlayRewardedVideo(GameObject receiver)
+    public bool PlayRewardedVideo(GameObject receiver, Action? whenOver = null)
     {
         string name = Services.Settings.RewardedVideoObjectName;
         var service = name.Length == 0 ? null : host.World.Find(name)?.GetComponent<RewardedVideoService>();
         if (service is null) return false;
         service.SetReceiver(receiver);
-        service.Play();
+        service.Play(whenOver);
         return true;
     }
 }

@@ -17,6 +17,8 @@ public interface IAdvertising
     /// <summary>
     /// Asks the rewarded-video service to play a video whose state reports go to
     /// <paramref name="receiver"/> as "MovieRewardCallback". False when no video can be requested.
+    /// <paramref name="whenOver"/> runs once when the video has failed or been closed, whether or not the
+    /// receiver is still there.
     /// </summary>
-    bool PlayRewardedVideo(GameObject receiver);
+    bool PlayRewardedVideo(GameObject receiver, Action? whenOver = null);
 }

@@ -17,10 +17,11 @@ public sealed partial class HomeController
     // the first, and releasing the first would leave the second waiting for ever.
     private bool loadRunning;
 
-    /// <summary>Starts loading chapter <paramref name="i"/>; ignored while another chapter is loading.</summary>
+    /// <summary>Starts loading chapter <paramref name="i"/>; ignored while another chapter loads or the mode switches.</summary>
     public void SelectScene(int i)
     {
-        if (loadRunning) return;
+        // A load reads the mode at its start and again before its countdown: a switch between would split them.
+        if (loadRunning || Switching) return;
         loadRunning = true;
         StartSequence(GoNext(i));
     }

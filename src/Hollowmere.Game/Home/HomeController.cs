@@ -36,6 +36,11 @@ public sealed partial class HomeController : Behaviour
 
     private bool Japanese => Host.Device.IsJapanese;
 
+    private Sequence? modeSwitch;
+
+    /// <summary>True while the display-mode switch runs (about 1.1 s).</summary>
+    private bool Switching => modeSwitch is { IsRunning: true };
+
     protected override void OnStart()
     {
         var store = Host.Store;
@@ -118,8 +123,16 @@ public sealed partial class HomeController : Behaviour
         }
     }
 
-    /// <summary>Switches between the normal and the VR display mode (the name is spelled so).</summary>
-    public void ChageMode() => StartSequence(SwitchMode());
+    /// <summary>
+    /// Switches between the normal and the VR display mode (the name is spelled so). Ignored while a switch
+    /// runs: both runs would read the mode at their start and the second would undo the flag but not the
+    /// menu. Ignored, too, once a chapter is loading: the load has read the mode already.
+    /// </summary>
+    public void ChageMode()
+    {
+        if (Switching || loadRunning) return;
+        modeSwitch = StartSequence(SwitchMode());
+    }
 
     /// <summary>Opens the maker's list of apps.</summary>
     public void OtherApps() => Host.Device.OpenUrl(Host.Device.AppsLink);

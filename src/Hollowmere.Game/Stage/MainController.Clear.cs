@@ -140,6 +140,7 @@ public sealed partial class MainController
         // A second press would queue a second held load that nothing ever releases, and a held load
         // blocks every background load behind it.
         if (sceneChange is not null) return;
+        leaving = true;
         sceneChange = Host.Scenes.LoadAsync(s, allowActivation: false);
         StartSequence(ChangeScene(sceneChange));
     }

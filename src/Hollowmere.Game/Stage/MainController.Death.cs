@@ -24,6 +24,8 @@ public sealed partial class MainController
     /// <summary>Death menu: the stage again from its start.</summary>
     public void Retry()
     {
+        if (MenuChoiceMade) return;
+        leaving = true;
         Data.obakeoff = nextScene == FirstWitchStage;
         Data.deathtime = 0;
         waitmode = false;
@@ -33,6 +35,8 @@ public sealed partial class MainController
     /// <summary>Death menu: revive in place after a rewarded video.</summary>
     public void Revive()
     {
+        if (MenuChoiceMade) return;
+        reviveRequested = true;
         Data.invalidvr = true;
         whichmovie = false;
         PlayRewardMovie();
@@ -50,8 +54,11 @@ public sealed partial class MainController
 
     private void PlayRewardMovie()
     {
+        // The video outlives the stage when the scene changes while it plays, and then its reports find no
+        // receiver: its end still gives the gaze and the sound back, whichever scene is current.
+        var audio = Host.Audio;
         // A video that cannot even be requested is a failed one; otherwise the gaze would stay ignored.
-        if (!Ads.PlayRewardedVideo(GameObject))
+        if (!Ads.PlayRewardedVideo(GameObject, () => { Data.invalidvr = false; audio.MasterVolume = 1; }))
             MovieRewardCallback(new object[] { RewardedVideoState.Failed, "", "" });
     }
 
@@ -76,9 +83,12 @@ public sealed partial class MainController
             case RewardedVideoState.Failed:
                 Host.Audio.MasterVolume = 1;
                 Data.invalidvr = false;
+                // Nothing granted: the death menu, still up, can be chosen from again.
+                reviveRequested = false;
                 break;
             case RewardedVideoState.Closed:
                 Data.invalidvr = false;
+                reviveRequested = false;
                 Host.Audio.MasterVolume = 1;
                 Host.Device.Orientation = Data.vr ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
                 // Closed early or watched to the end, the reward is granted.
@@ -110,14 +120,15 @@ public sealed partial class MainController
     /// <summary>Death and pause menus: back to the home scene.</summary>
     public void BackSelect()
     {
+        if (MenuChoiceMade) return;
         waitmode = false;
         GoScene(SceneNames.Select);
     }
 
-    /// <summary>The menu button: pauses, unless the game is already held.</summary>
+    /// <summary>The menu button: pauses, unless the game is already held or the stage is leaving.</summary>
     public void MenuBtn()
     {
-        if (waitmode) return;
+        if (waitmode || leaving) return;
         menu?.SetActive(true);
         Pause();
     }
@@ -125,6 +136,7 @@ public sealed partial class MainController
     /// <summary>Pause menu: play on.</summary>
     public void Continue()
     {
+        if (leaving) return;
         Restart();
         menu?.SetActive(false);
     }
@@ -147,6 +159,9 @@ public sealed partial class MainController
         waitmode = false;
         for (int i = ckaos.Count - 1; i >= 0; i--) ckaos[i]?.SetActive(true);
     }
+
+    /// <summary>A choice made on the death or pause menu holds further presses off.</summary>
+    private bool MenuChoiceMade => leaving || reviveRequested;
 
     private void SilenceGhostNoise()
     {

@@ -106,6 +106,11 @@ public sealed partial class MainController : Behaviour
     private bool tapReady;
     private Sequence? clearSequence;
     private SceneLoad? sceneChange;
+    // A retry or a return to the title has been chosen: the stage is going, so its menus take no more
+    // presses (a second choice would start a second scene change behind the first).
+    private bool leaving;
+    // The death menu's revive is waiting for its video; the menu answers again only if the video fails.
+    private bool reviveRequested;
 
     private IAdvertising Ads => ads ??= new Advertising(Host);
 

@@ -61,6 +61,30 @@ internal sealed class StageHarness
         Host.StepFrame();
     }
 
+    /// <summary>A finger down and up on the centre of a button of the screen, over two frames.</summary>
+    public void Tap(string name) => Tap(Button(name).GameObject);
+
+    /// <summary>A finger down and up on the centre of an element of the screen, over two frames.</summary>
+    public void Tap(GameObject element)
+    {
+        var ui = Host.Engine.UI;
+        ui.UpdateLayout();
+        Assert.True(ui.TryGetCentre(element, out var centre, out var mode) && mode == Hollowmere.Engine.UI.CanvasMode.ScreenSpace,
+            $"{element.Name} is not on the screen");
+        Host.Engine.Input.PressFinger(0, new System.Numerics.Vector2(centre.X, centre.Y));
+        Host.StepFrame();
+        Host.Engine.Input.ReleaseFinger(0);
+        Host.StepFrame();
+    }
+
+    /// <summary>The danger runs over and the death fade plays out: the death menu is up.</summary>
+    public void Die()
+    {
+        Data.deathtime = 3.5f;
+        Step(3.2f);
+        Assert.True(Controller.loading[LoadingSlot.DeathMenu]!.ActiveSelf, "the death menu is up");
+    }
+
     /// <summary>Closes whatever tutorial panel is up, through its own close control.</summary>
     public void CloseTutorials()
     {

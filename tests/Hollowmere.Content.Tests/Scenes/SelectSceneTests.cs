@@ -163,6 +163,52 @@ public sealed class SelectSceneTests
         Assert.True(f.Menu(0).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Mode Switch")]
+    [InlineData("chapter")]
+    public void A_tap_on_the_menu_while_the_mode_switches_is_ignored_so_mode_and_menu_agree(string second)
+    {
+        var f = new SelectFixture(seed: Seen);
+        var modeSwitch = FindChild(f.Menu(0), "Mode Switch");
+        f.Tap(modeSwitch);
+        f.Wait(0.3f);
+        f.Tap(second == "chapter" ? f.Menu(2) : modeSwitch);
+        f.Wait(2.5f);
+
+        Assert.False(f.Loading(0).ActiveSelf, "no chapter loads");
+        Assert.True(Data.vr);
+        Assert.True(f.Menu(1).ActiveSelf);
+        Assert.False(f.Menu(0).ActiveSelf);
+        Assert.Equal(Hollowmere.Engine.Device.ScreenOrientation.LandscapeLeft, f.Host.Engine.Device.Orientation);
+
+        // A chapter picked now plays in the mode the menu shows.
+        f.Press(KeyNames.Escape); // the VR notice
+        f.LookAt(f.Menu(9));
+        f.Wait(1.5f);
+        Assert.True(f.Loading(6).ActiveSelf, "the VR loading panel");
+        Assert.False(f.Loading(0).ActiveSelf);
+    }
+
+    [Fact]
+    public void While_a_chapter_loads_the_mode_switch_is_not_taken()
+    {
+        var f = new SelectFixture(vr: true, seed: Seen);
+        f.LookAt(f.Menu(9));
+        f.Wait(1.5f);
+        Assert.True(f.WaitUntil(() => f.Loading(10).ActiveSelf, 5f));
+        f.Wait(0.3f);
+        f.LookAt(f.Loading(10));
+        f.Wait(1.5f);
+        Assert.True(f.Loading(12).ActiveSelf, "the countdown runs");
+
+        // The VR menu stands behind the countdown: a gaze on its mode switch changes nothing now.
+        f.LookAt(FindChild(f.Menu(1), "VR Mode Switch"));
+        f.Wait(1.3f);
+        Assert.False(f.Loading(16).ActiveSelf);
+        Assert.True(f.WaitUntil(() => f.ActiveScene == SceneNames.Forest, 5f));
+        Assert.True(Data.vr);
+    }
+
     [Fact]
     public void The_page_switch_shows_the_second_half_named_in_both_languages()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Tests.VR;
 using Hollowmere.Engine.UI;
 
 namespace Hollowmere.Engine.Tests.Ads;
@@ -80,5 +81,67 @@ public class AdsOnScreenTests
         Assert.Equal(1, closes);
         Assert.Equal(0, gamePresses);
         Assert.False(ads.IsOverlayShowing);
+    }
+
+    [Theory]
+    [InlineData(AdOverlayKind.Interstitial, "key on the screen")]
+    [InlineData(AdOverlayKind.Interstitial, "key on a world panel")]
+    [InlineData(AdOverlayKind.Interstitial, "gaze")]
+    [InlineData(AdOverlayKind.RewardedVideo, "key on the screen")]
+    [InlineData(AdOverlayKind.RewardedVideo, "key on a world panel")]
+    [InlineData(AdOverlayKind.RewardedVideo, "gaze")]
+    public void While_an_advert_is_up_no_key_or_gaze_reaches_the_game_under_it(AdOverlayKind kind, string input)
+    {
+        var vr = new VrFixture();
+        var host = vr.Host;
+        var ads = host.Engine.Ads;
+        ads.Settings = Settings with { RewardedVideoObjectName = "RewardVideo" };
+        int presses = 0;
+        var game = OverlayBuilder.Canvas(host.World, "Game", sortOrder: 0);
+        OverlayBuilder.Button(game.Transform, "Retry", "retry", Vector2.Zero, new Vector2(0.2f, 0.1f), () => presses++, "Enter");
+        // Off to the side, so the gaze comes to it only when the head turns there.
+        var panelButton = vr.Button("Start", 1.5f);
+        panelButton.GetComponent<Button>()!.Hotkey = "Space";
+        panelButton.GetComponent<Button>()!.AddListener(() => presses++);
+        var video = host.World.Create("RewardVideo").AddComponent<RewardedVideoService>(v => v.ApplicationId = "house-app");
+        vr.Settle();
+
+        if (kind == AdOverlayKind.Interstitial)
+        {
+            var inter = ads.Main.CreateInterstitial(Settings.MainInterstitialUnitId);
+            inter.LoadAd(ads.Main.BuildRequest());
+            host.Step(2f);
+            inter.Show();
+        }
+        else video.Play();
+        host.StepFrame();
+        Assert.Equal(kind, ads.OverlayKind);
+
+        Act();
+        Assert.Equal(0, presses);
+        Assert.Null(vr.Vr.GazeTarget);
+        Assert.Empty(vr.Log);
+
+        // The same input reaches the game again once the advert is closed.
+        vr.LookAt(Vector3.UnitZ);
+        ads.CloseOverlay();
+        host.StepFrame();
+        Act();
+        if (input == "gaze") Assert.Equal(panelButton, vr.Vr.GazeTarget);
+        else Assert.Equal(1, presses);
+
+        void Act()
+        {
+            if (input == "gaze")
+            {
+                vr.LookAt(panelButton);
+                return;
+            }
+            string key = input == "key on the screen" ? "Enter" : "Space";
+            host.Engine.Input.SetKey(key, true);
+            host.StepFrame();
+            host.Engine.Input.SetKey(key, false);
+            host.StepFrame();
+        }
     }
 }

@@ -47,11 +47,11 @@ public class RewardedVideoTests
     }
 
     /// <summary>What the stage controller does: find the service by its name, register, play.</summary>
-    private static void RequestVideo(HeadlessHost host, GameObject receiver)
+    private static void RequestVideo(HeadlessHost host, GameObject receiver, Action? whenOver = null)
     {
         var service = host.World.Find(host.Engine.Ads.Settings.RewardedVideoObjectName)!.GetComponent<RewardedVideoService>()!;
         service.SetReceiver(receiver);
-        service.Play();
+        service.Play(whenOver);
     }
 
     public static TheoryData<string, int[]> Scenarios => new()
@@ -82,6 +82,29 @@ public class RewardedVideoTests
         Assert.False(videos.IsPlaying);
         Assert.False(host.Engine.Ads.IsOverlayShowing);
         Assert.All(receiver.Texts, t => { Assert.IsType<string>(t.Item1); Assert.IsType<string>(t.Item2); });
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void The_caller_hears_the_end_of_every_video_once_even_after_a_scene_load_took_its_receiver(string scenario, int[] expected)
+    {
+        var (host, _, receiver) = Stage();
+        var videos = host.Engine.Ads.Rewarded;
+        if (scenario == "fails before it starts") videos.FailNext();
+        var heard = new List<int>();
+        RequestVideo(host, receiver.GameObject, () => heard.Add(videos.ReportedStates.Count));
+        host.Load("Home", _ => { });
+        host.Step(1f);
+        if (scenario == "closed early") videos.Close();
+        if (scenario == "fails while playing") videos.FailCurrent();
+        host.Step(3f);
+        if (scenario == "watched") host.Engine.Ads.CloseOverlay();
+        host.Step(1f);
+
+        Assert.Empty(receiver.States);
+        Assert.Equal(expected, videos.ReportedStates);
+        // Once, and only after the last report.
+        Assert.Equal(new[] { expected.Length }, heard);
     }
 
     [Fact]

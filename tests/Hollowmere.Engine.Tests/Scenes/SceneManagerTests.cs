@@ -56,6 +56,57 @@ public class SceneManagerTests
         Assert.Null(host.World.Find("loader"));
     }
 
+    [Theory]
+    [InlineData("reload")]
+    [InlineData("load")]
+    [InlineData("a held load released")]
+    public void A_held_load_left_by_a_replaced_scene_is_dropped_and_later_loads_go_through(string replacedBy)
+    {
+        var host = TwoScenes(out var loader);
+        host.Scenes.Register("Other", w => w.Create("other"));
+        host.StepFrame();
+        loader.Begin("Next");
+        host.StepFrames(10);
+        var left = loader.Load!;
+
+        switch (replacedBy)
+        {
+            case "reload": host.Scenes.Reload(); break;
+            case "load": host.Scenes.Load("Other"); break;
+            case "a held load released":
+                left = host.Scenes.LoadAsync("Other", allowActivation: false);
+                loader.Release = true;
+                break;
+        }
+        host.StepFrames(2);
+        Assert.True(left.Dropped);
+        Assert.True(left.IsDone);
+        Assert.False(left.Failed);
+
+        var later = host.Scenes.LoadAsync("Other");
+        host.StepFrames(SceneManager.PreparationFrames + 1);
+        Assert.True(later.IsDone);
+        Assert.False(later.Dropped);
+        Assert.NotNull(host.World.Find("other"));
+    }
+
+    [Fact]
+    public void A_load_started_while_the_new_scene_is_built_is_kept()
+    {
+        var host = new HeadlessHost();
+        SceneLoad? started = null;
+        host.Scenes.Register("Next", w => w.Create("next"));
+        host.Scenes.Register("Hall", w => started = w.Host.Scenes.LoadAsync("Next"));
+        host.Load("Home", w => w.Create("home"));
+        host.Scenes.Load("Hall");
+        host.StepFrame();
+        Assert.Equal("Hall", host.Scenes.ActiveScene);
+
+        host.StepFrames(SceneManager.PreparationFrames);
+        Assert.False(started!.Dropped);
+        Assert.Equal("Next", host.Scenes.ActiveScene);
+    }
+
     [Fact]
     public void Reload_builds_the_current_scene_anew()
     {

@@ -25,11 +25,15 @@ internal sealed class FakeAdvertising : IAdvertising
 
     public void RemoveBanner(AdBanner banner) => banner.IsUp = false;
 
-    public bool PlayRewardedVideo(GameObject receiver)
+    /// <summary>What the last video asked to run once it is over.</summary>
+    public Action? VideoOver { get; private set; }
+
+    public bool PlayRewardedVideo(GameObject receiver, Action? whenOver = null)
     {
         if (!VideoAvailable) return false;
         VideosRequested++;
         VideoReceiver = receiver;
+        VideoOver = whenOver;
         return true;
     }
 }

@@ -126,6 +126,28 @@ public class DeathTests
         Assert.True(MainController.waitmode);
     }
 
+    [Theory]
+    [InlineData(nameof(MainController.Retry))]
+    [InlineData(nameof(MainController.BackSelect))]
+    [InlineData(nameof(MainController.Revive))]
+    public void A_revive_waiting_for_its_video_holds_the_death_menu_until_the_video_fails(string press)
+    {
+        var f = Dead();
+        var stage = f.Controller;
+        f.Controller.Revive();
+
+        f.Script(press);
+        f.Step(1f);
+        Assert.False(stage.IsDestroyed);
+        Assert.Equal(1, f.Ads.VideosRequested);
+
+        f.VideoReports(RewardedVideoState.Failed);
+        f.Script(press);
+        f.Step(1f);
+        if (press == nameof(MainController.Revive)) Assert.Equal(2, f.Ads.VideosRequested);
+        else Assert.True(stage.IsDestroyed, "the menu answers again after a failed video");
+    }
+
     [Fact]
     public void A_video_that_cannot_be_requested_counts_as_failed_so_the_gaze_comes_back()
     {
@@ -160,6 +182,35 @@ public class DeathTests
         Assert.False(f.Shown(LoadingSlot.DeathMenu));
         f.Step(1.05f);
         Assert.False(MainController.waitmode);
+    }
+
+    [Theory]
+    [InlineData("revive")]
+    [InlineData("hint")]
+    public void A_video_closed_after_the_scene_changed_under_it_still_gives_back_the_gaze_and_the_sound(string video)
+    {
+        var store = new MemorySaveStore();
+        store.SetBool(ProgressKeys.Tutorial3, true);
+        var f = video == "revive" ? Dead(houseAds: true) : StageFixture.Create(nextScene: 4, store: store, houseAds: true);
+        var videos = f.Headless.Engine.Ads.Rewarded;
+        var stage = f.Controller;
+
+        if (video == "revive") stage.Revive();
+        else stage.ShowHint();
+        f.StepFrames(2);
+        Assert.True(videos.IsPlaying);
+        Assert.Equal(0f, f.Headless.Engine.Audio.MasterVolume);
+
+        // The stage goes while the video stays up, so its close finds no receiver.
+        f.Headless.Scenes.Load(SceneNames.Select);
+        f.StepFrames(2);
+        Assert.True(stage.IsDestroyed);
+        Assert.True(videos.IsPlaying);
+        videos.Close();
+        f.StepFrames(1);
+
+        Assert.False(Data.invalidvr);
+        Assert.Equal(1f, f.Headless.Engine.Audio.MasterVolume);
     }
 
     [Theory]
