@@ -48,9 +48,6 @@ internal sealed record Chapter(int Index, string Scene, TextPair Title, string D
     /// <summary>What the stage controller keeps: the index of the chapter that follows this one.</summary>
     public int NextScene => Index + 1;
 
-    /// <summary>The line shown while the chapter loads, from the game's own tables.</summary>
-    public TextPair Explanation => new(Data.ExplainEn(Index), Data.ExplainJp(Index));
-
     /// <summary>The first stage: its interface carries the first tutorial and the radar's call-out.</summary>
     public bool IsFirst => Index == ChapterRules.FirstChapter;
 
