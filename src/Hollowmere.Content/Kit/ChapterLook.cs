@@ -1,10 +1,12 @@
+using Hollowmere.Content.Models;
 using Hollowmere.Engine.Mathematics;
 
 namespace Hollowmere.Content.Kit;
 
 /// <summary>
 /// The look that tells a chapter from the others: the fog that swallows the distance, the ambient
-/// light of the dark, and the one dominant colour its props, lamps and interface take.
+/// light of the dark, the one dominant colour its props, lamps and interface take, and the palette
+/// its models are made in.
 /// </summary>
 internal sealed record ChapterLook
 {
@@ -22,4 +24,7 @@ internal sealed record ChapterLook
 
     /// <summary>Colour of the player's lamp.</summary>
     public Colour Lamp { get; init; } = new(0.7f, 0.85f, 0.95f);
+
+    /// <summary>The colours the chapter's models are made in.</summary>
+    public ChapterPalette Palette { get; init; } = ChapterPalette.Forest;
 }

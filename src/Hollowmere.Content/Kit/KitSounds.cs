@@ -18,8 +18,8 @@ internal static class KitSounds
     /// <summary>A step on dry leaves, or on stone.</summary>
     public static AudioClip Footstep(bool stone = false) => SoundBank.Shared.Footsteps(stone)[0];
 
-    /// <summary>The music drone of a chapter scene, a loop.</summary>
-    public static AudioClip Drone(string scene) => SoundBank.Shared.DroneFor(scene);
+    /// <summary>The music drone of a chapter, a loop.</summary>
+    public static AudioClip Drone(Chapter chapter) => SoundBank.Shared.DroneFor(chapter);
 
     /// <summary>Wind through the trees, a loop.</summary>
     public static AudioClip Wind => SoundBank.Shared[SoundNames.Wind];

@@ -71,6 +71,9 @@ internal sealed partial class Stage
     /// <summary>A direction or offset given relative to a heading, turned into the world.</summary>
     public static Vector3 Facing(float yaw, Vector3 local) => Vector3.Transform(local, Angles.FromEuler(new Vector3(0, yaw, 0)));
 
+    /// <summary>The bone place of a site (its way in and cover are the site's own, see <see cref="BoneSite"/>).</summary>
+    public Transform BonePlace(BoneSite site) => BonePlace(site.At);
+
     /// <summary>A bone place on the ground; the controller puts one bone on each at start-up.</summary>
     public Transform BonePlace(Vector3 ground)
     {

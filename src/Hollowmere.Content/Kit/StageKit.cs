@@ -17,14 +17,14 @@ using Hollowmere.Game.Stage;
 namespace Hollowmere.Content.Kit;
 
 /// <summary>
-/// Builds everything every stage shares, from a small <see cref="StagePlan"/>: the global-state holder,
+/// Builds everything every stage shares, from a small <see cref="StagePlan"/> and its chapter's row: the global-state holder,
 /// the interstitial controller and the advertising service objects, the ground, the player, the UI
 /// camera and the whole interface (normal or VR mode, in the player's language), the controller tagged
 /// "GameController" with every slot of its scene data filled, the music and the clear sound. A stage
 /// file then adds its own world through the returned <see cref="Stage"/>:
 /// <code>
-/// var stage = StageKit.Build(w, new StagePlan { NextScene = 1, PlayerStart = new(0, 0, 0), PlayerYaw = 0 });
-/// stage.BonePlace(new Vector3(12, 0, 30));
+/// var stage = StageKit.Build(w, new StagePlan { Chapter = chapter, PlayerStart = new(0, 0, 0), PlayerYaw = 0 });
+/// stage.BonePlace(new BoneSite(new Vector3(12, 0, 30)));
 /// stage.Ghost(GhostKind.Ordinary, new Vector3(-8, 1.5f, 20));
 /// stage.Tree(new Vector3(3, 0, 4), 7f);
 /// </code>
@@ -82,8 +82,8 @@ internal static class StageKit
             controls = panel = canvas.Transform;
         }
         HudBuilder.BuildOverlays(ui, s, panel, worldMarkers);
-        HudBuilder.BuildControls(ui, s, controls, plan.NextScene, mc, () => gyro);
-        ScreenBuilder.Build(ui, s, panel, plan.NextScene, mc);
+        HudBuilder.BuildControls(ui, s, controls, plan.Chapter, mc, () => gyro);
+        ScreenBuilder.Build(ui, s, panel, plan.Chapter, mc);
         // Grain over everything: the VR ghost noise, and the film over the clear screen.
         var noise = s.Loading[LoadingSlot.GhostNoise]!;
         noise.Transform.SetParent(panel, worldPositionStays: false);
@@ -99,7 +99,7 @@ internal static class StageKit
         controller = go.AddComponent<MainController>(c =>
         {
             c.nextScene = plan.NextScene;
-            c.audios = new GameObject?[] { Music(w, plan.Music ?? KitSounds.Drone(plan.SceneName)), ClearSound(w) };
+            c.audios = new GameObject?[] { Music(w, plan.Music ?? KitSounds.Drone(plan.Chapter)), ClearSound(w) };
             c.KaoArea = s.KaoArea;
             c.rader = s.Rader;
             c.cameraeff = s.Shutter;

@@ -1,18 +1,21 @@
 using System.Numerics;
 using Hollowmere.Content.Models;
 using Hollowmere.Engine.Audio;
-using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Kit;
 
 /// <summary>
-/// What a stage tells the kit: the chapter that follows it, where the player starts, the chapter's
-/// look and its music. Everything else every stage shares is the kit's.
+/// What a stage tells the kit: its chapter's row (which gives the chapter that follows it, its look,
+/// palette and drone), where the player starts, and the few things of its ground. Everything else every
+/// stage shares is the kit's.
 /// </summary>
 internal sealed record StagePlan
 {
+    /// <summary>The chapter this stage is.</summary>
+    public required Chapter Chapter { get; init; }
+
     /// <summary>The chapter index of the chapter after this stage (1 for the first stage).</summary>
-    public required int NextScene { get; init; }
+    public int NextScene => Chapter.NextScene;
 
     /// <summary>Where the player's feet stand at the start.</summary>
     public Vector3 PlayerStart { get; init; }
@@ -20,13 +23,11 @@ internal sealed record StagePlan
     /// <summary>The player's starting heading in degrees (0 faces +z, 90 faces +x).</summary>
     public float PlayerYaw { get; init; }
 
-    public ChapterLook Look { get; init; } = new();
+    /// <summary>The chapter's fog, light and dominant colour.</summary>
+    public ChapterLook Look => Chapter.Look;
 
     /// <summary>The colours the chapter's models are made in.</summary>
-    public ChapterPalette Palette { get; init; } = ChapterPalette.Forest;
-
-    /// <summary>The scene's name: picks the chapter's drone when no music is given.</summary>
-    public string SceneName => Data.SceneName(NextScene - 1);
+    public ChapterPalette Palette => Chapter.Look.Palette;
 
     /// <summary>The stage music (a low drone); the chapter's drone from the sound bank when null.</summary>
     public AudioClip? Music { get; init; }

@@ -1,12 +1,12 @@
 using Hollowmere.Engine.Mathematics;
-using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Models;
 
 /// <summary>
 /// The colours a chapter's models are made in. Each chapter leans on one dominant colour, so a
 /// screenshot tells where the player is; the values are dark because the player's lamp and the
-/// ghosts are the only bright things in the world.
+/// ghosts are the only bright things in the world. Each chapter's row in <see cref="ChapterTable"/> names
+/// the palette it is made in.
 /// </summary>
 public sealed record ChapterPalette(
     string Name,
@@ -77,15 +77,4 @@ public sealed record ChapterPalette(
         Wood: new(0.15f, 0.11f, 0.1f),
         LampLight: new(1f, 0.45f, 0.35f),
         Crystal: new(0.95f, 0.3f, 0.4f));
-
-    /// <summary>The palette of a scene by its name; the forest's for a scene with none of its own.</summary>
-    public static ChapterPalette For(string scene) => scene switch
-    {
-        SceneNames.Forest2 => DeepForest,
-        SceneNames.Cave1 => Cave,
-        SceneNames.Cave2 => DeepCave,
-        SceneNames.Dungeon1 or SceneNames.Dungeon2 => Dungeon,
-        _ when scene.StartsWith("Witch", StringComparison.Ordinal) => Witch,
-        _ => Forest,
-    };
 }

@@ -61,26 +61,14 @@ internal static class Cave1Scene
     /// <summary>Where the long tunnel's first scare fires (x), and where the rush ghosts wait.</summary>
     internal const float RushTriggerX = 12.5f, SecondRushTriggerX = 40f;
 
-    // The sickly green of the crystals, which everything here takes on.
-    private static readonly Colour Green = new(0.42f, 0.9f, 0.32f);
-
-    public static void Build(World w)
+    public static void Build(World w, Chapter chapter)
     {
         var stage = StageKit.Build(w, new StagePlan
         {
-            NextScene = 3,
+            Chapter = chapter,
             PlayerStart = Vector3.Zero,
             PlayerYaw = 0,
-            Palette = ChapterPalette.Cave,
             Stone = true,
-            Look = new ChapterLook
-            {
-                Fog = new Colour(0.008f, 0.02f, 0.01f),
-                FogDensity = 0.085f,
-                Ambient = new Colour(0.018f, 0.035f, 0.02f),
-                Dominant = Green,
-                Lamp = new Colour(0.72f, 0.92f, 0.75f),
-            },
         });
 
         var cave = new CaveCarver(w, stage.Models);

@@ -30,11 +30,26 @@ internal static class Forest2Scene
         new(0, 122), new(0, 186), new(-4, 200), new(3, 214), new(0, 226), new(0, 234),
     };
 
-    /// <summary>Where the bones lie (ground): five in the woods, three in the precinct, the last behind the sealed door.</summary>
-    internal static readonly Vector3[] Bones =
+    /// <summary>
+    /// Where the bones lie (ground): five in the woods, three in the precinct, the last behind the sealed
+    /// door. Those in the graveyard, the mist, the keeper's house, the court and the walled clearing lie
+    /// in ground those places open; the rest have a clearing, a lane and cover of their own.
+    /// </summary>
+    internal static readonly BoneSite[] Bones =
     {
-        new(16.5f, 0, 26), new(-20, 0, 39), new(-17, 0, 62), new(19, 0, 84), new(-27, 0, 18),
-        new(-21.6f, 0, 154.4f), new(1f, 0, 248f), new(-21, 0, 240.5f),
+        new(new(16.5f, 0, 26)) { InLandmark = true },
+        new(new(-20, 0, 39)) { InLandmark = true },
+        new(new(-17, 0, 62)) { ClearingRadius = 4f, ClearingShift = new(1, 0), Cover = [BoneCover.TwistedTree(new(-1.5f, 1.5f), 200)] },
+        new(new(19, 0, 84)) { ClearingRadius = 3.5f, ClearingShift = new(-0.5f, 0), Cover = [BoneCover.FallenLog(new(-1.5f, 2.8f), new(2.5f, 1.6f), 0.6f)] },
+        // The far bone in the south-west: a long lane through the dark from the first stretch.
+        new(new(-27, 0, 18))
+        {
+            ClearingRadius = 3f, Lane = (new(0, 8), new(-27, 18)), LaneWidth = 1.6f,
+            Cover = [BoneCover.Rock(new(-1.5f, 1.5f), new(1.8f, 1.3f, 1.5f), 25), BoneCover.DeadTree(new(1.5f, 2.5f), 70)],
+        },
+        new(new(-21.6f, 0, 154.4f)) { InLandmark = true },
+        new(new(1f, 0, 248f)) { InLandmark = true },
+        new(new(-21, 0, 240.5f)) { InLandmark = true },
     };
 
     /// <summary>Where the stage's walls stand (x, z): everything the player can reach is inside.</summary>
@@ -65,24 +80,15 @@ internal static class Forest2Scene
 
     internal static readonly Vector2 Graveyard = new(13, 24), Court = new(0, 240), CompanionAt = new(-28, 113);
 
-    public static void Build(World w)
+    public static void Build(World w, Chapter chapter)
     {
         var stage = StageKit.Build(w, new StagePlan
         {
-            NextScene = 2,
+            Chapter = chapter,
             PlayerStart = Vector3.Zero,
             PlayerYaw = 0,
-            Palette = ChapterPalette.DeepForest,
             // The shrine lies beyond z 240: the ground (centred on the origin) must reach past the far wall.
             GroundSize = 2 * (Max.Y + 6),
-            Look = new ChapterLook
-            {
-                Fog = new Colour(0.03f, 0.026f, 0.04f),
-                FogDensity = 0.082f,
-                Ambient = new Colour(0.034f, 0.03f, 0.048f),
-                Dominant = new Colour(0.6f, 0.5f, 0.82f),
-                Lamp = new Colour(0.8f, 0.76f, 0.96f),
-            },
         });
         var random = new GameRandom(LayoutSeed);
 
@@ -105,12 +111,8 @@ internal static class Forest2Scene
             .Clearing(Graveyard + new Vector2(1.5f, 1.5f), 10.5f).LaneTo(new Vector2(6, 16.5f), 2f)
             .Lane(new Vector2(6, 16.5f), new Vector2(23, 16.5f), 1.5f).Lane(new Vector2(23, 16.5f), new Vector2(23, 27), 1.5f)
             .Clearing(new Vector2(MistAt.X, MistAt.Z), 6.5f).LaneTo(new Vector2(MistAt.X, MistAt.Z), 2f)
-            .Clearing(new Vector2(-16, 62), 4f).LaneTo(new Vector2(-16, 62), 1.8f)
-            .Clearing(new Vector2(18.5f, 84), 3.5f).LaneTo(new Vector2(18.5f, 84), 1.8f)
             // The companion waits along the wall, west of the ward: its glow shows down the lane.
             .Clearing(CompanionAt, 3.5f).LaneTo(CompanionAt, 1.8f)
-            // The far bone in the south-west: a long lane through the dark from the first stretch.
-            .Clearing(new Vector2(-27, 18), 3f).Lane(new Vector2(0, 8), new Vector2(-27, 18), 1.6f)
             // Beyond the wall: the keeper's yard, reached from the avenue round its north side.
             .Clearing(house, 6.5f).Lane(new Vector2(0, house.Y + 5f), new Vector2(house.X, house.Y + 5f), 1.8f)
             // The way round the trunk fallen across the avenue, by its east end.
@@ -120,16 +122,14 @@ internal static class Forest2Scene
             // Round the hidden clearing's walls to its door on the far side.
             .Clearing(new Vector2(-19, Court.Y), 9.8f).Lane(Court, new Vector2(-9, Court.Y + 8.5f), 2.2f)
             .Lane(new Vector2(-9, Court.Y + 8.5f), new Vector2(-20, Court.Y + 8.5f), 2.2f);
+        foreach (var b in Bones) b.OpenWay(trail);
         // Nothing grows through the precinct wall.
         bool KeepsClear(Vector2 p) => trail.KeepsClear(p) || MathF.Abs(p.Y - PrecinctWallZ) < 1.2f;
         stage.ScatterWood(random, 470, Min + new Vector2(2, 2), new Vector2(Max.X - 2, PrecinctWallZ - 1), KeepsClear);
         stage.ScatterWood(random, 400, new Vector2(Min.X + 2, PrecinctWallZ + 1), Max - new Vector2(2, 2), KeepsClear);
 
         // Cover beside the bones: each hides it from one side and leaves it open towards the way in.
-        stage.TwistedTree(new Vector3(-18.5f, 0, 63.5f), 200);
-        stage.FallenLog(new Vector3(17.5f, 0, 86.8f), new Vector3(21.5f, 0, 85.6f), 0.6f);
-        stage.Rock(new Vector3(-28.5f, 0, 19.5f), new Vector3(1.8f, 1.3f, 1.5f), 25);
-        stage.DeadTree(new Vector3(-25.5f, 0, 20.5f), 70);
+        foreach (var b in Bones) b.Hide(stage);
 
         stage.EdgeWalls(Min, Max);
     }

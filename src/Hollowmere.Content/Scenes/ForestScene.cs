@@ -29,11 +29,30 @@ internal static class ForestScene
         new(-6, 256), new(-14, 272), new(-12, 290), new(-2, 304), new(6, 318), new(2, 332), new(0, 344),
     };
 
-    /// <summary>Where the bones lie (ground).</summary>
-    internal static readonly Vector3[] Bones =
+    /// <summary>
+    /// Where the bones lie (ground), each with the clearing and lane that keep it reachable and what hides
+    /// it from one side. The fifth lies in the woodcutter's hut, the last by the stone circle: their walls
+    /// and stones are its cover.
+    /// </summary>
+    internal static readonly BoneSite[] Bones =
     {
-        new(-9, 0, 13), new(13, 0, 25), new(17, 0, 58), new(-12, 0, 86),
-        new(29, 0, 157), ForestLandmarks.HutBone, new(-27, 0, 284), ForestLandmarks.CircleBone,
+        new(new(-9, 0, 13)) { ClearingRadius = 3.5f, Cover = [BoneCover.Rock(new(2, -2), new(1.8f, 1.2f, 1.4f), 30)] },
+        new(new(13, 0, 25)) { ClearingRadius = 3.5f, Cover = [BoneCover.Rock(new(-2, 2), new(1.6f, 1.1f, 1.6f), 70)] },
+        new(new(17, 0, 58)) { ClearingRadius = 3.5f, Cover = [BoneCover.Rock(new(2, 2.5f), new(1.7f, 1.2f, 1.3f), 20)] },
+        new(new(-12, 0, 86)) { ClearingRadius = 6f, ClearingShift = new(4, 0), Cover = [BoneCover.DeadTree(new(-1.5f, 1.5f), 40)] },
+        // Reached from one side only, down a lane off the path; the cover stands on the path's side.
+        new(new(29, 0, 157))
+        {
+            ClearingRadius = 3.5f, Lane = (new(18, 138), new(28.5f, 154.5f)),
+            Cover = [BoneCover.FallenLog(new(-3.5f, -2), new(-2.5f, 4), 0.7f), BoneCover.DeadTree(new(2.5f, 1.5f), 120)],
+        },
+        new(ForestLandmarks.HutBone),
+        new(new(-27, 0, 284))
+        {
+            ClearingRadius = 3f, Lane = (new(-13, 280), new(-27, 281.5f)),
+            Cover = [BoneCover.Rock(new(2.5f, 1.5f), new(2.2f, 1.5f, 2.4f), 15), BoneCover.TwistedTree(new(-2.5f, 1), 300)],
+        },
+        new(ForestLandmarks.CircleBone) { ClearingRadius = 3.5f },
     };
 
     /// <summary>Where the stage's walls stand (x, z): everything the player can reach is inside.</summary>
@@ -48,38 +67,26 @@ internal static class ForestScene
     // The burnt stand: dead trees where the pines stood, between the gate's stretch and the hut.
     private const float BurntFrom = 98, BurntTo = 190;
 
-    // Open ground the wood keeps clear: around the bones, the companions and the landmarks.
+    // Open ground the wood keeps clear besides the bones' own: the start, the companion, the landmarks,
+    // and the glade by the path north of the gate.
     private static readonly (Vector2 Centre, float Radius)[] Clearings =
     {
-        (new(-9, 13), 3.5f), (new(13, 25), 3.5f), (new(17, 58), 3.5f), (new(-12, 69), 3f), (new(-8, 86), 6f),
-        (new(0, 0), 6f), (new(12, 40), 3f), (new(29, 157), 3.5f), (new(-27, 284), 3f),
+        (new(-12, 69), 3f), (new(0, 0), 6f), (new(12, 40), 3f),
         (ForestLandmarks.HutCentre, 8f), (new(ForestLandmarks.CircleCentre.X, ForestLandmarks.CircleCentre.Z), ForestLandmarks.CircleRadius + 3f),
-        (new(ForestLandmarks.CircleBone.X, ForestLandmarks.CircleBone.Z), 3.5f),
     };
 
-    // Lanes that reach a bone from one side only, where the cover stands on the path's side.
-    private static readonly (Vector2 From, Vector2 To)[] SideLanes =
-    {
-        (new(18, 138), new(28.5f, 154.5f)), (new(-13, 280), new(-27, 281.5f)),
-    };
+    // The glade's rock is made after the cover of this many bones.
+    private const int GladeAfter = 3;
 
-    public static void Build(World w)
+    public static void Build(World w, Chapter chapter)
     {
         var stage = StageKit.Build(w, new StagePlan
         {
-            NextScene = 1,
+            Chapter = chapter,
             PlayerStart = Vector3.Zero,
             PlayerYaw = 0,
             // The stone circle lies past z 300: the ground (centred on the origin) must reach past the far wall.
             GroundSize = 2 * (Max.Y + 6),
-            Look = new ChapterLook
-            {
-                Fog = new Colour(0.012f, 0.028f, 0.03f),
-                FogDensity = 0.072f,
-                Ambient = new Colour(0.025f, 0.04f, 0.045f),
-                Dominant = new Colour(0.35f, 0.75f, 0.68f),
-                Lamp = new Colour(0.7f, 0.88f, 0.95f),
-            },
         });
         var random = new GameRandom(LayoutSeed);
 
@@ -94,10 +101,8 @@ internal static class ForestScene
     {
         var trail = new Trail(Path, 2.6f);
         foreach (var (c, r) in Clearings) trail.Clearing(c, r);
-        foreach (var (from, to) in SideLanes) trail.Lane(from, to, 1.8f);
-        // A lane from the path to each bone, so none is walled in by trees.
-        foreach (var b in Bones)
-            if (!SideLanes.Any(l => Vector2.Distance(l.To, new Vector2(b.X, b.Z)) < 4f)) trail.LaneTo(new Vector2(b.X, b.Z), 1.8f);
+        // A clearing and a lane from the path to each bone, so none is walled in by trees.
+        foreach (var b in Bones) b.OpenWay(trail);
         trail.LaneTo(new Vector2(ForestLandmarks.WoodcutterAt.X, ForestLandmarks.WoodcutterAt.Z), 1.8f);
 
         var inner = new Vector2(2, 2);
@@ -105,16 +110,11 @@ internal static class ForestScene
         BurntStand(stage, random, new Vector2(Min.X + 2, BurntFrom), new Vector2(Max.X - 2, BurntTo), trail.KeepsClear);
         stage.ScatterWood(random, 560, new Vector2(Min.X + 2, BurntTo), Max - inner, trail.KeepsClear);
 
-        // Cover that hides each bone from one side and leaves it open to the path on the other.
-        stage.Rock(new Vector3(-7, 0, 11), new Vector3(1.8f, 1.2f, 1.4f), 30);
-        stage.Rock(new Vector3(11, 0, 27), new Vector3(1.6f, 1.1f, 1.6f), 70);
-        stage.Rock(new Vector3(19, 0, 60.5f), new Vector3(1.7f, 1.2f, 1.3f), 20);
+        // Cover that hides each bone from one side and leaves it open to the path on the other. The glade's
+        // rock stands among them where it always stood: each rock takes the next of the rock shapes.
+        foreach (var b in Bones.Take(GladeAfter)) b.Hide(stage);
         stage.Rock(new Vector3(-14, 0, 70), new Vector3(2f, 1.3f, 1.5f), 10);
-        stage.DeadTree(new Vector3(-13.5f, 0, 87.5f), 40);
-        stage.FallenLog(new Vector3(25.5f, 0, 155f), new Vector3(26.5f, 0, 161f), 0.7f);
-        stage.DeadTree(new Vector3(31.5f, 0, 158.5f), 120);
-        stage.Rock(new Vector3(-24.5f, 0, 285.5f), new Vector3(2.2f, 1.5f, 2.4f), 15);
-        stage.TwistedTree(new Vector3(-29.5f, 0, 285f), 300);
+        foreach (var b in Bones.Skip(GladeAfter)) b.Hide(stage);
 
         // The edge of the wood: the player is turned back by walls behind the trees.
         stage.EdgeWalls(Min, Max);

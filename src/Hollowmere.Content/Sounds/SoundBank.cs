@@ -1,5 +1,4 @@
 using Hollowmere.Engine.Audio;
-using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Content.Sounds;
@@ -95,13 +94,8 @@ public sealed class SoundBank
     public AudioClip[] Footsteps(bool stone = false) =>
         Enumerable.Range(0, FootstepSounds.Variants).Select(i => this[stone ? SoundNames.StepStone(i) : SoundNames.StepLeaves(i)]).ToArray();
 
-    /// <summary>The drone loop of a chapter scene ("Forest", "Forest2", "Cave1"; other names get the forest's).</summary>
-    public AudioClip DroneFor(string scene) => scene switch
-    {
-        SceneNames.Forest2 => this[SoundNames.DroneDeepForest],
-        SceneNames.Cave1 or SceneNames.Cave2 => this[SoundNames.DroneCave],
-        _ => this[SoundNames.DroneForest],
-    };
+    /// <summary>The drone loop of a chapter: the one its row names.</summary>
+    internal AudioClip DroneFor(Chapter chapter) => this[chapter.Drone];
 
     /// <summary>Adds <paramref name="count"/> numbered variants of one sound.</summary>
     private void AddSeries(Func<int, string> name, int count, Func<int, AudioClip> make)

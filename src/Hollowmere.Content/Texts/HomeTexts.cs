@@ -8,22 +8,12 @@ internal static class HomeTexts
     /// <summary>Shown under the title; on a Japanese system it carries the title's reading.</summary>
     public static readonly TextPair Subtitle = new("Lay the lost of the forest to rest", "ホロウミア ― 森に迷う魂を眠らせて");
 
-    /// <summary>The chapter names by chapter index (0 to 5 the first half, 7 to 11 the second; 6 is the home screen).</summary>
+    /// <summary>
+    /// The chapter names by chapter index (0 to 5 the first half, 7 to 11 the second; 6 is the home
+    /// screen and has none), from the chapter rows.
+    /// </summary>
     public static readonly TextPair[] Chapters =
-    {
-        new("1  Dark Forest", "1  暗い森"),
-        new("2  Deeper Woods", "2  森の奥"),
-        new("3  The Caves", "3  洞窟"),
-        new("4  Underground Lake", "4  地底湖"),
-        new("5  The Dungeon", "5  地下牢"),
-        new("6  The Deepest Vault", "6  最深部"),
-        new("", ""),
-        new("7  Witch's Threshold", "7  魔女の入口"),
-        new("8  Witch Flame", "8  魔女の炎"),
-        new("9  Strange Lands", "9  歪んだ景色"),
-        new("10  Witch's Garden", "10  魔女の庭"),
-        new("11  The Witch's Heart", "11  魔女の心臓"),
-    };
+        Enumerable.Range(0, ChapterTable.All[^1].Index + 1).Select(i => ChapterTable.At(i)?.Title ?? new TextPair("", "")).ToArray();
 
     public static readonly TextPair FirstHalf = new("Chapters 1 - 6", "第1章 ～ 第6章");
     public static readonly TextPair SecondHalf = new("Chapters 7 - 11", "第7章 ～ 第11章");

@@ -23,7 +23,7 @@ internal static class HudBuilder
     private static readonly Vector2 VrOverlayMin = new(-0.8f, -0.8f), VrOverlayMax = new(1.8f, 1.8f);
 
     /// <summary>Builds the play controls (<c>loading</c>[6]) under <paramref name="controls"/>.</summary>
-    public static void BuildControls(UiKit ui, StageUi s, Transform controls, int nextScene, Func<MainController?> mc, Func<Gyro?> gyro)
+    public static void BuildControls(UiKit ui, StageUi s, Transform controls, Chapter chapter, Func<MainController?> mc, Func<Gyro?> gyro)
     {
         bool vr = ui.Vr;
         bool jp = ui.Japanese;
@@ -70,7 +70,7 @@ internal static class HudBuilder
         s.Buttons["View"] = view;
         s.Slider = BuildSlider(ui, g, vr);
 
-        if (nextScene >= 3)
+        if (chapter.ShowsHint)
         {
             var hint = ui.RoundButton(g, "HintButton", StageTexts.Hint.For(jp), vr ? new Vector2(0.2f, 0.2f) : new Vector2(0, 1), 72,
                 vr ? Vector2.Zero : new Vector2(210, -60), () => mc()?.ShowHint());

@@ -22,19 +22,19 @@ internal static class ScreenBuilder
     // In VR mode a tutorial's radar part stands just above the tutorial sheet: under the sheet's top edge it was hidden.
     private static readonly Vector2 VrAboveSheet = new(0.5f, PanelMax.Y + 0.09f);
 
-    public static void Build(UiKit ui, StageUi s, Transform panel, int nextScene, Func<MainController?> mc)
+    public static void Build(UiKit ui, StageUi s, Transform panel, Chapter chapter, Func<MainController?> mc)
     {
         bool jp = ui.Japanese, vr = ui.Vr;
         var loading = s.Loading;
 
         // Tutorial parts: what each slot shows depends on which tutorial of which stage uses it.
-        loading[LoadingSlot.RadarFault] = nextScene == 1 ? RadarCallout(ui, panel) : RadarFault(ui, panel);
+        loading[LoadingSlot.RadarFault] = chapter.IsFirst ? RadarCallout(ui, panel) : RadarFault(ui, panel);
         // In VR mode the third tutorial is this slot with the fault display alone: it carries the words and the close control.
-        loading[LoadingSlot.TutorialShared] = nextScene >= 3
+        loading[LoadingSlot.TutorialShared] = !chapter.RadarWorks
             ? vr ? TutorialPanel(ui, s, panel, "HintTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
                 : Callout(ui, panel, "HintCallout", new TextPair("<< " + StageTexts.HintCallout.En, "<< " + StageTexts.HintCallout.Jp), new Vector2(0.2f, 0.865f), new Vector2(0.5f, 0.965f), CloseTutorials)
             : Callout(ui, panel, "CameraCallout", StageTexts.CameraCallout, new Vector2(0.7f, 0.28f), new Vector2(0.98f, 0.36f), null);
-        loading[LoadingSlot.TutorialFirst] = nextScene >= 3
+        loading[LoadingSlot.TutorialFirst] = !chapter.RadarWorks
             ? TutorialPanel(ui, s, panel, "RadarTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
             : TutorialPanel(ui, s, panel, "FirstTutorial", StageTexts.TutorialTitle, vr ? StageTexts.TutorialMoveVr : StageTexts.TutorialMove,
                 vr ? StageTexts.TutorialGoalVr : StageTexts.TutorialGoal, CloseTutorials, withTilt: true);
@@ -68,7 +68,7 @@ internal static class ScreenBuilder
         {
             // Stage 1 and VR use slot 10 as part of a tutorial; from the third stage in normal mode it
             // is the radar fault, which only the hint removes.
-            if (nextScene == 1 || vr) SceneSlotsHide(loading, LoadingSlot.RadarFault);
+            if (chapter.IsFirst || vr) SceneSlotsHide(loading, LoadingSlot.RadarFault);
             foreach (int i in new[] { LoadingSlot.TutorialShared, LoadingSlot.TutorialFirst, LoadingSlot.TutorialGhost })
                 SceneSlotsHide(loading, i);
             mc()?.Restart();

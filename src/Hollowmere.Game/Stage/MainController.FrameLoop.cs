@@ -13,11 +13,12 @@ namespace Hollowmere.Game.Stage;
 // Set-up before the first frame, and the frame loop with the danger and death rule.
 public sealed partial class MainController
 {
-    private const int FirstStage = 1;
-    private const int ThirdStage = 3;
-    private const int FirstWitchStage = 8;
-    private const int FinalStage = 12;
-    private const int Epilogue = 13;
+    // nextScene is the index of the chapter after this stage: each chapter rule, one on.
+    private const int FirstStage = ChapterRules.FirstChapter + 1;
+    private const int ThirdStage = ChapterRules.RadarFailsFrom + 1;
+    private const int FirstWitchStage = ChapterRules.FirstWitchChapter + 1;
+    private const int FinalStage = ChapterRules.FinalChapter + 1;
+    private const int Epilogue = FinalStage + 1;
 
     /// <summary>Danger above this (strictly) kills.</summary>
     private const float DeadlyDanger = 3f;

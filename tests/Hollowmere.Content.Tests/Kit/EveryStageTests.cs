@@ -1,5 +1,5 @@
-using Hollowmere.Engine.Hosting;
-using Hollowmere.Game.Frame;
+using Hollowmere.Content.Sounds;
+using Hollowmere.Engine.Audio;
 using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Content.Tests.Kit;
@@ -7,16 +7,12 @@ namespace Hollowmere.Content.Tests.Kit;
 /// <summary>Every stage the content registers, whoever built it, holds to what the stage kit promises.</summary>
 public class EveryStageTests
 {
-    /// <summary>Registered scenes that are stages (they have a stage controller), in both display modes.</summary>
+    /// <summary>Every chapter that is built, in both display modes.</summary>
     public static IEnumerable<object[]> Stages()
     {
-        var host = new HeadlessHost();
-        ContentScenes.RegisterAll(host.Scenes);
-        var chapters = Enumerable.Range(0, 12).Select(Data.SceneName).Where(n => n != SceneNames.Select).ToHashSet();
-        foreach (var name in host.Scenes.Names)
-            if (chapters.Contains(name))
-                foreach (bool vr in new[] { false, true })
-                    yield return new object[] { name, vr };
+        foreach (var chapter in ChapterTable.Built)
+            foreach (bool vr in new[] { false, true })
+                yield return new object[] { chapter.Scene, vr };
     }
 
     [Theory]
@@ -34,5 +30,21 @@ public class EveryStageTests
         Assert.Equal(c.BoneCount, c.Bones.Count);
         h.CloseTutorials();
         h.Step(10f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void A_stage_is_what_its_chapter_row_says(string scene, bool vr)
+    {
+        var chapter = ChapterTable.ByScene(scene)!;
+        var h = StageHarness.Load(scene, vr);
+        var c = h.Controller;
+        Assert.Equal(chapter.NextScene, c.nextScene);
+        Assert.Equal(chapter.Look.Fog, h.Host.Engine.Rendering.Settings.FogColour);
+        Assert.Equal(chapter.Look.FogDensity, h.Host.Engine.Rendering.Settings.FogDensity);
+        Assert.Equal(SoundBank.Shared.DroneFor(chapter), c.audios[0]!.GetComponent<AudioSource>()!.Clip);
+        // The hint button is there exactly where the radar fails; the first stage's slot 10 is the radar's call-out.
+        Assert.Equal(chapter.ShowsHint, h.World.Objects.Any(o => o.Name == "HintButton" && !o.IsDestroyed));
+        Assert.Equal(chapter.IsFirst ? "RadarCallout" : "RadarFault", c.loading[LoadingSlot.RadarFault]!.Name);
     }
 }

@@ -81,17 +81,6 @@ public class ModelLibraryTests
         Assert.Same(forest.Needles(), forest.Needles());
     }
 
-    [Theory]
-    [InlineData("Forest", "Forest")]
-    [InlineData("Forest2", "Forest2")]
-    [InlineData("Cave1", "Cave1")]
-    [InlineData("Cave2", "Cave2")]
-    [InlineData("Dungeon2", "Dungeon1")]
-    [InlineData("Witch4", "Witch1")]
-    [InlineData("Select", "Forest")]
-    public void Each_scene_finds_the_palette_of_its_chapter(string scene, string palette) =>
-        Assert.Equal(palette, ChapterPalette.For(scene).Name);
-
     [Fact]
     public void A_door_leaf_turns_about_its_hinge_so_its_far_edge_swings_while_the_hinge_stays()
     {

@@ -134,13 +134,6 @@ public class SoundBankTests
         Assert.Contains("'organ'", e.Message);
     }
 
-    [Theory]
-    [InlineData("Forest", SoundNames.DroneForest)]
-    [InlineData("Forest2", SoundNames.DroneDeepForest)]
-    [InlineData("Cave1", SoundNames.DroneCave)]
-    [InlineData("Select", SoundNames.DroneForest)]
-    public void Each_chapter_gets_the_drone_of_its_colour(string scene, string drone) => Assert.Equal(drone, Bank.DroneFor(scene).Name);
-
     [Fact]
     public void Footsteps_on_each_surface_come_in_variants_that_differ()
     {

@@ -1,0 +1,81 @@
+using Hollowmere.Content.Kit;
+using Hollowmere.Content.Models;
+using Hollowmere.Content.Scenes;
+using Hollowmere.Content.Sounds;
+using Hollowmere.Engine.Mathematics;
+using Hollowmere.Game.Frame;
+
+namespace Hollowmere.Content;
+
+/// <summary>
+/// Every chapter of the game, one row each (see <see cref="Chapter"/> for how to add one). Index 6 is
+/// the home scene between the halves and has no row. The scene names and explanation lines are the
+/// game's own tables in <see cref="Data"/>; a test holds the rows to them.
+/// </summary>
+internal static class ChapterTable
+{
+    /// <summary>The chapters in index order: 0 to 5 the first half, 7 to 11 the second.</summary>
+    public static IReadOnlyList<Chapter> All { get; } =
+    [
+        new(0, SceneNames.Forest, new("1  Dark Forest", "1  暗い森"), SoundNames.DroneForest)
+        {
+            // Dark pine woods, cold blue-green.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.012f, 0.028f, 0.03f),
+                FogDensity = 0.072f,
+                Ambient = new Colour(0.025f, 0.04f, 0.045f),
+                Dominant = new Colour(0.35f, 0.75f, 0.68f),
+                Lamp = new Colour(0.7f, 0.88f, 0.95f),
+                Palette = ChapterPalette.Forest,
+            },
+            Build = ForestScene.Build,
+        },
+        new(1, SceneNames.Forest2, new("2  Deeper Woods", "2  森の奥"), SoundNames.DroneDeepForest)
+        {
+            // Deeper woods in mist, grey-violet.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.03f, 0.026f, 0.04f),
+                FogDensity = 0.082f,
+                Ambient = new Colour(0.034f, 0.03f, 0.048f),
+                Dominant = new Colour(0.6f, 0.5f, 0.82f),
+                Lamp = new Colour(0.8f, 0.76f, 0.96f),
+                Palette = ChapterPalette.DeepForest,
+            },
+            Build = Forest2Scene.Build,
+        },
+        new(2, SceneNames.Cave1, new("3  The Caves", "3  洞窟"), SoundNames.DroneCave)
+        {
+            // Wet rock lit only by sickly green crystals, which everything takes on.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.008f, 0.02f, 0.01f),
+                FogDensity = 0.085f,
+                Ambient = new Colour(0.018f, 0.035f, 0.02f),
+                Dominant = new Colour(0.42f, 0.9f, 0.32f),
+                Lamp = new Colour(0.72f, 0.92f, 0.75f),
+                Palette = ChapterPalette.Cave,
+            },
+            Build = Cave1Scene.Build,
+        },
+        // Not built yet: the kit's fog and light until each is, in the palette of its colour.
+        new(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneCave) { Look = new ChapterLook { Palette = ChapterPalette.DeepCave } },
+        new(4, SceneNames.Dungeon1, new("5  The Dungeon", "5  地下牢"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
+        new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
+        new(7, SceneNames.Witch1, new("7  Witch's Threshold", "7  魔女の入口"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+    ];
+
+    /// <summary>The chapters that have a scene of their own, in index order.</summary>
+    public static IEnumerable<Chapter> Built => All.Where(c => c.IsBuilt);
+
+    /// <summary>The chapter of index <paramref name="index"/>; null for the home scene's 6 and outside the table.</summary>
+    public static Chapter? At(int index) => All.FirstOrDefault(c => c.Index == index);
+
+    /// <summary>The chapter played in scene <paramref name="scene"/>; null for a scene that is no chapter.</summary>
+    public static Chapter? ByScene(string scene) => All.FirstOrDefault(c => c.Scene == scene);
+}
