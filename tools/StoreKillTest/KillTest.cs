@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Hollowmere.StoreKillTest;
 
@@ -52,18 +53,18 @@ public static class KillTest
             foreach (var line in child.Lines)
             {
                 var parts = line.Split(' ');
+                long number = parts.Length > 1 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? n : -1;
                 switch (parts[0])
                 {
-                    case "loaded":
-                        long counter = long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-                        if (counter < seen) problems.Add($"start {kill}: loaded counter {counter}, but {seen} was seen before (the last save that returned: {acknowledged})");
-                        if (counter > acknowledged) unacknowledgedKept++;
+                    case "loaded" when number >= 0 && parts.Length == 3:
+                        if (number < seen) problems.Add($"start {kill}: loaded counter {number}, but {seen} was seen before (the last save that returned: {acknowledged})");
+                        if (number > acknowledged) unacknowledgedKept++;
                         if (begunSeen && parts[2] != "1") problems.Add($"start {kill}: the \"begun\" mark seen before is gone");
-                        seen = Math.Max(seen, counter);
+                        seen = Math.Max(seen, number);
                         begunSeen |= parts[2] == "1";
                         break;
-                    case "saved":
-                        acknowledged = Math.Max(acknowledged, long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+                    case "saved" when number >= 0:
+                        acknowledged = Math.Max(acknowledged, number);
                         seen = Math.Max(seen, acknowledged);
                         break;
                     case "begun":
@@ -71,7 +72,7 @@ public static class KillTest
                         break;
                     case "opening":
                         break;
-                    default:
+                    default:   // "inconsistent …", "warning …", or anything the child should not have said
                         problems.Add($"start {kill}: {line}");
                         break;
                 }

@@ -5,5 +5,5 @@ public sealed record KillTestResult(int Kills, int KilledWhileLoading, int Kille
 {
     public string Summary =>
         $"kill-test: kills={Kills} killed_while_loading={KilledWhileLoading} killed_in_first_save={KilledInFirstSave} " +
-        $"saves_acknowledged={SavesAcknowledged} unacknowledged_kept={UnacknowledgedKept} problems={Problems.Count} seconds={Took.TotalSeconds:0.0}";
+        $"saves_acknowledged={SavesAcknowledged} unacknowledged_kept={UnacknowledgedKept} problems={Problems.Count} seconds={Took.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}";
 }
