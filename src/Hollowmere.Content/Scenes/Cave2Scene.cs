@@ -164,7 +164,7 @@ internal static class Cave2Scene
         // A faint glow under the deep water, the brightest thing in the hall after its ghosts.
         var glow = stage.World.Create("Lake glow");
         glow.Transform.Position = new Vector3(WaterCentre.X - 3, 0.35f, WaterCentre.Y + 2);
-        glow.AddComponent<Light>(l => { l.Colour = Teal; l.Intensity = 0.45f; l.Range = 9f; });
+        glow.AddComponent<Light>(l => { l.Colour = Teal; l.Intensity = 0.7f; l.Range = 10f; });
         stage.Crystals(new Vector3(-12.5f, 0, 33), 60, 1f);
         stage.Crystals(new Vector3(12.8f, 0, 47), 240, 0.9f, lit: false);
         stage.Crystals(new Vector3(-9.5f, 0, 53.5f), 150, 0.8f);

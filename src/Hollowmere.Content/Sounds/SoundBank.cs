@@ -45,6 +45,7 @@ public sealed class SoundBank
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
+        Add(SoundNames.DroneLake, DroneSounds.LakeDrone);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, SignalSounds.Creak);
         Add(SoundNames.ScareWhisper, GhostSounds.ScareWhisper);
@@ -61,7 +62,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)
@@ -95,11 +96,12 @@ public sealed class SoundBank
     public AudioClip[] Footsteps(bool stone = false) =>
         Enumerable.Range(0, FootstepSounds.Variants).Select(i => this[stone ? SoundNames.StepStone(i) : SoundNames.StepLeaves(i)]).ToArray();
 
-    /// <summary>The drone loop of a chapter scene ("Forest", "Forest2", "Cave1"; other names get the forest's).</summary>
+    /// <summary>The drone loop of a chapter scene ("Forest", "Forest2", "Cave1", "Cave2"; other names get the forest's).</summary>
     public AudioClip DroneFor(string scene) => scene switch
     {
         SceneNames.Forest2 => this[SoundNames.DroneDeepForest],
-        SceneNames.Cave1 or SceneNames.Cave2 => this[SoundNames.DroneCave],
+        SceneNames.Cave1 => this[SoundNames.DroneCave],
+        SceneNames.Cave2 => this[SoundNames.DroneLake],
         _ => this[SoundNames.DroneForest],
     };
 
