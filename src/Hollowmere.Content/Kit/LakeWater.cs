@@ -44,7 +44,7 @@ internal static class LakeWater
         var water = new Material("Deep water")
         {
             Colour = Colour.Lerp(new Colour(0.01f, 0.03f, 0.035f), d, 0.12f).WithAlpha(0.92f),
-            Emission = new Colour(d.R * 0.09f, d.G * 0.09f, d.B * 0.09f),
+            Emission = new Colour(d.R * 0.15f, d.G * 0.15f, d.B * 0.15f),
             Transparent = true,
         };
         var surface = stage.World.Create("Water", lake.Transform);
