@@ -59,8 +59,21 @@ internal static class ChapterTable
             },
             Build = Cave1Scene.Build,
         },
+        new(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneLake)
+        {
+            // The deeper caves round an underground lake, in its cold teal.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.005f, 0.016f, 0.018f),
+                FogDensity = 0.088f,
+                Ambient = new Colour(0.014f, 0.03f, 0.032f),
+                Dominant = Cave2Scene.Teal,
+                Lamp = new Colour(0.68f, 0.9f, 0.95f),
+                Palette = ChapterPalette.DeepCave,
+            },
+            Build = Cave2Scene.Build,
+        },
         // Not built yet: the kit's fog and light until each is, in the palette of its colour.
-        new(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneCave) { Look = new ChapterLook { Palette = ChapterPalette.DeepCave } },
         new(4, SceneNames.Dungeon1, new("5  The Dungeon", "5  地下牢"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
         new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
         new(7, SceneNames.Witch1, new("7  Witch's Threshold", "7  魔女の入口"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },

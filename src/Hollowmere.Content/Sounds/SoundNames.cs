@@ -51,6 +51,9 @@ public static class SoundNames
     /// <summary>The caves' drone loop.</summary>
     public const string DroneCave = "drone cave";
 
+    /// <summary>The underground lake's drone loop.</summary>
+    public const string DroneLake = "drone lake";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 

@@ -192,7 +192,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Colliders that are no walls to the walk: the player's own, ghosts' and bones'.</summary>
-    private bool IsWalkThrough(Collider c)
+    public bool IsWalkThrough(Collider c)
     {
         if (c.IsTrigger || c.BodyObject == player) return true;
         for (var t = c.Transform; t is not null; t = t.Parent)

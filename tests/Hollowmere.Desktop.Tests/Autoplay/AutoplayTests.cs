@@ -50,6 +50,21 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void When_a_passage_falls_in_behind_the_player_the_walk_out_takes_the_new_opening_without_running_into_the_fall(bool vr)
+    {
+        var run = new AutoplayHarness(2, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, collapse: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        Assert.DoesNotContain(run.Log, l => l.Contains(" stuck at "));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void From_the_real_home_screen_the_first_chapter_is_played_and_cleared(bool vr)
     {
         var store = new MemorySaveStore();
