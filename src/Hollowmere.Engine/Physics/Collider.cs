@@ -78,7 +78,11 @@ public abstract class Collider : Component
     internal abstract WorldShape ComputeShape();
 
     /// <summary>A shape setting changed: the next step re-places it and re-checks its overlaps.</summary>
-    protected void MarkSettingsChanged() => SettingsVersion++;
+    protected void MarkSettingsChanged()
+    {
+        SettingsVersion++;
+        Registry?.NoteSettingsChanged();
+    }
 
     /// <summary>The largest absolute component of the object's accumulated scale.</summary>
     private protected static float LargestScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));

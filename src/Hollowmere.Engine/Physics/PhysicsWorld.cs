@@ -19,9 +19,17 @@ public sealed class PhysicsWorld
     private readonly List<Collider> awaiting = new();
     private readonly SpatialGrid grid = new(CellSize);
     private readonly TriggerTracker triggers;
+    private readonly Scene.World world;
     private long nextRegistration = 1;
+    private long settingsChanges;
+    private long syncedTransformChanges = -1;
+    private long syncedSettingsChanges = -1;
 
-    internal PhysicsWorld(EngineHost host) => triggers = new TriggerTracker(host);
+    internal PhysicsWorld(EngineHost host)
+    {
+        triggers = new TriggerTracker(host);
+        world = host.World;
+    }
 
     /// <summary>Whether ray casts and overlap queries see trigger volumes; false by default.</summary>
     public bool QueriesHitTriggers { get; set; }
@@ -100,9 +108,18 @@ public sealed class PhysicsWorld
     /// <summary>Re-places every collider whose transform or settings changed since it was last placed.</summary>
     internal void Sync()
     {
+        // A path search asks thousands of queries between two frames: with nothing moved or reshaped since
+        // the last look, no collider can need placing, and the walk over all of them is skipped.
+        long moved = world.TransformChanges, reshaped = settingsChanges;
+        if (moved == syncedTransformChanges && reshaped == syncedSettingsChanges) return;
         foreach (var c in colliders)
             if (c.Transform.Version != c.SeenTransformVersion || c.SettingsVersion != c.SeenSettingsVersion) Place(c);
+        syncedTransformChanges = moved;
+        syncedSettingsChanges = reshaped;
     }
+
+    /// <summary>A registered collider's shape settings changed: the next query or step must look again.</summary>
+    internal void NoteSettingsChanged() => settingsChanges++;
 
     /// <summary>Colliders near the bounds (a superset of those that meet them), for the character controller.</summary>
     /// <summary>The list a character move gathers its nearby colliders in (moves never nest).</summary>

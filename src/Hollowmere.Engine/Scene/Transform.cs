@@ -191,10 +191,16 @@ public sealed class Transform
 
     private void MarkDirty()
     {
+        GameObject.World.TransformChanges++;
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         // Descendants always follow: their world pose and version depend on ours.
         Version++;
         dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        foreach (var c in children) c.MarkSubtreeDirty();
     }
 
     private void Refresh()

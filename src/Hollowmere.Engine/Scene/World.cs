@@ -24,6 +24,12 @@ public sealed class World
 
     internal World(EngineHost host) => Host = host;
 
+    /// <summary>
+    /// Grows whenever any transform of this world changes, so a facility that mirrors transforms (the
+    /// physics world) can tell in one comparison that nothing moved since it last looked.
+    /// </summary>
+    internal long TransformChanges { get; set; }
+
     public EngineHost Host { get; }
 
     /// <summary>Every live object in creation order (objects waiting for removal included).</summary>
