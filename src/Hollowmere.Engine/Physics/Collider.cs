@@ -71,6 +71,9 @@ public abstract class Collider : Component
     /// <summary>Trigger pairs a collider holds without its list growing.</summary>
     private const int InitialContacts = 4;
 
+    /// <summary>Moved or changed since the last synchronisation, and listed to be placed again.</summary>
+    internal bool AwaitingPlace { get; set; }
+
     /// <summary>Moved, changed or newly registered since the last trigger evaluation.</summary>
     internal bool AwaitingPairCheck { get; set; }
 
@@ -81,7 +84,7 @@ public abstract class Collider : Component
     protected void MarkSettingsChanged()
     {
         SettingsVersion++;
-        Registry?.NoteSettingsChanged();
+        Registry?.Changed(this);
     }
 
     /// <summary>The largest absolute component of the object's accumulated scale.</summary>

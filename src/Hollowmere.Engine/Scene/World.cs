@@ -24,12 +24,6 @@ public sealed class World
 
     internal World(EngineHost host) => Host = host;
 
-    /// <summary>
-    /// Grows whenever any transform of this world changes, so a facility that mirrors transforms (the
-    /// physics world) can tell in one comparison that nothing moved since it last looked.
-    /// </summary>
-    internal long TransformChanges { get; set; }
-
     /// <summary>Grows with every component added to an object of this world.</summary>
     internal long ComponentsAdded { get; private set; }
 
