@@ -43,7 +43,7 @@ internal static class HeadlessLoop
                     stats?.EndPlayer();
                 }
                 host.RunFrame(dt);
-                stats?.EndFrame();
+                stats?.EndFrame(dt);
                 if (device?.Finished == true) break;
             }
         }
