@@ -111,15 +111,17 @@ internal sealed class NavGrid
             float cost = cells[slot].Cost;
             var point = CentreOf(c, ground);
             if (Level(point, goal) <= goalRadius && isGoal(point)) return Smooth(Trace(slot, start));
-            foreach (var (dx, dz, step) in Neighbours)
+            for (int k = 0; k < Neighbours.Length; k++)
             {
+                var (dx, dz, step) = Neighbours[k];
                 var n = (c.Item1 + dx, c.Item2 + dz);
-                int next = cells.SlotOf(n);
+                int next = cells.Neighbour(slot, k, dx, dz);
                 bool reached = cells[next].Search == now;
                 if (reached && cells[next].Closed) continue;
                 var cell = Sample(next, ground, force: false);
                 if (!cell.Walkable || !Passable(ground, cell.Ground)) continue;
-                if (dx != 0 && dz != 0 && (!Open((c.Item1 + dx, c.Item2), ground) || !Open((c.Item1, c.Item2 + dz), ground))) continue;
+                // A diagonal step must not squeeze past a corner: both cells beside it must be open.
+                if (dx != 0 && dz != 0 && (!Open(cells.Neighbour(slot, SideLink(dx), dx, 0), ground) || !Open(cells.Neighbour(slot, SideLink(dz) + 2, 0, dz), ground))) continue;
                 float g = cost + step * CellSize;
                 if (reached && cells[next].Cost <= g) continue;
                 Reach(next, now, g, slot);
@@ -142,11 +144,16 @@ internal sealed class NavGrid
     /// <summary>True when a body standing on <paramref name="feet"/> fits there.</summary>
     public bool Fits(Vector3 feet) => Sample(cells.SlotOf(CellOf(feet)), feet.Y, force: false).Walkable;
 
-    private bool Open((int, int) c, float nearGround)
+    private bool Open((int, int) c, float nearGround) => Open(cells.SlotOf(c), nearGround);
+
+    private bool Open(int slot, float nearGround)
     {
-        var cell = Sample(cells.SlotOf(c), nearGround, force: false);
+        var cell = Sample(slot, nearGround, force: false);
         return cell.Walkable && Passable(nearGround, cell.Ground);
     }
+
+    // The links of the straight neighbours, as ordered in Neighbours: +x, −x, +z, −z.
+    private static int SideLink(int d) => d > 0 ? 0 : 1;
 
     private bool Passable(float fromGround, float toGround) =>
         toGround - fromGround <= climb && fromGround - toGround <= MaxDrop;
