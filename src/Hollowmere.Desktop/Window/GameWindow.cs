@@ -132,7 +132,7 @@ internal sealed class GameWindow
             }
             Raylib.EndDrawing();
             stats?.EndDraw();
-            stats?.EndFrame();
+            stats?.EndFrame(dt);
             if (last || device?.Finished == true) break;
         }
         mapper.ReleaseAll(host.Input);
