@@ -51,6 +51,9 @@ public sealed class SoundBank
         Add(SoundNames.GhostHum, GhostSounds.GhostHum);
         Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
         Add(SoundNames.RadarStatic, AmbientSounds.RadarStatic);
+        Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
+        Add(SoundNames.Chains, DungeonSounds.Chains);
+        Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -61,7 +64,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)
@@ -95,11 +98,12 @@ public sealed class SoundBank
     public AudioClip[] Footsteps(bool stone = false) =>
         Enumerable.Range(0, FootstepSounds.Variants).Select(i => this[stone ? SoundNames.StepStone(i) : SoundNames.StepLeaves(i)]).ToArray();
 
-    /// <summary>The drone loop of a chapter scene ("Forest", "Forest2", "Cave1"; other names get the forest's).</summary>
+    /// <summary>The drone loop of a chapter scene ("Forest", "Forest2", "Cave1", the dungeons; other names get the forest's).</summary>
     public AudioClip DroneFor(string scene) => scene switch
     {
         SceneNames.Forest2 => this[SoundNames.DroneDeepForest],
         SceneNames.Cave1 or SceneNames.Cave2 => this[SoundNames.DroneCave],
+        SceneNames.Dungeon1 or SceneNames.Dungeon2 => this[SoundNames.DroneDungeon],
         _ => this[SoundNames.DroneForest],
     };
 
