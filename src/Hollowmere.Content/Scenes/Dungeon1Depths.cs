@@ -119,7 +119,7 @@ internal static class Dungeon1Depths
         stage.Cot(new Vector3(-29.3f, 0, 6.5f));
         stage.HangingChain(new Vector3(-27, 0, 4.3f), 15);
         var sleeper = stage.Ghost(GhostType.Stationary, new Vector3(-28f, 1.4f, 6.5f), "Prisoner", size: 0.9f);
-        var awake = stage.Ghost(GhostType.Ordinary, new Vector3(-28f, 1.4f, 6.5f), "Prisoner");
+        var awake = stage.Ghost(GhostType.Ordinary, new Vector3(-27.5f, 1.4f, 11.5f), "Prisoner", yaw: 90);
         awake.SetActive(false);
         stage.NearSound(new Vector3(-28f, 1.4f, 6.5f), KitSounds.GhostHum, 7f);
         stage.Trigger(new Vector3(-24.5f, 0, 13), new Vector3(1.2f, 3, 6f), SoundBank.Shared[SoundNames.Chains], once: true,

@@ -176,14 +176,15 @@ internal static class Dungeon1Scene
         stage.Cot(new Vector3(4.6f, 0, 25.6f));
         stage.Barrel(new Vector3(3.2f, 0, 26.5f));
 
-        // The sleepers: still ghosts in their cells; two of them wake as the player goes by and come through the bars.
+        // The sleepers: still ghosts in their cells; two of them wake as the player goes by and are through the bars.
         var chains = SoundBank.Shared[SoundNames.Chains];
         foreach (var (at, wakeAt) in Sleepers)
         {
             var sleeper = stage.Ghost(GhostType.Stationary, at, "Prisoner", size: 0.9f, yaw: at.X < 0 ? 90 : 270);
             stage.NearSound(at, KitSounds.GhostHum, 7f);
             if (float.IsNaN(wakeAt)) continue;
-            var awake = stage.Ghost(GhostType.Ordinary, at, "Prisoner", yaw: at.X < 0 ? 90 : 270);
+            // Awake, it is through the bars at once, in the corridor beside the player.
+            var awake = stage.Ghost(GhostType.Ordinary, new Vector3(MathF.Sign(at.X) * 0.6f, at.Y, wakeAt + 2.5f), "Prisoner", yaw: 180);
             awake.SetActive(false);
             stage.Trigger(new Vector3(0, 0, wakeAt), new Vector3(3f, 3, 1.2f), chains, once: true,
                 (sleeper, CommandWords.ActiveFalse), (awake, CommandWords.ActiveTrue));
@@ -222,11 +223,11 @@ internal static class Dungeon1Scene
         swings.Add((drifter, CommandWords.ActiveTrue));
         stage.Trigger(new Vector3(0, 0, 42.5f), new Vector3(3f, 3, 1.4f), KitSounds.Whisper, once: true, swings.ToArray());
 
-        // The keeper's store: barrels in front hide the bone at the back.
+        // The keeper's store: barrels in front hide the bone at the back from the hall; the way in is past them on the west.
         stage.Barrel(new Vector3(1.1f, 0, 57.2f));
         stage.Barrel(new Vector3(0.3f, 0, 57.5f), 30, 0.9f);
-        stage.Barrel(new Vector3(-1.3f, 0, 59.2f), 70);
-        stage.Barrel(new Vector3(-1.2f, 0, 58.2f), 10, 0.85f);
+        stage.Barrel(new Vector3(1.55f, 0, 56.4f), 70, 0.8f);
+        stage.Barrel(new Vector3(-1.45f, 0, 59.4f), 10, 0.85f);
     }
 
     // A minute in, chains are shaken somewhere far off; later words appear scratched in a cell.
