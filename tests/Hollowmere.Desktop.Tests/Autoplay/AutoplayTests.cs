@@ -48,6 +48,21 @@ public sealed class AutoplayTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_still_ghost_the_gaze_cannot_reach_is_left_alone_while_the_bones_are_taken(bool vr)
+    {
+        var run = new AutoplayHarness(1, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, stillGhost: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.Where(l => !l.Contains(" gaze ")).TakeLast(40)));
+        Assert.True(report.Seconds < 120, report.SummaryLine);
+    }
+
+    [Theory]
     [InlineData(SceneNames.Forest, false, 1)]
     [InlineData(SceneNames.Forest, false, 7)]
     [InlineData(SceneNames.Forest, true, 1)]
@@ -56,6 +71,8 @@ public sealed class AutoplayTests
     [InlineData(SceneNames.Forest2, true, 3)]
     [InlineData(SceneNames.Cave1, false, 1)]
     [InlineData(SceneNames.Cave1, true, 2)]
+    [InlineData(SceneNames.Dungeon1, false, 5)]
+    [InlineData(SceneNames.Dungeon1, true, 3)]
     public void The_player_clears_a_real_stage_well_within_the_timeout(string scene, bool vr, long seed)
     {
         var run = new AutoplayHarness(seed, vr);
