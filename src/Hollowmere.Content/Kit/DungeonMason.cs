@@ -126,7 +126,7 @@ internal sealed class DungeonMason
         foreach (var (key, (blocks, mortar)) in chunks)
         {
             var chunk = world.Create($"Wall chunk {key}", walls.Transform);
-            models.Part(chunk, "Blocks", blocks.Build($"Dungeon blocks {key}"), models.Stone());
+            models.Part(chunk, "Blocks", blocks.Build($"Dungeon blocks {key}"), Blocks);
             models.Part(chunk, "Mortar", mortar.Build($"Dungeon mortar {key}"), Mortar);
         }
     }
@@ -171,6 +171,12 @@ internal sealed class DungeonMason
             go.AddComponent<MeshRenderer>(r => { r.Mesh = b.Build($"Ceiling {min}"); r.Material = Vault; });
         }
     }
+
+    // Old stone, darker than the palette's rocks: under the lamp a whole wall faces the player at once.
+    private Material Blocks => DressedStone(models);
+
+    /// <summary>The dungeon's dressed stone, shared by its walls, pillars and masonry.</summary>
+    public static Material DressedStone(ModelKit models) => models.Material("Dungeon blocks", p => new Material("Dungeon blocks") { Colour = new(p.Stone.R * 0.6f, p.Stone.G * 0.55f, p.Stone.B * 0.5f) });
 
     private Material Mortar => models.Material("Mortar", p => new Material("Mortar") { Colour = new(p.Stone.R * 0.25f, p.Stone.G * 0.22f, p.Stone.B * 0.2f) });
 

@@ -113,8 +113,8 @@ internal static class DungeonProps
         go.Transform.Position = ground;
         Block(stage, go, new Vector3(0, DungeonMason.CeilingHeight / 2, 0), new Vector3(width, DungeonMason.CeilingHeight, width));
         // A plinth and a capital, so it reads as built and not as a slab.
-        stage.Models.Part(go, "Plinth", Mesh.Box(new Vector3(width + 0.2f, 0.3f, width + 0.2f), "Plinth"), stage.Models.Stone(), new Vector3(0, 0.15f, 0));
-        stage.Models.Part(go, "Capital", Mesh.Box(new Vector3(width + 0.16f, 0.25f, width + 0.16f), "Capital"), stage.Models.Stone(), new Vector3(0, DungeonMason.CeilingHeight - 0.2f, 0));
+        stage.Models.Part(go, "Plinth", Mesh.Box(new Vector3(width + 0.2f, 0.3f, width + 0.2f), "Plinth"), DungeonMason.DressedStone(stage.Models), new Vector3(0, 0.15f, 0));
+        stage.Models.Part(go, "Capital", Mesh.Box(new Vector3(width + 0.16f, 0.25f, width + 0.16f), "Capital"), DungeonMason.DressedStone(stage.Models), new Vector3(0, DungeonMason.CeilingHeight - 0.2f, 0));
         return go;
     }
 
@@ -174,7 +174,7 @@ internal static class DungeonProps
     // A solid block of dressed stone as a child of a piece, at a local centre.
     private static void Block(Stage stage, GameObject parent, Vector3 centre, Vector3 size)
     {
-        var block = stage.Models.Part(parent, "Block", Mesh.Box(size, "Masonry block"), stage.Models.Stone(), centre);
+        var block = stage.Models.Part(parent, "Block", Mesh.Box(size, "Masonry block"), DungeonMason.DressedStone(stage.Models), centre);
         block.AddComponent<BoxCollider>(c => c.Size = size);
     }
 }

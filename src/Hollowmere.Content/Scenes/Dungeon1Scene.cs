@@ -94,9 +94,9 @@ internal static class Dungeon1Scene
             Stone = true,
             Look = new ChapterLook
             {
-                Fog = new Colour(0.018f, 0.009f, 0.005f),
+                Fog = new Colour(0.024f, 0.01f, 0.004f),
                 FogDensity = 0.085f,
-                Ambient = new Colour(0.035f, 0.02f, 0.012f),
+                Ambient = new Colour(0.05f, 0.024f, 0.01f),
                 Dominant = Orange,
                 Lamp = new Colour(0.72f, 0.8f, 0.95f),
             },
