@@ -73,8 +73,21 @@ internal static class ChapterTable
             },
             Build = Cave2Scene.Build,
         },
+        new(4, SceneNames.Dungeon1, new("5  The Dungeon", "5  地下牢"), SoundNames.DroneDungeon)
+        {
+            // Stone cells and chains in torchlight orange.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.024f, 0.01f, 0.004f),
+                FogDensity = 0.085f,
+                Ambient = new Colour(0.05f, 0.024f, 0.01f),
+                Dominant = Dungeon1Scene.Orange,
+                Lamp = new Colour(0.72f, 0.8f, 0.95f),
+                Palette = ChapterPalette.Dungeon,
+            },
+            Build = Dungeon1Scene.Build,
+        },
         // Not built yet: the kit's fog and light until each is, in the palette of its colour.
-        new(4, SceneNames.Dungeon1, new("5  The Dungeon", "5  地下牢"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
         new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
         new(7, SceneNames.Witch1, new("7  Witch's Threshold", "7  魔女の入口"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },

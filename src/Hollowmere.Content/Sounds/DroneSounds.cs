@@ -32,6 +32,8 @@ public static class DroneSounds
 
     private static readonly Recipe Lake = new("drone lake",
         [(36.75f, 0.55f), (55.125f, 0.18f), (87.5f, 0.1f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 4f, AirGain: 0.5f, Seed: 204);
+    private static readonly Recipe Dungeon = new("drone dungeon",
+        [(36.75f, 0.55f), (52f, 0.22f), (73.5f, 0.14f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 1.6f, AirGain: 0.6f, Seed: 204);
 
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
@@ -44,6 +46,9 @@ public static class DroneSounds
 
     /// <summary>The lake's drone: the lowest of all, over a close, narrow ring like water in a hollow.</summary>
     public static AudioClip LakeDrone() => Make(Lake);
+
+    /// <summary>The dungeon's drone: the lowest yet, a tritone grinding under it, air moving in the vaults.</summary>
+    public static AudioClip DungeonDrone() => Make(Dungeon);
 
     private static AudioClip Make(Recipe r)
     {

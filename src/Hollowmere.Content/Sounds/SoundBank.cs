@@ -51,6 +51,9 @@ public sealed class SoundBank
         Add(SoundNames.GhostHum, GhostSounds.GhostHum);
         Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
         Add(SoundNames.RadarStatic, AmbientSounds.RadarStatic);
+        Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
+        Add(SoundNames.Chains, DungeonSounds.Chains);
+        Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -61,7 +64,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

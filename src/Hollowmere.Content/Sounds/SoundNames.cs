@@ -54,6 +54,15 @@ public static class SoundNames
     /// <summary>The underground lake's drone loop.</summary>
     public const string DroneLake = "drone lake";
 
+    /// <summary>The dungeon's drone loop.</summary>
+    public const string DroneDungeon = "drone dungeon";
+
+    /// <summary>Chains rattled in a cell.</summary>
+    public const string Chains = "chains";
+
+    /// <summary>A torch burning on a wall, a loop.</summary>
+    public const string Torch = "torch";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 

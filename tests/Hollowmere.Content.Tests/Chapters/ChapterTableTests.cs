@@ -42,7 +42,7 @@ public class ChapterTableTests
     [InlineData(SceneNames.Forest2, "Forest2", SoundNames.DroneDeepForest)]
     [InlineData(SceneNames.Cave1, "Cave1", SoundNames.DroneCave)]
     [InlineData(SceneNames.Cave2, "Cave2", SoundNames.DroneLake)]
-    [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneDungeon)]
     [InlineData(SceneNames.Dungeon2, "Dungeon1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch1, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch4, "Witch1", SoundNames.DroneForest)]

@@ -58,8 +58,30 @@ internal sealed class AutoplayStage
     /// <paramref name="collapse"/> the second bone lies at the end of a blind passage whose mouth falls in
     /// behind the player, while the same fall opens its side.
     /// </summary>
-    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false, bool collapse = false) =>
-        scenes.Register(name, w => new AutoplayStage(nextScene, doomed ?? (() => false), farCompanion, collapse).Build(w));
+    /// <summary>Where a ghost that never moves waits behind a wall beside the way to the first bone.</summary>
+    public static readonly Vector3 StillGhostAt = new(4.5f, 1, 7);
+
+    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false, bool collapse = false, bool stillGhost = false) =>
+        scenes.Register(name, w =>
+        {
+            new AutoplayStage(nextScene, doomed ?? (() => false), farCompanion, collapse).Build(w);
+            if (stillGhost) StillGhost(w);
+        });
+
+    // A still ghost in a closed cell whose walls stop the gaze: seen, never reached, and harmless from the way.
+    private static void StillGhost(World w)
+    {
+        var c = StillGhostAt;
+        Box(w, "CellWest", new Vector3(c.X - 1.3f, 1.5f, c.Z), new Vector3(0.4f, 3, 3));
+        Box(w, "CellEast", new Vector3(c.X + 1.3f, 1.5f, c.Z), new Vector3(0.4f, 3, 3));
+        Box(w, "CellSouth", new Vector3(c.X, 1.5f, c.Z - 1.3f), new Vector3(3, 3, 0.4f));
+        Box(w, "CellNorth", new Vector3(c.X, 1.5f, c.Z + 1.3f), new Vector3(3, 3, 0.4f));
+        var ghost = w.Create("Prisoner");
+        ghost.Tag = Tags.Obake;
+        ghost.Transform.Position = StillGhostAt;
+        GhostParts(ghost);
+        ghost.GetComponent<Obake>()!.move = false;
+    }
 
     private void Build(World w)
     {

@@ -50,6 +50,21 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_still_ghost_the_gaze_cannot_reach_is_left_alone_while_the_bones_are_taken(bool vr)
+    {
+        var run = new AutoplayHarness(1, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, stillGhost: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.Where(l => !l.Contains(" gaze ")).TakeLast(40)));
+        Assert.True(report.Seconds < 120, report.SummaryLine);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void When_a_passage_falls_in_behind_the_player_the_walk_out_takes_the_new_opening_without_running_into_the_fall(bool vr)
     {
         var run = new AutoplayHarness(2, vr);
