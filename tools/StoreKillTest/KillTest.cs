@@ -45,7 +45,13 @@ public static class KillTest
             {
                 // Within the first save after the start, or anywhere in the saves after it.
                 if (moment < 55) { Wait(random.NextDouble() * 2); inFirstSave++; }
-                else Wait(random.NextDouble() * 30);
+                else
+                {
+                    // Past the first whole save: on a busy machine a save takes longer than the wait, and a
+                    // run whose every kill came before any save returned would hold the store to nothing.
+                    child.WaitFor(Child.Saved, LoadTimeoutMs);
+                    Wait(random.NextDouble() * 30);
+                }
                 child.Kill();
             }
             child.WaitExited();
@@ -97,8 +103,8 @@ public static class KillTest
     {
         private readonly Process process;
         private readonly List<string> lines = new();
-        public const int Opening = 0, Loading = 1;
-        private readonly ManualResetEventSlim[] reached = [new(), new()];
+        public const int Opening = 0, Loading = 1, Saved = 2;
+        private readonly ManualResetEventSlim[] reached = [new(), new(), new()];
         private readonly System.Text.StringBuilder error = new();
 
         private Child(Process process) => this.process = process;
@@ -122,6 +128,7 @@ public static class KillTest
                 lock (child.lines) child.lines.Add(e.Data);
                 if (e.Data == "opening") child.reached[Opening].Set();
                 else if (e.Data.StartsWith("loaded ", StringComparison.Ordinal) || e.Data.StartsWith("inconsistent ", StringComparison.Ordinal)) child.reached[Loading].Set();
+                else if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) child.reached[Saved].Set();
             };
             child.process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (child.error) child.error.AppendLine(e.Data); };
             child.process.Start();
