@@ -30,6 +30,9 @@ public static class DroneSounds
     private static readonly Recipe Cave = new("drone cave",
         [(41.25f, 0.55f), (61.875f, 0.2f), (82.625f, 0.12f), (1237.5f, 0.015f)], AirHz: 260f, AirQ: 2.5f, AirGain: 0.55f, Seed: 203);
 
+    private static readonly Recipe Vault = new("drone vault",
+        [(36.75f, 0.55f), (38.875f, 0.22f), (73.5f, 0.12f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 3f, AirGain: 0.6f, Seed: 206);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -38,6 +41,9 @@ public static class DroneSounds
 
     /// <summary>The caves' drone: lower still, and the air rings like a tunnel.</summary>
     public static AudioClip CaveDrone() => Make(Cave);
+
+    /// <summary>The deepest vault's drone: the lowest of all, two tones a semitone apart grinding under a heavy air.</summary>
+    public static AudioClip VaultDrone() => Make(Vault);
 
     private static AudioClip Make(Recipe r)
     {

@@ -45,6 +45,7 @@ public sealed class SoundBank
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
+        Add(SoundNames.DroneVault, DroneSounds.VaultDrone);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, SignalSounds.Creak);
         Add(SoundNames.ScareWhisper, GhostSounds.ScareWhisper);
@@ -61,7 +62,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneVault, SoundNames.GhostHum, SoundNames.DripLoop];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)
@@ -100,6 +101,7 @@ public sealed class SoundBank
     {
         SceneNames.Forest2 => this[SoundNames.DroneDeepForest],
         SceneNames.Cave1 or SceneNames.Cave2 => this[SoundNames.DroneCave],
+        SceneNames.Dungeon2 => this[SoundNames.DroneVault],
         _ => this[SoundNames.DroneForest],
     };
 

@@ -86,7 +86,7 @@ public class ModelLibraryTests
     [InlineData("Forest2", "Forest2")]
     [InlineData("Cave1", "Cave1")]
     [InlineData("Cave2", "Cave2")]
-    [InlineData("Dungeon2", "Dungeon1")]
+    [InlineData("Dungeon2", "Dungeon2")]
     [InlineData("Witch4", "Witch1")]
     [InlineData("Select", "Forest")]
     public void Each_scene_finds_the_palette_of_its_chapter(string scene, string palette) =>
