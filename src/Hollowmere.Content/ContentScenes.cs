@@ -21,5 +21,6 @@ public static class ContentScenes
         scenes.Register(SceneNames.Forest, ForestScene.Build);
         scenes.Register(SceneNames.Forest2, Forest2Scene.Build);
         scenes.Register(SceneNames.Cave1, Cave1Scene.Build);
+        scenes.Register(SceneNames.Dungeon2, Dungeon2Scene.Build);
     }
 }

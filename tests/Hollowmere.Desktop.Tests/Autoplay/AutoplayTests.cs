@@ -56,6 +56,8 @@ public sealed class AutoplayTests
     [InlineData(SceneNames.Forest2, true, 3)]
     [InlineData(SceneNames.Cave1, false, 1)]
     [InlineData(SceneNames.Cave1, true, 2)]
+    [InlineData(SceneNames.Dungeon2, false, 1)]
+    [InlineData(SceneNames.Dungeon2, true, 2)]
     public void The_player_clears_a_real_stage_well_within_the_timeout(string scene, bool vr, long seed)
     {
         var run = new AutoplayHarness(seed, vr);
