@@ -73,7 +73,7 @@ public sealed record ChapterPalette(
         Bark: new(0.14f, 0.1f, 0.1f),
         Foliage: new(0.12f, 0.07f, 0.07f),
         Ground: new(0.13f, 0.085f, 0.08f),
-        Stone: new(0.23f, 0.15f, 0.14f),
+        Stone: new(0.19f, 0.12f, 0.11f),
         Wood: new(0.2f, 0.12f, 0.1f),
         LampLight: new(1f, 0.4f, 0.32f),
         Crystal: new(0.95f, 0.2f, 0.18f));

@@ -57,7 +57,7 @@ internal static class Dungeon2Scene
     /// </summary>
     internal static readonly Vector3[] Bones =
     {
-        new(5.9f, 0, 21.6f),      // the hall, behind a stone coffin
+        new(5.8f, 0, 22.3f),      // the hall, behind a stone coffin
         new(-32.6f, 0, 32.5f),    // the ossuary's niche
         new(27.9f, 0, 38f),       // a cell whose door stands open
         new(-8.8f, 0, 66.8f),     // the cistern's far corner, behind a pillar
@@ -151,7 +151,7 @@ internal static class Dungeon2Scene
         stage.Brazier(new Vector3(6f, 0, 38.8f));
 
         // The coffin that hides the hall's bone from the way in.
-        stage.Coffin(new Vector3(5.4f, 0, 20.1f));
+        stage.Coffin(new Vector3(5.5f, 0, 20.5f), 90);
         stage.Coffin(new Vector3(-5.4f, 0, 29f));
         stage.HangingCage(new Vector3(-1.6f, 0, 24f), 1.6f, 30);
 
@@ -205,7 +205,7 @@ internal static class Dungeon2Scene
     }
 
     // The cells: bars along the aisle, a cell whose door stands open (a bone inside), one that creaks open
-    // by itself, something waiting in another, and the jailer at the far end with his keys.
+    // by itself, something waiting at the aisle's far end, and the jailer there with his keys.
     private static void TheCells(Stage stage)
     {
         int n = 0;
@@ -225,12 +225,12 @@ internal static class Dungeon2Scene
             n++;
         }
         stage.Brazier(new Vector3(18.2f, 0, 33f), 5f);
-        // The open cell: a bench, chains on the wall, and the bone at the back behind the bench.
-        stage.Rock(new Vector3(29.5f, 0, 37.8f), new Vector3(1.1f, 0.55f, 0.6f), 10);
+        // The open cell: a bench by the wall, a chain, and the bone at the back out of sight from the aisle.
+        stage.Rock(new Vector3(30.4f, 0, 37.2f), new Vector3(1.1f, 0.55f, 0.6f), 95);
         stage.Swing(stage.HangingChain(new Vector3(30.2f, 0, 38.3f), 2.2f), 0, new[] { 3f, -3f }, new[] { 3f, 3f });
 
-        // Something waits in a cell south of the aisle; it comes through the bars once the player passes.
-        var waiting = stage.Ghost(GhostType.Ambush, new Vector3(24, 1.5f, 28.5f), waittime: 2.5f, yaw: 0);
+        // As the player comes into the aisle something rises at its far end, looks down it, and comes.
+        var waiting = stage.Ghost(GhostType.Ambush, new Vector3(34.5f, 1.5f, 32f), waittime: 2.5f, yaw: 270);
         waiting.SetActive(false);
         stage.Trigger(new Vector3(21.5f, 0, 33), new Vector3(2, 3, 3.6f), KitSounds.Whisper, once: true, (waiting, CommandWords.ActiveTrue));
 

@@ -9,7 +9,7 @@ namespace Hollowmere.Content.Tests.Kit;
 /// <summary>The words the stages put on trees and walls read right from wherever the player stands, never mirrored.</summary>
 public class SignFacingTests
 {
-    public static readonly TheoryData<string> Stages = new() { SceneNames.Forest, SceneNames.Forest2, SceneNames.Cave1 };
+    public static readonly TheoryData<string> Stages = new() { SceneNames.Forest, SceneNames.Forest2, SceneNames.Cave1, SceneNames.Dungeon2 };
 
     // The world-space signs of a stage, the ones waiting for their timers shown too.
     private static List<GameObject> Signs(StageHarness s)
