@@ -244,7 +244,7 @@ internal static class Dungeon2Scene
         stage.Companion(at, english, japanese,
             (closed, CommandWords.ActiveFalse), (rising, CommandWords.ActiveTrue), (groan, CommandWords.ActiveTrue));
         stage.NearSound(at + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 10f);
-        stage.BlinkingSign(PortcullisAt + new Vector3(0, 3.3f, -0.3f), 180, "NONE SHALL PASS", "誰も通さぬ", Red, 2.4f);
+        stage.BlinkingSign(PortcullisAt + new Vector3(0, 3.3f, -0.3f), 180, "NONE SHALL PASS", "誰も通さぬ", Red, 3.2f);
     }
 
     private static void Sounds(Stage stage)

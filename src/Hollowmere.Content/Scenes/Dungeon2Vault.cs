@@ -103,7 +103,7 @@ internal static class Dungeon2Vault
         lintel.Transform.Position = VaultDoorAt + new Vector3(0, (PropModels.DoorHeight + 0.25f + VaultCarver.WallHeight) * 0.5f, 0.05f);
         var lintelSize = new Vector3(1.5f, VaultCarver.WallHeight - PropModels.DoorHeight - 0.25f, 0.4f);
         lintel.AddComponent<MeshRenderer>(r => { r.Mesh = Mesh.Box(lintelSize, "Lintel"); r.Material = stage.Models.Stone(); });
-        stage.BlinkingSign(VaultDoorAt + new Vector3(0, 3.1f, -0.3f), 180, "THE LAST ONE SLEEPS", "最後の一人が眠る", Dungeon2Scene.Red, 2.4f);
+        stage.BlinkingSign(VaultDoorAt + new Vector3(0, 3.1f, -0.3f), 180, "THE LAST ONE SLEEPS", "最後の一人が眠る", Dungeon2Scene.Red, 3.8f);
         foreach (var g in Guards)
         {
             stage.Ghost(GhostType.Stationary, g, yaw: 180);
@@ -147,7 +147,7 @@ internal static class Dungeon2Vault
         var behind = stage.Ghost(GhostType.Ambush, VaultDoorAt + new Vector3(0, 1.5f, -2.5f), waittime: 3f, yaw: 0);
         behind.SetActive(false);
         commands.Add((behind, CommandWords.ActiveTrue));
-        var sign = stage.BlinkingSign(new Vector3(58f, 2.6f, 84.6f), 180, "IT IS NOT YOURS", "それはお前のものではない", Dungeon2Scene.Red, 2.6f).Transform.Parent!.GameObject;
+        var sign = stage.BlinkingSign(new Vector3(58f, 2.6f, 84.6f), 180, "IT IS NOT YOURS", "それはお前のものではない", Dungeon2Scene.Red, 4.4f).Transform.Parent!.GameObject;
         sign.SetActive(false);
         commands.Add((sign, CommandWords.ActiveTrue));
         stage.Trigger(VaultDoorAt + new Vector3(0, 0, 2.2f), new Vector3(1.5f, 3, 1.4f), KitSounds.Heartbeat, once: true, commands.ToArray());
