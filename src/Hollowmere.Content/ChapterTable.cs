@@ -87,8 +87,21 @@ internal static class ChapterTable
             },
             Build = Dungeon1Scene.Build,
         },
+        new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneVault)
+        {
+            // The deepest vault, in dark red.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.022f, 0.005f, 0.005f),
+                FogDensity = 0.085f,
+                Ambient = new Colour(0.04f, 0.014f, 0.014f),
+                Dominant = Dungeon2Scene.Red,
+                Lamp = new Colour(0.74f, 0.78f, 0.9f),
+                Palette = ChapterPalette.Vault,
+            },
+            Build = Dungeon2Scene.Build,
+        },
         // Not built yet: the kit's fog and light until each is, in the palette of its colour.
-        new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
         new(7, SceneNames.Witch1, new("7  Witch's Threshold", "7  魔女の入口"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },

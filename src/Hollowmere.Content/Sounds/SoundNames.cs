@@ -63,6 +63,9 @@ public static class SoundNames
     /// <summary>A torch burning on a wall, a loop.</summary>
     public const string Torch = "torch";
 
+    /// <summary>The deepest vault's drone loop.</summary>
+    public const string DroneVault = "drone vault";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 

@@ -43,7 +43,7 @@ public class ChapterTableTests
     [InlineData(SceneNames.Cave1, "Cave1", SoundNames.DroneCave)]
     [InlineData(SceneNames.Cave2, "Cave2", SoundNames.DroneLake)]
     [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneDungeon)]
-    [InlineData(SceneNames.Dungeon2, "Dungeon1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Dungeon2, "Dungeon2", SoundNames.DroneVault)]
     [InlineData(SceneNames.Witch1, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch4, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch5, "Witch1", SoundNames.DroneForest)]

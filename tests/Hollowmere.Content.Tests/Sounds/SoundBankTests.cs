@@ -29,6 +29,7 @@ public class SoundBankTests
             { SoundNames.DroneDeepForest, 6f, 16f },
             { SoundNames.DroneCave, 6f, 16f },
             { SoundNames.DroneLake, 6f, 16f },
+            { SoundNames.DroneVault, 6f, 16f },
             { SoundNames.ClearChord, 2f, 5f },
             { SoundNames.Creak, 0.6f, 2f },
             { SoundNames.ScareWhisper, 1f, 3f },
@@ -87,6 +88,7 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneCave, true)]
     [InlineData(SoundNames.DroneLake, true)]
     [InlineData(SoundNames.DroneDungeon, true)]
+    [InlineData(SoundNames.DroneVault, true)]
     [InlineData(SoundNames.GhostHum, true)]
     [InlineData(SoundNames.Torch, false)]
     [InlineData(SoundNames.DripLoop, false)]

@@ -101,6 +101,31 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void From_the_home_screen_with_five_chapters_cleared_the_vault_is_played_and_home_opens_on_the_second_half(bool vr)
+    {
+        var store = new MemorySaveStore();
+        store.SetInt(ProgressKeys.Clear, 5);
+        store.SetBool(ProgressKeys.FirstStart, true);
+        var run = new AutoplayHarness(3, vr, store);
+        ContentScenes.RegisterAll(run.Host.Scenes);
+
+        var report = run.Play(SceneNames.Select);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        Assert.Equal(SceneNames.Dungeon2, report.Stage);
+        Assert.Equal(6, store.GetInt(ProgressKeys.Clear));
+        // The end of the first half leads home in both modes, to the second half's page with its first chapter open.
+        run.Host.RunFrame(1f / 60f);
+        Assert.Equal(SceneNames.Select, run.Host.Scenes.ActiveScene);
+        var home = run.Host.World.Objects.Select(o => o.GetComponent<HomeController>()).First(h => h is not null)!;
+        int offset = vr ? HomeController.VrButtonOffset : 0;
+        var witch1 = home.homeobj[offset + 18];
+        Assert.True(witch1.ActiveInHierarchy && witch1.GetComponent<Button>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_death_is_retried_from_the_death_menu_and_counted(bool vr)
     {
         var run = new AutoplayHarness(3, vr);
