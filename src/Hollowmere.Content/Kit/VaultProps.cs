@@ -189,7 +189,7 @@ internal static class VaultProps
     /// <paramref name="width"/> wide. Returns the closed grate (solid) and, hidden, the same grate rising into
     /// the vault: "ActiveFalse" on the first and "ActiveTrue" on the second raise it.
     /// </summary>
-    public static (GameObject Closed, GameObject Rising) Portcullis(this Stage stage, Vector3 ground, float yaw, float width)
+    public static (GameObject Closed, GameObject Rising) VaultPortcullis(this Stage stage, Vector3 ground, float yaw, float width)
     {
         var closed = Grate(stage, ground, yaw, width, "Portcullis");
         var wall = stage.World.Create("Portcullis Collider", closed.Transform);

@@ -226,7 +226,7 @@ internal static class Dungeon2Scene
         stage.Trigger(new Vector3(21.5f, 0, 33), new Vector3(2, 3, 3.6f), KitSounds.Whisper, once: true, (waiting, CommandWords.ActiveTrue));
 
         // The jailer raises the portcullis north of the hall: the grate rises into the vault with a groan.
-        var (closed, rising) = stage.Portcullis(PortcullisAt, 0, 3f);
+        var (closed, rising) = stage.VaultPortcullis(PortcullisAt, 0, 3f);
         var groan = stage.World.Create("Grate groans");
         groan.Transform.Position = PortcullisAt + new Vector3(0, 2, 0);
         groan.AddComponent<Hollowmere.Engine.Audio.AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.Rumble]; a.PlayOnCreate = true; a.Spatial = true; a.MaxDistance = 40f; });
