@@ -66,6 +66,7 @@ internal sealed class BoneHunt
     private double lastStepAt;
     private Vector3 stuckCheckFrom;
     private long wallPrint;
+    private long wallsSeenAt = -1;
 
     public BoneHunt(EngineHost host, MainController controller, GameObject player)
     {
@@ -106,11 +107,16 @@ internal sealed class BoneHunt
         }
         lastStepAt = host.Time.Time;
         // A wall came or went (rock fell across a tunnel, a heap was cleared): what was sampled is stale.
-        long walls = WallPrint();
-        if (walls != wallPrint)
+        // The walls are looked over only when the set of colliders changed, not every frame.
+        if (host.Physics.MembershipVersion != wallsSeenAt)
         {
-            if (wallPrint != 0) WayMayHaveOpened();
-            wallPrint = walls;
+            wallsSeenAt = host.Physics.MembershipVersion;
+            long walls = WallPrint();
+            if (walls != wallPrint)
+            {
+                if (wallPrint != 0) WayMayHaveOpened();
+                wallPrint = walls;
+            }
         }
         if (quarry is not null && (quarry.IsDestroyed || quarry.IsDestroyPending || !quarry.ActiveInHierarchy))
         {

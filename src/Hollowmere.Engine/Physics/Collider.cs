@@ -18,7 +18,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { if (isTrigger != value) { isTrigger = value; MarkSettingsChanged(); } }
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            Registry?.TriggerFlagChanged();
+            MarkSettingsChanged();
+        }
     }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>

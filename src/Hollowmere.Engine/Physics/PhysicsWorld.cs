@@ -31,6 +31,12 @@ public sealed class PhysicsWorld
     public IReadOnlyList<Collider> Colliders => colliders;
 
     /// <summary>
+    /// Rises whenever a collider joins or leaves, or turns into or out of a trigger: a caller that keeps
+    /// something worked out from the set of solid colliders (a walking grid) looks again only then.
+    /// </summary>
+    public long MembershipVersion { get; private set; }
+
+    /// <summary>
     /// Casts a ray and returns the nearest non-trigger collider on a layer in <paramref name="layerMask"/>
     /// within <paramref name="maxDistance"/>. A collider the ray starts inside is not hit.
     /// </summary>
@@ -85,6 +91,7 @@ public sealed class PhysicsWorld
         c.Registry = this;
         c.RegistrationOrder = nextRegistration++;
         colliders.Add(c);
+        MembershipVersion++;
         c.Transform.RegisteredColliders++;
         Place(c);
     }
@@ -94,6 +101,7 @@ public sealed class PhysicsWorld
         if (c.Registry != this) return;
         c.Registry = null;
         colliders.Remove(c);
+        MembershipVersion++;
         c.Transform.RegisteredColliders--;
         grid.Remove(c);
         triggers.Drop(c);
@@ -129,6 +137,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A registered collider moved or its shape settings changed: the next query or step places it again.</summary>
+    internal void TriggerFlagChanged() => MembershipVersion++;
+
     internal void Changed(Collider c)
     {
         if (c.AwaitingPlace) return;
