@@ -162,42 +162,7 @@ internal sealed class CaveCarver
             for (int j = 0; j < d; j++)
                 open[i, j] = IsOpen(min + new Vector2((i + 0.5f) * CellSize, (j + 0.5f) * CellSize));
 
-        var rock = new bool[w, d];
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < d; j++)
-            {
-                if (open[i, j]) continue;
-                for (int di = -RockThickness; di <= RockThickness && !rock[i, j]; di++)
-                    for (int dj = -RockThickness; dj <= RockThickness; dj++)
-                    {
-                        int a = i + di, b = j + dj;
-                        if (a >= 0 && b >= 0 && a < w && b < d && open[a, b]) { rock[i, j] = true; break; }
-                    }
-            }
-
-        var walls = world.Create("Rock", root.Transform);
-        for (int j = 0; j < d; j++)
-            for (int i = 0; i < w; i++)
-            {
-                if (!rock[i, j]) continue;
-                int i2 = i;
-                while (i2 + 1 < w && rock[i2 + 1, j]) i2++;
-                int j2 = j;
-                while (j2 + 1 < d && RowSolid(rock, i, i2, j2 + 1)) j2++;
-                for (int b = j; b <= j2; b++)
-                    for (int a = i; a <= i2; a++) rock[a, b] = false;
-                var size = new Vector3((i2 - i + 1) * CellSize, RockHeight, (j2 - j + 1) * CellSize);
-                var go = world.Create("Rock wall", walls.Transform);
-                go.Transform.Position = new Vector3(min.X + i * CellSize + size.X * 0.5f, RockHeight * 0.5f, min.Y + j * CellSize + size.Z * 0.5f);
-                go.AddComponent<BoxCollider>(c => c.Size = size);
-            }
-    }
-
-    private static bool RowSolid(bool[,] rock, int from, int to, int row)
-    {
-        for (int i = from; i <= to; i++)
-            if (!rock[i, row]) return false;
-        return true;
+        GridSeal.Seal(world, root.Transform, min, CellSize, open, new GridSeal.Walls("Rock", "Rock wall", RockHeight, RockThickness));
     }
 
     // A small fixed variation per slab, so the ring is not a row of equal stones.

@@ -182,45 +182,7 @@ internal sealed class DungeonMason
 
     private Material Vault => models.Material("Vault", p => new Material("Vault") { Colour = new(p.Stone.R * 0.6f, p.Stone.G * 0.55f, p.Stone.B * 0.5f) });
 
-    // Solid wherever the grid is not open but lies next to open floor, merged into as few boxes as it takes.
-    private void Seal(GameObject root, Vector2 origin, bool[,] open)
-    {
-        int w = open.GetLength(0), d = open.GetLength(1);
-        var solid = new bool[w, d];
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < d; j++)
-            {
-                if (open[i, j]) continue;
-                for (int di = -SolidThickness; di <= SolidThickness && !solid[i, j]; di++)
-                    for (int dj = -SolidThickness; dj <= SolidThickness; dj++)
-                    {
-                        int a = i + di, b = j + dj;
-                        if (a >= 0 && b >= 0 && a < w && b < d && open[a, b]) { solid[i, j] = true; break; }
-                    }
-            }
-
-        var stone = world.Create("Solid", root.Transform);
-        for (int j = 0; j < d; j++)
-            for (int i = 0; i < w; i++)
-            {
-                if (!solid[i, j]) continue;
-                int i2 = i;
-                while (i2 + 1 < w && solid[i2 + 1, j]) i2++;
-                int j2 = j;
-                while (j2 + 1 < d && RowSolid(solid, i, i2, j2 + 1)) j2++;
-                for (int b = j; b <= j2; b++)
-                    for (int a = i; a <= i2; a++) solid[a, b] = false;
-                var size = new Vector3((i2 - i + 1) * CellSize, CeilingHeight + 0.8f, (j2 - j + 1) * CellSize);
-                var go = world.Create("Stone block", stone.Transform);
-                go.Transform.Position = new Vector3(origin.X + i * CellSize + size.X * 0.5f, size.Y * 0.5f, origin.Y + j * CellSize + size.Z * 0.5f);
-                go.AddComponent<BoxCollider>(c => c.Size = size);
-            }
-    }
-
-    private static bool RowSolid(bool[,] solid, int from, int to, int row)
-    {
-        for (int i = from; i <= to; i++)
-            if (!solid[i, row]) return false;
-        return true;
-    }
+    // Solid wherever the grid is not open but lies next to open floor: blocks a little above the ceiling.
+    private void Seal(GameObject root, Vector2 origin, bool[,] open) =>
+        GridSeal.Seal(world, root.Transform, origin, CellSize, open, new GridSeal.Walls("Solid", "Stone block", CeilingHeight + 0.8f, SolidThickness));
 }

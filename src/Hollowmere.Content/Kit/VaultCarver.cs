@@ -78,7 +78,7 @@ internal sealed class VaultCarver
         var (origin, w, d, open) = Grid();
         Walls(root, origin, w, d, open);
         Floors(root);
-        Seal(root, origin, w, d, open);
+        Seal(root, origin, open);
         return root;
     }
 
@@ -225,44 +225,7 @@ internal sealed class VaultCarver
         }
     }
 
-    // Rock wherever the grid is not open but lies next to open space, merged into as few boxes as it takes.
-    private void Seal(GameObject root, Vector2 origin, int w, int d, bool[,] open)
-    {
-        var rock = new bool[w, d];
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < d; j++)
-            {
-                if (open[i, j]) continue;
-                for (int di = -RockThickness; di <= RockThickness && !rock[i, j]; di++)
-                    for (int dj = -RockThickness; dj <= RockThickness; dj++)
-                    {
-                        int a = i + di, b = j + dj;
-                        if (a >= 0 && b >= 0 && a < w && b < d && open[a, b]) { rock[i, j] = true; break; }
-                    }
-            }
-
-        var walls = world.Create("Rock", root.Transform);
-        for (int j = 0; j < d; j++)
-            for (int i = 0; i < w; i++)
-            {
-                if (!rock[i, j]) continue;
-                int i2 = i;
-                while (i2 + 1 < w && rock[i2 + 1, j]) i2++;
-                int j2 = j;
-                while (j2 + 1 < d && RowSolid(rock, i, i2, j2 + 1)) j2++;
-                for (int b = j; b <= j2; b++)
-                    for (int a = i; a <= i2; a++) rock[a, b] = false;
-                var size = new Vector3((i2 - i + 1) * CellSize, WallHeight, (j2 - j + 1) * CellSize);
-                var go = world.Create("Rock wall", walls.Transform);
-                go.Transform.Position = new Vector3(origin.X + i * CellSize + size.X * 0.5f, WallHeight * 0.5f, origin.Y + j * CellSize + size.Z * 0.5f);
-                go.AddComponent<BoxCollider>(c => c.Size = size);
-            }
-    }
-
-    private static bool RowSolid(bool[,] rock, int from, int to, int row)
-    {
-        for (int i = from; i <= to; i++)
-            if (!rock[i, row]) return false;
-        return true;
-    }
+    // Rock wherever the grid is not open but lies next to open space.
+    private void Seal(GameObject root, Vector2 origin, bool[,] open) =>
+        GridSeal.Seal(world, root.Transform, origin, CellSize, open, new GridSeal.Walls("Rock", "Rock wall", WallHeight, RockThickness));
 }
