@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hollowmere.Content.Sounds;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Physics;
 using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Content.Tests.Kit;
@@ -46,5 +48,29 @@ public class EveryStageTests
         // The hint button is there exactly where the radar fails; the first stage's slot 10 is the radar's call-out.
         Assert.Equal(chapter.ShowsHint, h.World.Objects.Any(o => o.Name == "HintButton" && !o.IsDestroyed));
         Assert.Equal(chapter.IsFirst ? "RadarCallout" : "RadarFault", c.loading[LoadingSlot.RadarFault]!.Name);
+    }
+
+    /// <summary>Every built chapter once: the rules below read the scene as built, the same in either mode.</summary>
+    public static IEnumerable<object[]> Chapters() => ChapterTable.Built.Select(c => new object[] { c.Scene });
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void Every_bone_lies_clear_of_anything_solid_so_a_gaze_resting_on_it_meets_the_bone(string scene)
+    {
+        // In VR mode a bone is photographed by resting the gaze on it. A bone sunk into a wall or a prop
+        // still counts as in view (its own ray to the player starts inside the wall), but the gaze meets
+        // the wall first, and the player stands there for ever.
+        const float clearance = 0.8f;
+        var h = StageHarness.Load(scene, vr: true);
+        h.CloseTutorials();
+        var physics = h.Host.Engine.Physics;
+        Assert.All(h.Controller.Bones, bone =>
+        {
+            // Over the bone, where the gaze comes down to it, clear of the ground beneath.
+            var above = bone.Transform.TransformPoint(bone.GetComponent<BoxCollider>()!.Center) + new Vector3(0, clearance, 0);
+            var near = physics.OverlapSphere(above, clearance - 0.05f, LayerMask.AllExcept(1))
+                .Where(c => !c.Transform.IsChildOf(bone.Transform) && !c.IsTrigger).Select(c => c.GameObject.Name).ToList();
+            Assert.True(near.Count == 0, $"the bone at {bone.Transform.Position} touches {string.Join(", ", near)}");
+        });
     }
 }

@@ -10,8 +10,6 @@ namespace Hollowmere.Content.Tests.Scenes;
 
 public class Cave1SceneTests
 {
-    // How far round a bone nothing solid may stand.
-    private const float RockClearance = 0.8f;
 
     private static readonly Vector2 AreaMin = new(-45, -55), AreaMax = new(90, 95);
 
@@ -113,25 +111,6 @@ public class Cave1SceneTests
         var everywhere = grid.ReachableWithin(Vector2.Zero, 500f).ToList();
         Assert.NotEmpty(everywhere);
         Assert.All(everywhere, p => Assert.True(Inside(p, margin: 0.6f), $"the player can stand at {p}, outside the cave"));
-    }
-
-    [Fact]
-    public void Every_bone_lies_clear_of_the_rock_so_a_gaze_resting_on_it_meets_the_bone_and_not_the_wall()
-    {
-        // In VR mode a bone is photographed by resting the gaze on it. A bone sunk into the rock still
-        // counts as in view (its own ray to the player starts inside the wall), but the gaze meets the
-        // wall first, and the player stands there for ever.
-        var h = StageHarness.Load(SceneNames.Cave1, vr: true);
-        h.CloseTutorials();
-        var physics = h.Host.Engine.Physics;
-        Assert.All(h.Controller.Bones, bone =>
-        {
-            // Over the bone, where the gaze comes down to it, clear of the ground beneath.
-            var above = bone.Transform.TransformPoint(bone.GetComponent<BoxCollider>()!.Center) + new Vector3(0, RockClearance, 0);
-            var near = physics.OverlapSphere(above, RockClearance - 0.05f, LayerMask.AllExcept(1))
-                .Where(c => !c.Transform.IsChildOf(bone.Transform) && !c.IsTrigger).Select(c => c.GameObject.Name).ToList();
-            Assert.True(near.Count == 0, $"the bone at {bone.Transform.Position} touches {string.Join(", ", near)}");
-        });
     }
 
     [Theory]

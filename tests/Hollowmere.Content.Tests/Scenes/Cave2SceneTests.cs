@@ -11,8 +11,6 @@ namespace Hollowmere.Content.Tests.Scenes;
 
 public class Cave2SceneTests
 {
-    // How far round a bone nothing solid may stand.
-    private const float RockClearance = 0.8f;
 
     private static readonly Vector2 AreaMin = new(-50, -10), AreaMax = new(55, 110);
 
@@ -66,20 +64,6 @@ public class Cave2SceneTests
         // No walkable cell reached from the start lies outside the carved chambers and tunnels.
         var everywhere = grid.ReachableWithin(Vector2.Zero, 500f).ToList();
         Assert.All(everywhere, p => Assert.True(Inside(p, margin: 0.6f), $"the player can stand at {p}, outside the cave"));
-    }
-
-    [Fact]
-    public void Every_bone_lies_clear_of_the_rock_and_the_water_so_a_gaze_resting_on_it_meets_the_bone()
-    {
-        var h = StageHarness.Load(SceneNames.Cave2, vr: true);
-        var physics = h.Host.Engine.Physics;
-        Assert.All(h.Controller.Bones, bone =>
-        {
-            var above = bone.Transform.TransformPoint(bone.GetComponent<BoxCollider>()!.Center) + new Vector3(0, RockClearance, 0);
-            var near = physics.OverlapSphere(above, RockClearance - 0.05f, LayerMask.AllExcept(1))
-                .Where(c => !c.Transform.IsChildOf(bone.Transform) && !c.IsTrigger).Select(c => c.GameObject.Name).ToList();
-            Assert.True(near.Count == 0, $"the bone at {bone.Transform.Position} touches {string.Join(", ", near)}");
-        });
     }
 
     [Fact]

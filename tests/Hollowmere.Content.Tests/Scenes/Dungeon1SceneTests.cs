@@ -12,8 +12,6 @@ namespace Hollowmere.Content.Tests.Scenes;
 
 public class Dungeon1SceneTests
 {
-    // How far round a bone nothing solid may stand.
-    private const float StoneClearance = 0.8f;
 
     private static readonly Vector2 AreaMin = new(-40, -12), AreaMax = new(36, 64);
 
@@ -83,20 +81,6 @@ public class Dungeon1SceneTests
         Assert.All(h.Controller.bonepoint, p => StageReach.AssertReachableAndSeen(h, grid, p.Position));
         // Nothing reached lies outside the rooms, corridors and cells.
         Assert.All(open, p => Assert.True(Inside(p, margin: 0.6f), $"the player can stand at {p}, inside the stone"));
-    }
-
-    [Fact]
-    public void Every_bone_lies_clear_of_the_stone_so_a_gaze_resting_on_it_meets_the_bone()
-    {
-        var h = StageHarness.Load(SceneNames.Dungeon1, vr: true);
-        var physics = h.Host.Engine.Physics;
-        Assert.All(h.Controller.Bones, bone =>
-        {
-            var above = bone.Transform.TransformPoint(bone.GetComponent<BoxCollider>()!.Center) + new Vector3(0, StoneClearance, 0);
-            var near = physics.OverlapSphere(above, StoneClearance - 0.05f, LayerMask.AllExcept(1))
-                .Where(c => !c.Transform.IsChildOf(bone.Transform) && !c.IsTrigger).Select(c => c.GameObject.Name).ToList();
-            Assert.True(near.Count == 0, $"the bone at {bone.Transform.Position} touches {string.Join(", ", near)}");
-        });
     }
 
     [Fact]

@@ -11,8 +11,6 @@ namespace Hollowmere.Content.Tests.Scenes;
 
 public class Dungeon2SceneTests
 {
-    // How far round a bone nothing solid may stand.
-    private const float WallClearance = 0.8f;
 
     private static readonly Vector2 AreaMin = new(-40, -15), AreaMax = new(72, 90);
 
@@ -93,20 +91,6 @@ public class Dungeon2SceneTests
             bool hidden = towards.Length() > KitPlayer.SightRange
                 || physics.Raycast(at, Vector3.Normalize(towards), out _, towards.Length(), LayerMask.AllExcept(1));
             Assert.True(hidden, $"the bone at {at} is in plain view from the start");
-        });
-    }
-
-    [Fact]
-    public void Every_bone_lies_clear_of_the_stone_so_a_gaze_resting_on_it_meets_the_bone_and_not_the_wall()
-    {
-        var h = StageHarness.Load(SceneNames.Dungeon2, vr: true);
-        var physics = h.Host.Engine.Physics;
-        Assert.All(h.Controller.Bones, bone =>
-        {
-            var above = bone.Transform.TransformPoint(bone.GetComponent<BoxCollider>()!.Center) + new Vector3(0, WallClearance, 0);
-            var near = physics.OverlapSphere(above, WallClearance - 0.05f, LayerMask.AllExcept(1))
-                .Where(c => !c.Transform.IsChildOf(bone.Transform) && !c.IsTrigger).Select(c => c.GameObject.Name).ToList();
-            Assert.True(near.Count == 0, $"the bone at {bone.Transform.Position} touches {string.Join(", ", near)}");
         });
     }
 
