@@ -30,6 +30,10 @@ public static class DroneSounds
     private static readonly Recipe Cave = new("drone cave",
         [(41.25f, 0.55f), (61.875f, 0.2f), (82.625f, 0.12f), (1237.5f, 0.015f)], AirHz: 260f, AirQ: 2.5f, AirGain: 0.55f, Seed: 203);
 
+    // A tritone over a low root, and thin high air: nothing living hums here.
+    private static readonly Recipe Threshold = new("drone threshold",
+        [(36.75f, 0.55f), (52f, 0.2f), (73.5f, 0.1f), (1470f, 0.012f)], AirHz: 1800f, AirQ: 0.9f, AirGain: 0.4f, Seed: 207);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -38,6 +42,9 @@ public static class DroneSounds
 
     /// <summary>The caves' drone: lower still, and the air rings like a tunnel.</summary>
     public static AudioClip CaveDrone() => Make(Cave);
+
+    /// <summary>The witch's threshold: a low tritone under a dry wind of ash.</summary>
+    public static AudioClip ThresholdDrone() => Make(Threshold);
 
     private static AudioClip Make(Recipe r)
     {

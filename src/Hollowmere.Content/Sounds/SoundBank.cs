@@ -44,6 +44,7 @@ public sealed class SoundBank
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
+        Add(SoundNames.DroneThreshold, DroneSounds.ThresholdDrone);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, SignalSounds.Creak);
         Add(SoundNames.ScareWhisper, GhostSounds.ScareWhisper);
@@ -60,7 +61,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneThreshold, SoundNames.GhostHum, SoundNames.DripLoop];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

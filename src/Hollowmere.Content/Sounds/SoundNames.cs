@@ -51,6 +51,9 @@ public static class SoundNames
     /// <summary>The caves' drone loop.</summary>
     public const string DroneCave = "drone cave";
 
+    /// <summary>The witch's threshold's drone loop.</summary>
+    public const string DroneThreshold = "drone threshold";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 

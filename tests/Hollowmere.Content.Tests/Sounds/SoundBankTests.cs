@@ -28,6 +28,7 @@ public class SoundBankTests
             { SoundNames.DroneForest, 6f, 16f },
             { SoundNames.DroneDeepForest, 6f, 16f },
             { SoundNames.DroneCave, 6f, 16f },
+            { SoundNames.DroneThreshold, 6f, 16f },
             { SoundNames.ClearChord, 2f, 5f },
             { SoundNames.Creak, 0.6f, 2f },
             { SoundNames.ScareWhisper, 1f, 3f },
@@ -81,6 +82,7 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneForest, true)]
     [InlineData(SoundNames.DroneDeepForest, true)]
     [InlineData(SoundNames.DroneCave, true)]
+    [InlineData(SoundNames.DroneThreshold, true)]
     [InlineData(SoundNames.GhostHum, true)]
     [InlineData(SoundNames.DripLoop, false)]
     public void A_loop_joins_its_end_to_its_start_as_smoothly_as_any_two_samples_inside_it(string name, bool continuous)
