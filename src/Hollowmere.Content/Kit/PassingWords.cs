@@ -10,7 +10,7 @@ namespace Hollowmere.Content.Kit;
 /// The words a spirit leaves as it passes: shown, its lines come one after another on a line of the
 /// screen, each fading in and out, and then the words hide themselves. In the first witch stage the
 /// companions act the moment they are seen and are gone, with no conversation to hold the game, so
-/// their words go on while the player walks; they wait while the game is held, and the newest words
+/// their words go on while the player walks; they wait, unseen, while the game is held, and the newest words
 /// take the place of any still showing beside them.
 /// </summary>
 internal sealed class PassingWords : Behaviour
@@ -51,7 +51,12 @@ internal sealed class PassingWords : Behaviour
 
     protected override void OnUpdate()
     {
-        if (MainController.waitmode) return;
+        if (MainController.waitmode)
+        {
+            // A conversation or a scripted scene has the screen: the words wait unseen.
+            if (text is not null) text.Colour = colour.WithAlpha(0f);
+            return;
+        }
         time += Time.DeltaTime;
         if (time >= LineSeconds)
         {

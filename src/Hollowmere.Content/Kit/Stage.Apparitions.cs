@@ -12,6 +12,9 @@ namespace Hollowmere.Content.Kit;
 internal sealed partial class Stage
 {
     /// <summary>Where passing words stand on the screen (anchors of the interface's panel).</summary>
+    /// <summary>How far past each edge of the VR panel a picture's wash reaches, in panel sizes.</summary>
+    private const float VrWashOverhang = 1.5f;
+
     private static readonly Vector2 WordsMin = new(0.08f, 0.7f), WordsMax = new(0.92f, 0.84f);
 
     /// <summary>
@@ -44,10 +47,13 @@ internal sealed partial class Stage
     /// </summary>
     public GameObject ScreenPicture(string name, Colour colour, string english, string japanese, Colour ink, float hold, float fade)
     {
-        var image = UiKit.Panel(Panel, name, Vector2.Zero, Vector2.One, colour);
+        // Before the eyes the panel is smaller than the view: the wash reaches well past its edges.
+        float over = UiKit.Vr ? VrWashOverhang : 0f, span = 1f + 2f * over;
+        var image = UiKit.Panel(Panel, name, new Vector2(-over), new Vector2(1f + over), colour);
         var go = image.GameObject;
+        Vector2 Within(float x, float y) => new((x + over) / span, (y + over) / span);
         if (english.Length > 0)
-            UiKit.Label(go.Transform, name + " words", UiKit.Pick(english, japanese), UiKit.TitleSize, new Vector2(0.1f, 0.38f), new Vector2(0.9f, 0.62f), colour: ink);
+            UiKit.Label(go.Transform, name + " words", UiKit.Pick(english, japanese), UiKit.TitleSize, Within(0.05f, 0.38f), Within(0.95f, 0.62f), colour: ink);
         go.AddComponent<FadeAway>(f => { f.hold = hold; f.fade = fade; });
         go.SetActive(false);
         return go;

@@ -114,9 +114,9 @@ internal static class Witch1Circle
         var remains = stage.World.Create("Friend's remains");
         remains.Transform.Position = RemainsAt;
         remains.Transform.EulerAngles = new Vector3(0, 250, 0);
-        var pile = models.Spawn("Bones", remains.Transform, Vector3.Zero, 0, 1.3f);
+        var pile = models.Spawn("Bones", remains.Transform, Vector3.Zero, 0, 1.1f);
         models.BonePile(pile, 3);
-        var camera = models.Spawn("His camera", remains.Transform, new Vector3(0.45f, 0.05f, -0.3f), 30);
+        var camera = models.Spawn("His camera", remains.Transform, new Vector3(0.3f, 0.05f, -0.15f), 30);
         models.Part(camera, "Body", Mesh.Box(new Vector3(0.16f, 0.1f, 0.07f), "Friend's camera"), models.Iron());
         models.Part(camera, "Lens", Mesh.Cylinder(0.032f, 0.05f, 8, "Friend's lens"), models.Iron(), new Vector3(0, 0, 0.05f), new Vector3(-90, 0, 0));
         var lamp = models.Spawn("His lantern", remains.Transform, new Vector3(-0.5f, 0.1f, 0.35f), 70);

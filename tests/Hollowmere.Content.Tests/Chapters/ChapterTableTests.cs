@@ -70,6 +70,6 @@ public class ChapterTableTests
             Assert.False(string.IsNullOrWhiteSpace(c.Title.En) || string.IsNullOrWhiteSpace(c.Title.Jp), $"row {c.Index} lacks a title");
         }
         Assert.Equal(new TextPair("", ""), HomeTexts.Chapters[6]);
-        Assert.Equal([SceneNames.Forest, SceneNames.Forest2, SceneNames.Cave1], ChapterTable.Built.Select(c => c.Scene));
+        Assert.Equal([SceneNames.Forest, SceneNames.Forest2, SceneNames.Cave1, SceneNames.Witch1], ChapterTable.Built.Select(c => c.Scene));
     }
 }

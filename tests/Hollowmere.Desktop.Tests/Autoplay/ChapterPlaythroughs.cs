@@ -44,6 +44,7 @@ public sealed class ChapterPlaythroughs : IDisposable
         new Run("Forest", false, 1), new Run("Forest", false, 7), new Run("Forest", true, 1), new Run("Forest", true, 7),
         new Run("Forest2", false, 1), new Run("Forest2", true, 3),
         new Run("Cave1", false, 1), new Run("Cave1", true, 2),
+        new Run("Witch1", false, 3), new Run("Witch1", true, 4),
         new Run("Select", false, 8, Chapters: 2), new Run("Select", true, 8, Chapters: 2),
     ];
 
