@@ -17,6 +17,9 @@ internal sealed partial class Stage
 
     private static readonly Vector2 WordsMin = new(0.08f, 0.7f), WordsMax = new(0.92f, 0.84f);
 
+    /// <summary>Before the eyes the words keep to the middle of the panel, where an eye's narrow view still holds them.</summary>
+    private static readonly Vector2 VrWordsMin = new(0.24f, 0.6f), VrWordsMax = new(0.76f, 0.76f);
+
     /// <summary>
     /// A friendly ghost for a stage whose companions act the moment they are seen (the first witch stage):
     /// seen, its lines (commas separate them) pass across the screen in the player's language while it
@@ -31,7 +34,8 @@ internal sealed partial class Stage
     /// <summary>Lines (commas separate them) that pass across the screen when the returned object is shown.</summary>
     public GameObject PassingLines(string english, string japanese)
     {
-        var text = UiKit.Label(Panel, "Passing words", "", UiKit.Japanese ? UiKit.BodySize : UiKit.BodySize + 4, WordsMin, WordsMax,
+        var text = UiKit.Label(Panel, "Passing words", "", UiKit.Japanese || UiKit.Vr ? UiKit.BodySize : UiKit.BodySize + 4,
+            UiKit.Vr ? VrWordsMin : WordsMin, UiKit.Vr ? VrWordsMax : WordsMax,
             colour: Dominant.WithAlpha(0.95f));
         var go = text.GameObject;
         go.AddComponent<AudioSource>(a => a.Clip = KitSounds.Murmur);

@@ -151,7 +151,11 @@ internal static class Witch1Circle
         foreach (var (x, z) in new[] { (10.8f, 89f), (8f, 95f), (4.8f, 101f) })
             stage.Lantern(new Vector3(x, 0, z), yaw: 180).Transform.Parent!.SetParent(lamps.Transform, worldPositionStays: true);
         lamps.SetActive(false);
-        var friend = stage.PassingCompanion(SkeletonAt + new Vector3(0.2f, 0.3f, 0), FriendEn, FriendJp, (lamps, CommandWords.ActiveTrue));
+        // Her words on the rampart come with his (a sign turns to its reader only once shown on its own).
+        var knows = stage.BlinkingSign(new Vector3(-2f, 2.3f, NorthZ - 0.4f), 0, "SHE KNOWS", "気づかれた", new Colour(0.9f, 0.88f, 0.84f)).Transform.Parent!.GameObject;
+        knows.SetActive(false);
+        var friend = stage.PassingCompanion(SkeletonAt + new Vector3(0.2f, 0.3f, 0), FriendEn, FriendJp,
+            (lamps, CommandWords.ActiveTrue), (knows, CommandWords.ActiveTrue));
         friend.Transform.SetParent(peace.Transform, worldPositionStays: true);
         peace.SetActive(false);
         stage.Barriers[1] = Replace(stage, 1, peace);
@@ -159,7 +163,7 @@ internal static class Witch1Circle
         // [2] The witch's seal across the north gate: a lattice of white thorns that hums and breathes.
         stage.Barriers[2] = Replace(stage, 2, Seal(stage));
 
-        // [3] Her ghosts come back: a cry, a rusher waiting beyond the gate, drifters over the ash, her words on the rampart.
+        // [3] Her ghosts come back: a cry, a rusher waiting beyond the gate, drifters over the ash.
         var back = stage.World.Create("The ghosts come back");
         var cry = stage.World.Create("Her cry", back.Transform);
         cry.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.ScareWhisper]; a.PlayOnCreate = true; });
@@ -170,8 +174,6 @@ internal static class Witch1Circle
             (GhostType.Drifting, new Vector3(20, 2f, 100), 5f, 240f),
         })
             stage.Ghost(kind, at, kind == GhostType.Rush ? "Rusher" : "Drifter", waittime: wait, yaw: yaw).Transform.SetParent(back.Transform, worldPositionStays: true);
-        stage.BlinkingSign(new Vector3(-2f, 2.3f, NorthZ - 0.4f), 180, "SHE KNOWS", "気づかれた", new Colour(0.9f, 0.88f, 0.84f)).Transform.Parent!
-            .SetParent(back.Transform, worldPositionStays: true);
         back.SetActive(false);
         stage.Barriers[3] = Replace(stage, 3, back);
 

@@ -84,7 +84,7 @@ internal static class Witch1Scares
     // Forty seconds in, words rise out of the ash by the first rampart; after two minutes a far cry.
     private static void Timers(Stage stage)
     {
-        var sign = stage.BlinkingSign(new Vector3(0, 2.1f, RampartZ - 0.5f), 180, "HE IS STILL HERE", "彼はまだここにいる", Words).Transform.Parent!.GameObject;
+        var sign = stage.BlinkingSign(new Vector3(0, 2.1f, RampartZ - 0.5f), 180, "HE IS STILL HERE", "彼はまだここにいる", Words, width: 4.4f).Transform.Parent!.GameObject;
         sign.SetActive(false);
         stage.Timer(40f, sign);
         var far = stage.World.Create("Far cry");

@@ -58,8 +58,8 @@ internal static class Witch1Scene
         new(new(-27.5f, 0, 71.5f)) { InLandmark = true },
         new(new(28, 0, 66)) { ClearingRadius = 3f, Cover = [BoneCover.TwistedTree(new(-1.5f, -1.3f), 40)] },
         new(Witch1Circle.BoneAt) { InLandmark = true },
-        new(new(-17, 0, 99)) { ClearingRadius = 3f, Cover = [BoneCover.Rock(new(1.6f, -1.1f), new(1.8f, 1.4f, 1.4f), 70)] },
-        new(new(23, 0, 105)) { ClearingRadius = 3f, Cover = [BoneCover.DeadTree(new(-1.5f, -1.2f), 110)] },
+        new(new(-17, 0, 99)) { ClearingRadius = 3.5f, Cover = [BoneCover.Rock(new(2.1f, -1.5f), new(1.6f, 1.3f, 1.3f), 70)] },
+        new(new(23, 0, 105)) { ClearingRadius = 3.5f, Cover = [BoneCover.DeadTree(new(-1.8f, -1.4f), 110)] },
     };
 
     /// <summary>The spirits before the circle (ground): the old woman of the cairns, the priest, the hanged man.</summary>
