@@ -78,6 +78,16 @@ public sealed record ChapterPalette(
         LampLight: new(1f, 0.4f, 0.32f),
         Crystal: new(0.95f, 0.2f, 0.18f));
 
+    /// <summary>"Witch1": the witch's threshold, a plain of ash where bone-white trees and stones stand.</summary>
+    public static readonly ChapterPalette Threshold = new("Threshold",
+        Bark: new(0.4f, 0.39f, 0.37f),
+        Foliage: new(0.2f, 0.19f, 0.18f),
+        Ground: new(0.17f, 0.165f, 0.16f),
+        Stone: new(0.36f, 0.35f, 0.33f),
+        Wood: new(0.19f, 0.17f, 0.15f),
+        LampLight: new(0.95f, 0.93f, 0.88f),
+        Crystal: new(0.9f, 0.88f, 0.84f));
+
     /// <summary>The witch's realm ("Witch1" to "Witch5"): ash-white stone, burnt wood, a red glow.</summary>
     public static readonly ChapterPalette Witch = new("Witch1",
         Bark: new(0.12f, 0.1f, 0.1f),

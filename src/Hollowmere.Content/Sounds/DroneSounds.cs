@@ -36,6 +36,9 @@ public static class DroneSounds
         [(36.75f, 0.55f), (52f, 0.22f), (73.5f, 0.14f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 1.6f, AirGain: 0.6f, Seed: 204);
     private static readonly Recipe Vault = new("drone vault",
         [(36.75f, 0.55f), (38.875f, 0.22f), (73.5f, 0.12f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 3f, AirGain: 0.6f, Seed: 206);
+    // A tritone over a low root, and thin high air: nothing living hums here.
+    private static readonly Recipe Threshold = new("drone threshold",
+        [(36.75f, 0.55f), (52f, 0.2f), (73.5f, 0.1f), (1470f, 0.012f)], AirHz: 1800f, AirQ: 0.9f, AirGain: 0.4f, Seed: 207);
 
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
@@ -54,6 +57,9 @@ public static class DroneSounds
 
     /// <summary>The deepest vault's drone: the lowest of all, two tones a semitone apart grinding under a heavy air.</summary>
     public static AudioClip VaultDrone() => Make(Vault);
+
+    /// <summary>The witch's threshold: a low tritone under a dry wind of ash.</summary>
+    public static AudioClip ThresholdDrone() => Make(Threshold);
 
     private static AudioClip Make(Recipe r)
     {

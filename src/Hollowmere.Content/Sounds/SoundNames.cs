@@ -66,6 +66,9 @@ public static class SoundNames
     /// <summary>The deepest vault's drone loop.</summary>
     public const string DroneVault = "drone vault";
 
+    /// <summary>The witch's threshold's drone loop.</summary>
+    public const string DroneThreshold = "drone threshold";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 
