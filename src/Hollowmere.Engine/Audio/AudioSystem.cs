@@ -61,7 +61,7 @@ public sealed class AudioSystem
         {
             var list = new List<VoiceInfo>(voices.Count);
             foreach (var v in voices)
-                list.Add(new VoiceInfo(v.Clip.Name, v.Source.GameObject.Name, v.OneShot, v.Loop, v.Paused, (float)v.Position, v.Gain, v.Pan));
+                list.Add(new VoiceInfo(v.Clip.Name, v.Source.GameObject.Name, v.OneShot, v.Loop, v.Paused, (float)v.Position, v.Mix.Gain, v.Mix.Pan));
             return list;
         }
     }
@@ -87,7 +87,7 @@ public sealed class AudioSystem
         Voice v;
         if (oneShot && spareOneShots.TryPop(out var reused)) { v = reused; v.Reset(source, clip, oneShot, scale, frame); }
         else v = new Voice(source, clip, oneShot, scale, frame);
-        (v.Gain, v.Pan) = Mix(v, ListenerPose());
+        v.Mix = Mix(v, ListenerPose());
         voices.Add(v);
         StartOnBackend(v);
         return v;
@@ -140,11 +140,10 @@ public sealed class AudioSystem
                     else { End(v); i--; continue; }
                 }
             }
-            var (gain, pan) = Mix(v, pose);
-            if (gain == v.Gain && pan == v.Pan) continue;
-            v.Gain = gain;
-            v.Pan = pan;
-            Call(backend, (v.BackendId, gain, pan), static (b, a) => b.SetMix(a.BackendId, a.gain, a.pan));
+            var mix = Mix(v, pose);
+            if (mix == v.Mix) continue;
+            v.Mix = mix;
+            Call(backend, (v.BackendId, mix), static (b, a) => b.SetMix(a.BackendId, a.mix));
         }
         Call(backend, 0, static (b, _) => b.Update());
     }
@@ -163,7 +162,7 @@ public sealed class AudioSystem
 
     private void StartOnBackend(Voice v)
     {
-        Call(backend, v, static (b, voice) => voice.BackendId = b.Start(voice.Clip, (float)voice.Position, voice.Loop, voice.Gain, voice.Pan));
+        Call(backend, v, static (b, voice) => voice.BackendId = b.Start(voice.Clip, (float)voice.Position, voice.Loop, voice.Mix));
         if (v.Paused) Call(backend, v.BackendId, static (b, id) => b.SetPaused(id, true));
     }
 
@@ -174,15 +173,15 @@ public sealed class AudioSystem
         return (l.Transform.Position, Quaternion.Inverse(l.Transform.Rotation));
     }
 
-    private (float Gain, float Pan) Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
+    private VoiceMix Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
     {
         var s = v.Source;
         float gain = masterVolume * s.Volume * v.Scale;
-        if (!s.Spatial || ears is not { } e) return (gain, 0f);
+        if (!s.Spatial || ears is not { } e) return new VoiceMix(gain, 0f);
         var offset = s.Transform.Position - e.Position;
         float distance = offset.Length();
         gain *= SpatialMix.Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff);
-        return (gain, SpatialMix.Pan(Vector3.Transform(offset, e.ToLocal), s.MinDistance));
+        return new VoiceMix(gain, SpatialMix.Pan(Vector3.Transform(offset, e.ToLocal), s.MinDistance));
     }
 
     /// <summary>Runs a backend call (static lambdas: nothing allocated per frame); a failure puts the silent backend in its place.</summary>

@@ -21,7 +21,7 @@ internal sealed class Voice
         Loop = Paused = Ended = false;
         Position = 0;
         BackendId = 0;
-        Gain = Pan = 0f;
+        Mix = default;
     }
 
     public AudioSource Source { get; private set; } = null!;
@@ -42,6 +42,6 @@ internal sealed class Voice
     public long StartFrame { get; private set; }
 
     public int BackendId { get; set; }
-    public float Gain { get; set; }
-    public float Pan { get; set; }
+    /// <summary>How it is heard now (what the backend was last told).</summary>
+    public VoiceMix Mix { get; set; }
 }

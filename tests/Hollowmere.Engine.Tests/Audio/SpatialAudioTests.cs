@@ -99,10 +99,10 @@ public class SpatialAudioTests
     {
         private int calls;
         private void Tick() { if (++calls > 2) throw new InvalidOperationException("device lost"); }
-        public int Start(AudioClip clip, float offsetSeconds, bool loop, float gain, float pan) { Tick(); return calls; }
+        public int Start(AudioClip clip, float offsetSeconds, bool loop, VoiceMix mix) { Tick(); return calls; }
         public void Stop(int voice) => Tick();
         public void SetPaused(int voice, bool paused) => Tick();
-        public void SetMix(int voice, float gain, float pan) => Tick();
+        public void SetMix(int voice, VoiceMix mix) => Tick();
         public void SetLoop(int voice, bool loop) => Tick();
         public void Update() => Tick();
     }
