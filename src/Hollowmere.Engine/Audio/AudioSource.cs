@@ -98,8 +98,8 @@ public sealed class AudioSource : Component
         if (clip is null || !CanPlay) return;
         if (main is { Paused: true }) { Audio.SetPaused(main, false); return; }
         StopMain();
-        main = Audio.StartVoice(this, clip, oneShot: false, scale: 1f);
-        main.Loop = loop;
+        // The device is told it loops as it starts: a loop set only afterwards played once and stopped.
+        main = Audio.StartVoice(this, clip, oneShot: false, scale: 1f, loop: loop);
     }
 
     /// <summary>Holds the main clip where it is; one-shots play on.</summary>
@@ -119,7 +119,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !CanPlay) return;
-        Audio.StartVoice(this, oneShot, oneShot: true, scale: float.IsNaN(volumeScale) ? 0f : Math.Max(volumeScale, 0f));
+        Audio.StartVoice(this, oneShot, oneShot: true, scale: float.IsNaN(volumeScale) ? 0f : Math.Max(volumeScale, 0f), loop: false);
     }
 
     protected internal override void OnEnable()

@@ -80,13 +80,14 @@ public sealed class AudioSystem
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
-    internal Voice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float scale)
+    internal Voice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float scale, bool loop)
     {
         if (voices.Count >= MaxVoices) StopVoice(OldestToSteal());
         long frame = host.Time.FrameCount;
         Voice v;
         if (oneShot && spareOneShots.TryPop(out var reused)) { v = reused; v.Reset(source, clip, oneShot, scale, frame); }
         else v = new Voice(source, clip, oneShot, scale, frame);
+        v.Loop = loop;
         v.Mix = Mix(v, ListenerPose());
         voices.Add(v);
         StartOnBackend(v);
