@@ -20,6 +20,7 @@ public sealed class AudioSource : Component
 
     private AudioClip? clip;
     private float volume = 1f;
+    private float level = 1f;
     private bool loop;
     private float minDistance = DefaultMinDistance;
     private float maxDistance = DefaultMaxDistance;
@@ -43,6 +44,19 @@ public sealed class AudioSource : Component
         get => volume;
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The scene's own level for this source, 0 to 1, multiplied with <see cref="Volume"/>: the game's
+    /// components move the volume (fades, swells), the scene sets where the sound sits in the mix.
+    /// </summary>
+    public float Level
+    {
+        get => level;
+        set => level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Seconds into the main clip at which it starts (not resumes): loops placed together need not move in step.</summary>
+    public float StartOffset { get; set; }
 
     /// <summary>The main clip starts again from its beginning when it ends.</summary>
     public bool Loop
@@ -100,6 +114,7 @@ public sealed class AudioSource : Component
         StopMain();
         // The device is told it loops as it starts: a loop set only afterwards played once and stopped.
         main = Audio.StartVoice(this, clip, oneShot: false, scale: 1f, loop: loop);
+        if (main is not null && StartOffset > 0f && clip.Length > 0f) Audio.Seek(main, StartOffset % clip.Length);
     }
 
     /// <summary>Holds the main clip where it is; one-shots play on.</summary>

@@ -7,14 +7,18 @@ namespace Hollowmere.Engine.Audio;
 /// </summary>
 internal sealed class Voice
 {
-    public Voice(AudioSource source, AudioClip clip, bool oneShot, float scale, long startFrame) =>
-        Reset(source, clip, oneShot, scale, startFrame);
+    public Voice(AudioSource source, AudioClip asked, AudioClip clip, bool oneShot, float scale, long startFrame) =>
+        Reset(source, asked, clip, oneShot, scale, startFrame);
 
     /// <summary>Makes an ended voice a new one.</summary>
-    public void Reset(AudioSource source, AudioClip clip, bool oneShot, float scale, long startFrame)
+    public void Reset(AudioSource source, AudioClip asked, AudioClip clip, bool oneShot, float scale, long startFrame)
     {
         Source = source;
+        Asked = asked;
         Clip = clip;
+        Pitch = 1f;
+        Held = false;
+        Gap = 0;
         OneShot = oneShot;
         Scale = scale;
         StartFrame = startFrame;
@@ -25,7 +29,22 @@ internal sealed class Voice
     }
 
     public AudioSource Source { get; private set; } = null!;
+    /// <summary>The clip the source asked for; <see cref="Clip"/> is the take of it that is heard.</summary>
+    public AudioClip Asked { get; private set; } = null!;
+
     public AudioClip Clip { get; private set; } = null!;
+
+    /// <summary>Playback rate of this play (a jittered one-shot, 1 otherwise).</summary>
+    public float Pitch { get; set; }
+
+    /// <summary>Held with every other sound of the moment (see <see cref="AudioSystem.Held"/>).</summary>
+    public bool Held { get; set; }
+
+    /// <summary>Seconds of silence left before a spaced loop's next pass; 0 while it sounds.</summary>
+    public double Gap { get; set; }
+
+    /// <summary>Heard now: neither paused, held nor between passes.</summary>
+    public bool Sounding => !Paused && !Held && Gap <= 0;
     public bool OneShot { get; private set; }
 
     /// <summary>Volume of a one-shot relative to its source.</summary>

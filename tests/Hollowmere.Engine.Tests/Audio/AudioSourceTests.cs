@@ -37,16 +37,17 @@ public class AudioSourceTests
     {
         var (host, source) = Scene();
         var step = Clip("step", 0.3f);
+        var otherStep = Clip("other step", 0.3f); // a second copy of one clip takes over from the first instead
         var shutter = Clip("shutter", 1f);
         source.PlayOneShot(step);
         host.StepFrame();
-        source.PlayOneShot(step);
+        source.PlayOneShot(otherStep);
         source.PlayOneShot(shutter, 0.5f);
         Assert.Equal(3, host.Engine.Audio.ActiveVoices.Count);
         Assert.False(source.IsPlaying); // one-shots are not the main clip
 
         host.Step(0.15f); // the first step has played its 0.3 s, the second only 0.2 s
-        Assert.Equal(new[] { "step", "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
+        Assert.Equal(new[] { "other step", "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
         host.Step(0.2f);
         Assert.Equal(new[] { "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
         Assert.Equal(0.5f, host.Engine.Audio.ActiveVoices[0].Gain);

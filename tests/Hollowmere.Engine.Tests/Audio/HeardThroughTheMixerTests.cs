@@ -54,4 +54,17 @@ public class HeardThroughTheMixerTests
         Assert.True(Signals.Rms(late) > 0.3f, "the loop fell silent after its first pass");
         Assert.InRange(Signals.LongestSilence(late), 0, 2);
     }
+
+    [Fact]
+    public void Two_cries_started_together_peak_no_higher_than_one()
+    {
+        var rig = new Rig();
+        AudioSource? controller = null;
+        rig.Host.Load("Test", w => controller = w.Create("GameController").AddComponent<AudioSource>());
+        var cry = Signals.Tone("cry", 1f, level: 0.35f);
+        controller!.PlayOneShot(cry);
+        controller.PlayOneShot(cry); // two ghosts photographed in one shot, the same cry drawn for both
+        rig.Play(0.5f);
+        Assert.InRange(Signals.Peak(rig.Heard), 0.3f, 0.36f);
+    }
 }
