@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     private AudioClip? clip;
     private float volume = 1f;
     private float level = 1f;
+    private float pitch = 1f;
     private bool loop;
     private float minDistance = DefaultMinDistance;
     private float maxDistance = DefaultMaxDistance;
@@ -53,6 +54,13 @@ public sealed class AudioSource : Component
     {
         get => level;
         set => level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playback rate of the main clip, 0.25 to 4 (1 as recorded): a heartbeat quickens with it.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 4f);
     }
 
     /// <summary>Seconds into the main clip at which it starts (not resumes): loops placed together need not move in step.</summary>

@@ -103,7 +103,7 @@ public sealed class AudioSystem
         {
             var list = new List<VoiceInfo>(voices.Count);
             foreach (var v in voices)
-                list.Add(new VoiceInfo(v.Clip.Name, v.Source.GameObject.Name, v.OneShot, v.Loop, v.Paused, (float)v.Position, v.Mix.Gain, v.Mix.Pan));
+                list.Add(new VoiceInfo(v.Clip.Name, v.Source.GameObject.Name, v.OneShot, v.Loop, v.Paused || v.Held, (float)v.Position, v.Mix.Gain, v.Mix.Pan, v.Mix.Muffle, v.Mix.Pitch));
             return list;
         }
     }
@@ -203,7 +203,7 @@ public sealed class AudioSystem
             else if (v.Sounding)
             {
                 // Begun during this frame (before this point): it sounds from now, so this frame's time does not count.
-                if (v.StartFrame != frame) v.Position += dt * v.Pitch;
+                if (v.StartFrame != frame) v.Position += dt * RateOf(v);
                 if (v.Position + Timing.FrameTime.Epsilon >= v.Clip.Length)
                 {
                     if (v.Loop && v.Clip.Length > 0f && IsSpaced(v.Clip))
@@ -292,15 +292,20 @@ public sealed class AudioSystem
         return (l.Transform.Position, Quaternion.Inverse(l.Transform.Rotation));
     }
 
+    /// <summary>The rate a voice plays at: a one-shot's own draw, the source's pitch for its main clip.</summary>
+    private static float RateOf(Voice v) => v.OneShot ? v.Pitch : v.Pitch * v.Source.Pitch;
+
     private VoiceMix Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
     {
         var s = v.Source;
         float gain = masterVolume * s.Volume * s.Level * v.Scale;
-        if (!s.Spatial || ears is not { } e) return new VoiceMix(gain, 0f, 0f, v.Pitch);
+        float rate = RateOf(v);
+        if (!s.Spatial || ears is not { } e) return new VoiceMix(gain, 0f, 0f, rate);
         var offset = s.Transform.Position - e.Position;
         float distance = offset.Length();
         gain *= SpatialMix.Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff);
-        return new VoiceMix(gain, SpatialMix.Pan(Vector3.Transform(offset, e.ToLocal), s.MinDistance), 0f, v.Pitch);
+        var local = Vector3.Transform(offset, e.ToLocal);
+        return new VoiceMix(gain, SpatialMix.Pan(local, s.MinDistance), SpatialMix.Muffle(local, s.MinDistance, s.MaxDistance), rate);
     }
 
     /// <summary>Runs a backend call (static lambdas: nothing allocated per frame); a failure puts the silent backend in its place.</summary>
