@@ -30,5 +30,6 @@ internal static class GhostVoice
             a.MinDistance = Near;
             a.MaxDistance = Far;
             a.Level = Level;
+            a.Group = AudioGroup.Voices;
         });
 }

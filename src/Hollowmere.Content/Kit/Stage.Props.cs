@@ -157,7 +157,12 @@ internal sealed partial class Stage
     {
         var go = World.Create("NearSound " + clip.Name);
         go.Transform.Position = at;
-        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; });
+        go.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = clip;
+            a.Loop = true;
+            a.Group = clip == KitSounds.Murmur || clip == KitSounds.Whisper ? AudioGroup.Voices : AudioGroup.Ambience;
+        });
         go.AddComponent<NearSe>(n => n.range = range);
         return go;
     }
@@ -182,6 +187,7 @@ internal sealed partial class Stage
             a.MinDistance = AmbientNear;
             a.MaxDistance = AmbientFar;
             a.Level = AmbientLevel;
+            a.Group = clip == KitSounds.Murmur ? AudioGroup.Voices : AudioGroup.Ambience;
             a.StartOffset = LoopPoint(at) * clip.Length;
         });
         go.AddComponent<EnvironmentAudio>(e => { e.delaytime = pause; e.audiospeed = speed; });

@@ -152,7 +152,7 @@ internal static class StageKit
     private static GameObject Music(World w, AudioClip clip)
     {
         var go = w.Create("Music");
-        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.5f; });
+        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.5f; a.Group = AudioGroup.Music; });
         // The drone swells and dies away, with silences between; it holds while the game is held.
         go.AddComponent<EnvironmentAudio>(e => { e.delaytime = new Vector2(-8f, 0.3f); e.audiospeed = 0.6f; });
         go.AddComponent<MusicPause>();
@@ -162,7 +162,7 @@ internal static class StageKit
     private static GameObject ClearSound(World w)
     {
         var go = w.Create("ClearSound");
-        go.AddComponent<AudioSource>(a => { a.Clip = KitSounds.ClearChime; a.PlayOnCreate = true; });
+        go.AddComponent<AudioSource>(a => { a.Clip = KitSounds.ClearChime; a.PlayOnCreate = true; a.Group = AudioGroup.Music; });
         go.SetActive(false);
         return go;
     }

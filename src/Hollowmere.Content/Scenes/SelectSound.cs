@@ -15,11 +15,11 @@ internal static class SelectSound
 
     public static void Build(World w)
     {
-        Loop(w, "Home Drone", SoundBank.Shared[SoundNames.DroneForest], DroneLevel, offset: 0f);
-        Loop(w, "Home Wind", SoundBank.Shared[SoundNames.Wind], WindLevel, offset: 3.7f);
+        Loop(w, "Home Drone", SoundBank.Shared[SoundNames.DroneForest], DroneLevel, offset: 0f, AudioGroup.Music);
+        Loop(w, "Home Wind", SoundBank.Shared[SoundNames.Wind], WindLevel, offset: 3.7f, AudioGroup.Ambience);
     }
 
-    private static void Loop(World w, string name, AudioClip clip, float level, float offset) =>
+    private static void Loop(World w, string name, AudioClip clip, float level, float offset, AudioGroup group) =>
         w.Create(name).AddComponent<AudioSource>(a =>
         {
             a.Clip = clip;
@@ -27,5 +27,6 @@ internal static class SelectSound
             a.PlayOnCreate = true;
             a.Level = level;
             a.StartOffset = offset;
+            a.Group = group;
         });
 }

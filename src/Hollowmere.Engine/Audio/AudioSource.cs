@@ -56,6 +56,9 @@ public sealed class AudioSource : Component
         set => level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The group whose volume the player sets for this source.</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
     /// <summary>Playback rate of the main clip, 0.25 to 4 (1 as recorded): a heartbeat quickens with it.</summary>
     public float Pitch
     {

@@ -7,7 +7,7 @@ namespace Hollowmere.Engine.Audio;
 /// <summary>
 /// Every sound of a host and the master volume. Voices are advanced by the frame time after the tweens,
 /// so a sound ends by its clip's length on the host clock whatever the backend does; then each voice's
-/// gain (master × source volume × one-shot scale × distance fall-off) and pan (direction from the
+/// gain (master × player's volume × its group's volume × source volume × level × one-shot scale × distance fall-off) and pan (direction from the
 /// <see cref="AudioListener"/>) are worked out here and handed to the <see cref="Backend"/>.
 /// A backend that fails is replaced by the silent one, with one line on the log: the game plays on.
 /// <para>
@@ -42,7 +42,9 @@ public sealed class AudioSystem
     private readonly Dictionary<AudioClip, int> lastTakes = new(ReferenceEqualityComparer.Instance);
     private readonly GameRandom random = new(AudioSeed);
     private IAudioBackend backend = new SilentAudioBackend();
+    private readonly float[] groupVolumes = [1f, 1f, 1f, 1f];
     private float masterVolume = 1f;
+    private float playerVolume = 1f;
     private bool held;
 
     internal AudioSystem(EngineHost host) => this.host = host;
@@ -73,6 +75,23 @@ public sealed class AudioSystem
         get => masterVolume;
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The player's own volume from the settings, 0 to 1, multiplied with <see cref="MasterVolume"/>: the
+    /// game silences and restores the master around a rewarded video, which must not undo the player's choice.
+    /// </summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set => playerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's volume for one group of sounds, 0 to 1.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets the player's volume for one group of sounds (clamped to 0 to 1).</summary>
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        groupVolumes[(int)group] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>What plays the sound; the silent backend unless the desktop sets its device. Sounds playing move over.</summary>
     public IAudioBackend Backend
@@ -298,7 +317,7 @@ public sealed class AudioSystem
     private VoiceMix Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
     {
         var s = v.Source;
-        float gain = masterVolume * s.Volume * s.Level * v.Scale;
+        float gain = masterVolume * playerVolume * groupVolumes[(int)s.Group] * s.Volume * s.Level * v.Scale;
         float rate = RateOf(v);
         if (!s.Spatial || ears is not { } e) return new VoiceMix(gain, 0f, 0f, rate);
         var offset = s.Transform.Position - e.Position;

@@ -191,6 +191,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_players_volume_outlasts_the_game_turning_the_master_off_and_on_and_groups_set_only_their_own()
+    {
+        var (host, source) = Scene(s => { s.Clip = Clip("drone", 5f); s.Loop = true; s.Group = AudioGroup.Music; });
+        var steps = host.World.Create("feet").AddComponent<AudioSource>();
+        var audio = host.Engine.Audio;
+        audio.PlayerVolume = 0.5f;
+        audio.SetGroupVolume(AudioGroup.Music, 0.4f);
+        source.Play();
+        steps.PlayOneShot(Clip("step", 5f));
+        // A rewarded video: the game silences the master and restores it to 1 afterwards.
+        audio.MasterVolume = 0f;
+        host.StepFrame();
+        Assert.All(audio.ActiveVoices, v => Assert.Equal(0f, v.Gain));
+        audio.MasterVolume = 1f;
+        host.StepFrame();
+        Assert.Equal(0.2f, audio.ActiveVoices.Single(v => v.ClipName == "drone").Gain, 4);
+        Assert.Equal(0.5f, audio.ActiveVoices.Single(v => v.ClipName == "step").Gain, 4);
+    }
+
+    [Fact]
     public void Volume_changes_reach_the_backend_while_a_sound_plays()
     {
         var (host, source) = Scene(s => s.Clip = Clip("drone", 5f));
