@@ -3,7 +3,7 @@
 # under Xvfb, parecord of the sink's monitor, then sound-check (peak, true peak, integrated loudness,
 # loudness range, silent seconds) and, where sox is installed, a spectrogram.
 #
-#   tools/record-sound.sh SCENE SECONDS OUT_DIR [more game options]
+#   tools/record-sound.sh [--gate] SCENE SECONDS OUT_DIR [more game options]
 #   e.g. tools/record-sound.sh Forest 60 /tmp/sound        -> /tmp/sound/Forest.wav, Forest.png, one soundcheck: line
 #
 # Needs: pulseaudio and pulseaudio-utils (apt-get install --no-install-recommends pulseaudio pulseaudio-utils),
@@ -11,7 +11,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if (($# < 3)); then echo "usage: tools/record-sound.sh SCENE SECONDS OUT_DIR [game options]" >&2; exit 2; fi
+gate=()
+if [[ ${1:-} == --gate ]]; then gate=(--gate); shift; fi  # fail on clipping, silence or no sound (CI)
+if (($# < 3)); then echo "usage: tools/record-sound.sh [--gate] SCENE SECONDS OUT_DIR [game options]" >&2; exit 2; fi
 scene=$1 seconds=$2 out=$3
 shift 3
 for tool in pulseaudio pactl parecord xvfb-run; do
@@ -59,8 +61,9 @@ rec_pid=""
 # Autoplay exits 1 when the time ran out before the chapter was cleared: a recording all the same.
 if ((status > 1)); then echo "record-sound: the game failed (exit $status); its output is in $out/$scene.log" >&2; tail -5 "$out/$scene.log" >&2; exit 1; fi
 
-# The first half second is the window opening before the scene sounds.
-"$check" "$wav" --skip 0.5
 if command -v sox >/dev/null; then
   sox "$wav" -n remix 1,2 spectrogram -t "Hollowmere: $scene" -x 1200 -y 400 -z 90 -o "$out/$scene.png"
 fi
+# The first second is the window opening before the scene sounds; the last, the game closing.
+last=$(( $(stat -c %s "$wav") / 192000 ))
+"$check" "$wav" --skip 1 --silence-from 0 --silence-to $(( last > 2 ? last - 2 : 0 )) "${gate[@]}"

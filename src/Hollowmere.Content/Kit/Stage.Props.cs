@@ -138,7 +138,7 @@ internal sealed partial class Stage
     public const float AmbientFar = 70f;
 
     /// <summary>Where ambient beds sit in the mix: well under the events.</summary>
-    public const float AmbientLevel = 0.45f;
+    public const float AmbientLevel = 0.6f;
 
     /// <summary>A point in a loop, 0 to 1, fixed by the place (the same on every build, different from place to place).</summary>
     private static float LoopPoint(Vector3 at)

@@ -101,6 +101,7 @@ internal static class StageKit
         {
             c.nextScene = plan.NextScene;
             c.audios = new GameObject?[] { Music(w, plan.Music ?? KitSounds.Drone(plan.Chapter)), ClearSound(w) };
+            RoomTone(w, plan.Music ?? KitSounds.Drone(plan.Chapter));
             c.KaoArea = s.KaoArea;
             c.rader = s.Rader;
             c.cameraeff = s.Shutter;
@@ -158,6 +159,22 @@ internal static class StageKit
         go.AddComponent<MusicPause>();
         return go;
     }
+
+    /// <summary>Where the stage's floor of sound sits: under everything, never gone.</summary>
+    private const float RoomToneLevel = 0.18f;
+
+    // The music swells and falls silent by its own rule, and the beds pause: without a floor the stage
+    // went digitally silent between footsteps. The drone again, steady, half a loop away from the music.
+    private static void RoomTone(World w, AudioClip drone) =>
+        w.Create("Room Tone").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = drone;
+            a.Loop = true;
+            a.PlayOnCreate = true;
+            a.Level = RoomToneLevel;
+            a.StartOffset = drone.Length * 0.5f;
+            a.Group = AudioGroup.Ambience;
+        });
 
     private static GameObject ClearSound(World w)
     {

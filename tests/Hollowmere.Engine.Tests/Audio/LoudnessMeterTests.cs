@@ -69,4 +69,13 @@ public class LoudnessMeterTests
         if (loss > 1) Assert.True(r.SmallSpeakerLossDb > loss, $"{r.SmallSpeakerLossDb} dB lost");
         else Assert.InRange(r.SmallSpeakerLossDb, -0.5, loss);
     }
+
+    [Fact]
+    public void The_bed_is_the_floor_between_events_and_the_events_stand_out_from_it()
+    {
+        // A bed at -40 with an event at -25 for a second in every five.
+        var r = LoudnessMeter.Measure(Sine(60, 997, t => t % 5 < 1 ? FromDb(-25) : FromDb(-40)), Rate);
+        Assert.Equal(-40, r.BedLufs, 0.5);
+        Assert.Equal(15, r.EventsOverBedLu, 1.0);
+    }
 }

@@ -30,6 +30,8 @@ public static class LoudnessMeter
         double integrated = Integrated(weighted, rate);
         // Over the whole, ungated: a gate would keep other blocks of each and compare unlike with unlike.
         double full = weighted.Sum(), kept = small.Sum();
+        double bed = Percentile(Windows(weighted, rate, ShortTermSeconds), 0.10);
+        double events = Percentile(Windows(weighted, rate, BlockSeconds), 0.95);
         return new LoudnessReport(
             frames / (double)rate,
             Db(SamplePeak(stereo)),
@@ -37,7 +39,9 @@ public static class LoudnessMeter
             integrated,
             Range(weighted, rate),
             SilentSeconds(stereo, rate, 0, frames / (double)rate),
-            full <= 0 ? 0 : kept <= 0 ? -Floor : 10 * Math.Log10(full / kept));
+            full <= 0 ? 0 : kept <= 0 ? -Floor : 10 * Math.Log10(full / kept),
+            bed,
+            bed <= Floor || events <= Floor ? 0 : events - bed);
     }
 
     /// <summary>Whole seconds from <paramref name="from"/> to <paramref name="to"/> in which every sample is exactly zero.</summary>
@@ -98,6 +102,14 @@ public static class LoudnessMeter
             for (int i = start + length; i < next + length; i++) sum += power[i];
         }
         return means;
+    }
+
+    /// <summary>The loudness that a fraction <paramref name="p"/> of the windows stay under (silent windows included).</summary>
+    private static double Percentile(List<double> windows, double p)
+    {
+        if (windows.Count == 0) return Floor;
+        var sorted = windows.Select(Lufs).Order().ToList();
+        return sorted[(int)Math.Round(p * (sorted.Count - 1))];
     }
 
     private static double Integrated(double[] power, int rate)
