@@ -161,7 +161,7 @@ internal static class StageKit
     }
 
     /// <summary>Where the stage's floor of sound sits: under everything, never gone.</summary>
-    private const float RoomToneLevel = 0.18f;
+    private const float RoomToneLevel = 0.3f;
 
     // The music swells and falls silent by its own rule, and the beds pause: without a floor the stage
     // went digitally silent between footsteps. The drone again, steady, half a loop away from the music.
