@@ -11,15 +11,15 @@ namespace Hollowmere.Content;
 /// (worked out from its index by <see cref="ChapterRules"/>). The scene registration, the stage kit
 /// (the controller's <c>nextScene</c>, fog, palette, music), the stage interface (hint button, tutorial
 /// parts) and the tests all read the row, so a new chapter is one row plus its scene file. To build
-/// "Cave2", give its row a builder:
+/// one, give its row a look and a builder, as "Cave2"'s row does:
 /// <code>
-/// new Chapter(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneCave)
+/// new(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneLake)
 /// {
-///     Look = new ChapterLook { Fog = new Colour(0.01f, 0.025f, 0.03f), Dominant = new Colour(0.3f, 0.8f, 0.8f), Palette = ChapterPalette.DeepCave },
+///     Look = new ChapterLook { Fog = new Colour(0.005f, 0.016f, 0.018f), Dominant = Cave2Scene.Teal, Palette = ChapterPalette.DeepCave },
 ///     Build = Cave2Scene.Build,
 /// },
 /// </code>
-/// and write Scenes/Cave2Scene.cs, which takes its row and hands it to the kit:
+/// and write its scene file, which takes its row and hands it to the kit:
 /// <code>
 /// internal static class Cave2Scene
 /// {

@@ -59,10 +59,49 @@ internal static class ChapterTable
             },
             Build = Cave1Scene.Build,
         },
+        new(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneLake)
+        {
+            // The deeper caves round an underground lake, in its cold teal.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.005f, 0.016f, 0.018f),
+                FogDensity = 0.088f,
+                Ambient = new Colour(0.014f, 0.03f, 0.032f),
+                Dominant = Cave2Scene.Teal,
+                Lamp = new Colour(0.68f, 0.9f, 0.95f),
+                Palette = ChapterPalette.DeepCave,
+            },
+            Build = Cave2Scene.Build,
+        },
+        new(4, SceneNames.Dungeon1, new("5  The Dungeon", "5  地下牢"), SoundNames.DroneDungeon)
+        {
+            // Stone cells and chains in torchlight orange.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.024f, 0.01f, 0.004f),
+                FogDensity = 0.085f,
+                Ambient = new Colour(0.05f, 0.024f, 0.01f),
+                Dominant = Dungeon1Scene.Orange,
+                Lamp = new Colour(0.72f, 0.8f, 0.95f),
+                Palette = ChapterPalette.Dungeon,
+            },
+            Build = Dungeon1Scene.Build,
+        },
+        new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneVault)
+        {
+            // The deepest vault, in dark red.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.022f, 0.005f, 0.005f),
+                FogDensity = 0.085f,
+                Ambient = new Colour(0.04f, 0.014f, 0.014f),
+                Dominant = Dungeon2Scene.Red,
+                Lamp = new Colour(0.74f, 0.78f, 0.9f),
+                Palette = ChapterPalette.Vault,
+            },
+            Build = Dungeon2Scene.Build,
+        },
         // Not built yet: the kit's fog and light until each is, in the palette of its colour.
-        new(3, SceneNames.Cave2, new("4  Underground Lake", "4  地底湖"), SoundNames.DroneCave) { Look = new ChapterLook { Palette = ChapterPalette.DeepCave } },
-        new(4, SceneNames.Dungeon1, new("5  The Dungeon", "5  地下牢"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
-        new(5, SceneNames.Dungeon2, new("6  The Deepest Vault", "6  最深部"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Dungeon } },
         new(7, SceneNames.Witch1, new("7  Witch's Threshold", "7  魔女の入口"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },

@@ -47,7 +47,7 @@ public sealed class GameSetupTests : IDisposable
     {
         var host = GameSetup.CreateHost(new LaunchOptions { DataDir = dataDir, Seed = 5 }, new DesktopSettings(), out var scene, out _)!;
         Assert.Equal(GameSetup.HomeScene, scene);
-        Assert.True(host.Scenes.LoadNow("Cave2"));
+        Assert.True(host.Scenes.LoadNow("Witch3"));
         Assert.Equal(GameSetup.HomeScene, host.Scenes.ActiveScene);
     }
 

@@ -68,6 +68,16 @@ public sealed record ChapterPalette(
         LampLight: new(1f, 0.65f, 0.35f),
         Crystal: new(1f, 0.5f, 0.25f));
 
+    /// <summary>"Dungeon2": the deepest vault, old stone stained dark red under embers.</summary>
+    public static readonly ChapterPalette Vault = new("Dungeon2",
+        Bark: new(0.14f, 0.1f, 0.1f),
+        Foliage: new(0.12f, 0.07f, 0.07f),
+        Ground: new(0.13f, 0.085f, 0.08f),
+        Stone: new(0.19f, 0.12f, 0.11f),
+        Wood: new(0.2f, 0.12f, 0.1f),
+        LampLight: new(1f, 0.4f, 0.32f),
+        Crystal: new(0.95f, 0.2f, 0.18f));
+
     /// <summary>The witch's realm ("Witch1" to "Witch5"): ash-white stone, burnt wood, a red glow.</summary>
     public static readonly ChapterPalette Witch = new("Witch1",
         Bark: new(0.12f, 0.1f, 0.1f),

@@ -30,6 +30,13 @@ public static class DroneSounds
     private static readonly Recipe Cave = new("drone cave",
         [(41.25f, 0.55f), (61.875f, 0.2f), (82.625f, 0.12f), (1237.5f, 0.015f)], AirHz: 260f, AirQ: 2.5f, AirGain: 0.55f, Seed: 203);
 
+    private static readonly Recipe Lake = new("drone lake",
+        [(36.75f, 0.55f), (55.125f, 0.18f), (87.5f, 0.1f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 4f, AirGain: 0.5f, Seed: 204);
+    private static readonly Recipe Dungeon = new("drone dungeon",
+        [(36.75f, 0.55f), (52f, 0.22f), (73.5f, 0.14f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 1.6f, AirGain: 0.6f, Seed: 204);
+    private static readonly Recipe Vault = new("drone vault",
+        [(36.75f, 0.55f), (38.875f, 0.22f), (73.5f, 0.12f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 3f, AirGain: 0.6f, Seed: 206);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -38,6 +45,15 @@ public static class DroneSounds
 
     /// <summary>The caves' drone: lower still, and the air rings like a tunnel.</summary>
     public static AudioClip CaveDrone() => Make(Cave);
+
+    /// <summary>The lake's drone: the lowest of all, over a close, narrow ring like water in a hollow.</summary>
+    public static AudioClip LakeDrone() => Make(Lake);
+
+    /// <summary>The dungeon's drone: the lowest yet, a tritone grinding under it, air moving in the vaults.</summary>
+    public static AudioClip DungeonDrone() => Make(Dungeon);
+
+    /// <summary>The deepest vault's drone: the lowest of all, two tones a semitone apart grinding under a heavy air.</summary>
+    public static AudioClip VaultDrone() => Make(Vault);
 
     private static AudioClip Make(Recipe r)
     {

@@ -48,12 +48,17 @@ public sealed class SoundBank
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
+        Add(SoundNames.DroneLake, DroneSounds.LakeDrone);
+        Add(SoundNames.DroneVault, DroneSounds.VaultDrone);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, SignalSounds.Creak);
         Add(SoundNames.ScareWhisper, () => GhostSounds.ScareWhisper().With(spacing: (2f, 6f)));
         Add(SoundNames.GhostHum, GhostSounds.GhostHum);
         Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
         Add(SoundNames.RadarStatic, AmbientSounds.RadarStatic);
+        Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
+        Add(SoundNames.Chains, DungeonSounds.Chains);
+        Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -64,7 +69,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.GhostHum, SoundNames.DripLoop];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

@@ -51,6 +51,21 @@ public static class SoundNames
     /// <summary>The caves' drone loop.</summary>
     public const string DroneCave = "drone cave";
 
+    /// <summary>The underground lake's drone loop.</summary>
+    public const string DroneLake = "drone lake";
+
+    /// <summary>The dungeon's drone loop.</summary>
+    public const string DroneDungeon = "drone dungeon";
+
+    /// <summary>Chains rattled in a cell.</summary>
+    public const string Chains = "chains";
+
+    /// <summary>A torch burning on a wall, a loop.</summary>
+    public const string Torch = "torch";
+
+    /// <summary>The deepest vault's drone loop.</summary>
+    public const string DroneVault = "drone vault";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 

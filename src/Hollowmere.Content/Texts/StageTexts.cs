@@ -10,6 +10,13 @@ internal static class StageTexts
     public static readonly TextPair Bones = new("BONES", "骨");
     public static readonly TextPair Slider = new("VIEW", "視点");
 
+    // The keys printed on the HUD's buttons: key caps read the same in both languages.
+    public const string CameraKey = "Space";
+    public const string MenuKey = "Esc";
+    public const string BackKey = "S";
+    public const string ViewKey = "V";
+    public const string HintKey = "H";
+
     public static readonly TextPair Paused = new("Paused", "一時停止中");
     public static readonly TextPair Continue = new("Continue", "つづける");
     public static readonly TextPair Home = new("Back to title", "タイトルへ");
@@ -33,8 +40,8 @@ internal static class StageTexts
         "Turn your head to look around. Tilt your head sideways to turn on the spot. Look at a button for a moment to press it.",
         "頭を動かして周りを見わたす。首をかしげるとその場で向きが変わる。ボタンはしばらく見つめると押せる。");
     public static readonly TextPair TutorialGoal = new(
-        "Bones of the lost lie in this forest. Find every one and photograph it with the spirit camera (Space or right click).",
-        "この森には行方不明者の骨が眠っている。すべて見つけて霊界カメラで撮影しよう(スペースキーか右クリック)。");
+        "Bones of the lost lie in this forest. Find every one and photograph it with the spirit camera (Space or right click). Each button shows its key; Tab (or holding Alt) frees the pointer to click them.",
+        "この森には行方不明者の骨が眠っている。すべて見つけて霊界カメラで撮影しよう(スペースキーか右クリック)。ボタンには押すキーが書いてある。Tab(またはAltを押している間)でポインターが出て、ボタンをクリックできる。");
     public static readonly TextPair TutorialGoalVr = new(
         "Bones of the lost lie in this forest. Rest your gaze on a bone and the spirit camera takes its picture.",
         "この森には行方不明者の骨が眠っている。骨を見つめ続けると霊界カメラが撮影する。");
@@ -52,7 +59,7 @@ internal static class StageTexts
     public static readonly TextPair RadarFault = new("RADAR FAULT", "レーダー故障");
     public static readonly TextPair RadarTitle = new("The radar has failed", "レーダーが壊れた");
     public static readonly TextPair RadarBody = new(
-        "From here on the radar no longer shows the bones. Watch a short video with the HINT button to mend it.",
-        "ここから先はレーダーに骨が映らない。ヒントボタンから短い動画を見ると直せる。");
-    public static readonly TextPair HintCallout = new("HINT mends the radar", "ヒントでレーダーが直る");
+        "From here on the radar no longer shows the bones. Watch a short video with the HINT button (H) to mend it.",
+        "ここから先はレーダーに骨が映らない。ヒントボタン(Hキー)から短い動画を見ると直せる。");
+    public static readonly TextPair HintCallout = new("HINT (H) mends the radar", "ヒント(H)でレーダーが直る");
 }

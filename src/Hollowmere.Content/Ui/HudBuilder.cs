@@ -13,7 +13,8 @@ namespace Hollowmere.Content.Ui;
 /// <summary>
 /// The play controls and overlays of a stage: radar, bone counter, camera, menu, back, view and hint
 /// controls, the centre line, the gaze dwell marker, the marker layer, the shutter flash and the
-/// danger, death, fade and grain overlays. In normal mode all of it lies on the screen; in VR mode the
+/// danger, death, fade and grain overlays. Every control has a key, shown on it in the normal mode, so the
+/// HUD can be worked while the mouse looks. In normal mode all of it lies on the screen; in VR mode the
 /// controls lie on a level panel below the view (look down to use them) and the overlays on the panel
 /// that follows the head.
 /// </summary>
@@ -52,13 +53,16 @@ internal static class HudBuilder
         // The controls. Normal mode: camera bottom right, menu top right, back and view bottom left.
         var cam = ui.RoundButton(g, "CameraButton", StageTexts.Camera.For(jp), vr ? new Vector2(0.8f, 0.5f) : new Vector2(1, 0), 140,
             vr ? Vector2.Zero : new Vector2(-110, 110), () => mc()?.CameraBtn(), KeyNames.Camera);
+        ui.KeyCap(cam, StageTexts.CameraKey);
         s.Buttons["Camera"] = cam;
         var menu = ui.RoundButton(g, "MenuButton", StageTexts.Menu.For(jp), vr ? new Vector2(0.5f, 0.25f) : new Vector2(1, 1), 100,
             vr ? Vector2.Zero : new Vector2(-66, -126), () => mc()?.MenuBtn(), KeyNames.Escape);
+        ui.KeyCap(menu, StageTexts.MenuKey);
         s.Buttons["Menu"] = menu;
 
         var back = ui.RoundButton(g, "BackButton", StageTexts.Back.For(jp), vr ? new Vector2(0.38f, 0.25f) : new Vector2(0, 0), 96,
             vr ? Vector2.Zero : new Vector2(80, 80), () => { });
+        ui.KeyCap(back, StageTexts.BackKey);
         var hold = back.GameObject.AddComponent<BackHold>();
         // A click does nothing by itself (the hold walks); a gaze press toggles.
         if (vr) back.AddListener(hold.Toggle);
@@ -66,14 +70,16 @@ internal static class HudBuilder
         s.Buttons["Back"] = back;
 
         var view = ui.RoundButton(g, "ViewButton", StageTexts.Slider.For(jp), vr ? new Vector2(0.62f, 0.25f) : new Vector2(0, 0), 72,
-            vr ? Vector2.Zero : new Vector2(190, 60), () => gyro()?.ChangeBtn());
+            vr ? Vector2.Zero : new Vector2(190, 60), () => gyro()?.ChangeBtn(), KeyNames.View);
+        ui.KeyCap(view, StageTexts.ViewKey);
         s.Buttons["View"] = view;
         s.Slider = BuildSlider(ui, g, vr);
 
         if (chapter.ShowsHint)
         {
             var hint = ui.RoundButton(g, "HintButton", StageTexts.Hint.For(jp), vr ? new Vector2(0.2f, 0.2f) : new Vector2(0, 1), 72,
-                vr ? Vector2.Zero : new Vector2(210, -60), () => mc()?.ShowHint());
+                vr ? Vector2.Zero : new Vector2(210, -60), () => mc()?.ShowHint(), KeyNames.Hint);
+            ui.KeyCap(hint, StageTexts.HintKey);
             s.Buttons["Hint"] = hint;
         }
 

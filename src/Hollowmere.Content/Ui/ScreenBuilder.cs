@@ -86,22 +86,23 @@ internal static class ScreenBuilder
         var root = ui.Panel(parent, name, PanelMin, PanelMax, UiKit.PanelColour, takesPointer: true).GameObject;
         var t = root.Transform;
         ui.Label(t, name + " Title", title.For(ui.Japanese), UiKit.TitleSize, new Vector2(0.05f, 0.8f), new Vector2(0.95f, 0.96f));
-        ui.Label(t, name + " Body", body.For(ui.Japanese), UiKit.BodySize - 2, new Vector2(0.06f, more is null ? 0.3f : 0.5f), new Vector2(withTilt ? 0.7f : 0.94f, 0.8f), TextAlignment.MiddleLeft);
+        ui.Label(t, name + " Body", body.For(ui.Japanese), UiKit.BodySize - 2, new Vector2(0.06f, more is null ? 0.3f : 0.53f), new Vector2(withTilt ? 0.7f : 0.94f, 0.8f), TextAlignment.MiddleLeft);
         if (more is { } m)
-            ui.Label(t, name + " More", m.For(ui.Japanese), UiKit.BodySize - 2, new Vector2(0.06f, 0.24f), new Vector2(0.94f, 0.5f), TextAlignment.MiddleLeft);
+            ui.Label(t, name + " More", m.For(ui.Japanese), UiKit.BodySize - 2, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.52f), TextAlignment.MiddleLeft);
         if (withTilt) Tilt(ui, t);
         s.Buttons[name + " Close"] = ui.Button(t, name + " Close", StageTexts.Close.For(ui.Japanese), new Vector2(0.38f, 0.05f), new Vector2(0.62f, 0.2f), close, KeyNames.Enter);
         root.SetActive(false);
         return root;
     }
 
-    // A phone rocking left and right with arrows: tilting turns you on the spot.
+    // A phone rocking left and right with arrows: tilting turns you on the spot. It keeps to the corner
+    // beside the first text, clear of the text below even at its widest tilt.
     private static void Tilt(UiKit ui, Transform parent)
     {
-        var phone = ui.FixedImage(parent, "TiltPhone", new Vector2(0.83f, 0.6f), new Vector2(60, 110), Vector2.Zero, UiKit.Ink);
-        ui.FixedImage(phone.Transform, "TiltScreen", new Vector2(0.5f, 0.5f), new Vector2(48, 86), Vector2.Zero, UiKit.ButtonColour);
-        var right = ui.Label(parent, "TiltRight", ">", UiKit.TitleSize, new Vector2(0.9f, 0.5f), new Vector2(0.98f, 0.7f));
-        var left = ui.Label(parent, "TiltLeft", "<", UiKit.TitleSize, new Vector2(0.68f, 0.5f), new Vector2(0.76f, 0.7f));
+        var phone = ui.FixedImage(parent, "TiltPhone", new Vector2(0.83f, 0.68f), new Vector2(50, 92), Vector2.Zero, UiKit.Ink);
+        ui.FixedImage(phone.Transform, "TiltScreen", new Vector2(0.5f, 0.5f), new Vector2(40, 72), Vector2.Zero, UiKit.ButtonColour);
+        var right = ui.Label(parent, "TiltRight", ">", UiKit.TitleSize, new Vector2(0.9f, 0.58f), new Vector2(0.98f, 0.78f));
+        var left = ui.Label(parent, "TiltLeft", "<", UiKit.TitleSize, new Vector2(0.68f, 0.58f), new Vector2(0.76f, 0.78f));
         parent.GameObject.AddComponent<Tutorial>(tu => tu.tui = new GameObject?[] { phone.GameObject, right.GameObject, left.GameObject });
     }
 

@@ -21,12 +21,14 @@ internal sealed class UiKit
     public const int BodySize = 30;
     public const int TitleSize = 44;
     public const int SmallSize = 22;
+    public const int KeyCapSize = 17;
 
     public static readonly Colour Ink = new(0.78f, 0.86f, 0.9f, 1f);
     public static readonly Colour Dim = new(0.72f, 0.8f, 0.84f, 0.75f);
     public static readonly Colour PanelColour = new(0.02f, 0.035f, 0.04f, 0.86f);
     public static readonly Colour ButtonColour = new(0.09f, 0.15f, 0.16f, 0.92f);
     public static readonly Colour ButtonHighlight = new(0.2f, 0.36f, 0.38f, 1f);
+    private static readonly Colour KeyCapColour = new(0.16f, 0.26f, 0.28f, 0.95f);
     private static readonly Colour HoverTint = new(1.8f, 1.8f, 1.8f, 1f);
     private static readonly Colour GazeNormal = new(0.34f, 0.48f, 0.5f, 0.95f);
     private static readonly Colour GazeHighlight = new(0.75f, 0.95f, 1f, 1f);
@@ -146,6 +148,18 @@ internal sealed class UiKit
         button.AddListener(onClick);
         if (Vr) AddGaze(go);
         return button;
+    }
+
+    /// <summary>
+    /// A small key cap on the lower rim of a button, naming the key that presses it. Normal mode only: in
+    /// VR mode the buttons are pressed by gaze, and the cap would crowd the low panel.
+    /// </summary>
+    public void KeyCap(Button button, string key)
+    {
+        if (Vr) return;
+        var t = button.Transform;
+        var cap = FixedImage(t, button.GameObject.Name + " Key", new Vector2(0.5f, 0f), new Vector2(16 + 11 * key.Length, 24), new Vector2(0, 4), KeyCapColour);
+        Label(cap.Transform, button.GameObject.Name + " Key Label", key, KeyCapSize, Vector2.Zero, Vector2.One, TextAlignment.MiddleCenter, Ink);
     }
 
     /// <summary>A second key for a button that already has one (tap-on takes Enter and Space).</summary>

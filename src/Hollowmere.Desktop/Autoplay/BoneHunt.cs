@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Scene;
@@ -64,6 +65,8 @@ internal sealed class BoneHunt
     private double forgetAt = double.MaxValue;
     private double lastStepAt;
     private Vector3 stuckCheckFrom;
+    private long wallPrint;
+    private long wallsSeenAt = -1;
 
     public BoneHunt(EngineHost host, MainController controller, GameObject player)
     {
@@ -94,9 +97,27 @@ internal sealed class BoneHunt
     /// <summary>One frame of the hunt: walks (or stands and turns) through <paramref name="hands"/>.</summary>
     public void Step(DeviceHands hands, Transform view, float dt)
     {
-        // Time spent facing a ghost or in a conversation does not count against the aim's patience.
-        if (aimingSince >= 0 && host.Time.Time - lastStepAt > AwaySeconds) aimingSince = host.Time.Time;
+        // Time spent facing a ghost or in a conversation counts neither against the aim's patience nor as a
+        // walk that got nowhere.
+        if (host.Time.Time - lastStepAt > AwaySeconds)
+        {
+            if (aimingSince >= 0) aimingSince = host.Time.Time;
+            stuckCheckAt = host.Time.Time + StuckSeconds;
+            stuckCheckFrom = Feet();
+        }
         lastStepAt = host.Time.Time;
+        // A wall came or went (rock fell across a tunnel, a heap was cleared): what was sampled is stale.
+        // The walls are looked over only when the set of colliders changed, not every frame.
+        if (host.Physics.MembershipVersion != wallsSeenAt)
+        {
+            wallsSeenAt = host.Physics.MembershipVersion;
+            long walls = WallPrint();
+            if (walls != wallPrint)
+            {
+                if (wallPrint != 0) WayMayHaveOpened();
+                wallPrint = walls;
+            }
+        }
         if (quarry is not null && (quarry.IsDestroyed || quarry.IsDestroyPending || !quarry.ActiveInHierarchy))
         {
             // A companion or a door that acted may have opened a way.
@@ -245,12 +266,22 @@ internal sealed class BoneHunt
         stuckCheckAt = host.Time.Time + StuckSeconds;
         stuckCheckFrom = feet;
         if (!stuck || MainController.waitmode) return;
+        Trace?.Invoke($"stuck at ({feet.X:0.0}, {feet.Z:0.0}), looking again");
         // Something the samples missed stands here: look again around, keep off the cell ahead, plan anew.
         nav.Forget(feet, 1.5f);
         var ahead = Vector3.Normalize(new Vector3(view.Forward.X, 0, view.Forward.Z) + new Vector3(1e-4f, 0, 0));
         nav.Block(feet + ahead * NavGrid.CellSize * 1.5f);
         misses[quarry!] = misses.GetValueOrDefault(quarry!) + 1;
         path = null;
+    }
+
+    /// <summary>A fingerprint of the solid colliders taking part now (the walls): it changes when one is shown or hidden.</summary>
+    private long WallPrint()
+    {
+        long print = 1;
+        foreach (var c in host.Physics.Colliders)
+            if (!nav.IsWalkThrough(c)) print = unchecked(print + RuntimeHelpers.GetHashCode(c) * 2654435761L + 1);
+        return print;
     }
 
     private float ReachOf(GameObject target) => reach.TryGetValue(target, out float r) ? r : standoff;

@@ -45,9 +45,10 @@ internal sealed class NavGrid
     private readonly float radius;
     private readonly float height;
     private readonly float climb;
-    private readonly Dictionary<(int, int), Cell> cells = new();
-    private readonly HashSet<(int, int)> blocked = new();
+    private readonly NavCells cells = new();
+    private readonly PriorityQueue<int, float> open = new();
     private readonly List<Collider> overlaps = new();
+    private int search;
 
     public NavGrid(PhysicsWorld physics, GameObject player)
     {
@@ -60,7 +61,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Cells sampled so far.</summary>
-    public int SampledCells => cells.Count;
+    public int SampledCells => cells.Sampled;
 
     public static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
 
@@ -72,21 +73,17 @@ internal sealed class NavGrid
         if (around is not { } p)
         {
             cells.Clear();
-            blocked.Clear();
             return;
         }
         int r = (int)MathF.Ceiling(range / CellSize);
         var c = CellOf(p);
         for (int x = c.X - r; x <= c.X + r; x++)
         for (int z = c.Z - r; z <= c.Z + r; z++)
-        {
-            cells.Remove((x, z));
-            blocked.Remove((x, z));
-        }
+            cells.Forget((x, z));
     }
 
     /// <summary>Marks the cell at a point as not to be walked (where the body was stopped by something the samples missed).</summary>
-    public void Block(Vector3 at) => blocked.Add(CellOf(at));
+    public void Block(Vector3 at) => cells[cells.SlotOf(CellOf(at))].Blocked = true;
 
     /// <summary>
     /// The ground points of a walk from <paramref name="start"/> (the player's feet) to the nearest cell for
@@ -95,46 +92,68 @@ internal sealed class NavGrid
     /// </summary>
     public List<Vector3>? FindPath(Vector3 start, Vector3 goal, float goalRadius, Func<Vector3, bool> isGoal)
     {
+        // Each search stamps the slots it reaches; a slot with an older stamp has no cost and is not closed.
+        int now = ++search;
         var first = CellOf(start);
-        var startCell = Sample(first, start.Y, force: true);
-        var open = new PriorityQueue<(int, int), float>();
-        var cost = new Dictionary<(int, int), float> { [first] = 0f };
-        var from = new Dictionary<(int, int), (int, int)>();
-        var closed = new HashSet<(int, int)>();
-        open.Enqueue(first, Heuristic(first, goal, goalRadius));
+        int firstSlot = cells.SlotOf(first);
+        var startCell = Sample(firstSlot, start.Y, force: true);
+        Reach(firstSlot, now, 0f, -1);
+        open.Clear();
+        open.Enqueue(firstSlot, Heuristic(first, goal, goalRadius));
         int expansions = 0;
-        while (open.TryDequeue(out var c, out _))
+        while (open.TryDequeue(out int slot, out _))
         {
-            if (!closed.Add(c)) continue;
+            if (cells[slot].Closed) continue;
+            cells[slot].Closed = true;
             if (++expansions > MaxExpansions) return null;
-            var here = c == first ? startCell : cells[c];
-            var point = CentreOf(c, here.Ground);
-            if (Level(point, goal) <= goalRadius && isGoal(point)) return Smooth(Trace(from, c, start));
-            foreach (var (dx, dz, step) in Neighbours)
+            var c = (cells[slot].X, cells[slot].Z);
+            float ground = slot == firstSlot ? startCell.Ground : cells[slot].Ground;
+            float cost = cells[slot].Cost;
+            var point = CentreOf(c, ground);
+            if (Level(point, goal) <= goalRadius && isGoal(point)) return Smooth(Trace(slot, start));
+            for (int k = 0; k < Neighbours.Length; k++)
             {
+                var (dx, dz, step) = Neighbours[k];
                 var n = (c.Item1 + dx, c.Item2 + dz);
-                if (closed.Contains(n)) continue;
-                var next = Sample(n, here.Ground, force: false);
-                if (!next.Walkable || !Passable(here.Ground, next.Ground)) continue;
-                if (dx != 0 && dz != 0 && (!Open((c.Item1 + dx, c.Item2), here.Ground) || !Open((c.Item1, c.Item2 + dz), here.Ground))) continue;
-                float g = cost[c] + step * CellSize;
-                if (cost.TryGetValue(n, out float known) && known <= g) continue;
-                cost[n] = g;
-                from[n] = c;
-                open.Enqueue(n, g + Heuristic(n, goal, goalRadius));
+                int next = cells.Neighbour(slot, k, dx, dz);
+                bool reached = cells[next].Search == now;
+                if (reached && cells[next].Closed) continue;
+                var cell = Sample(next, ground, force: false);
+                if (!cell.Walkable || !Passable(ground, cell.Ground)) continue;
+                // A diagonal step must not squeeze past a corner: both cells beside it must be open.
+                if (dx != 0 && dz != 0 && (!Open(cells.Neighbour(slot, SideLink(dx), dx, 0), ground) || !Open(cells.Neighbour(slot, SideLink(dz) + 2, 0, dz), ground))) continue;
+                float g = cost + step * CellSize;
+                if (reached && cells[next].Cost <= g) continue;
+                Reach(next, now, g, slot);
+                open.Enqueue(next, g + Heuristic(n, goal, goalRadius));
             }
         }
         return null;
     }
 
-    /// <summary>True when a body standing on <paramref name="feet"/> fits there.</summary>
-    public bool Fits(Vector3 feet) => Sample(CellOf(feet), feet.Y, force: false).Walkable;
-
-    private bool Open((int, int) c, float nearGround)
+    /// <summary>Gives a slot this search's cost and the slot it was reached from (open, not closed).</summary>
+    private void Reach(int slot, int now, float cost, int from)
     {
-        var cell = Sample(c, nearGround, force: false);
+        ref var s = ref cells[slot];
+        if (s.Search != now) s.Closed = false;
+        s.Search = now;
+        s.Cost = cost;
+        s.From = from;
+    }
+
+    /// <summary>True when a body standing on <paramref name="feet"/> fits there.</summary>
+    public bool Fits(Vector3 feet) => Sample(cells.SlotOf(CellOf(feet)), feet.Y, force: false).Walkable;
+
+    private bool Open((int, int) c, float nearGround) => Open(cells.SlotOf(c), nearGround);
+
+    private bool Open(int slot, float nearGround)
+    {
+        var cell = Sample(slot, nearGround, force: false);
         return cell.Walkable && Passable(nearGround, cell.Ground);
     }
+
+    // The links of the straight neighbours, as ordered in Neighbours: +x, −x, +z, −z.
+    private static int SideLink(int d) => d > 0 ? 0 : 1;
 
     private bool Passable(float fromGround, float toGround) =>
         toGround - fromGround <= climb && fromGround - toGround <= MaxDrop;
@@ -148,9 +167,11 @@ internal sealed class NavGrid
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    private Cell Sample((int, int) c, float nearGround, bool force)
+    private Cell Sample(int slot, float nearGround, bool force)
     {
-        if (cells.TryGetValue(c, out var known) && !force) return known with { Walkable = known.Walkable && !blocked.Contains(c) };
+        ref readonly var known = ref cells[slot];
+        if (known.IsSampled && !force) return new Cell(known.Walkable && !known.Blocked, known.Ground);
+        var c = (known.X, known.Z);
         var top = CentreOf(c, nearGround + ProbeRise);
         Cell cell;
         if (!GroundBelow(top, out float ground)) cell = new Cell(false, nearGround);
@@ -161,8 +182,8 @@ internal sealed class NavGrid
             bool clear = Clear(feet + new Vector3(0, climb + r, 0), r) && Clear(feet + new Vector3(0, MathF.Max(height - r, climb + r), 0), r);
             cell = new Cell(clear, ground);
         }
-        cells[c] = cell;
-        return force ? cell with { Walkable = true } : cell with { Walkable = cell.Walkable && !blocked.Contains(c) };
+        cells.Store(slot, cell.Walkable, cell.Ground);
+        return force ? cell with { Walkable = true } : cell with { Walkable = cell.Walkable && !cells[slot].Blocked };
     }
 
     private bool GroundBelow(Vector3 top, out float ground)
@@ -192,7 +213,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Colliders that are no walls to the walk: the player's own, ghosts' and bones'.</summary>
-    private bool IsWalkThrough(Collider c)
+    public bool IsWalkThrough(Collider c)
     {
         if (c.IsTrigger || c.BodyObject == player) return true;
         for (var t = c.Transform; t is not null; t = t.Parent)
@@ -203,14 +224,18 @@ internal sealed class NavGrid
         return false;
     }
 
-    /// <summary>The ground points of the cells from the start to <paramref name="end"/>, the start itself first.</summary>
-    private List<Vector3> Trace(Dictionary<(int, int), (int, int)> from, (int, int) end, Vector3 start)
+    /// <summary>The ground points of the cells from the start to the slot <paramref name="end"/>, the start itself first.</summary>
+    private List<Vector3> Trace(int end, Vector3 start)
     {
-        var back = new List<(int, int)> { end };
-        while (from.TryGetValue(back[^1], out var prev)) back.Add(prev);
+        var back = new List<int> { end };
+        while (cells[back[^1]].From is >= 0 and var prev) back.Add(prev);
         back.Reverse();
         var points = new List<Vector3>(back.Count) { start };
-        for (int i = 1; i < back.Count; i++) points.Add(CentreOf(back[i], cells[back[i]].Ground));
+        for (int i = 1; i < back.Count; i++)
+        {
+            ref readonly var s = ref cells[back[i]];
+            points.Add(CentreOf((s.X, s.Z), s.Ground));
+        }
         return points;
     }
 
@@ -241,7 +266,7 @@ internal sealed class NavGrid
             var p = Vector3.Lerp(a, b, k / (float)samples);
             var c = CellOf(p);
             if (c == last) continue;
-            var cell = Sample(c, ground, force: false);
+            var cell = Sample(cells.SlotOf(c), ground, force: false);
             if (!cell.Walkable || !Passable(ground, cell.Ground)) return false;
             // A diagonal step between two cells must not squeeze past a corner.
             if (c.Item1 != last.Item1 && c.Item2 != last.Item2 &&

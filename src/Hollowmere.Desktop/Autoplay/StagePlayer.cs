@@ -29,6 +29,7 @@ internal sealed class StagePlayer
 
     public const float GhostIgnoreSeconds = 4f;
 
+
     /// <summary>How long a step aside goes one way before it tries the other.</summary>
     public const float SidestepSeconds = 1.2f;
 
@@ -209,10 +210,18 @@ internal sealed class StagePlayer
             if (obake.tesita == -3f && !controller.TargetsInView.Contains(go)) continue;
             if (ignoredUntil.TryGetValue(go, out double until) && host.Time.Time < until) continue;
             float d = Vector3.Distance(go.Transform.Position, p);
+            // A still ghost (behind bars, say) never comes: it is photographed when it can be from here, else passed by.
+            if (IsStill(obake) && !CanPhotograph(go)) continue;
             if (d < bestDistance) { best = go; bestDistance = d; }
         }
         return best;
     }
+
+    private bool CanPhotograph(GameObject ghost) =>
+        controller.TargetsInView.Contains(ghost) && (!Data.vr || Sight.GazeMeets(host.Physics, host.Rendering.MainCamera?.Transform.Position ?? player.Transform.Position, ghost, player));
+
+    // The ordinary and paced kinds stand still when told not to move; the others always come.
+    private static bool IsStill(Obake obake) => !obake.move && obake.tesita is not (-1f or -2f or -3f);
 
     /// <summary>Turns to the target (when there is one) and fires: the camera button in normal mode, the gaze's dwell in VR mode.</summary>
     private void Shoot(GameObject? target, Transform view, float dt)

@@ -12,6 +12,9 @@ namespace Hollowmere.Desktop.Bench;
 /// counted apart (<c>player_alloc_bytes_per_frame</c>), so <c>--autoplay --bench</c> measures the game
 /// while the player walks and the ghosts come near. <c>alloc_frames</c> counts the steady frames that
 /// allocated at all: the real events (a target sighted, a ghost spawned, a photo, a scene change).
+/// <c>game_s_per_s</c> is how many seconds of game time ran per second of wall time, over every frame from
+/// the first to the last (warm-up and scene loads included, the program's start-up not): about 1 in a
+/// window, and how many times faster than real time a headless run plays.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -38,9 +41,16 @@ internal sealed class FrameStats
     private long frameAllocStart;
     private long framePlayerBytes;
     private int allocatingFrames;
+    private readonly Func<long> clock;
+    private long firstFrameStart = -1;
+    private long lastFrameEnd;
+    private double gameSeconds;
 
-    public FrameStats(int expectedFrames)
+    /// <param name="expectedFrames">How many frames to keep room for.</param>
+    /// <param name="clock">Timestamps in <see cref="Stopwatch.Frequency"/> ticks; the stopwatch unless a test gives its own.</param>
+    public FrameStats(int expectedFrames, Func<long>? clock = null)
     {
+        this.clock = clock ?? Stopwatch.GetTimestamp;
         int capacity = Math.Clamp(expectedFrames, 1, MaxRecordedFrames);
         frame = new double[capacity];
         update = new double[capacity];
@@ -57,7 +67,8 @@ internal sealed class FrameStats
         if (FramesSeen == warmUp) allocStart = frameAllocStart;
         framePlayerBytes = 0;
         drawTicks = 0;
-        frameStart = Stopwatch.GetTimestamp();
+        frameStart = clock();
+        if (firstFrameStart < 0) firstFrameStart = frameStart;
     }
 
     /// <summary>The built-in player starts deciding this frame's input.</summary>
@@ -72,14 +83,17 @@ internal sealed class FrameStats
     }
 
     /// <summary>Drawing starts (may be called several times a frame).</summary>
-    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+    public void BeginDraw() => drawStart = clock();
 
     /// <summary>Drawing ends.</summary>
-    public void EndDraw() => drawTicks += Stopwatch.GetTimestamp() - drawStart;
+    public void EndDraw() => drawTicks += clock() - drawStart;
 
-    public void EndFrame()
+    /// <summary>The frame, of <paramref name="frameTime"/> seconds of game time, is done.</summary>
+    public void EndFrame(float frameTime)
     {
-        long total = Stopwatch.GetTimestamp() - frameStart;
+        lastFrameEnd = clock();
+        long total = lastFrameEnd - frameStart;
+        gameSeconds += frameTime;
         FramesSeen++;
         if (FramesSeen <= warmUp) return;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -101,7 +115,14 @@ internal sealed class FrameStats
         return string.Create(c,
             $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
             $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
-            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} alloc_frames={allocatingFrames} player_alloc_bytes_per_frame={playerPerFrame}");
+            $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} alloc_frames={allocatingFrames} player_alloc_bytes_per_frame={playerPerFrame} " +
+            $"game_s_per_s={GameSecondsPerSecond():0.0}");
+    }
+
+    private double GameSecondsPerSecond()
+    {
+        double wall = (lastFrameEnd - firstFrameStart) / (double)Stopwatch.Frequency;
+        return firstFrameStart >= 0 && wall > 0 ? gameSeconds / wall : 0;
     }
 
     private double Percentile(double[] values, double p)

@@ -13,6 +13,9 @@ namespace Hollowmere.Desktop.Input;
 /// <item>keys go in by name (<see cref="KeyNames"/>): S / ↓ also hold "Back", Space and the right button and
 ///   a gamepad's A hold "Camera", Start holds "Escape".</item>
 /// </list>
+/// A press that the devices saw go down and up again before this frame read them (a quick click, a touchpad
+/// tap, a tapped key) still goes in as a press and a release, which the engine shows as one press; a release
+/// and a new press within one frame go in as the release now and the press the next frame.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -34,8 +37,11 @@ internal sealed class InputMapper
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private readonly HashSet<string> wanted = new(StringComparer.Ordinal);
     private readonly List<string> released = new();
+    private readonly HashSet<string> tapped = new(StringComparer.Ordinal);
     private bool mouseFingerDown;
     private bool walkFingerDown;
+    // A press that came right after a release in the same frame waits for the next one.
+    private bool mousePressOwed;
 
     public InputMapper(MouseLook look) => Look = look;
 
@@ -60,24 +66,59 @@ internal sealed class InputMapper
         // Touch positions count from the bottom left.
         var pointer = pointerCaptured ? devices.ScreenSize / 2f : devices.MousePosition;
         var touchAt = new Vector2(pointer.X, devices.ScreenSize.Y - pointer.Y);
-        mouseFingerDown = Finger(input, MouseFinger, devices.LeftButton, touchAt, mouseFingerDown);
+        MouseFinger0(input, devices, touchAt);
 
         bool walk = AnyHeld(devices.Keys, KeyBindings.Forward) || (pad && -devices.LeftStick.Y >= StickWalkThreshold);
         walkFingerDown = Finger(input, WalkFinger, walk, OffScreen, walkFingerDown);
 
         wanted.Clear();
+        tapped.Clear();
         foreach (var k in devices.Keys) wanted.Add(k);
+        foreach (var k in devices.KeysPressed) tapped.Add(k);
         if (devices.RightButton || (pad && devices.GamepadA)) wanted.Add(KeyNames.Camera);
+        if (devices.RightPresses > 0) tapped.Add(KeyNames.Camera);
         if (pad && devices.GamepadStart) wanted.Add(KeyNames.Escape);
         SyncKeys(input);
+    }
+
+    private void MouseFinger0(InputSystem input, DeviceState devices, Vector2 at)
+    {
+        bool down = devices.LeftButton;
+        if (mousePressOwed)
+        {
+            // Pressed again right after a release last frame: that press lands now, even if already let go.
+            // A further press since then means it was let go too, and the new one waits in turn.
+            mousePressOwed = devices.LeftPresses > 0;
+            mouseFingerDown = Finger(input, MouseFinger, true, at, false);
+            if (!down || mousePressOwed) mouseFingerDown = Finger(input, MouseFinger, false, at, true);
+            return;
+        }
+        if (devices.LeftPresses > 0 && mouseFingerDown)
+        {
+            // Let go and pressed again between two frames: the release now, the press the next frame.
+            mouseFingerDown = Finger(input, MouseFinger, false, at, true);
+            mousePressOwed = true;
+            return;
+        }
+        if (devices.LeftPresses > 0 && !down)
+        {
+            // Down and up again before this frame: a tap. The engine shows it as one press.
+            input.PressFinger(MouseFinger, at);
+            input.ReleaseFinger(MouseFinger);
+            mouseFingerDown = false;
+            return;
+        }
+        mouseFingerDown = Finger(input, MouseFinger, down, at, mouseFingerDown);
     }
 
     /// <summary>Lets go of every finger and key (the window lost focus, or the game is closing).</summary>
     public void ReleaseAll(InputSystem input)
     {
         mouseFingerDown = Finger(input, MouseFinger, false, Vector2.Zero, mouseFingerDown);
+        mousePressOwed = false;
         walkFingerDown = Finger(input, WalkFinger, false, OffScreen, walkFingerDown);
         wanted.Clear();
+        tapped.Clear();
         SyncKeys(input);
     }
 
@@ -94,7 +135,15 @@ internal sealed class InputMapper
         released.Clear();
         foreach (var k in held) if (!wanted.Contains(k)) released.Add(k);
         foreach (var k in released) { held.Remove(k); input.SetKey(k, false); }
-        foreach (var k in wanted) if (held.Add(k)) input.SetKey(k, true);
+        foreach (var k in wanted)
+        {
+            if (held.Add(k)) input.SetKey(k, true);
+            // Held before and pressed again: it was let go in between.
+            else if (tapped.Contains(k)) { input.SetKey(k, false); input.SetKey(k, true); }
+        }
+        // Pressed and let go again before this frame: a press and a release, which the engine shows as one press.
+        foreach (var k in tapped)
+            if (!wanted.Contains(k) && !held.Contains(k)) { input.SetKey(k, true); input.SetKey(k, false); }
     }
 
     private static bool AnyHeld(HashSet<string> keys, string[] names)

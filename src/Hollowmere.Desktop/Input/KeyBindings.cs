@@ -21,7 +21,15 @@ internal static class KeyBindings
         (KeyboardKey.D, [KeyNames.D]),
         (KeyboardKey.Q, [KeyNames.Q]),
         (KeyboardKey.E, [KeyNames.E]),
+        (KeyboardKey.V, [KeyNames.V, KeyNames.View]),
+        (KeyboardKey.H, [KeyNames.H, KeyNames.Hint]),
     ];
+
+    /// <summary>Frees the pointer for the HUD, and catches it again for looking (a desktop matter: the game never sees it).</summary>
+    public const KeyboardKey FreePointerToggle = KeyboardKey.Tab;
+
+    /// <summary>Keys that free the pointer while held.</summary>
+    public static readonly KeyboardKey[] FreePointerHold = [KeyboardKey.LeftAlt, KeyboardKey.RightAlt];
 
     /// <summary>Names that walk forward (the second finger).</summary>
     public static readonly string[] Forward = [KeyNames.W, KeyNames.Up];

@@ -2,25 +2,60 @@ using Raylib_cs;
 
 namespace Hollowmere.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse and the first gamepad from raylib into a <see cref="DeviceState"/>.</summary>
-internal sealed class RaylibDevices
+/// <summary>
+/// Reads keyboard, mouse and the first gamepad from raylib into a <see cref="DeviceState"/>. Key presses
+/// come from raylib's queue of presses, and mouse buttons from an <see cref="X11ButtonLatch"/> where there is
+/// one, so a press that is over before the frame reads it still counts. A gamepad is only seen as its state
+/// once a frame: a button held for less than a frame (rare for a pad's buttons) is not seen at all.
+/// </summary>
+internal sealed class RaylibDevices : IDisposable
 {
     private const int Gamepad = 0;
+
+    private readonly X11ButtonLatch? latch = X11ButtonLatch.Open();
 
     /// <summary>The state filled by <see cref="Poll"/>; the same object every frame.</summary>
     public DeviceState State { get; } = new();
 
-    public void Poll()
+    /// <summary>Reads the devices; <paramref name="pointerCaptured"/> says whether the window holds the pointer.</summary>
+    public void Poll(bool pointerCaptured)
     {
         var s = State;
         s.Keys.Clear();
         foreach (var (key, names) in KeyBindings.Keyboard)
             if (Raylib.IsKeyDown(key))
                 foreach (var n in names) s.Keys.Add(n);
+        s.KeysPressed.Clear();
+        s.FreePointerToggled = false;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)code;
+            if (key == KeyBindings.FreePointerToggle) s.FreePointerToggled = true;
+            foreach (var (bound, names) in KeyBindings.Keyboard)
+                if (bound == key)
+                    foreach (var n in names) s.KeysPressed.Add(n);
+        }
+        s.FreePointerHeld = false;
+        foreach (var key in KeyBindings.FreePointerHold) s.FreePointerHeld |= Raylib.IsKeyDown(key);
+
         s.MousePosition = Raylib.GetMousePosition();
         s.MouseDelta = Raylib.GetMouseDelta();
-        s.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
-        s.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (latch is not null)
+        {
+            // A press is ours when the window has the focus and the pointer is in it (or held by it).
+            latch.Drain(Raylib.IsWindowFocused() && (pointerCaptured || Raylib.IsCursorOnScreen()));
+            s.LeftButton = latch.LeftDown;
+            s.RightButton = latch.RightDown;
+            s.LeftPresses = latch.LeftPresses;
+            s.RightPresses = latch.RightPresses;
+        }
+        else
+        {
+            s.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
+            s.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+            s.LeftPresses = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+            s.RightPresses = Raylib.IsMouseButtonPressed(MouseButton.Right) ? 1 : 0;
+        }
         s.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         s.GamepadPresent = Raylib.IsGamepadAvailable(Gamepad);
         if (!s.GamepadPresent) return;
@@ -31,4 +66,6 @@ internal sealed class RaylibDevices
         s.LeftShoulder = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftTrigger1);
         s.RightShoulder = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger1);
     }
+
+    public void Dispose() => latch?.Dispose();
 }

@@ -30,14 +30,19 @@ internal sealed class RunSession : IDisposable
         error = null;
         var session = new RunSession();
         if (options.Replay is not { } file) return session;
-        string text;
-        try { text = File.ReadAllText(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Its length is checked before it is read: reading a run holds several times its size in memory.
+        var read = BoundedFile.Read(file, RunFile.MaxFileBytes);
+        if (!read.IsRead)
         {
-            error = $"the run file {file} cannot be read ({e.Message}).";
+            error = read.Result switch
+            {
+                BoundedRead.Outcome.TooLarge => $"the run file {file} is too large to be a recorded run ({BoundedFile.Size(read.Length, RunFile.MaxFileBytes)}; the game records at most {RunFile.MaxFileBytes / 1e6:0.#} MB).",
+                BoundedRead.Outcome.Missing => $"the run file {file} does not exist.",
+                _ => $"the run file {file} cannot be read ({read.Problem}).",
+            };
             return null;
         }
-        try { session.replayer = RunReplayer.Load(text, GameVersion); }
+        try { session.replayer = RunReplayer.Load(read.Text, GameVersion); }
         catch (RunFileException e)
         {
             error = e.Message;

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Hollowmere.Engine.Device;
+using Hollowmere.Engine.Storage;
 
 namespace Hollowmere.Desktop.Settings;
 
 /// <summary>
 /// Reads <c>settings.json</c> from <c>$XDG_CONFIG_HOME/hollowmere</c> (else <c>~/.config/hollowmere</c>).
-/// A missing file gives the defaults silently; an unreadable or malformed one gives the defaults with one
+/// A missing file gives the defaults silently; an unreadable, oversized or malformed one gives the defaults with one
 /// line on the log; a single bad value (a link that is not https, a volume of "loud") falls back alone,
 /// with one line naming it. Reading never throws and never writes the file, so nothing of the player's is lost.
 /// <code>
@@ -36,26 +37,26 @@ internal static class SettingsFile
         return Path.Combine(home, ".config", AppFolder, FileName);
     }
 
-    /// <summary>Loads the file at <paramref name="path"/>; problems are told to <paramref name="warn"/>.</summary>
-    public static DesktopSettings Load(string path, Action<string> warn)
+    /// <summary>
+    /// Loads the file at <paramref name="path"/>; problems are told to <paramref name="warn"/>. Files are opened
+    /// through <paramref name="openRead"/> when given (tests simulate a settings folder that cannot be read).
+    /// </summary>
+    public static DesktopSettings Load(string path, Action<string> warn, Func<string, Stream>? openRead = null)
     {
-        string text;
-        try
+        // Opened rather than tested for first: a folder that cannot be searched makes a file look absent.
+        var read = BoundedFile.Read(path, MaxFileBytes, openRead);
+        switch (read.Result)
         {
-            if (!File.Exists(path)) return new DesktopSettings();
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                warn($"the settings file {path} is too large to be settings; using the defaults.");
+            case BoundedRead.Outcome.Missing:
                 return new DesktopSettings();
-            }
-            text = File.ReadAllText(path);
+            case BoundedRead.Outcome.Unreadable:
+                warn($"the settings file {path} is not readable ({read.Problem}); using the defaults.");
+                return new DesktopSettings();
+            case BoundedRead.Outcome.TooLarge:
+                warn($"the settings file {path} is too large to be settings ({BoundedFile.Size(read.Length, MaxFileBytes)}); using the defaults.");
+                return new DesktopSettings();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn($"cannot read the settings file {path} ({e.Message}); using the defaults.");
-            return new DesktopSettings();
-        }
-        return Parse(text, path, warn);
+        return Parse(read.Text, path, warn);
     }
 
     /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in messages.</summary>

@@ -92,6 +92,7 @@ internal sealed class GameWindow
                 audio.Dispose();
             }
             renderer.Dispose();
+            devices.Dispose();
             sprites.Clear();
             font.Dispose();
             Raylib.CloseWindow();
@@ -132,7 +133,7 @@ internal sealed class GameWindow
             }
             Raylib.EndDrawing();
             stats?.EndDraw();
-            stats?.EndFrame();
+            stats?.EndFrame(dt);
             if (last || device?.Finished == true) break;
         }
         mapper.ReleaseAll(host.Input);
@@ -156,10 +157,10 @@ internal sealed class GameWindow
             stats?.EndPlayer();
             return;
         }
-        devices.Poll();
+        devices.Poll(pointerCaptured);
         var state = devices.State;
         bool captured = pointer.Captured(host.Input.PointerCapture, host.VR.Enabled, host.Scenes.ActiveScene, GameSetup.GameIsHeld,
-            Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsMouseButtonPressed(MouseButton.Left));
+            new PointerKeys(state.KeysPressed.Contains(Engine.Input.KeyNames.Escape), state.LeftPresses > 0, state.FreePointerHeld, state.FreePointerToggled));
         if (captured != pointerCaptured)
         {
             if (captured) Raylib.DisableCursor(); else Raylib.EnableCursor();

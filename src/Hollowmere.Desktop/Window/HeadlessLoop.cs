@@ -19,6 +19,8 @@ internal static class HeadlessLoop
     /// </summary>
     public static int Run(EngineHost host, int? frames, FrameStats? stats, Func<float?>? replayFrameTime = null, IFrameDevice? device = null)
     {
+        // Nothing is drawn: a frame makes the visibility calls the game observes and no draw list.
+        host.Rendering.MakesDrawList = false;
         bool stop = false;
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
         Console.CancelKeyPress += cancel;
@@ -41,7 +43,7 @@ internal static class HeadlessLoop
                     stats?.EndPlayer();
                 }
                 host.RunFrame(dt);
-                stats?.EndFrame();
+                stats?.EndFrame(dt);
                 if (device?.Finished == true) break;
             }
         }

@@ -22,6 +22,8 @@ public sealed class InputSystem
     private readonly HashSet<string> keysPressedThisFrame = new(StringComparer.Ordinal);
     private readonly HashSet<string> keysDownQueued = new(StringComparer.Ordinal);
     private readonly HashSet<string> keysUpQueued = new(StringComparer.Ordinal);
+    // Keys held, let go and pressed again between two frames: a press of its own.
+    private readonly HashSet<string> keysRepressed = new(StringComparer.Ordinal);
 
     internal InputSystem(EngineHost host) => this.host = host;
 
@@ -70,10 +72,18 @@ public sealed class InputSystem
     /// <summary>True while the device holds the finger down (including the frame it is released in).</summary>
     public bool IsFingerDown(int fingerId) => Find(fingerId) is { Releasing: false, Cancelling: false };
 
-    /// <summary>A key (by name: "Space", "Escape", "Enter", "W", …) goes down or up.</summary>
+    /// <summary>
+    /// A key (by name: "Space", "Escape", "Enter", "W", …) goes down or up. Changes between two frames are
+    /// latched: down and up again shows as pressed (not held) for one frame; up and down again while held
+    /// shows as a new press.
+    /// </summary>
     public void SetKey(string key, bool down)
     {
-        if (down) { keysDownQueued.Add(key); keysUpQueued.Remove(key); }
+        if (down)
+        {
+            if (keysUpQueued.Remove(key) && keysHeld.Contains(key)) keysRepressed.Add(key);
+            keysDownQueued.Add(key);
+        }
         else keysUpQueued.Add(key);
     }
 
@@ -127,8 +137,9 @@ public sealed class InputSystem
     {
         keysPressedThisFrame.Clear();
         foreach (var k in keysDownQueued)
-            if (keysHeld.Add(k)) keysPressedThisFrame.Add(k);
+            if (keysHeld.Add(k) || keysRepressed.Contains(k)) keysPressedThisFrame.Add(k);
         keysDownQueued.Clear();
+        keysRepressed.Clear();
         foreach (var k in keysUpQueued) keysHeld.Remove(k);
         keysUpQueued.Clear();
 

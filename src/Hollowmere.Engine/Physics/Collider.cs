@@ -18,7 +18,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { if (isTrigger != value) { isTrigger = value; MarkSettingsChanged(); } }
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            Registry?.TriggerFlagChanged();
+            MarkSettingsChanged();
+        }
     }
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
@@ -71,6 +77,9 @@ public abstract class Collider : Component
     /// <summary>Trigger pairs a collider holds without its list growing.</summary>
     private const int InitialContacts = 4;
 
+    /// <summary>Moved or changed since the last synchronisation, and listed to be placed again.</summary>
+    internal bool AwaitingPlace { get; set; }
+
     /// <summary>Moved, changed or newly registered since the last trigger evaluation.</summary>
     internal bool AwaitingPairCheck { get; set; }
 
@@ -78,7 +87,11 @@ public abstract class Collider : Component
     internal abstract WorldShape ComputeShape();
 
     /// <summary>A shape setting changed: the next step re-places it and re-checks its overlaps.</summary>
-    protected void MarkSettingsChanged() => SettingsVersion++;
+    protected void MarkSettingsChanged()
+    {
+        SettingsVersion++;
+        Registry?.Changed(this);
+    }
 
     /// <summary>The largest absolute component of the object's accumulated scale.</summary>
     private protected static float LargestScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> awaiting = new();
     private readonly SpatialGrid grid = new(CellSize);
+    private readonly List<Collider> moved = new();
     private readonly TriggerTracker triggers;
     private long nextRegistration = 1;
 
@@ -28,6 +29,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Colliders taking part now, in registration order.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>
+    /// Rises whenever a collider joins or leaves, or turns into or out of a trigger: a caller that keeps
+    /// something worked out from the set of solid colliders (a walking grid) looks again only then.
+    /// </summary>
+    public long MembershipVersion { get; private set; }
 
     /// <summary>
     /// Casts a ray and returns the nearest non-trigger collider on a layer in <paramref name="layerMask"/>
@@ -84,6 +91,8 @@ public sealed class PhysicsWorld
         c.Registry = this;
         c.RegistrationOrder = nextRegistration++;
         colliders.Add(c);
+        MembershipVersion++;
+        c.Transform.RegisteredColliders++;
         Place(c);
     }
 
@@ -92,16 +101,49 @@ public sealed class PhysicsWorld
         if (c.Registry != this) return;
         c.Registry = null;
         colliders.Remove(c);
+        MembershipVersion++;
+        c.Transform.RegisteredColliders--;
         grid.Remove(c);
         triggers.Drop(c);
         c.SeenTransformVersion = -1;
     }
 
-    /// <summary>Re-places every collider whose transform or settings changed since it was last placed.</summary>
+    /// <summary>
+    /// Re-places every collider whose transform or settings changed since it was last placed, in
+    /// registration order. Transforms and settings report their changes, so only those colliders are
+    /// looked at: walking all of them (a thousand in the forest) for every query and step cost more than
+    /// the queries themselves, and a path search asks thousands of queries between two frames.
+    /// </summary>
     internal void Sync()
     {
-        foreach (var c in colliders)
+        if (moved.Count == 0) return;
+        if (moved.Count > 1) moved.Sort(ByRegistration);
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.AwaitingPlace = false;
+            if (c.Registry != this) continue;
             if (c.Transform.Version != c.SeenTransformVersion || c.SettingsVersion != c.SeenSettingsVersion) Place(c);
+        }
+        moved.Clear();
+    }
+
+    /// <summary>An object with registered colliders moved (itself or through a parent).</summary>
+    internal void Moved(Scene.GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.Registry == this) Changed(c);
+    }
+
+    /// <summary>A registered collider moved or its shape settings changed: the next query or step places it again.</summary>
+    internal void TriggerFlagChanged() => MembershipVersion++;
+
+    internal void Changed(Collider c)
+    {
+        if (c.AwaitingPlace) return;
+        c.AwaitingPlace = true;
+        moved.Add(c);
     }
 
     /// <summary>Colliders near the bounds (a superset of those that meet them), for the character controller.</summary>

@@ -13,17 +13,25 @@ namespace Hollowmere.Engine.Recording;
 /// store clear=i:3 FirstStart=b:1
 /// f 0.016666668 t=0:b:640:360;1:s:10:10 k=W,Space p=Space g=1:1:0:0:0:1 s=1280:720
 /// </code>
-/// The store line lists each key as key=i:N (int) or key=b:0|1 (bool). After a frame's time: <c>t=</c>
+/// The store line lists each key as key=i:N (int) or key=b:0|1 (bool), a key with a space or another mark of
+/// the format in it escaped as <see cref="RunFileKey"/> says. After a frame's time: <c>t=</c>
 /// touches as finger:phase:x:y (phases b, m, s, e, c), <c>k=</c> keys held, <c>p=</c> keys pressed this
 /// frame, <c>g=</c> gyroscope available:enabled:x:y:z:w, <c>s=</c> the screen size; empty lists are left out.
 /// Numbers use the invariant culture's shortest round-trip form, so a replay sees the very same floats.
 /// A last line without its line break is a write cut short by a crash and is ignored; any other line
-/// that does not parse makes the whole file damaged.
+/// that does not parse makes the whole file damaged. A file is at most <see cref="MaxFileBytes"/> long: the
+/// recorder stops there, and a reader refuses a longer file before reading it.
 /// </summary>
 public static class RunFile
 {
     public const string Magic = "hollowmere-run";
     public const int FormatVersion = 1;
+
+    /// <summary>
+    /// The longest run file written or replayed: hours of play at some 100 bytes a frame, while reading one
+    /// takes about eight times its size in memory.
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -35,8 +43,7 @@ public static class RunFile
         sb.Append($"{Magic} {FormatVersion} version={h.GameVersion} seed={h.Seed.ToString(Inv)} scene={h.Scene} lang={(h.Japanese ? "ja" : "en")} vr={(h.Vr ? 1 : 0)}\nstore");
         foreach (var (key, value) in h.Store.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
-            CheckToken(key, "save key");
-            sb.Append(' ').Append(key).Append('=').Append(value switch
+            sb.Append(' ').Append(RunFileKey.Escape(key)).Append('=').Append(value switch
             {
                 int i => "i:" + i.ToString(Inv),
                 bool b => b ? "b:1" : "b:0",
@@ -122,8 +129,8 @@ public static class RunFile
         foreach (var p in parts.Skip(1))
         {
             int eq = p.IndexOf('=');
-            if (eq <= 0 || p.Length < eq + 4 || p[eq + 2] != ':') return null;
-            string key = p[..eq], value = p[(eq + 3)..];
+            if (eq < 0 || p.Length < eq + 4 || p[eq + 2] != ':' || RunFileKey.Unescape(p[..eq]) is not { } key) return null;
+            string value = p[(eq + 3)..];
             switch (p[eq + 1])
             {
                 case 'i' when int.TryParse(value, NumberStyles.AllowLeadingSign, Inv, out int i): store[key] = i; break;

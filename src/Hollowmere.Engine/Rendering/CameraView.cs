@@ -68,6 +68,9 @@ public sealed class CameraView
 
     internal Frustum Frustum { get; private set; }
 
+    /// <summary>The view volume of a camera as it stands now.</summary>
+    internal static Frustum FrustumOf(Camera camera) => new(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+
     internal void Begin(Camera camera, Vector2 screen, RenderSettings look, bool fogCulling)
     {
         Camera = camera;
@@ -76,7 +79,7 @@ public sealed class CameraView
         Rotation = t.Rotation;
         WorldToCamera = camera.WorldToCameraMatrix;
         Projection = camera.ProjectionMatrix;
-        Frustum = new Frustum(WorldToCamera * Projection);
+        Frustum = FrustumOf(camera);
         var viewport = camera.ClampedViewport;
         Pixels = PixelRect.FromViewport(viewport, screen);
         CoversScreen = viewport == new Vector4(0, 0, 1, 1);

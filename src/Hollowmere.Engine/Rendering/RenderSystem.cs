@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Scene;
 
@@ -14,7 +15,8 @@ namespace Hollowmere.Engine.Rendering;
 /// live are put into the camera's view: opaque ones grouped by mesh and material, transparent ones
 /// sorted far to near. Objects being destroyed this frame are neither reported nor drawn. When every
 /// camera is done the whole frame goes to <see cref="Backend"/>. Lists are kept from frame to frame,
-/// so a steady frame allocates nothing.
+/// so a steady frame allocates nothing. Where nothing is drawn (<see cref="MakesDrawList"/> off) only the
+/// visibility pass runs, with the same calls in the same order.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -33,6 +35,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> renderers = new();
     private readonly List<Light> lights = new();
     private readonly List<Renderer> visible = new();
+    private readonly WatchedRenderers watched = new();
     private readonly RenderFrame frame = new();
     private Vector2 screenSize = DefaultScreenSize;
     private RenderSettings settings = RenderSettings.Default;
@@ -50,6 +53,13 @@ public sealed class RenderSystem
     /// such surfaces still get their about-to-be-rendered calls. On by default.
     /// </summary>
     public bool FogCulling { get; set; } = true;
+
+    /// <summary>
+    /// Whether frames are drawn: on by default. Off (a headless run), a frame makes only the about-to-be-rendered
+    /// calls, exactly as a drawn frame makes them, and builds no draw list: <see cref="LastFrame"/> stays
+    /// without views and <see cref="Backend"/> is not called.
+    /// </summary>
+    public bool MakesDrawList { get; set; } = true;
 
     /// <summary>The screen in pixels; cameras take their aspect ratio from it. At least 1 × 1.</summary>
     public Vector2 ScreenSize
@@ -117,6 +127,7 @@ public sealed class RenderSystem
     {
         if (renderer.LiveIndex >= 0) return;
         AddLive(renderers, renderer);
+        watched.LiveChanged();
         visible.EnsureCapacity(renderers.Count);
         frame.Prepare(renderer);
     }
@@ -124,6 +135,7 @@ public sealed class RenderSystem
     {
         if (renderer.LiveIndex < 0) return;
         RemoveLive(renderers, renderer);
+        watched.LiveChanged();
         frame.Unprepare(renderer);
     }
     internal void Add(Light light) => AddLive(lights, light);
@@ -140,6 +152,11 @@ public sealed class RenderSystem
         }
         var look = Settings;
         frame.Begin(screenSize, look, host.Time.Time);
+        if (!MakesDrawList)
+        {
+            NotifyOnly();
+            return;
+        }
 
         SortCameras();
         foreach (var camera in drawOrder)
@@ -165,6 +182,29 @@ public sealed class RenderSystem
         Backend.Draw(frame);
     }
 
+    /// <summary>
+    /// The visibility pass alone. Only renderers whose objects carry an about-to-be-rendered behaviour can be
+    /// called, so only they are culled; they are taken in the order of the live list, as the full pass takes
+    /// them, so the calls come in the same order. (Two thousand trunks culled twice a frame were most of a
+    /// headless frame.)
+    /// </summary>
+    private void NotifyOnly()
+    {
+        SortCameras();
+        foreach (var camera in drawOrder)
+        {
+            if (!Visible(camera)) continue;
+            var candidates = watched.Of(renderers, host.World);
+            var frustum = CameraView.FrustumOf(camera);
+            visible.Clear();
+            int mask = camera.CullingMask;
+            foreach (var r in candidates)
+                if (Sees(r, frustum, mask)) visible.Add(r);
+            Notify(camera);
+        }
+        visible.Clear();
+    }
+
     private bool Visible(Camera camera)
     {
         var v = camera.ClampedViewport;
@@ -177,10 +217,16 @@ public sealed class RenderSystem
         var frustum = view.Frustum;
         int mask = camera.CullingMask;
         foreach (var r in renderers)
-        {
-            if (!r.Enabled || !r.HasContent || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (frustum.Intersects(r.Bounds) && !IsBeingDestroyed(r.GameObject)) visible.Add(r);
-        }
+            if (Sees(r, frustum, mask)) visible.Add(r);
+    }
+
+    /// <summary>True when the camera of this frustum and mask sees the renderer this frame.</summary>
+    // Inlined: it runs for every renderer and camera of a drawn frame, as the loop it came out of did.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Sees(Renderer r, in Frustum frustum, int mask)
+    {
+        if (!r.Enabled || !r.HasContent || (mask & (1 << r.GameObject.Layer)) == 0) return false;
+        return frustum.Intersects(r.Bounds) && !IsBeingDestroyed(r.GameObject);
     }
 
     private void Notify(Camera camera)

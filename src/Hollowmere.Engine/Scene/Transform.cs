@@ -36,6 +36,9 @@ public sealed class Transform
     /// <summary>Grows every time this transform or an ancestor changes; lets facilities skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Colliders of this object taking part in physics: a move tells the physics world which to re-place.</summary>
+    internal int RegisteredColliders { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -194,6 +197,7 @@ public sealed class Transform
         // Descendants always follow: their world pose and version depend on ours.
         Version++;
         dirty = true;
+        if (RegisteredColliders > 0) GameObject.Host.Physics.Moved(GameObject);
         foreach (var c in children) c.MarkDirty();
     }
 

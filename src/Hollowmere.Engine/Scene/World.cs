@@ -24,6 +24,9 @@ public sealed class World
 
     internal World(EngineHost host) => Host = host;
 
+    /// <summary>Grows with every component added to an object of this world.</summary>
+    internal long ComponentsAdded { get; private set; }
+
     public EngineHost Host { get; }
 
     /// <summary>Every live object in creation order (objects waiting for removal included).</summary>
@@ -156,6 +159,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component c)
     {
+        ComponentsAdded++;
         if (buildDepth > 0) pendingCreate.Add(c);
         else TryCreate(c);
     }

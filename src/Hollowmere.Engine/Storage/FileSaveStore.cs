@@ -1,40 +1,56 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Hollowmere.Engine.Storage;
 
 /// <summary>
-/// The save store on disk: one small file, <c>save.json</c>, rewritten whole at every save.
+/// The save store on disk: one small file, <c>save.json</c>, rewritten whole at every save (its text is
+/// described in <see cref="SaveFileFormat"/>; the generation in its header grows with every save).
 ///
-/// File format (version 1): a header line <c>hollowmere-save 1 GENERATION SHA256</c> followed by a JSON
-/// object mapping each key to <c>{"int": n}</c> or <c>{"bool": b}</c>. The hash covers the JSON text, so a
-/// torn or edited file is recognised; the generation grows with every save.
+/// A save writes <c>save.json.tmp</c> and flushes it to the disk, writes the current file's text to
+/// <c>save.json.bak</c> the same way (through <c>save.json.bak.tmp</c>, so a backup is never torn either),
+/// renames the temporary file over <c>save.json</c> in one step and flushes the folder, so the rename too
+/// survives a power cut. A kill at any point leaves whole files only; loading takes the one with the highest
+/// generation. When that is the temporary file (a kill came after its flush, before the rename), loading
+/// finishes the rename first: otherwise the next save would cut short the only copy of what the player
+/// last saw.
 ///
-/// A save writes <c>save.json.tmp</c>, flushes it to the disk, copies the current file to
-/// <c>save.json.bak</c>, then renames the temporary file over <c>save.json</c> in one step. A crash at any
-/// point leaves at least one whole file; loading takes the whole file with the highest generation. A
-/// damaged <c>save.json</c> is moved aside (never deleted), the best other file is used, and the game says
-/// so once on the log. A failing disk never stops the game: values stay in memory and the failure is told once.
+/// A damaged or oversized <c>save.json</c> or backup is moved aside (never deleted), the best other file is
+/// used, and the game says so in one line. A file that is there but cannot be read is never called damaged:
+/// the store plays on from what it could read and keeps this run's saves in memory, since writing would put
+/// a new file over the one it could not read. A failing disk never stops the game: values stay in memory
+/// and the failure is told once.
 /// </summary>
 public sealed class FileSaveStore : ISaveStore
 {
     public const string FileName = "save.json";
-    private const string Magic = "hollowmere-save";
-    private const int FormatVersion = 1;
+
+    /// <summary>The largest save file read or written: the game's own are well under a kilobyte.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly Action<string> warn;
+    private readonly Func<string, Stream> openRead;
     private readonly HashSet<string> warned = new();
     private long generation;
+    // The text of save.json as it stands on disk when that is a whole file: what the next save keeps as its backup.
+    private string? mainText;
+    // Set when a file could not be read or moved aside: any save would be written over it.
+    private bool writesHeld;
 
     /// <summary>Opens (or starts) the store in <paramref name="folder"/>; problems go to <paramref name="warn"/>.</summary>
-    public FileSaveStore(string folder, Action<string> warn)
+    public FileSaveStore(string folder, Action<string> warn) : this(folder, warn, BoundedFile.OpenRead) { }
+
+    /// <summary>
+    /// As the public constructor, reading files through <paramref name="openRead"/> and calling
+    /// <paramref name="faultPoint"/> from the start, so tests can make files unreadable or crash while it loads.
+    /// </summary>
+    internal FileSaveStore(string folder, Action<string> warn, Func<string, Stream> openRead, Action<string>? faultPoint = null)
     {
         Folder = folder;
         this.warn = warn;
+        this.openRead = openRead;
+        FaultPoint = faultPoint;
         Load();
     }
 
@@ -42,8 +58,9 @@ public sealed class FileSaveStore : ISaveStore
     public string FilePath => Path.Combine(Folder, FileName);
     private string TempPath => FilePath + ".tmp";
     private string BackupPath => FilePath + ".bak";
+    private string BackupTempPath => BackupPath + ".tmp";
 
-    /// <summary>Test hook: called with "temp-written" and "backup-made"; throwing there simulates a crash.</summary>
+    /// <summary>Test hook: called with "temp-written", "backup-made" and "promoting"; throwing there simulates a crash.</summary>
     internal Action<string>? FaultPoint { get; set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -57,55 +74,112 @@ public sealed class FileSaveStore : ISaveStore
 
     private void Write()
     {
-        generation++;
-        var text = Serialize(generation, values);
+        if (writesHeld) return;   // told once when the store was opened
+        // Saturates rather than wrapping to a negative number the loader refuses. No run of the game gets
+        // near it; a file edited to the limit goes on saving, with ties going to save.json.
+        if (generation < long.MaxValue) generation++;
+        var text = SaveFileFormat.Serialize(generation, values);
+        if (Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
+        {
+            WarnOnce("size", $"The progress to save is larger than a save file may be ({MaxFileBytes / 1e6:0.#} MB); it is kept in memory only.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
+            WriteFlushed(TempPath, text);
             FaultPoint?.Invoke("temp-written");
-            if (File.Exists(FilePath) && Parse(SafeRead(FilePath)) is not null) File.Copy(FilePath, BackupPath, overwrite: true);
-            FaultPoint?.Invoke("backup-made");
-            File.Move(TempPath, FilePath, overwrite: true);
+            Commit(text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WarnOnce("write", $"The game could not save its progress in {Folder} ({e.Message}); it keeps playing, but progress may not be kept.");
+            WarnNotWritable(e);
         }
+    }
+
+    /// <summary>Keeps the current file as the backup, then puts the flushed temporary file in its place.</summary>
+    private void Commit(string text)
+    {
+        if (mainText is not null)
+        {
+            WriteFlushed(BackupTempPath, mainText);
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
+        }
+        FaultPoint?.Invoke("backup-made");
+        File.Move(TempPath, FilePath, overwrite: true);
+        FolderSync.Flush(Folder);
+        mainText = text;
+    }
+
+    private static void WriteFlushed(string path, string text)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var bytes = Encoding.UTF8.GetBytes(text);
+        fs.Write(bytes, 0, bytes.Length);
+        fs.Flush(flushToDisk: true);
     }
 
     private void Load()
     {
-        var candidates = new List<(string Path, long Generation, SortedDictionary<string, object> Values)>();
-        bool mainDamaged = false;
+        var whole = new List<WholeFile>();
+        var unreadable = new List<(string Path, string Problem)>();
+        var refused = new List<(string Path, string Why)>();
         foreach (var path in new[] { FilePath, TempPath, BackupPath })
         {
-            if (!File.Exists(path)) continue;
-            var parsed = Parse(SafeRead(path));
-            if (parsed is { } p) candidates.Add((path, p.Generation, p.Values));
-            else if (path == FilePath) mainDamaged = true;
+            var read = BoundedFile.Read(path, MaxFileBytes, openRead);
+            if (read.Result == BoundedRead.Outcome.Missing) continue;
+            if (read.Result == BoundedRead.Outcome.Unreadable) { unreadable.Add((path, read.Problem)); continue; }
+            if (read.IsRead && SaveFileFormat.Parse(read.Text) is { } p) { whole.Add(new WholeFile(path, p.Generation, p.Values, read.Text)); continue; }
+            // A temporary file that is not whole is a save a kill cut short: nothing of the player's is in it.
+            if (path == TempPath) continue;
+            refused.Add((path, read.IsRead ? "damaged" : $"too large to be a save ({BoundedFile.Size(read.Length, MaxFileBytes)})"));
         }
 
-        string? movedTo = null;
-        if (mainDamaged) movedTo = MoveAside(FilePath);
-
-        if (candidates.Count > 0)
+        // Sorting is stable, so of equal generations save.json comes first, then the temporary file.
+        var best = whole.OrderByDescending(c => c.Generation).FirstOrDefault();
+        if (best is not null)
         {
-            var best = candidates.OrderByDescending(c => c.Generation).First();
             generation = best.Generation;
             foreach (var kv in best.Values) values[kv.Key] = kv.Value;
         }
+        mainText = whole.FirstOrDefault(c => c.Path == FilePath)?.Text;
+        string used = best is not null ? $"the copy in {Path.GetFileName(best.Path)} is used" : "no good copy was found, so progress starts anew";
 
-        if (mainDamaged)
+        foreach (var (path, why) in refused)
         {
-            var where = movedTo is null ? "it could not be moved aside" : $"it was moved to {Path.GetFileName(movedTo)}";
-            var used = candidates.Count > 0 ? $"the copy in {Path.GetFileName(candidates.OrderByDescending(c => c.Generation).First().Path)} is used" : "no good copy was found, so progress starts anew";
-            WarnOnce("load", $"The save file {FilePath} was damaged; {where} and {used}.");
+            string? movedTo = MoveAside(path);
+            if (movedTo is null) writesHeld = true;   // a save would write over it
+            string which = path == FilePath ? "save file" : "backup save file";
+            string where = movedTo is null ? "it could not be moved aside, so this run's progress is kept in memory only" : $"it was moved to {Path.GetFileName(movedTo)}";
+            WarnOnce("refused " + path, $"The {which} {path} was {why}; {where}, and {used}.");
+        }
+
+        if (unreadable.Count > 0)
+        {
+            writesHeld = true;
+            string what = unreadable.Count == 3 ? $"The save folder {Folder} is" : $"The save file {string.Join(" and ", unreadable.Select(f => f.Path))} {(unreadable.Count > 1 ? "are" : "is")}";
+            string from = best is not null ? $"the progress in {Path.GetFileName(best.Path)}" : "a fresh start";
+            WarnOnce("unreadable", $"{what} not readable ({unreadable[0].Problem}); the game plays on from {from} and keeps this run's progress in memory only, so that nothing unread is written over.");
+        }
+
+        if (best is not null && best.Path == TempPath && !writesHeld) Promote(best.Text);
+    }
+
+    /// <summary>Finishes the save a kill interrupted after its temporary file was whole: the same steps, crash-safe in the same way.</summary>
+    private void Promote(string text)
+    {
+        try
+        {
+            FaultPoint?.Invoke("promoting");
+            // Whole in the page cache is not yet whole on the disk: the kill may have come during the flush.
+            using (var fs = new FileStream(TempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) fs.Flush(flushToDisk: true);
+            Commit(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is the only copy of the newest progress: a later save must not cut it short.
+            writesHeld = true;
+            WarnNotWritable(e);
         }
     }
 
@@ -125,59 +199,14 @@ public sealed class FileSaveStore : ISaveStore
         }
     }
 
-    private static string? SafeRead(string path)
-    {
-        try { return File.ReadAllText(path, Encoding.UTF8); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
-
-    internal static string Serialize(long generation, IReadOnlyDictionary<string, object> values)
-    {
-        var body = new JsonObject();
-        foreach (var (key, value) in values)
-            body[key] = value switch
-            {
-                int i => new JsonObject { ["int"] = i },
-                bool b => new JsonObject { ["bool"] = b },
-                _ => throw new InvalidOperationException($"Unsupported save value for '{key}'."),
-            };
-        var json = body.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        return $"{Magic} {FormatVersion} {generation} {Hash(json)}\n{json}\n";
-    }
-
-    internal static (long Generation, SortedDictionary<string, object> Values)? Parse(string? text)
-    {
-        if (text is null) return null;
-        int nl = text.IndexOf('\n');
-        if (nl < 0) return null;
-        var header = text[..nl].Split(' ');
-        if (header.Length != 4 || header[0] != Magic || header[1] != FormatVersion.ToString(CultureInfo.InvariantCulture)) return null;
-        if (!long.TryParse(header[2], NumberStyles.None, CultureInfo.InvariantCulture, out long gen)) return null;
-        var json = text[(nl + 1)..].TrimEnd('\n');
-        if (!string.Equals(Hash(json), header[3], StringComparison.Ordinal)) return null;
-        try
-        {
-            if (JsonNode.Parse(json) is not JsonObject obj) return null;
-            var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
-            foreach (var (key, node) in obj)
-            {
-                if (node is not JsonObject entry || entry.Count != 1) return null;
-                if (entry["int"] is JsonValue iv && iv.TryGetValue<int>(out int i)) result[key] = i;
-                else if (entry["bool"] is JsonValue bv && bv.TryGetValue<bool>(out bool b)) result[key] = b;
-                else return null;
-            }
-            return (gen, result);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-
-    private static string Hash(string json) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json)));
+    private void WarnNotWritable(Exception e) =>
+        WarnOnce("write", $"The save folder {Folder} is not writable ({e.Message.ReplaceLineEndings(" ").Trim()}); the game plays on, but this run's progress may not be kept.");
 
     private void WarnOnce(string kind, string message)
     {
         if (warned.Add(kind)) warn(message);
     }
+
+    /// <summary>A file of the store that read and parsed whole.</summary>
+    private sealed record WholeFile(string Path, long Generation, SortedDictionary<string, object> Values, string Text);
 }

@@ -48,8 +48,8 @@ public sealed partial class HomeController : Behaviour
 
         if (!store.HasKey(ProgressKeys.Clear)) store.SetInt(ProgressKeys.Clear, 0);
         if (!store.HasKey(ProgressKeys.Clear2)) store.SetInt(ProgressKeys.Clear2, 0);
-        int clear = store.GetInt(ProgressKeys.Clear);
-        int clear2 = store.GetInt(ProgressKeys.Clear2);
+        int clear = Progress.Read(store, ProgressKeys.Clear, Progress.ClearHighest);
+        int clear2 = Progress.Read(store, ProgressKeys.Clear2, Progress.Clear2Highest);
 
         int offset;
         if (Data.vr)
@@ -147,8 +147,8 @@ public sealed partial class HomeController : Behaviour
     {
         TakeBannerDown();
         int stagevr = 0;
-        int clearstage = Host.Store.GetInt(ProgressKeys.Clear);
-        int clearstage2 = Host.Store.GetInt(ProgressKeys.Clear2);
+        int clearstage = Progress.Read(Host.Store, ProgressKeys.Clear, Progress.ClearHighest);
+        int clearstage2 = Progress.Read(Host.Store, ProgressKeys.Clear2, Progress.Clear2Highest);
         bool toVr = !Data.vr;
         if (toVr)
         {

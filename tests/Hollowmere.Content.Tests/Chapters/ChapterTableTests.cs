@@ -41,9 +41,9 @@ public class ChapterTableTests
     [InlineData(SceneNames.Forest, "Forest", SoundNames.DroneForest)]
     [InlineData(SceneNames.Forest2, "Forest2", SoundNames.DroneDeepForest)]
     [InlineData(SceneNames.Cave1, "Cave1", SoundNames.DroneCave)]
-    [InlineData(SceneNames.Cave2, "Cave2", SoundNames.DroneCave)]
-    [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneForest)]
-    [InlineData(SceneNames.Dungeon2, "Dungeon1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Cave2, "Cave2", SoundNames.DroneLake)]
+    [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneDungeon)]
+    [InlineData(SceneNames.Dungeon2, "Dungeon2", SoundNames.DroneVault)]
     [InlineData(SceneNames.Witch1, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch4, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch5, "Witch1", SoundNames.DroneForest)]
@@ -69,6 +69,8 @@ public class ChapterTableTests
             Assert.False(string.IsNullOrWhiteSpace(c.Title.En) || string.IsNullOrWhiteSpace(c.Title.Jp), $"row {c.Index} lacks a title");
         }
         Assert.Equal(new TextPair("", ""), HomeTexts.Chapters[6]);
-        Assert.Equal([SceneNames.Forest, SceneNames.Forest2, SceneNames.Cave1], ChapterTable.Built.Select(c => c.Scene));
+        // The chapters are built in order: the home screen never offers a built chapter after a missing one.
+        var built = ChapterTable.Built.Select(c => c.Index).ToList();
+        Assert.Equal(ChapterTable.All.Take(built.Count).Select(c => c.Index), built);
     }
 }

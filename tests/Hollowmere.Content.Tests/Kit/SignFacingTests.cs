@@ -11,11 +11,13 @@ public class SignFacingTests
 {
     public static readonly TheoryData<string> Stages = new(ChapterTable.Built.Select(c => c.Scene));
 
-    // The world-space signs of a stage, the ones waiting for their timers shown too.
+    // The world-space signs of a stage, the ones waiting for their timers shown too (with whatever they
+    // stand on, such as a rock fall that comes later).
     private static List<GameObject> Signs(StageHarness s)
     {
         var signs = s.World.Objects.Where(o => o.Name == "Sign" && !o.IsDestroyed && o.GetComponent<Canvas>() is { Mode: CanvasMode.WorldSpace }).ToList();
-        foreach (var sign in signs) sign.SetActive(true);
+        foreach (var sign in signs)
+            for (var t = sign.Transform; t is not null; t = t.Parent) t.GameObject.SetActive(true);
         s.Host.StepFrame();
         return signs;
     }

@@ -49,6 +49,50 @@ public class StageControlsTests
         Assert.Equal(moved.Z, body.Position.Z, 2);
     }
 
+    [Fact]
+    public void V_shows_and_hides_the_view_slider_and_H_asks_for_the_hint_while_playing()
+    {
+        var h = StageHarness.Load(SceneNames.Cave1);
+        h.CloseTutorials();
+        var slider = h.World.Objects.Single(o => o.Name == "ViewSlider");
+        Assert.False(MainController.waitmode);
+
+        h.PressKey(KeyNames.View);
+        Assert.True(slider.ActiveSelf);
+        h.PressKey(KeyNames.View);
+        Assert.False(slider.ActiveSelf);
+
+        Assert.False(Data.invalidvr);
+        h.PressKey(KeyNames.Hint);
+        Assert.True(Data.invalidvr, "the hint's video was asked for");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_play_control_has_a_key_and_shows_it_in_the_normal_mode(bool vr)
+    {
+        var h = StageHarness.Load(SceneNames.Cave1, vr);
+        var controls = h.Controller.loading[LoadingSlot.PlayControls]!;
+        var buttons = h.World.Objects.Where(o => o.GetComponent<Button>() is not null && IsUnder(o, controls)).ToList();
+        Assert.Equal(["BackButton", "CameraButton", "HintButton", "MenuButton", "ViewButton"], buttons.Select(b => b.Name).Order());
+        foreach (var b in buttons)
+        {
+            // The back control is held, not pressed: its key holds it (see the back key test above).
+            if (b.Name != "BackButton") Assert.False(string.IsNullOrEmpty(b.GetComponent<Button>()!.Hotkey), $"{b.Name} has no key");
+            var cap = h.World.Objects.SingleOrDefault(o => o.Name == b.Name + " Key Label");
+            if (vr) Assert.Null(cap);
+            else Assert.False(string.IsNullOrEmpty(cap?.GetComponent<Text>()?.Value), $"{b.Name} shows no key");
+        }
+    }
+
+    private static bool IsUnder(Hollowmere.Engine.Scene.GameObject o, Hollowmere.Engine.Scene.GameObject root)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -28,12 +28,17 @@ public class SoundBankTests
             { SoundNames.DroneForest, 6f, 16f },
             { SoundNames.DroneDeepForest, 6f, 16f },
             { SoundNames.DroneCave, 6f, 16f },
+            { SoundNames.DroneLake, 6f, 16f },
+            { SoundNames.DroneVault, 6f, 16f },
             { SoundNames.ClearChord, 2f, 5f },
             { SoundNames.Creak, 0.6f, 2f },
             { SoundNames.ScareWhisper, 1f, 3f },
             { SoundNames.GhostHum, 2f, 8f },
             { SoundNames.DripLoop, 4f, 12f },
             { SoundNames.RadarStatic, 0.5f, 2f },
+            { SoundNames.DroneDungeon, 6f, 16f },
+            { SoundNames.Chains, 1f, 4f },
+            { SoundNames.Torch, 3f, 8f },
         };
         for (int i = 0; i < GhostSounds.CryCount; i++) data.Add(SoundNames.Cry(i), 0.8f, 2.6f);
         for (int i = 0; i < FootstepSounds.Variants; i++)
@@ -83,7 +88,11 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneForest, true)]
     [InlineData(SoundNames.DroneDeepForest, true)]
     [InlineData(SoundNames.DroneCave, true)]
+    [InlineData(SoundNames.DroneLake, true)]
+    [InlineData(SoundNames.DroneDungeon, true)]
+    [InlineData(SoundNames.DroneVault, true)]
     [InlineData(SoundNames.GhostHum, true)]
+    [InlineData(SoundNames.Torch, false)]
     [InlineData(SoundNames.DripLoop, false)]
     public void A_loop_joins_its_end_to_its_start_as_smoothly_as_any_two_samples_inside_it(string name, bool continuous)
     {

@@ -9,6 +9,7 @@ using Hollowmere.Engine.UI;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
+using Hollowmere.Game.Props;
 using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
@@ -38,23 +39,49 @@ internal sealed class AutoplayStage
     private readonly int nextScene;
     private readonly Func<bool> doomed;
     private readonly bool farCompanion;
+    private readonly bool collapse;
     private MainController controller = null!;
     private GameObject[] loading = null!;
 
-    private AutoplayStage(int nextScene, Func<bool> doomed, bool farCompanion)
+    private AutoplayStage(int nextScene, Func<bool> doomed, bool farCompanion, bool collapse)
     {
         this.nextScene = nextScene;
         this.doomed = doomed;
         this.farCompanion = farCompanion;
+        this.collapse = collapse;
     }
 
     /// <summary>
     /// Registers the stage under <paramref name="name"/>. When <paramref name="doomed"/> says so as the stage
     /// starts, a curse kills the player at once (a retry builds the stage again and asks again). With
-    /// <paramref name="farCompanion"/> a second companion, who only talks, stands far from the pen.
+    /// <paramref name="farCompanion"/> a second companion, who only talks, stands far from the pen. With
+    /// <paramref name="collapse"/> the second bone lies at the end of a blind passage whose mouth falls in
+    /// behind the player, while the same fall opens its side.
     /// </summary>
-    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false) =>
-        scenes.Register(name, w => new AutoplayStage(nextScene, doomed ?? (() => false), farCompanion).Build(w));
+    /// <summary>Where a ghost that never moves waits behind a wall beside the way to the first bone.</summary>
+    public static readonly Vector3 StillGhostAt = new(4.5f, 1, 7);
+
+    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false, bool collapse = false, bool stillGhost = false) =>
+        scenes.Register(name, w =>
+        {
+            new AutoplayStage(nextScene, doomed ?? (() => false), farCompanion, collapse).Build(w);
+            if (stillGhost) StillGhost(w);
+        });
+
+    // A still ghost in a closed cell whose walls stop the gaze: seen, never reached, and harmless from the way.
+    private static void StillGhost(World w)
+    {
+        var c = StillGhostAt;
+        Box(w, "CellWest", new Vector3(c.X - 1.3f, 1.5f, c.Z), new Vector3(0.4f, 3, 3));
+        Box(w, "CellEast", new Vector3(c.X + 1.3f, 1.5f, c.Z), new Vector3(0.4f, 3, 3));
+        Box(w, "CellSouth", new Vector3(c.X, 1.5f, c.Z - 1.3f), new Vector3(3, 3, 0.4f));
+        Box(w, "CellNorth", new Vector3(c.X, 1.5f, c.Z + 1.3f), new Vector3(3, 3, 0.4f));
+        var ghost = w.Create("Prisoner");
+        ghost.Tag = Tags.Obake;
+        ghost.Transform.Position = StillGhostAt;
+        GhostParts(ghost);
+        ghost.GetComponent<Obake>()!.move = false;
+    }
 
     private void Build(World w)
     {
@@ -80,6 +107,7 @@ internal sealed class AutoplayStage
         }
 
         Ghost(w, GhostAt);
+        if (collapse) Collapse(w);
         if (doomed()) w.Create("Curse").AddComponent<Curse>();
     }
 
@@ -98,6 +126,31 @@ internal sealed class AutoplayStage
             n.messagejp = japanese;
             n.mess = [command];
             n.targets = [target];
+        });
+    }
+
+    /// <summary>Where the passage's mouth falls in: across it, east of the second bone.</summary>
+    public static readonly Vector3 FallAt = new(-3.5f, 1.5f, -6);
+
+    // A passage from the east to the second bone, walled north and south and closed at its west end; half
+    // way in, the mouth falls in behind the player and the rubble in its south wall gives way.
+    private static void Collapse(World w)
+    {
+        Box(w, "PassageNorth", new Vector3(-9.5f, 1.5f, -3.5f), new Vector3(13, 3, 1));
+        Box(w, "PassageEnd", new Vector3(-16.5f, 1.5f, -6), new Vector3(1, 3, 6));
+        Box(w, "PassageSouthWest", new Vector3(-14.5f, 1.5f, -8.5f), new Vector3(3, 3, 1));
+        Box(w, "PassageSouthEast", new Vector3(-6.5f, 1.5f, -8.5f), new Vector3(7, 3, 1));
+        var rubble = Box(w, "Rubble", new Vector3(-11.5f, 1.5f, -8.5f), new Vector3(3, 3, 1));
+        var fall = Hidden(Box(w, "Fall", FallAt, new Vector3(1, 3, 4)));
+        var trigger = w.Create("Fall trigger");
+        trigger.Transform.Position = new Vector3(-6.5f, 1.5f, -6);
+        trigger.Layer = 1;
+        trigger.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 3, 4); c.IsTrigger = true; });
+        trigger.AddComponent<SendAction>(a =>
+        {
+            a.once = true;
+            a.targets = [fall, rubble];
+            a.messages = [CommandWords.ActiveTrue, CommandWords.ActiveFalse];
         });
     }
 

@@ -50,6 +50,36 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_still_ghost_the_gaze_cannot_reach_is_left_alone_while_the_bones_are_taken(bool vr)
+    {
+        var run = new AutoplayHarness(1, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, stillGhost: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.Where(l => !l.Contains(" gaze ")).TakeLast(40)));
+        Assert.True(report.Seconds < 120, report.SummaryLine);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_a_passage_falls_in_behind_the_player_the_walk_out_takes_the_new_opening_without_running_into_the_fall(bool vr)
+    {
+        var run = new AutoplayHarness(2, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, collapse: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        Assert.DoesNotContain(run.Log, l => l.Contains(" stuck at "));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void From_the_real_home_screen_the_first_chapter_is_played_and_cleared(bool vr)
     {
         var store = new MemorySaveStore();
@@ -66,6 +96,31 @@ public sealed class AutoplayTests
         run.Host.RunFrame(1f / 60f);
         var home = run.Host.World.Objects.Select(o => o.GetComponent<HomeController>()).First(h => h is not null)!;
         Assert.True(home.homeobj[3].GetComponent<Button>()!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_home_screen_with_five_chapters_cleared_the_vault_is_played_and_home_opens_on_the_second_half(bool vr)
+    {
+        var store = new MemorySaveStore();
+        store.SetInt(ProgressKeys.Clear, 5);
+        store.SetBool(ProgressKeys.FirstStart, true);
+        var run = new AutoplayHarness(3, vr, store);
+        ContentScenes.RegisterAll(run.Host.Scenes);
+
+        var report = run.Play(SceneNames.Select);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.TakeLast(40)));
+        Assert.Equal(SceneNames.Dungeon2, report.Stage);
+        Assert.Equal(6, store.GetInt(ProgressKeys.Clear));
+        // The end of the first half leads home in both modes, to the second half's page with its first chapter open.
+        run.Host.RunFrame(1f / 60f);
+        Assert.Equal(SceneNames.Select, run.Host.Scenes.ActiveScene);
+        var home = run.Host.World.Objects.Select(o => o.GetComponent<HomeController>()).First(h => h is not null)!;
+        int offset = vr ? HomeController.VrButtonOffset : 0;
+        var witch1 = home.homeobj[offset + 18];
+        Assert.True(witch1.ActiveInHierarchy && witch1.GetComponent<Button>()!.Interactable);
     }
 
     [Theory]

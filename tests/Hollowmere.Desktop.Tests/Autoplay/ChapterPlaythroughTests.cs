@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
@@ -26,7 +27,7 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
         else
         {
             // From a fresh home screen the chapters come in order, and the save holds how far the player came.
-            Assert.Equal(["Forest", "Forest2"], lines.Select(l => Cleared.Match(l).Groups[1].Value).Take(2));
+            Assert.Equal(Enumerable.Range(0, run.Chapters).Select(Data.SceneName), lines.Select(l => Cleared.Match(l).Groups[1].Value));
             Assert.Matches(@"""clear"":\s*\{\s*""int"":\s*" + run.Chapters, outcome.Save ?? "");
         }
     }

@@ -44,7 +44,11 @@ public sealed class ChapterPlaythroughs : IDisposable
         new Run("Forest", false, 1), new Run("Forest", false, 7), new Run("Forest", true, 1), new Run("Forest", true, 7),
         new Run("Forest2", false, 1), new Run("Forest2", true, 3),
         new Run("Cave1", false, 1), new Run("Cave1", true, 2),
+        new Run("Cave2", false, 1), new Run("Cave2", true, 4),
+        new Run("Dungeon1", false, 5), new Run("Dungeon1", true, 3),
+        new Run("Dungeon2", false, 1), new Run("Dungeon2", true, 2),
         new Run("Select", false, 8, Chapters: 2), new Run("Select", true, 8, Chapters: 2),
+        new Run("Select", false, 4, Chapters: 6), new Run("Select", true, 5, Chapters: 6),
     ];
 
     /// <summary>The outcome of <paramref name="run"/>, once its process has ended.</summary>

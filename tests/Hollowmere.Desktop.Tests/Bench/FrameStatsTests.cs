@@ -29,7 +29,7 @@ public class FrameStatsTests
             stats.EndPlayer();
             int bytes = n < FrameStats.WarmUpFrames ? warmUpBytes : gameBytes;
             if (bytes > 0) keep.Add(new byte[bytes]);
-            stats.EndFrame();
+            stats.EndFrame(1f / 60f);
             if (keep.Count > 8) keep.Clear();
         }
 
@@ -38,6 +38,27 @@ public class FrameStatsTests
         Assert.InRange(Figure(line, "alloc_bytes_per_frame"), gameBytes, gameBytes + 64);
         Assert.InRange(Figure(line, "player_alloc_bytes_per_frame"), playerBytes, playerBytes + 64);
         Assert.Equal(gameBytes > 0 ? Frames - FrameStats.WarmUpFrames : 0, Figure(line, "alloc_frames"));
+    }
+
+    /// <summary>Game time over wall time, from the first frame's start to the last one's end: a window plays in real time, headless far faster.</summary>
+    [Theory]
+    [InlineData(1f / 60f, 1f / 60f, 1.0)]
+    [InlineData(1f / 60f, 1f / 6000f, 100.0)]
+    [InlineData(1f / 30f, 1f / 9000f, 300.0)]
+    public void The_speed_figure_is_game_seconds_per_wall_second_over_every_frame(float frameTime, float wallPerFrame, double expected)
+    {
+        long now = 0;
+        long ticksPerFrame = (long)(wallPerFrame * System.Diagnostics.Stopwatch.Frequency);
+        var stats = new FrameStats(Frames, () => now);
+        for (int n = 0; n < Frames; n++)
+        {
+            stats.BeginFrame();
+            now += ticksPerFrame;
+            stats.EndFrame(frameTime);
+        }
+
+        double figure = double.Parse(Regex.Match(stats.Report(), @"\bgame_s_per_s=([\d.]+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, figure, 0);
     }
 
     private static long Figure(string line, string key) =>

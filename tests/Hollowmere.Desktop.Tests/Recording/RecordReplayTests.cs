@@ -1,4 +1,5 @@
 using Hollowmere.Desktop.Tests.Window;
+using Hollowmere.Engine.Storage;
 
 namespace Hollowmere.Desktop.Tests.Recording;
 
@@ -83,5 +84,38 @@ public sealed class RecordReplayTests : IDisposable
         var replay = HollowmereProcess.Game(home, ["--headless", "--replay", In("run.txt")], NoDisplay);
         Assert.True(replay.ExitCode == 0, replay.Error);
         Assert.False(File.Exists(Path.Combine(dataDir, "save.json")));
+    }
+
+    [Fact]
+    public void A_save_store_with_any_key_is_recorded_and_replayed_on_its_copy()
+    {
+        var store = new FileSaveStore(Path.Combine(home, "data", "hollowmere"), message => Assert.Fail(message));
+        store.SetInt("clear", 2);
+        store.SetBool("my key", true);
+        store.SetInt("a=b: c%", 3);
+
+        var record = HollowmereProcess.Game(home, ["--headless", "--scene", "Showcase", "--frames", "30", "--record", In("run.txt"), "--report", In("live.json")], NoDisplay);
+        Assert.True(record.ExitCode == 0, record.Error);
+        var replay = HollowmereProcess.Game(home, ["--headless", "--replay", In("run.txt"), "--report", In("replay.json")], NoDisplay);
+        Assert.True(replay.ExitCode == 0, replay.Error);
+        var live = File.ReadAllText(In("live.json"));
+        Assert.Equal(live, File.ReadAllText(In("replay.json")));
+        Assert.Contains("\"my key\": true", live);
+        Assert.Contains("\"a=b: c%\": 3", live);
+    }
+
+    [Fact]
+    public void A_run_file_far_larger_than_the_game_records_is_refused_by_its_length()
+    {
+        using (var fs = File.Create(In("huge.txt")))
+        {
+            fs.Write("hollowmere-run 1 version=0.1.0 seed=1 scene=Showcase lang=en vr=0\nstore\n"u8);
+            fs.SetLength(100L << 20);   // sparse: no disk, but a reader that reads first holds it whole
+        }
+        var r = HollowmereProcess.Game(home, ["--headless", "--replay", In("huge.txt"), "--frames", "10"], NoDisplay);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Single(r.Error.TrimEnd('\n').Split('\n'));
+        Assert.Contains("too large", r.Error);
+        Assert.False(Directory.Exists(Path.Combine(home, "data", "hollowmere")), "a refused replay must not touch the save store");
     }
 }

@@ -40,6 +40,48 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(text, File.ReadAllText(FilePath));
     }
 
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        { "a settings folder that cannot be searched", "not readable" },
+        { "a file that cannot be read", "not readable" },
+        { "a folder in place of the file", "not readable" },
+        { "a link to an endless device", "too large" },
+        { "a huge file", "too large" },
+    };
+
+    /// <summary>
+    /// Files that are there but cannot be read as settings. The tests run as root, whom permissions do not
+    /// stop, so a refused open is simulated where the file is opened, as .NET reports it for a mode that denies it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_that_cannot_be_read_gives_the_defaults_with_one_line_naming_why(string kind, string expected)
+    {
+        Func<string, Stream>? open = null;
+        switch (kind)
+        {
+            case "a settings folder that cannot be searched":
+            case "a file that cannot be read":
+                if (kind.Contains("file")) File.WriteAllText(FilePath, "{ \"volume\": 0.5 }");
+                open = path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+                break;
+            case "a folder in place of the file":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a link to an endless device":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            case "a huge file":
+                using (var fs = File.Create(FilePath)) fs.SetLength(100L << 20);
+                break;
+        }
+        var s = SettingsFile.Load(FilePath, warnings.Add, open);
+        Assert.Equal(new DesktopSettings(), s);
+        var line = Assert.Single(warnings);
+        Assert.Contains(expected, line);
+        Assert.Contains(FilePath, line);
+    }
+
     [Fact]
     public void A_valid_file_sets_every_value()
     {

@@ -116,6 +116,40 @@ public class RaycastTests
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
+    /// <summary>Changes made between two queries of one frame (as a path search asks thousands): the second query sees each.</summary>
+    public static TheoryData<string> ChangesBetweenQueries() => new() { "parent moved", "radius grown", "centre moved", "made a trigger" };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenQueries))]
+    public void A_query_right_after_another_sees_what_changed_in_between(string change)
+    {
+        var host = Stage(w =>
+        {
+            var post = w.Create("post");
+            post.Transform.Position = new Vector3(0, 0, 10);
+            w.Create("knob").Transform.SetParent(post.Transform, worldPositionStays: false);
+            w.Find("knob")!.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        });
+        var physics = host.Engine.Physics;
+        var knob = host.World.Find("knob")!.GetComponent<SphereCollider>()!;
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+
+        float? expected = 5.5f;
+        switch (change)
+        {
+            case "parent moved": host.World.Find("post")!.Transform.Position = new Vector3(0, 0, 6); break;
+            case "radius grown": knob.Radius = 4.5f; break;
+            case "centre moved": knob.Center = new Vector3(0, 0, -4); break;
+            case "made a trigger": knob.IsTrigger = true; expected = null; break;
+        }
+
+        bool hits = physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit);
+        Assert.Equal(expected is not null, hits);
+        if (expected is { } d) Assert.Equal(d, hit.Distance, 3);
+        Assert.Equal(expected is not null, physics.OverlapSphere(new Vector3(0, 0, 5.2f), 0.5f).Contains(knob));
+    }
+
     public static TheoryData<string, Vector3, Vector3, float, Vector3> ShapeHits() => new()
     {
         // shape, origin, direction, expected distance, expected normal

@@ -130,4 +130,54 @@ public class RunRecordingTests
         Assert.False(back.GyroEnabled);
         Assert.Equal(new Vector2(1920, 1080), back.ScreenSize);
     }
+
+    [Theory]
+    [InlineData("my key")]
+    [InlineData("a=b")]
+    [InlineData("50%")]
+    [InlineData("%0020")]
+    [InlineData("tab\there, then; a: colon")]
+    [InlineData("line\nbreak\r")]
+    [InlineData("")]
+    [InlineData("クリア\u3000二")]
+    [InlineData("\ud83d\ude00 and a lone \ud800")]
+    [InlineData("clear")]
+    public void A_store_with_any_key_round_trips_through_the_header(string key)
+    {
+        var store = new SortedDictionary<string, object>(StringComparer.Ordinal) { [key] = 4, [key + "!"] = true, ["clear"] = 2 };
+        var header = RunFile.FormatHeader(new RunHeader("v1", 1, "Forest", false, false) { Store = store });
+        Assert.Equal(2, header.Split('\n').Length);
+        var (h, _) = RunFile.Parse(Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(header + "\n")), "v1");
+        Assert.Equal(store, h.Store);
+    }
+
+    [Theory]
+    [InlineData("store a%=i:1")]
+    [InlineData("store a%00=i:1")]
+    [InlineData("store a%00zz=i:1")]
+    [InlineData("store a%-001=i:1")]
+    public void A_store_line_with_a_broken_escape_is_damaged(string line)
+    {
+        var e = Assert.Throws<RunFileException>(() => RunFile.Parse($"hollowmere-run 1 version=v1 seed=1 scene=Run lang=en vr=0\n{line}\n", "v1"));
+        Assert.Contains("line 2", e.Message);
+    }
+
+    [Fact]
+    public void A_run_longer_than_a_replay_reads_stops_recording_there_and_what_was_recorded_replays()
+    {
+        var (live, _) = Build(seed: 5);
+        var file = new StringWriter();
+        var header = new RunHeader("test", 5, "Run", false, false);
+        long max = RunFile.FormatHeader(header).Length + 1 + 3 * 60;   // the header and about three frames
+        using (var recorder = new RunRecorder(live.Engine, file, header) { MaxBytes = max })
+        {
+            for (int i = 0; i < 20; i++) live.Engine.RunFrame(DriveDevices(live, i));
+            Assert.InRange(recorder.Frames, 1, 4);
+            var text = file.ToString();
+            Assert.True(text.Length <= max, $"{text.Length} > {max}");
+            Assert.Equal(recorder.Frames, RunReplayer.Load(text, "test").FrameCount);
+        }
+        var line = Assert.Single(live.Engine.Log.Lines);
+        Assert.Contains("recording stops", line);
+    }
 }

@@ -34,8 +34,12 @@ public class VisibilityTests
         public GameObject UICamera = null!;
         public Dictionary<string, SeenBy> Targets { get; } = new();
 
-        public Fixture(params (string Name, Vector3 Position)[] targets)
+        public Fixture(params (string Name, Vector3 Position)[] targets) : this(drawn: true, targets) { }
+
+        /// <summary>With <paramref name="drawn"/> false the host builds no draw list, as a headless run.</summary>
+        public Fixture(bool drawn, params (string Name, Vector3 Position)[] targets)
         {
+            Host.Engine.Rendering.MakesDrawList = drawn;
             Host.Load("Visibility", w =>
             {
                 MainCamera = w.Create("Main");
@@ -59,10 +63,12 @@ public class VisibilityTests
         }
     }
 
-    [Fact]
-    public void Only_objects_inside_a_cameras_view_hear_that_they_are_about_to_be_rendered_by_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_objects_inside_a_cameras_view_hear_that_they_are_about_to_be_rendered_by_it(bool drawn)
     {
-        var f = new Fixture(
+        var f = new Fixture(drawn, 
             ("ahead", new Vector3(0, 0, 10)),
             ("behind", new Vector3(0, 0, -10)),
             ("far left", new Vector3(-40, 0, 10)),
@@ -79,20 +85,24 @@ public class VisibilityTests
         Assert.Equal(new[] { "UI" }, f.Targets["under the UI camera"].Cameras);
     }
 
-    [Fact]
-    public void An_object_seen_by_two_cameras_hears_from_each_lowest_depth_first_every_frame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_seen_by_two_cameras_hears_from_each_lowest_depth_first_every_frame(bool drawn)
     {
-        var f = new Fixture(("ahead", new Vector3(0, 0, 10)));
+        var f = new Fixture(drawn, ("ahead", new Vector3(0, 0, 10)));
         var second = f.Host.World.Create("Second");
         second.AddComponent<Camera>(c => c.Depth = -1);
         f.Host.StepFrames(2);
         Assert.Equal(new[] { "Second", "Main", "Second", "Main" }, f.Targets["ahead"].Cameras);
     }
 
-    [Fact]
-    public void Hidden_objects_disabled_renderers_disabled_cameras_and_masked_layers_give_no_call()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hidden_objects_disabled_renderers_disabled_cameras_and_masked_layers_give_no_call(bool drawn)
     {
-        var f = new Fixture(("hidden", new Vector3(0, 0, 10)), ("disabled", new Vector3(1, 0, 10)), ("masked", new Vector3(-1, 0, 10)), ("hidden parent", new Vector3(0, 1, 10)));
+        var f = new Fixture(drawn, ("hidden", new Vector3(0, 0, 10)), ("disabled", new Vector3(1, 0, 10)), ("masked", new Vector3(-1, 0, 10)), ("hidden parent", new Vector3(0, 1, 10)));
         f.Targets["hidden"].GameObject.SetActive(false);
         f.Targets["disabled"].GetComponent<MeshRenderer>()!.Enabled = false;
         f.Targets["masked"].GameObject.Layer = 3;
@@ -113,25 +123,77 @@ public class VisibilityTests
         Assert.Equal(new[] { "Main" }, f.Targets["hidden"].Cameras);
     }
 
-    [Fact]
-    public void An_object_destroyed_this_frame_is_neither_reported_nor_drawn()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_destroyed_this_frame_is_neither_reported_nor_drawn(bool drawn)
     {
-        var f = new Fixture(("doomed", new Vector3(0, 0, 10)));
+        var f = new Fixture(drawn, ("doomed", new Vector3(0, 0, 10)));
         f.Host.World.Destroy(f.Targets["doomed"].GameObject);
         f.Host.StepFrame();
         Assert.Empty(f.Targets["doomed"].Cameras);
-        Assert.Empty(f.Host.Engine.Rendering.LastFrame.Views[0].Opaque);
+        if (drawn) Assert.Empty(f.Host.Engine.Rendering.LastFrame.Views[0].Opaque);
+        else Assert.Empty(f.Host.Engine.Rendering.LastFrame.Views);
     }
 
-    [Fact]
-    public void A_moving_object_is_reported_once_it_enters_the_view()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_moving_object_is_reported_once_it_enters_the_view(bool drawn)
     {
-        var f = new Fixture(("walker", new Vector3(0, 0, -10)));
+        var f = new Fixture(drawn, ("walker", new Vector3(0, 0, -10)));
         f.Host.StepFrame();
         Assert.Empty(f.Targets["walker"].Cameras);
         f.Targets["walker"].Transform.Position = new Vector3(0, 0, 10);
         f.Host.StepFrame();
         Assert.Equal(new[] { "Main" }, f.Targets["walker"].Cameras);
+    }
+
+    [Fact]
+    public void Without_drawing_the_calls_are_a_drawn_frames_in_the_same_order_while_the_scene_changes()
+    {
+        var logs = new[] { new List<string>(), new List<string>() };
+        var fixtures = new[] { true, false }.Select(drawn => new Fixture(drawn)).ToArray();
+        // The same steps on both hosts: renderers come, go and change order in the live list; a watcher is
+        // added to an object whose renderer was live already; plain renderers stand between the watched ones.
+        var steps = new List<Action<Fixture, List<string>>>
+        {
+            (f, log) =>
+            {
+                for (int i = 0; i < 6; i++)
+                {
+                    var t = f.Targets[$"t{i}"] = f.AddTarget(f.Host.World, $"t{i}", new Vector3(i - 3, 0, 10));
+                    t.SharedLog = log;
+                    Plain(f.Host.World, $"plain{i}", new Vector3(3 - i, 1, 12));
+                }
+            },
+            (f, _) => f.Host.World.Destroy(f.Targets["t1"].GameObject),
+            (f, _) => f.Targets["t3"].GameObject.SetActive(false),
+            (f, log) => f.Host.World.Find("plain2")!.AddComponent<SeenBy>().SharedLog = log,
+            (f, _) => f.Targets["t3"].GameObject.SetActive(true),
+            (f, log) => f.AddTarget(f.Host.World, "late", new Vector3(0, 495, 0)).SharedLog = log,
+            (f, _) => f.Targets["t0"].Transform.Position = new Vector3(0, 0, -10),
+        };
+        foreach (var step in steps)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                step(fixtures[k], logs[k]);
+                logs[k].Add("frame");
+                fixtures[k].Host.StepFrames(2);
+            }
+            Assert.Equal(logs[0], logs[1]);
+        }
+        Assert.Contains("seen plain2", logs[1]);
+        Assert.Contains("seen late", logs[1]);
+        Assert.Empty(fixtures[1].Host.Engine.Rendering.LastFrame.Views);
+
+        static void Plain(World w, string name, Vector3 position)
+        {
+            var go = w.Create(name);
+            go.Transform.Position = position;
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = Cube; r.Material = Grey; });
+        }
     }
 
     [Fact]

@@ -5,16 +5,14 @@ namespace Hollowmere.Engine.Tests.Storage;
 
 public sealed class FileSaveStoreTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "hollowmere-save-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> warnings = new();
+    private readonly SaveFolder folder = new();
+    private List<string> warnings => folder.Warnings;
+    private string dir => folder.Dir;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => folder.Dispose();
 
-    private FileSaveStore Open() => new(dir, warnings.Add);
-    private string MainFile => Path.Combine(dir, FileSaveStore.FileName);
+    private FileSaveStore Open() => folder.Open();
+    private string MainFile => folder.MainFile;
 
     [Fact]
     public void Values_survive_a_restart_with_their_types()
@@ -30,6 +28,23 @@ public sealed class FileSaveStoreTests : IDisposable
         Assert.True(b.GetBool("FirstStart"));
         Assert.False(b.HasKey("Review"));
         Assert.Equal(0, b.GetInt("Review"));
+        Assert.Empty(warnings);
+    }
+
+    /// <summary>What the first version of the store wrote for two values, byte for byte.</summary>
+    private const string FirstVersionBody = "{\n  \"FirstStart\": {\n    \"bool\": true\n  },\n  \"clear\": {\n    \"int\": 3\n  }\n}";
+
+    [Fact]
+    public void Files_of_the_first_version_load_and_saves_keep_their_form()
+    {
+        folder.Write(MainFile, SaveFolder.Signed(4, FirstVersionBody));
+        var a = Open();
+        Assert.Equal(3, a.GetInt("clear"));
+        Assert.True(a.GetBool("FirstStart"));
+
+        a.SetInt("clear", 3);
+        Assert.Equal(SaveFolder.Signed(5, FirstVersionBody), File.ReadAllText(MainFile));
+        Assert.Equal(SaveFolder.Signed(4, FirstVersionBody), File.ReadAllText(folder.BackupFile));
         Assert.Empty(warnings);
     }
 
@@ -77,6 +92,15 @@ public sealed class FileSaveStoreTests : IDisposable
         Assert.Equal(2, b.GetInt("clear"));
         Assert.True(b.GetBool("Tutorial1"));
         Assert.Empty(warnings);
+
+        // Loading it made it the save file: the next save may cut its own temporary file short (a kill just
+        // after opening it) and the chapter the player saw opened stays open.
+        Assert.False(File.Exists(folder.TempFile), "the newer temporary file was loaded but left temporary");
+        File.WriteAllBytes(folder.TempFile, []);
+        var c = Open();
+        Assert.Equal(2, c.GetInt("clear"));
+        Assert.True(c.GetBool("Tutorial1"));
+        Assert.Empty(warnings);
     }
 
     [Fact]
@@ -101,6 +125,7 @@ public sealed class FileSaveStoreTests : IDisposable
         store.SetInt("clear2", 1);
         Assert.Equal(2, store.GetInt("clear"));
         Assert.Single(warnings);
+        Assert.Contains("not writable", warnings[0]);
     }
 
     [Fact]

@@ -37,6 +37,31 @@ public class HomeControllerTests
         Assert.Equal(!vr, f.Menu(0).ActiveSelf);
     }
 
+    /// <summary>Stored counters the game never writes (an edited or foreign file) open what the nearest written value opens.</summary>
+    [Theory]
+    [InlineData(-1, -1, 0, 0)]
+    [InlineData(int.MinValue, -6, 0, 0)]
+    [InlineData(99, int.MaxValue, 5, 4)]
+    [InlineData(2, -3, 2, 0)]
+    public void Stored_progress_outside_what_the_game_writes_is_held_to_it(int clear, int clear2, int openFirst, int openSecond)
+    {
+        foreach (bool switchMode in new[] { false, true })
+        {
+            var f = new HomeFixture(s => { s.SetInt(ProgressKeys.Clear, clear); s.SetInt(ProgressKeys.Clear2, clear2); s.SetBool(ProgressKeys.FirstStart, true); });
+            int offset = 0;
+            if (switchMode)
+            {
+                // The mode switch reads the progress again for the other menu.
+                f.Home.ChageMode();
+                f.Host.Step(1.5f);
+                offset = 7;
+            }
+            for (int k = 0; k <= 5; k++) Assert.Equal(k <= openFirst, f.Interactable(offset + 2 + k));
+            for (int k = 0; k <= 4; k++) Assert.Equal(k <= openSecond, f.Interactable(offset + 18 + k));
+            Assert.Equal(clear, f.Store.GetInt(ProgressKeys.Clear));   // read, not rewritten
+        }
+    }
+
     [Fact]
     public void Returning_with_latterhalf_opens_the_second_half_page_in_both_menus()
     {
