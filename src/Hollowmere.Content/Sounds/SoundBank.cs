@@ -57,7 +57,7 @@ public sealed class SoundBank
         Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
         Add(SoundNames.RadarStatic, AmbientSounds.RadarStatic);
         Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
-        Add(SoundNames.Chains, DungeonSounds.Chains);
+        Add(SoundNames.Chains, () => DungeonSounds.Chains().With(spacing: (3f, 9f)));
         Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
     }
 
