@@ -1,3 +1,4 @@
+using Hollowmere.Engine.Audio;
 using Hollowmere.Content;
 using Hollowmere.Content.Texts;
 using Hollowmere.Desktop.Cli;
@@ -45,7 +46,12 @@ internal static class GameSetup
         host.Device.LinkOpener = new BrowserLinkOpener();
         host.Device.StoreLink = settings.StoreLink?.AbsoluteUri ?? "";
         host.Device.AppsLink = settings.AppsLink?.AbsoluteUri ?? "";
-        host.Audio.MasterVolume = settings.Volume;
+        // The player's volume, apart from the master the game turns off and on around a rewarded video.
+        host.Audio.PlayerVolume = settings.Volume;
+        host.Audio.SetGroupVolume(AudioGroup.Music, settings.MusicVolume);
+        host.Audio.SetGroupVolume(AudioGroup.Ambience, settings.AmbienceVolume);
+        host.Audio.SetGroupVolume(AudioGroup.Effects, settings.EffectsVolume);
+        host.Audio.SetGroupVolume(AudioGroup.Voices, settings.VoicesVolume);
         // The object names are the content's; the identifiers come from the settings.
         host.Ads.Settings = AdObjects.WithNames(host.Ads.Settings) with
         {

@@ -22,6 +22,7 @@ public sealed class GameSetupTests : IDisposable
         var settings = new DesktopSettings
         {
             Volume = 0.4f,
+            MusicVolume = 0.3f,
             StoreLink = new Uri("https://example.org/store"),
             Ads = new AdIdentifiers { BannerUnit = "banner-7", JapaneseInterstitialSpot = "123456" },
         };
@@ -31,7 +32,11 @@ public sealed class GameSetupTests : IDisposable
         Assert.Null(error);
         Assert.Equal("Showcase", scene);
         Assert.True(host.Device.IsJapanese);
-        Assert.Equal(0.4f, host.Audio.MasterVolume);
+        // The player's volume, apart from the master the game turns off and on around a rewarded video.
+        Assert.Equal(0.4f, host.Audio.PlayerVolume);
+        Assert.Equal(1f, host.Audio.MasterVolume);
+        Assert.Equal(0.3f, host.Audio.GroupVolume(Hollowmere.Engine.Audio.AudioGroup.Music));
+        Assert.Equal(1f, host.Audio.GroupVolume(Hollowmere.Engine.Audio.AudioGroup.Effects));
         Assert.Equal("https://example.org/store", host.Device.StoreLink);
         Assert.Equal("", host.Device.AppsLink);
         Assert.Equal("banner-7", host.Ads.Settings.MainBannerUnitId);

@@ -54,6 +54,9 @@ internal static class KitPlayer
         var camera = head.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.08f; c.FarClip = 60f; });
         head.AddComponent<NoiseEffect>();
         head.AddComponent<AudioListener>();
+        var heart = w.Create("Heartbeat", player.Transform);
+        heart.AddComponent<AudioSource>(a => { a.Clip = KitSounds.Heartbeat; a.Loop = true; });
+        heart.AddComponent<DangerHeartbeat>();
 
         // The weak cold lamp the player carries: beyond a few metres the world is black.
         var lamp = w.Create("Lamp", head.Transform);

@@ -15,8 +15,8 @@ internal static class KitSounds
     /// <summary>The sixteen effects of the stage controller, in slot order; every one distinct.</summary>
     public static AudioClip[] Effects => effects ??= SoundBank.Shared.StageEffects();
 
-    /// <summary>A step on dry leaves, or on stone.</summary>
-    public static AudioClip Footstep(bool stone = false) => SoundBank.Shared.Footsteps(stone)[0];
+    /// <summary>A step on dry leaves, or on stone: each play another variant, pitch and level.</summary>
+    public static AudioClip Footstep(bool stone = false) => SoundBank.Shared.Steps(stone);
 
     /// <summary>The music drone of a chapter, a loop.</summary>
     public static AudioClip Drone(Chapter chapter) => SoundBank.Shared.DroneFor(chapter);

@@ -72,6 +72,7 @@ internal static class KitTemplates
             });
             go.AddComponent<IsRendered>();
             go.AddComponent<Teleport>();
+            GhostVoice.Add(go);
         }) { Tag = Tags.Obake };
 
     private static Prefab RadarPointer() => new("RadarPointer", go =>

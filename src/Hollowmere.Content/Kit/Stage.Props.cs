@@ -131,12 +131,38 @@ internal sealed partial class Stage
         return post.Transform.Find("Swing")!.GameObject;
     }
 
+    /// <summary>Within this many metres an ambient bed is at its full level.</summary>
+    public const float AmbientNear = 12f;
+
+    /// <summary>Beyond this many metres an ambient bed is silent.</summary>
+    public const float AmbientFar = 70f;
+
+    /// <summary>Where ambient beds sit in the mix: well under the events.</summary>
+    public const float AmbientLevel = 0.6f;
+
+    /// <summary>A point in a loop, 0 to 1, fixed by the place (the same on every build, different from place to place).</summary>
+    private static float LoopPoint(Vector3 at)
+    {
+        // Whole decimetres, mixed: a hash of our own, since .NET's string and HashCode hashes change per process.
+        uint h = unchecked((uint)(int)MathF.Round(at.X * 10f) * 73856093u ^ (uint)(int)MathF.Round(at.Y * 10f) * 19349663u
+            ^ (uint)(int)MathF.Round(at.Z * 10f) * 83492791u);
+        h ^= h >> 13;
+        h = unchecked(h * 0x5bd1e995u);
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65536f;
+    }
+
     /// <summary>A sound at <paramref name="at"/> that grows louder as the player comes within <paramref name="range"/>.</summary>
     public GameObject NearSound(Vector3 at, AudioClip clip, float range = 20f)
     {
         var go = World.Create("NearSound " + clip.Name);
         go.Transform.Position = at;
-        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; });
+        go.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = clip;
+            a.Loop = true;
+            a.Group = clip == KitSounds.Murmur || clip == KitSounds.Whisper ? AudioGroup.Voices : AudioGroup.Ambience;
+        });
         go.AddComponent<NearSe>(n => n.range = range);
         return go;
     }
@@ -149,7 +175,21 @@ internal sealed partial class Stage
     {
         var go = World.Create("Ambient " + clip.Name);
         go.Transform.Position = at;
-        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; });
+        // Placed where it stands and fading over a wide area: several beds of one clip along a path are
+        // then one or two at a time, from their sides, each at its own point of the loop, never one
+        // sound stacked many times in the middle of the head.
+        go.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = clip;
+            a.Loop = true;
+            a.PlayOnCreate = true;
+            a.Spatial = true;
+            a.MinDistance = AmbientNear;
+            a.MaxDistance = AmbientFar;
+            a.Level = AmbientLevel;
+            a.Group = clip == KitSounds.Murmur ? AudioGroup.Voices : AudioGroup.Ambience;
+            a.StartOffset = LoopPoint(at) * clip.Length;
+        });
         go.AddComponent<EnvironmentAudio>(e => { e.delaytime = pause; e.audiospeed = speed; });
         return go;
     }

@@ -84,6 +84,7 @@ internal static class StageKit
         HudBuilder.BuildOverlays(ui, s, panel, worldMarkers);
         HudBuilder.BuildControls(ui, s, controls, plan.Chapter, mc, () => gyro);
         ScreenBuilder.Build(ui, s, panel, plan.Chapter, mc);
+        s.Menu.AddComponent<SoundHold>();
         // Grain over everything: the VR ghost noise, and the film over the clear screen.
         var noise = s.Loading[LoadingSlot.GhostNoise]!;
         noise.Transform.SetParent(panel, worldPositionStays: false);
@@ -100,6 +101,7 @@ internal static class StageKit
         {
             c.nextScene = plan.NextScene;
             c.audios = new GameObject?[] { Music(w, plan.Music ?? KitSounds.Drone(plan.Chapter)), ClearSound(w) };
+            RoomTone(w, plan.Music ?? KitSounds.Drone(plan.Chapter));
             c.KaoArea = s.KaoArea;
             c.rader = s.Rader;
             c.cameraeff = s.Shutter;
@@ -151,17 +153,33 @@ internal static class StageKit
     private static GameObject Music(World w, AudioClip clip)
     {
         var go = w.Create("Music");
-        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.5f; });
+        go.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.PlayOnCreate = true; a.Volume = 0.5f; a.Group = AudioGroup.Music; });
         // The drone swells and dies away, with silences between; it holds while the game is held.
         go.AddComponent<EnvironmentAudio>(e => { e.delaytime = new Vector2(-8f, 0.3f); e.audiospeed = 0.6f; });
         go.AddComponent<MusicPause>();
         return go;
     }
 
+    /// <summary>Where the stage's floor of sound sits: under everything, never gone.</summary>
+    private const float RoomToneLevel = 0.3f;
+
+    // The music swells and falls silent by its own rule, and the beds pause: without a floor the stage
+    // went digitally silent between footsteps. The drone again, steady, half a loop away from the music.
+    private static void RoomTone(World w, AudioClip drone) =>
+        w.Create("Room Tone").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = drone;
+            a.Loop = true;
+            a.PlayOnCreate = true;
+            a.Level = RoomToneLevel;
+            a.StartOffset = drone.Length * 0.5f;
+            a.Group = AudioGroup.Ambience;
+        });
+
     private static GameObject ClearSound(World w)
     {
         var go = w.Create("ClearSound");
-        go.AddComponent<AudioSource>(a => { a.Clip = KitSounds.ClearChime; a.PlayOnCreate = true; });
+        go.AddComponent<AudioSource>(a => { a.Clip = KitSounds.ClearChime; a.PlayOnCreate = true; a.Group = AudioGroup.Music; });
         go.SetActive(false);
         return go;
     }

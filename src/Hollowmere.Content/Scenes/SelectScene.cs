@@ -38,6 +38,7 @@ public static class SelectScene
         SelectBackdrop.DistantGhost(w, kit, viewer.Transform);
         UiKit.UiCamera(w);
         Services(w);
+        SelectSound.Build(w);
 
         var home = w.Create("Home").AddComponent<HomeController>();
         var loading = new GameObject[LoadingCount];

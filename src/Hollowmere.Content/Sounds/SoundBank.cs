@@ -27,20 +27,24 @@ public sealed class SoundBank
         Add(SoundNames.Shutter, SignalSounds.Shutter);
         Add(SoundNames.NearHiss, GhostSounds.NearHiss);
         Add(SoundNames.DeathSting, SignalSounds.DeathSting);
-        Add(SoundNames.TargetChime, SignalSounds.TargetChime);
+        // A target that flickers at the view's edge must not chime every time it comes back.
+        Add(SoundNames.TargetChime, () => SignalSounds.TargetChime().With(cooldown: TargetChimeCooldown));
         AddSeries(SoundNames.Cry, GhostSounds.CryCount, GhostSounds.Cry);
-        Add(SoundNames.CompanionMurmur, GhostSounds.CompanionMurmur);
+        Add(SoundNames.CompanionMurmur, () => GhostSounds.CompanionMurmur().With(spacing: (1.5f, 5f)));
         Add(SoundNames.RestChime, SignalSounds.RestChime);
         Add(SoundNames.MinionScreech, GhostSounds.MinionScreech);
-        Add(SoundNames.Heartbeat, SignalSounds.Heartbeat);
+        // A heart does not beat like a clock: a breath of give between beats.
+        Add(SoundNames.Heartbeat, () => SignalSounds.Heartbeat().With(spacing: (0.02f, 0.15f)));
         Add(SoundNames.Confirm, SignalSounds.Confirm);
         Add(SoundNames.Click, SignalSounds.Click);
         AddSeries(SoundNames.StepLeaves, FootstepSounds.Variants, FootstepSounds.Leaves);
         AddSeries(SoundNames.StepStone, FootstepSounds.Variants, FootstepSounds.Stone);
-        AddSeries(SoundNames.Drip, AmbientSounds.DripVariants, AmbientSounds.Drip);
+        AddSeries(SoundNames.Drip, AmbientSounds.DripVariants, i => AmbientSounds.Drip(i).With(spacing: (0.6f, 3f)));
+        Add(SoundNames.Steps(stone: false), () => Varied(SoundNames.Steps(stone: false), SoundNames.StepLeaves));
+        Add(SoundNames.Steps(stone: true), () => Varied(SoundNames.Steps(stone: true), SoundNames.StepStone));
         Add(SoundNames.Wind, AmbientSounds.Wind);
-        Add(SoundNames.CaveEcho, AmbientSounds.CaveEcho);
-        Add(SoundNames.Rumble, AmbientSounds.Rumble);
+        Add(SoundNames.CaveEcho, () => AmbientSounds.CaveEcho().With(spacing: (2f, 8f)));
+        Add(SoundNames.Rumble, () => AmbientSounds.Rumble().With(spacing: (5f, 12f)));
         Add(SoundNames.DroneForest, DroneSounds.ForestDrone);
         Add(SoundNames.DroneDeepForest, DroneSounds.DeepForestDrone);
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
@@ -49,12 +53,12 @@ public sealed class SoundBank
         Add(SoundNames.DroneThreshold, DroneSounds.ThresholdDrone);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, SignalSounds.Creak);
-        Add(SoundNames.ScareWhisper, GhostSounds.ScareWhisper);
+        Add(SoundNames.ScareWhisper, () => GhostSounds.ScareWhisper().With(spacing: (2f, 6f)));
         Add(SoundNames.GhostHum, GhostSounds.GhostHum);
         Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
         Add(SoundNames.RadarStatic, AmbientSounds.RadarStatic);
         Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
-        Add(SoundNames.Chains, DungeonSounds.Chains);
+        Add(SoundNames.Chains, () => DungeonSounds.Chains().With(spacing: (3f, 9f)));
         Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
     }
 
@@ -96,12 +100,28 @@ public sealed class SoundBank
     /// <summary>The spare stage effect index, filled with the heartbeat.</summary>
     public const int HeartbeatSpare = 14;
 
+    /// <summary>Seconds during which a source does not chime again for a target come into view.</summary>
+    public const float TargetChimeCooldown = 2f;
+
+    /// <summary>
+    /// The footstep a walker plays every step: one clip whose plays pick among every variant on the surface,
+    /// with the pitch and level a little different each time. Leaves unless <paramref name="stone"/>.
+    /// </summary>
+    public AudioClip Steps(bool stone = false) => this[SoundNames.Steps(stone)];
+
     /// <summary>Footsteps on a surface, every variant: leaves unless <paramref name="stone"/>.</summary>
     public AudioClip[] Footsteps(bool stone = false) =>
         Enumerable.Range(0, FootstepSounds.Variants).Select(i => this[stone ? SoundNames.StepStone(i) : SoundNames.StepLeaves(i)]).ToArray();
 
     /// <summary>The drone loop of a chapter: the one its row names.</summary>
     internal AudioClip DroneFor(Chapter chapter) => this[chapter.Drone];
+
+    /// <summary>The first footstep variant carrying the others as its takes.</summary>
+    private AudioClip Varied(string name, Func<int, string> variant)
+    {
+        var takes = Enumerable.Range(1, FootstepSounds.Variants - 1).Select(i => this[variant(i)]).ToArray();
+        return this[variant(0)].With(takes, pitchJitter: 0.06f, levelJitter: 0.2f, name: name);
+    }
 
     /// <summary>Adds <paramref name="count"/> numbered variants of one sound.</summary>
     private void AddSeries(Func<int, string> name, int count, Func<int, AudioClip> make)

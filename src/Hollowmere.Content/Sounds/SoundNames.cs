@@ -90,6 +90,9 @@ public static class SoundNames
     /// <summary>Ghost cry number <paramref name="i"/> (0 to 6).</summary>
     public static string Cry(int i) => $"ghost cry {i}";
 
+    /// <summary>The footstep that picks among its variants at each play, on leaves or on stone.</summary>
+    public static string Steps(bool stone) => stone ? "steps stone" : "steps leaves";
+
     /// <summary>A step on leaves, variant <paramref name="i"/> (0 to 3).</summary>
     public static string StepLeaves(int i) => $"step leaves {i}";
 

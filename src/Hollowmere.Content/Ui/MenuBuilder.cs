@@ -125,6 +125,7 @@ internal static class MenuBuilder
             b.PressedColour = MenuStyle.FacePressed;
             b.DisabledColour = MenuStyle.FaceDisabled;
         });
+        InterfaceSound.Clicks(button);
         button.AddListener(onClick);
         if (gaze) AddDwellMarker(face.GameObject, size);
         return button;

@@ -144,6 +144,7 @@ internal sealed class UiKit
             button.HighlightedColour = GazeHighlight;
             graphic.Colour = GazeNormal;
         }
+        InterfaceSound.Clicks(button);
         button.AddListener(onClick);
         if (Vr) AddGaze(go);
         return button;
@@ -166,7 +167,9 @@ internal sealed class UiKit
     {
         var go = Group(button.Transform, button.GameObject.Name + " " + hotkey, Vector2.Zero, Vector2.One);
         var image = go.AddComponent<Image>(i => { i.Colour = Colour.Clear; i.RaycastTarget = false; });
-        go.AddComponent<Button>(b => { b.TargetGraphic = image; b.Hotkey = hotkey; }).AddListener(onClick);
+        var extra = go.AddComponent<Button>(b => { b.TargetGraphic = image; b.Hotkey = hotkey; });
+        InterfaceSound.Clicks(extra);
+        extra.AddListener(onClick);
     }
 
     private void AddGaze(GameObject go)

@@ -15,6 +15,12 @@ internal sealed record DesktopSettings
     /// <summary>The master volume, 0 to 1.</summary>
     public float Volume { get; init; } = 1f;
 
+    /// <summary>The volume of each group of sounds, 0 to 1: music, ambience, effects, voices.</summary>
+    public float MusicVolume { get; init; } = 1f;
+    public float AmbienceVolume { get; init; } = 1f;
+    public float EffectsVolume { get; init; } = 1f;
+    public float VoicesVolume { get; init; } = 1f;
+
     /// <summary>Start in full screen.</summary>
     public bool Fullscreen { get; init; }
 

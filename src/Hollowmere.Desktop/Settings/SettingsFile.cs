@@ -11,6 +11,7 @@ namespace Hollowmere.Desktop.Settings;
 /// with one line naming it. Reading never throws and never writes the file, so nothing of the player's is lost.
 /// <code>
 /// { "mouseSensitivity": 0.15, "invertY": false, "volume": 1, "fullscreen": false,
+///   "musicVolume": 1, "ambienceVolume": 1, "effectsVolume": 1, "voicesVolume": 1,
 ///   "storeLink": "https://…", "appsLink": "https://…",
 ///   "ads": { "bannerUnit": "…", "interstitialUnit": "…", "japaneseInterstitialKey": "40 hex digits",
 ///            "japaneseInterstitialSpot": "6 digits" } }
@@ -87,6 +88,10 @@ internal static class SettingsFile
                 MouseSensitivity = reader.Number("mouseSensitivity", defaults.MouseSensitivity, v => v > 0 && v <= DesktopSettings.MaxMouseSensitivity),
                 InvertY = reader.Boolean("invertY", defaults.InvertY),
                 Volume = reader.Number("volume", defaults.Volume, v => v >= 0 && v <= 1),
+                MusicVolume = reader.Number("musicVolume", defaults.MusicVolume, v => v >= 0 && v <= 1),
+                AmbienceVolume = reader.Number("ambienceVolume", defaults.AmbienceVolume, v => v >= 0 && v <= 1),
+                EffectsVolume = reader.Number("effectsVolume", defaults.EffectsVolume, v => v >= 0 && v <= 1),
+                VoicesVolume = reader.Number("voicesVolume", defaults.VoicesVolume, v => v >= 0 && v <= 1),
                 Fullscreen = reader.Boolean("fullscreen", defaults.Fullscreen),
                 StoreLink = reader.HttpsLink("storeLink"),
                 AppsLink = reader.HttpsLink("appsLink"),

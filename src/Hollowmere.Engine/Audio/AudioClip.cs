@@ -15,6 +15,39 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
+    /// <summary>
+    /// Other takes of the same sound. A one-shot of this clip plays one of them or itself, never the same
+    /// one twice running, so a sound heard every step does not repeat mechanically.
+    /// </summary>
+    public IReadOnlyList<AudioClip> Takes { get; init; } = [];
+
+    /// <summary>How far each one-shot's pitch may stray, as a fraction (0.05: 5 % up or down).</summary>
+    public float PitchJitter { get; init; }
+
+    /// <summary>How far each one-shot's level may stray, as a fraction (0.2: from 80 % to 120 % of its level).</summary>
+    public float LevelJitter { get; init; }
+
+    /// <summary>Seconds after a one-shot of this clip during which the same source does not play it again.</summary>
+    public float Cooldown { get; init; }
+
+    /// <summary>
+    /// For a short event a source loops: seconds of silence between its passes, drawn from this range each
+    /// time (zero: a seamless loop). A murmur or a falling stone then comes and goes instead of ticking.
+    /// </summary>
+    public (float Min, float Max) Spacing { get; init; }
+
+    /// <summary>The same samples under new playing rules (and a new name, if given).</summary>
+    public AudioClip With(IReadOnlyList<AudioClip>? takes = null, float pitchJitter = 0f, float levelJitter = 0f,
+        float cooldown = 0f, (float Min, float Max) spacing = default, string? name = null) =>
+        new(name ?? Name, Samples, SampleRate)
+        {
+            Takes = takes ?? [],
+            PitchJitter = Math.Clamp(pitchJitter, 0f, 0.5f),
+            LevelJitter = Math.Clamp(levelJitter, 0f, 0.9f),
+            Cooldown = Math.Max(cooldown, 0f),
+            Spacing = (Math.Max(spacing.Min, 0f), Math.Max(spacing.Max, spacing.Min)),
+        };
+
     public string Name { get; }
     public short[] Samples { get; }
     public int SampleRate { get; }

@@ -20,6 +20,8 @@ public sealed class AudioSource : Component
 
     private AudioClip? clip;
     private float volume = 1f;
+    private float level = 1f;
+    private float pitch = 1f;
     private bool loop;
     private float minDistance = DefaultMinDistance;
     private float maxDistance = DefaultMaxDistance;
@@ -43,6 +45,29 @@ public sealed class AudioSource : Component
         get => volume;
         set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The scene's own level for this source, 0 to 1, multiplied with <see cref="Volume"/>: the game's
+    /// components move the volume (fades, swells), the scene sets where the sound sits in the mix.
+    /// </summary>
+    public float Level
+    {
+        get => level;
+        set => level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The group whose volume the player sets for this source.</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
+    /// <summary>Playback rate of the main clip, 0.25 to 4 (1 as recorded): a heartbeat quickens with it.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 4f);
+    }
+
+    /// <summary>Seconds into the main clip at which it starts (not resumes): loops placed together need not move in step.</summary>
+    public float StartOffset { get; set; }
 
     /// <summary>The main clip starts again from its beginning when it ends.</summary>
     public bool Loop
@@ -98,8 +123,9 @@ public sealed class AudioSource : Component
         if (clip is null || !CanPlay) return;
         if (main is { Paused: true }) { Audio.SetPaused(main, false); return; }
         StopMain();
-        main = Audio.StartVoice(this, clip, oneShot: false, scale: 1f);
-        main.Loop = loop;
+        // The device is told it loops as it starts: a loop set only afterwards played once and stopped.
+        main = Audio.StartVoice(this, clip, oneShot: false, scale: 1f, loop: loop);
+        if (main is not null && StartOffset > 0f && clip.Length > 0f) Audio.Seek(main, StartOffset % clip.Length);
     }
 
     /// <summary>Holds the main clip where it is; one-shots play on.</summary>
@@ -119,7 +145,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !CanPlay) return;
-        Audio.StartVoice(this, oneShot, oneShot: true, scale: float.IsNaN(volumeScale) ? 0f : Math.Max(volumeScale, 0f));
+        Audio.StartVoice(this, oneShot, oneShot: true, scale: float.IsNaN(volumeScale) ? 0f : Math.Max(volumeScale, 0f), loop: false);
     }
 
     protected internal override void OnEnable()

@@ -1,29 +1,73 @@
 using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Randomness;
 
 namespace Hollowmere.Engine.Audio;
 
 /// <summary>
 /// Every sound of a host and the master volume. Voices are advanced by the frame time after the tweens,
 /// so a sound ends by its clip's length on the host clock whatever the backend does; then each voice's
-/// gain (master × source volume × one-shot scale × distance fall-off) and pan (direction from the
+/// gain (master × player's volume × its group's volume × source volume × level × one-shot scale × distance fall-off) and pan (direction from the
 /// <see cref="AudioListener"/>) are worked out here and handed to the <see cref="Backend"/>.
 /// A backend that fails is replaced by the silent one, with one line on the log: the game plays on.
+/// <para>
+/// How one-shots are dealt out: a clip with <see cref="AudioClip.Takes"/> plays one of them, with its
+/// pitch and level jittered; a second copy of a clip started within <see cref="DoubleStartSeconds"/> of the
+/// first is dropped (two at once are one sound twice as loud, not two sounds), and a copy started later
+/// on the same source takes over from the one still ringing; a clip with a <see cref="AudioClip.Cooldown"/>
+/// is not played again by the same source until it has passed. A looping clip with a
+/// <see cref="AudioClip.Spacing"/> leaves a silence between its passes. These draws come from the audio's
+/// own random source, never the game's, so sound never changes how a seeded run plays.
+/// </para>
 /// </summary>
 public sealed class AudioSystem
 {
     /// <summary>At most this many voices sound at once; a new one takes the place of the oldest one-shot.</summary>
     public const int MaxVoices = 128;
 
+    /// <summary>Two one-shots of one clip started this close together are heard as one.</summary>
+    public const float DoubleStartSeconds = 0.1f;
+
+    // The audio's own draws, apart from the game's seeded source.
+    private const long AudioSeed = 0x5EED_A0D1;
+
     private readonly EngineHost host;
     private readonly List<Voice> voices = new();
     private readonly List<AudioListener> listeners = new();
     // Ended one-shots, kept for the next: a walk starts a footstep every step.
     private readonly Stack<Voice> spareOneShots = new();
+    // When each source last started each clip with a cooldown, in host time.
+    private readonly Dictionary<(AudioSource, AudioClip), double> lastStarts = new();
+    // The take each varied clip played last, so the next one differs.
+    private readonly Dictionary<AudioClip, int> lastTakes = new(ReferenceEqualityComparer.Instance);
+    private readonly GameRandom random = new(AudioSeed);
     private IAudioBackend backend = new SilentAudioBackend();
+    private readonly float[] groupVolumes = [1f, 1f, 1f, 1f];
     private float masterVolume = 1f;
+    private float playerVolume = 1f;
+    private bool held;
 
     internal AudioSystem(EngineHost host) => this.host = host;
+
+    /// <summary>
+    /// Holds every sound playing now where it is (a pause menu is up); clearing it lets them all go on.
+    /// Sounds started while held play as usual, so the menu's own clicks are heard.
+    /// </summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            if (held == value) return;
+            held = value;
+            foreach (var v in voices)
+            {
+                if (v.Held == value || (value && v.Paused)) continue;
+                v.Held = value;
+                if (!v.Paused && v.Gap <= 0) Call(backend, (v.BackendId, value), static (b, a) => b.SetPaused(a.BackendId, a.value));
+            }
+        }
+    }
 
     /// <summary>The volume every sound is multiplied by, 0 to 1.</summary>
     public float MasterVolume
@@ -31,6 +75,23 @@ public sealed class AudioSystem
         get => masterVolume;
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The player's own volume from the settings, 0 to 1, multiplied with <see cref="MasterVolume"/>: the
+    /// game silences and restores the master around a rewarded video, which must not undo the player's choice.
+    /// </summary>
+    public float PlayerVolume
+    {
+        get => playerVolume;
+        set => playerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's volume for one group of sounds, 0 to 1.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets the player's volume for one group of sounds (clamped to 0 to 1).</summary>
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        groupVolumes[(int)group] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>What plays the sound; the silent backend unless the desktop sets its device. Sounds playing move over.</summary>
     public IAudioBackend Backend
@@ -61,7 +122,7 @@ public sealed class AudioSystem
         {
             var list = new List<VoiceInfo>(voices.Count);
             foreach (var v in voices)
-                list.Add(new VoiceInfo(v.Clip.Name, v.Source.GameObject.Name, v.OneShot, v.Loop, v.Paused, (float)v.Position, v.Gain, v.Pan));
+                list.Add(new VoiceInfo(v.Clip.Name, v.Source.GameObject.Name, v.OneShot, v.Loop, v.Paused || v.Held, (float)v.Position, v.Mix.Gain, v.Mix.Pan, v.Mix.Muffle, v.Mix.Pitch));
             return list;
         }
     }
@@ -69,7 +130,7 @@ public sealed class AudioSystem
     /// <summary>True while a clip of that name is playing (not paused) anywhere.</summary>
     public bool IsClipPlaying(string clipName)
     {
-        foreach (var v in voices) if (!v.Paused && v.Clip.Name == clipName) return true;
+        foreach (var v in voices) if (v.Sounding && (v.Clip.Name == clipName || v.Asked.Name == clipName)) return true;
         return false;
     }
 
@@ -80,14 +141,26 @@ public sealed class AudioSystem
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
-    internal Voice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float scale)
+    /// <summary>Starts a voice; null when a one-shot is dropped (a double start, or its clip cooling down).</summary>
+    internal Voice? StartVoice(AudioSource source, AudioClip clip, bool oneShot, float scale, bool loop)
     {
+        var heard = clip;
+        float pitch = 1f;
+        if (oneShot)
+        {
+            if (!MayStart(source, clip)) return null;
+            heard = PickTake(clip);
+            if (clip.PitchJitter > 0f) pitch = 1f + random.Range(-clip.PitchJitter, clip.PitchJitter);
+            if (clip.LevelJitter > 0f) scale *= 1f + random.Range(-clip.LevelJitter, clip.LevelJitter);
+        }
         if (voices.Count >= MaxVoices) StopVoice(OldestToSteal());
         long frame = host.Time.FrameCount;
         Voice v;
-        if (oneShot && spareOneShots.TryPop(out var reused)) { v = reused; v.Reset(source, clip, oneShot, scale, frame); }
-        else v = new Voice(source, clip, oneShot, scale, frame);
-        (v.Gain, v.Pan) = Mix(v, ListenerPose());
+        if (oneShot && spareOneShots.TryPop(out var reused)) { v = reused; v.Reset(source, clip, heard, oneShot, scale, frame); }
+        else v = new Voice(source, clip, heard, oneShot, scale, frame);
+        v.Loop = loop;
+        v.Pitch = pitch;
+        v.Mix = Mix(v, ListenerPose());
         voices.Add(v);
         StartOnBackend(v);
         return v;
@@ -112,7 +185,18 @@ public sealed class AudioSystem
     internal void SetPaused(Voice v, bool paused)
     {
         v.Paused = paused;
+        // Resumed by its own source while everything is held: it stays held until the hold ends.
+        if (!paused && held) v.Held = true;
+        if (!paused && !v.Sounding) return;
         Call(backend, (v.BackendId, paused), static (b, a) => b.SetPaused(a.BackendId, a.paused));
+    }
+
+    /// <summary>Moves a voice that has just started to <paramref name="seconds"/> into its clip.</summary>
+    internal void Seek(Voice v, float seconds)
+    {
+        Call(backend, v.BackendId, static (b, id) => b.Stop(id));
+        v.Position = seconds;
+        StartOnBackend(v);
     }
 
     internal void SetLoop(Voice v, bool loop)
@@ -130,21 +214,32 @@ public sealed class AudioSystem
             var v = voices[i];
             // A source that went without its disable call (hidden or removed before it was ever created) falls silent here.
             if (v.Source.IsDestroyed || !v.Source.GameObject.ActiveInHierarchy) { End(v); i--; continue; }
-            if (!v.Paused)
+            if (!v.Paused && !v.Held && v.Gap > 0)
+            {
+                v.Gap -= dt;
+                if (v.Gap <= 0) { v.Gap = 0; v.Position = 0; StartOnBackend(v); }
+            }
+            else if (v.Sounding)
             {
                 // Begun during this frame (before this point): it sounds from now, so this frame's time does not count.
-                if (v.StartFrame != frame) v.Position += dt;
+                if (v.StartFrame != frame) v.Position += dt * RateOf(v);
                 if (v.Position + Timing.FrameTime.Epsilon >= v.Clip.Length)
                 {
-                    if (v.Loop && v.Clip.Length > 0f) v.Position %= v.Clip.Length;
+                    if (v.Loop && v.Clip.Length > 0f && IsSpaced(v.Clip))
+                    {
+                        // A short event looped: it played out on the device; silence, then the next pass.
+                        Call(backend, v.BackendId, static (b, id) => b.Stop(id));
+                        v.Gap = random.Range(v.Clip.Spacing.Min, v.Clip.Spacing.Max);
+                        if (v.Gap <= 0) { v.Gap = 0; v.Position = 0; StartOnBackend(v); }
+                    }
+                    else if (v.Loop && v.Clip.Length > 0f) v.Position %= v.Clip.Length;
                     else { End(v); i--; continue; }
                 }
             }
-            var (gain, pan) = Mix(v, pose);
-            if (gain == v.Gain && pan == v.Pan) continue;
-            v.Gain = gain;
-            v.Pan = pan;
-            Call(backend, (v.BackendId, gain, pan), static (b, a) => b.SetMix(a.BackendId, a.gain, a.pan));
+            var mix = Mix(v, pose);
+            if (mix == v.Mix) continue;
+            v.Mix = mix;
+            Call(backend, (v.BackendId, mix), static (b, a) => b.SetMix(a.BackendId, a.mix));
         }
         Call(backend, 0, static (b, _) => b.Update());
     }
@@ -161,10 +256,52 @@ public sealed class AudioSystem
         return voices[0];
     }
 
+    private static bool IsSpaced(AudioClip clip) => clip.Spacing.Max > 0f;
+
     private void StartOnBackend(Voice v)
     {
-        Call(backend, v, static (b, voice) => voice.BackendId = b.Start(voice.Clip, (float)voice.Position, voice.Loop, voice.Gain, voice.Pan));
-        if (v.Paused) Call(backend, v.BackendId, static (b, id) => b.SetPaused(id, true));
+        if (v.Gap > 0) return; // between passes: nothing on the device
+        // A spaced loop plays each pass to its end on the device; the engine starts the next.
+        Call(backend, v, static (b, voice) => voice.BackendId = b.Start(voice.Clip, (float)voice.Position, voice.Loop && !IsSpaced(voice.Clip), voice.Mix));
+        if (v.Paused || v.Held) Call(backend, v.BackendId, static (b, id) => b.SetPaused(id, true));
+    }
+
+    /// <summary>Whether a one-shot of <paramref name="clip"/> may start on <paramref name="source"/> now; stops the copy it takes over from.</summary>
+    private bool MayStart(AudioSource source, AudioClip clip)
+    {
+        double now = host.Time.Time;
+        if (clip.Cooldown > 0f)
+        {
+            if (lastStarts.TryGetValue((source, clip), out double last) && now - last < clip.Cooldown - Timing.FrameTime.Epsilon) return false;
+            if (lastStarts.Count > MaxVoices) ForgetGoneSources();
+            lastStarts[(source, clip)] = now;
+        }
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var other = voices[i];
+            if (!other.OneShot || !ReferenceEquals(other.Asked, clip)) continue;
+            if (other.Position / other.Pitch < DoubleStartSeconds) return false;
+            if (ReferenceEquals(other.Source, source)) StopVoice(other);
+        }
+        return true;
+    }
+
+    private void ForgetGoneSources()
+    {
+        foreach (var key in lastStarts.Keys.ToArray())
+            if (key.Item1.IsDestroyed) lastStarts.Remove(key);
+    }
+
+    /// <summary>The take of a varied clip to play: any but the one played last.</summary>
+    private AudioClip PickTake(AudioClip clip)
+    {
+        int count = clip.Takes.Count + 1;
+        if (count == 1) return clip;
+        int pick;
+        if (lastTakes.TryGetValue(clip, out int last)) { pick = random.Range(0, count - 1); if (pick >= last) pick++; }
+        else pick = random.Range(0, count);
+        lastTakes[clip] = pick;
+        return pick == 0 ? clip : clip.Takes[pick - 1];
     }
 
     /// <summary>Where the ears are: position and the rotation taking world directions into the listener's frame.</summary>
@@ -174,15 +311,20 @@ public sealed class AudioSystem
         return (l.Transform.Position, Quaternion.Inverse(l.Transform.Rotation));
     }
 
-    private (float Gain, float Pan) Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
+    /// <summary>The rate a voice plays at: a one-shot's own draw, the source's pitch for its main clip.</summary>
+    private static float RateOf(Voice v) => v.OneShot ? v.Pitch : v.Pitch * v.Source.Pitch;
+
+    private VoiceMix Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
     {
         var s = v.Source;
-        float gain = masterVolume * s.Volume * v.Scale;
-        if (!s.Spatial || ears is not { } e) return (gain, 0f);
+        float gain = masterVolume * playerVolume * groupVolumes[(int)s.Group] * s.Volume * s.Level * v.Scale;
+        float rate = RateOf(v);
+        if (!s.Spatial || ears is not { } e) return new VoiceMix(gain, 0f, 0f, rate);
         var offset = s.Transform.Position - e.Position;
         float distance = offset.Length();
         gain *= SpatialMix.Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff);
-        return (gain, SpatialMix.Pan(Vector3.Transform(offset, e.ToLocal), s.MinDistance));
+        var local = Vector3.Transform(offset, e.ToLocal);
+        return new VoiceMix(gain, SpatialMix.Pan(local, s.MinDistance), SpatialMix.Muffle(local, s.MinDistance, s.MaxDistance), rate);
     }
 
     /// <summary>Runs a backend call (static lambdas: nothing allocated per frame); a failure puts the silent backend in its place.</summary>

@@ -10,15 +10,19 @@ public sealed class SilentAudioBackend : IAudioBackend
     private int nextId = 1;
 
     /// <summary>One voice as the backend was told about it.</summary>
-    public readonly record struct SilentVoice(AudioClip Clip, bool Loop, bool Paused, float Gain, float Pan);
+    public readonly record struct SilentVoice(AudioClip Clip, bool Loop, bool Paused, VoiceMix Mix)
+    {
+        public float Gain => Mix.Gain;
+        public float Pan => Mix.Pan;
+    }
 
     /// <summary>The voices started and not yet stopped, by id.</summary>
     public IReadOnlyDictionary<int, SilentVoice> Voices => voices;
 
-    public int Start(AudioClip clip, float offsetSeconds, bool loop, float gain, float pan)
+    public int Start(AudioClip clip, float offsetSeconds, bool loop, VoiceMix mix)
     {
         int id = nextId++;
-        voices[id] = new SilentVoice(clip, loop, false, gain, pan);
+        voices[id] = new SilentVoice(clip, loop, false, mix);
         return id;
     }
 
@@ -30,9 +34,9 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     // Called every frame a sound moves: no closures, nothing allocated.
-    public void SetMix(int voice, float gain, float pan)
+    public void SetMix(int voice, VoiceMix mix)
     {
-        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Gain = gain, Pan = pan };
+        if (voices.TryGetValue(voice, out var v)) voices[voice] = v with { Mix = mix };
     }
 
     public void SetLoop(int voice, bool loop)

@@ -7,25 +7,44 @@ namespace Hollowmere.Engine.Audio;
 /// </summary>
 internal sealed class Voice
 {
-    public Voice(AudioSource source, AudioClip clip, bool oneShot, float scale, long startFrame) =>
-        Reset(source, clip, oneShot, scale, startFrame);
+    public Voice(AudioSource source, AudioClip asked, AudioClip clip, bool oneShot, float scale, long startFrame) =>
+        Reset(source, asked, clip, oneShot, scale, startFrame);
 
     /// <summary>Makes an ended voice a new one.</summary>
-    public void Reset(AudioSource source, AudioClip clip, bool oneShot, float scale, long startFrame)
+    public void Reset(AudioSource source, AudioClip asked, AudioClip clip, bool oneShot, float scale, long startFrame)
     {
         Source = source;
+        Asked = asked;
         Clip = clip;
+        Pitch = 1f;
+        Held = false;
+        Gap = 0;
         OneShot = oneShot;
         Scale = scale;
         StartFrame = startFrame;
         Loop = Paused = Ended = false;
         Position = 0;
         BackendId = 0;
-        Gain = Pan = 0f;
+        Mix = default;
     }
 
     public AudioSource Source { get; private set; } = null!;
+    /// <summary>The clip the source asked for; <see cref="Clip"/> is the take of it that is heard.</summary>
+    public AudioClip Asked { get; private set; } = null!;
+
     public AudioClip Clip { get; private set; } = null!;
+
+    /// <summary>Playback rate of this play (a jittered one-shot, 1 otherwise).</summary>
+    public float Pitch { get; set; }
+
+    /// <summary>Held with every other sound of the moment (see <see cref="AudioSystem.Held"/>).</summary>
+    public bool Held { get; set; }
+
+    /// <summary>Seconds of silence left before a spaced loop's next pass; 0 while it sounds.</summary>
+    public double Gap { get; set; }
+
+    /// <summary>Heard now: neither paused, held nor between passes.</summary>
+    public bool Sounding => !Paused && !Held && Gap <= 0;
     public bool OneShot { get; private set; }
 
     /// <summary>Volume of a one-shot relative to its source.</summary>
@@ -42,6 +61,6 @@ internal sealed class Voice
     public long StartFrame { get; private set; }
 
     public int BackendId { get; set; }
-    public float Gain { get; set; }
-    public float Pan { get; set; }
+    /// <summary>How it is heard now (what the backend was last told).</summary>
+    public VoiceMix Mix { get; set; }
 }

@@ -48,6 +48,8 @@ public class SoundBankTests
             data.Add(SoundNames.StepStone(i), 0.1f, 0.5f);
         }
         for (int i = 0; i < AmbientSounds.DripVariants; i++) data.Add(SoundNames.Drip(i), 0.5f, 2f);
+        data.Add(SoundNames.Steps(stone: false), 0.1f, 0.45f);
+        data.Add(SoundNames.Steps(stone: true), 0.1f, 0.5f);
         return data;
     }
 
@@ -153,6 +155,10 @@ public class SoundBankTests
             var steps = Bank.Footsteps(stone);
             Assert.Equal(FootstepSounds.Variants, steps.Length);
             Assert.Equal(steps.Length, steps.Select(c => Rms(c)).Distinct().Count());
+            // The one clip a walker plays carries them all, so every step picks among them.
+            var walked = Bank.Steps(stone);
+            Assert.Equal(steps.Skip(1), walked.Takes);
+            Assert.Equal(steps[0].Samples, walked.Samples);
         }
     }
 

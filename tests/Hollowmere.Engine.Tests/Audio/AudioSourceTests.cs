@@ -37,16 +37,17 @@ public class AudioSourceTests
     {
         var (host, source) = Scene();
         var step = Clip("step", 0.3f);
+        var otherStep = Clip("other step", 0.3f); // a second copy of one clip takes over from the first instead
         var shutter = Clip("shutter", 1f);
         source.PlayOneShot(step);
         host.StepFrame();
-        source.PlayOneShot(step);
+        source.PlayOneShot(otherStep);
         source.PlayOneShot(shutter, 0.5f);
         Assert.Equal(3, host.Engine.Audio.ActiveVoices.Count);
         Assert.False(source.IsPlaying); // one-shots are not the main clip
 
         host.Step(0.15f); // the first step has played its 0.3 s, the second only 0.2 s
-        Assert.Equal(new[] { "step", "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
+        Assert.Equal(new[] { "other step", "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
         host.Step(0.2f);
         Assert.Equal(new[] { "shutter" }, host.Engine.Audio.ActiveVoices.Select(v => v.ClipName));
         Assert.Equal(0.5f, host.Engine.Audio.ActiveVoices[0].Gain);
@@ -187,6 +188,26 @@ public class AudioSourceTests
         source.PlayOneShot(Clip("step", 1f), oneShotScale);
         host.StepFrame();
         Assert.Equal(expected, host.Engine.Audio.ActiveVoices[0].Gain, 4);
+    }
+
+    [Fact]
+    public void The_players_volume_outlasts_the_game_turning_the_master_off_and_on_and_groups_set_only_their_own()
+    {
+        var (host, source) = Scene(s => { s.Clip = Clip("drone", 5f); s.Loop = true; s.Group = AudioGroup.Music; });
+        var steps = host.World.Create("feet").AddComponent<AudioSource>();
+        var audio = host.Engine.Audio;
+        audio.PlayerVolume = 0.5f;
+        audio.SetGroupVolume(AudioGroup.Music, 0.4f);
+        source.Play();
+        steps.PlayOneShot(Clip("step", 5f));
+        // A rewarded video: the game silences the master and restores it to 1 afterwards.
+        audio.MasterVolume = 0f;
+        host.StepFrame();
+        Assert.All(audio.ActiveVoices, v => Assert.Equal(0f, v.Gain));
+        audio.MasterVolume = 1f;
+        host.StepFrame();
+        Assert.Equal(0.2f, audio.ActiveVoices.Single(v => v.ClipName == "drone").Gain, 4);
+        Assert.Equal(0.5f, audio.ActiveVoices.Single(v => v.ClipName == "step").Gain, 4);
     }
 
     [Fact]

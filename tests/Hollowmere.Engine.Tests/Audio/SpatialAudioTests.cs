@@ -69,6 +69,21 @@ public class SpatialAudioTests
         Assert.Equal(expectedPan, Heard(host).Pan, 4);
     }
 
+    [Theory]
+    // x, z, listener yaw, muffle: the ear tells front from back by the highs (distances 1 to 50 by default)
+    [InlineData(0f, 5f, 0f, 0.0245f)]      // ahead: only the air's share, 0.3 × 4/49
+    [InlineData(0f, -5f, 0f, 0.8745f)]     // behind: dull
+    [InlineData(5f, 0f, 0f, 0.0245f)]      // beside: clear
+    [InlineData(3f, -4f, 0f, 0.70449f)]     // behind and to the right: 0.85 × 0.8 + the air
+    [InlineData(0f, -5f, 180f, 0.0245f)]   // the listener turned round: now ahead
+    [InlineData(0f, -0.5f, 0f, 0.425f)]    // inside the minimum distance the back eases towards the front
+    [InlineData(0f, 50f, 0f, 0.3f)]        // at the maximum distance, ahead
+    public void A_spatial_sound_behind_the_listener_is_muffled_and_one_ahead_is_clear(float x, float z, float yaw, float muffle)
+    {
+        var (host, _, _) = Scene(new Vector3(x, 0, z), yaw);
+        Assert.Equal(muffle, Heard(host).Muffle, 3);
+    }
+
     [Fact]
     public void The_mix_follows_a_moving_sound_and_the_settable_distances()
     {
@@ -99,10 +114,10 @@ public class SpatialAudioTests
     {
         private int calls;
         private void Tick() { if (++calls > 2) throw new InvalidOperationException("device lost"); }
-        public int Start(AudioClip clip, float offsetSeconds, bool loop, float gain, float pan) { Tick(); return calls; }
+        public int Start(AudioClip clip, float offsetSeconds, bool loop, VoiceMix mix) { Tick(); return calls; }
         public void Stop(int voice) => Tick();
         public void SetPaused(int voice, bool paused) => Tick();
-        public void SetMix(int voice, float gain, float pan) => Tick();
+        public void SetMix(int voice, VoiceMix mix) => Tick();
         public void SetLoop(int voice, bool loop) => Tick();
         public void Update() => Tick();
     }

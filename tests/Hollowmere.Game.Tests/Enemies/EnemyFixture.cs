@@ -150,7 +150,7 @@ internal sealed class SoundRecorder(Func<double> clock) : IAudioBackend
     /// <summary>The game times at which a clip of that name started.</summary>
     public List<double> Times(string clip) => Started.Where(s => s.Clip == clip).Select(s => s.At).ToList();
 
-    public int Start(AudioClip clip, float offsetSeconds, bool loop, float gain, float pan)
+    public int Start(AudioClip clip, float offsetSeconds, bool loop, VoiceMix mix)
     {
         Started.Add((clip.Name, clock()));
         return ++next;
@@ -160,7 +160,7 @@ internal sealed class SoundRecorder(Func<double> clock) : IAudioBackend
 
     public void SetPaused(int voice, bool paused) { }
 
-    public void SetMix(int voice, float gain, float pan) { }
+    public void SetMix(int voice, VoiceMix mix) { }
 
     public void SetLoop(int voice, bool loop) { }
 

@@ -1,0 +1,71 @@
+#!/usr/bin/env bash
+# Records what the game really plays and measures it: a PulseAudio null sink of its own, the window
+# under Xvfb, parecord of the sink's monitor, then sound-check (peak, true peak, integrated loudness,
+# loudness range, silent seconds) and, where sox is installed, a spectrogram.
+#
+#   tools/record-sound.sh [--gate] SCENE SECONDS OUT_DIR [more game options]
+#   e.g. tools/record-sound.sh Forest 60 /tmp/sound        -> /tmp/sound/Forest.wav, Forest.png, one soundcheck: line
+#
+# Needs: pulseaudio and pulseaudio-utils (apt-get install --no-install-recommends pulseaudio pulseaudio-utils),
+# xvfb-run; sox for the spectrogram. The game plays SCENE under --autoplay for SECONDS of game time.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+gate=()
+if [[ ${1:-} == --gate ]]; then gate=(--gate); shift; fi  # fail on clipping, silence or no sound (CI)
+if (($# < 3)); then echo "usage: tools/record-sound.sh [--gate] SCENE SECONDS OUT_DIR [game options]" >&2; exit 2; fi
+scene=$1 seconds=$2 out=$3
+shift 3
+for tool in pulseaudio pactl parecord xvfb-run; do
+  command -v "$tool" >/dev/null || { echo "record-sound: $tool is not installed" >&2; exit 2; }
+done
+mkdir -p "$out"
+wav="$out/$scene.wav"
+
+dotnet build -c Release -v q -nologo src/Hollowmere.Desktop >/dev/null
+dotnet build -c Release -v q -nologo tools/SoundCheck >/dev/null
+game=src/Hollowmere.Desktop/bin/Release/net10.0/hollowmere
+check=tools/SoundCheck/bin/Release/net10.0/sound-check
+
+# A sound server of our own, in a folder of our own: nothing of the machine's is touched or heard.
+runtime=$(mktemp -d)
+export XDG_RUNTIME_DIR="$runtime" PULSE_RUNTIME_PATH="$runtime/pulse" PULSE_STATE_PATH="$runtime/state"
+unset PULSE_SERVER
+pa_pid="" rec_pid=""
+cleanup() {
+  [[ -n $rec_pid ]] && kill "$rec_pid" 2>/dev/null || true
+  [[ -n $pa_pid ]] && kill "$pa_pid" 2>/dev/null || true
+  wait 2>/dev/null || true
+  rm -rf "$runtime"
+}
+trap cleanup EXIT
+pulseaudio -n --daemonize=no --exit-idle-time=-1 --log-target=file:"$runtime/pulse.log" \
+  -L "module-null-sink sink_name=nullsink rate=48000 channels=2" -L module-native-protocol-unix >/dev/null 2>&1 &
+pa_pid=$!
+for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.2; done
+pactl info >/dev/null 2>&1 || { echo "record-sound: the sound server did not start (see $runtime/pulse.log)" >&2; cat "$runtime/pulse.log" >&2; exit 1; }
+pactl set-default-sink nullsink
+
+parecord --device=nullsink.monitor --file-format=wav --format=s16le --rate=48000 --channels=2 "$wav" &
+rec_pid=$!
+# Game time is real time in a window; the wall-clock limit only guards against a hang.
+# The home screen has nothing to play through: it is left standing for its frames.
+if [[ $scene == Select ]]; then play=(--frames $((seconds * 60))); else play=(--autoplay --timeout "$seconds"); fi
+# The game's own exit code, written down inside: xvfb-run may fail tidying its temporary folder after a
+# good run, and its exit code would hide the game's.
+timeout $((seconds * 3 + 60)) xvfb-run -a -s "-screen 0 1280x720x24" sh -c '"$@"; echo $? >"'"$runtime/game.status"'"' game \
+  "$game" --scene "$scene" "${play[@]}" "$@" >"$out/$scene.log" 2>&1 || true
+status=$(cat "$runtime/game.status" 2>/dev/null || echo 124)
+sleep 0.5
+kill -INT "$rec_pid" 2>/dev/null || true
+wait "$rec_pid" 2>/dev/null || true
+rec_pid=""
+# Autoplay exits 1 when the time ran out before the chapter was cleared: a recording all the same.
+if ((status > 1)); then echo "record-sound: the game failed (exit $status); its output is in $out/$scene.log" >&2; tail -5 "$out/$scene.log" >&2; exit 1; fi
+
+if command -v sox >/dev/null; then
+  sox "$wav" -n remix 1,2 spectrogram -t "Hollowmere: $scene" -x 1200 -y 400 -z 90 -o "$out/$scene.png"
+fi
+# The first second is the window opening before the scene sounds; the last, the game closing.
+last=$(( $(stat -c %s "$wav") / 192000 ))
+"$check" "$wav" --skip 1 --silence-from 0 --silence-to $(( last > 2 ? last - 2 : 0 )) "${gate[@]}"
