@@ -101,7 +101,6 @@ internal static class ChapterTable
             },
             Build = Dungeon2Scene.Build,
         },
-        // Not built yet: the kit's fog and light until each is, in the palette of its colour.
         new(7, SceneNames.Witch1, new("7  Witch's Threshold", "7  魔女の入口"), SoundNames.DroneThreshold)
         {
             // A plain of ash under a grey dark: bone-white trees and stones, the lamp's light the only warmth.
@@ -116,6 +115,7 @@ internal static class ChapterTable
             },
             Build = Witch1Scene.Build,
         },
+        // Not built yet: the kit's fog and light until each is, in the palette of its colour.
         new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },

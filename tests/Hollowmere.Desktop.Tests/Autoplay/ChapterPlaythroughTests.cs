@@ -27,8 +27,11 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
         else
         {
             // From a fresh home screen the chapters come in order, and the save holds how far the player came.
-            Assert.Equal(Enumerable.Range(0, run.Chapters).Select(Data.SceneName), lines.Select(l => Cleared.Match(l).Groups[1].Value));
-            Assert.Matches(@"""clear"":\s*\{\s*""int"":\s*" + run.Chapters, outcome.Save ?? "");
+            // Index 6 is the home screen between the halves.
+            var chapters = Enumerable.Range(0, 12).Where(i => i != 6).Take(run.Chapters).ToList();
+            Assert.Equal(chapters.Select(Data.SceneName), lines.Select(l => Cleared.Match(l).Groups[1].Value));
+            Assert.Matches(@"""clear"":\s*\{\s*""int"":\s*" + Math.Min(run.Chapters, 6), outcome.Save ?? "");
+            if (run.Chapters > 6) Assert.Matches(@"""clear2"":\s*\{\s*""int"":\s*" + (run.Chapters - 6), outcome.Save ?? "");
         }
     }
 }
