@@ -36,6 +36,7 @@ public class SoundBankTests
             { SoundNames.DripLoop, 4f, 12f },
             { SoundNames.RadarStatic, 0.5f, 2f },
             { SoundNames.DroneDungeon, 6f, 16f },
+            { SoundNames.DroneStrange, 6f, 16f },
             { SoundNames.Chains, 1f, 4f },
             { SoundNames.Torch, 3f, 8f },
         };
@@ -87,6 +88,7 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneCave, true)]
     [InlineData(SoundNames.DroneLake, true)]
     [InlineData(SoundNames.DroneDungeon, true)]
+    [InlineData(SoundNames.DroneStrange, true)]
     [InlineData(SoundNames.GhostHum, true)]
     [InlineData(SoundNames.Torch, false)]
     [InlineData(SoundNames.DripLoop, false)]
