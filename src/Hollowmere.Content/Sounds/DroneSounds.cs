@@ -35,9 +35,9 @@ public static class DroneSounds
     private static readonly Recipe Dungeon = new("drone dungeon",
         [(36.75f, 0.55f), (52f, 0.22f), (73.5f, 0.14f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 1.6f, AirGain: 0.6f, Seed: 204);
 
-    // Two tones a quarter-tone apart beat against each other under a whistling air: the ear finds no ground.
+    // Two tones less than a semitone apart beat against each other under a whistling air: the ear finds no ground.
     private static readonly Recipe Strange = new("drone strange",
-        [(46.25f, 0.5f), (47.625f, 0.3f), (138.75f, 0.08f), (1665f, 0.014f)], AirHz: 2100f, AirQ: 3f, AirGain: 0.35f, Seed: 209);
+        [(46.25f, 0.5f), (48.5f, 0.3f), (138.75f, 0.08f), (1665f, 0.014f)], AirHz: 2100f, AirQ: 3f, AirGain: 0.35f, Seed: 209);
 
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);

@@ -46,6 +46,7 @@ public sealed class ChapterPlaythroughs : IDisposable
         new Run("Cave1", false, 1), new Run("Cave1", true, 2),
         new Run("Cave2", false, 1), new Run("Cave2", true, 4),
         new Run("Dungeon1", false, 5), new Run("Dungeon1", true, 3),
+        new Run("Witch3", false, 1), new Run("Witch3", true, 2),
         new Run("Select", false, 8, Chapters: 2), new Run("Select", true, 8, Chapters: 2),
     ];
 
