@@ -42,7 +42,7 @@ internal static class StrangeProps
         stage.Models.Rock(model, variant++);
         var under = stage.World.Create("Underglow", go.Transform);
         under.Transform.LocalPosition = new Vector3(0, -size * 0.55f, 0);
-        KitModels.Glow(under, stage.Dominant.WithAlpha(0.22f), new Vector2(size * 1.5f, size * 0.6f), throughFog: false);
+        KitModels.Glow(under, stage.Dominant.WithAlpha(0.35f), new Vector2(size * 1.6f, size * 0.7f), throughFog: false);
         if (at.Y - size * 0.5f < SolidBelow)
             go.AddComponent<BoxCollider>(c => c.Size = new Vector3(size * 0.8f, size * 0.8f, size * 0.8f));
         // A sway about the upright, each stone at its own pace, so the air seems to move them.
@@ -72,6 +72,10 @@ internal static class StrangeProps
             float a = i * 90f + yaw;
             stage.Models.Part(pivot, "Root", RootMesh.Value, bark, new Vector3(0, 0.1f, 0), new Vector3(35, a, 0));
         }
+        // A cold glow at the crown's tip, the first thing of the tree seen coming out of the fog.
+        var tip = stage.World.Create("Crown tip", pivot.Transform);
+        tip.Transform.LocalPosition = new Vector3(0, -height + 0.2f, 0);
+        KitModels.Glow(tip, stage.Dominant.WithAlpha(0.3f), new Vector2(1.4f, 1.4f), throughFog: false);
         stage.Swing(pivot, 2, [3f, -3f], [4.5f + (height % 2), 4.5f + (height % 2)]);
         return pivot;
     }

@@ -207,6 +207,6 @@ internal static class Witch3Palm
     private static Material Skin(ModelKit models) => models.Material("Witch hand skin", _ => new Material("Witch hand skin")
     {
         Colour = new Colour(0.72f, 0.66f, 0.72f),
-        Emission = new Colour(0.16f, 0.04f, 0.15f),
+        Emission = new Colour(0.42f, 0.28f, 0.42f),
     });
 }
