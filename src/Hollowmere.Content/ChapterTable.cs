@@ -117,7 +117,21 @@ internal static class ChapterTable
         },
         // Not built yet: the kit's fog and light until each is, in the palette of its colour.
         new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
-        new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneStrange)
+        {
+            // Stones that float and trees that hang upside down, in a magenta dark.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.03f, 0.008f, 0.028f),
+                FogDensity = 0.08f,
+                Ambient = new Colour(0.04f, 0.016f, 0.04f),
+                Dominant = Witch3Scene.Magenta,
+                Lamp = new Colour(0.85f, 0.75f, 0.95f),
+                Palette = ChapterPalette.Strange,
+            },
+            Build = Witch3Scene.Build,
+        },
+        // Not built yet.
         new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
     ];

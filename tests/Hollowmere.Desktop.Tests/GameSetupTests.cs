@@ -52,7 +52,9 @@ public sealed class GameSetupTests : IDisposable
     {
         var host = GameSetup.CreateHost(new LaunchOptions { DataDir = dataDir, Seed = 5 }, new DesktopSettings(), out var scene, out _)!;
         Assert.Equal(GameSetup.HomeScene, scene);
-        Assert.True(host.Scenes.LoadNow("Witch3"));
+        // Whichever chapter is not built yet: the chapters land one by one.
+        string unbuilt = Enumerable.Range(0, 12).Select(Data.SceneName).First(n => !host.Scenes.IsRegistered(n));
+        Assert.True(host.Scenes.LoadNow(unbuilt));
         Assert.Equal(GameSetup.HomeScene, host.Scenes.ActiveScene);
     }
 

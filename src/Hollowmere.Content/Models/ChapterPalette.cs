@@ -88,6 +88,16 @@ public sealed record ChapterPalette(
         LampLight: new(0.95f, 0.93f, 0.88f),
         Crystal: new(0.9f, 0.88f, 0.84f));
 
+    /// <summary>"Witch3": the strange lands, grey-violet stone and bark under a magenta glow.</summary>
+    public static readonly ChapterPalette Strange = new("Witch3",
+        Bark: new(0.16f, 0.1f, 0.15f),
+        Foliage: new(0.15f, 0.06f, 0.14f),
+        Ground: new(0.11f, 0.08f, 0.11f),
+        Stone: new(0.24f, 0.19f, 0.25f),
+        Wood: new(0.18f, 0.11f, 0.14f),
+        LampLight: new(0.95f, 0.7f, 0.95f),
+        Crystal: new(0.95f, 0.3f, 0.85f));
+
     /// <summary>The witch's realm ("Witch1" to "Witch5"): ash-white stone, burnt wood, a red glow.</summary>
     public static readonly ChapterPalette Witch = new("Witch1",
         Bark: new(0.12f, 0.1f, 0.1f),

@@ -40,6 +40,10 @@ public static class DroneSounds
     private static readonly Recipe Threshold = new("drone threshold",
         [(36.75f, 0.55f), (52f, 0.2f), (73.5f, 0.1f), (1470f, 0.012f)], AirHz: 1800f, AirQ: 0.9f, AirGain: 0.4f, Seed: 207);
 
+    // Two tones less than a semitone apart beat against each other under a whistling air: the ear finds no ground.
+    private static readonly Recipe Strange = new("drone strange",
+        [(46.25f, 0.5f), (48.5f, 0.3f), (138.75f, 0.08f), (1665f, 0.014f)], AirHz: 2100f, AirQ: 3f, AirGain: 0.35f, Seed: 209);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -60,6 +64,9 @@ public static class DroneSounds
 
     /// <summary>The witch's threshold: a low tritone under a dry wind of ash.</summary>
     public static AudioClip ThresholdDrone() => Make(Threshold);
+
+    /// <summary>The strange lands' drone: a slow beating under thin whistling air.</summary>
+    public static AudioClip StrangeDrone() => Make(Strange);
 
     private static AudioClip Make(Recipe r)
     {

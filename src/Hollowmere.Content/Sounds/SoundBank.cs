@@ -52,7 +52,7 @@ public sealed class SoundBank
         Add(SoundNames.DroneVault, DroneSounds.VaultDrone);
         Add(SoundNames.DroneThreshold, DroneSounds.ThresholdDrone);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
-        Add(SoundNames.Creak, SignalSounds.Creak);
+        Add(SoundNames.Creak, () => SignalSounds.Creak().With(spacing: (2.5f, 7f)));
         Add(SoundNames.ScareWhisper, () => GhostSounds.ScareWhisper().With(spacing: (2f, 6f)));
         Add(SoundNames.GhostHum, GhostSounds.GhostHum);
         Add(SoundNames.DripLoop, AmbientSounds.DripLoop);
@@ -60,6 +60,7 @@ public sealed class SoundBank
         Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
         Add(SoundNames.Chains, () => DungeonSounds.Chains().With(spacing: (3f, 9f)));
         Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
+        Add(SoundNames.DroneStrange, DroneSounds.StrangeDrone);
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -70,7 +71,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneThreshold];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneThreshold, SoundNames.DroneStrange];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

@@ -57,6 +57,9 @@ public static class SoundNames
     /// <summary>The dungeon's drone loop.</summary>
     public const string DroneDungeon = "drone dungeon";
 
+    /// <summary>The strange lands' drone loop.</summary>
+    public const string DroneStrange = "drone strange";
+
     /// <summary>Chains rattled in a cell.</summary>
     public const string Chains = "chains";
 

@@ -38,6 +38,7 @@ public class SoundBankTests
             { SoundNames.DripLoop, 4f, 12f },
             { SoundNames.RadarStatic, 0.5f, 2f },
             { SoundNames.DroneDungeon, 6f, 16f },
+            { SoundNames.DroneStrange, 6f, 16f },
             { SoundNames.Chains, 1f, 4f },
             { SoundNames.Torch, 3f, 8f },
         };
@@ -93,6 +94,7 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneDungeon, true)]
     [InlineData(SoundNames.DroneVault, true)]
     [InlineData(SoundNames.DroneThreshold, true)]
+    [InlineData(SoundNames.DroneStrange, true)]
     [InlineData(SoundNames.GhostHum, true)]
     [InlineData(SoundNames.Torch, false)]
     [InlineData(SoundNames.DripLoop, false)]
