@@ -37,6 +37,10 @@ public static class DroneSounds
     private static readonly Recipe Vault = new("drone vault",
         [(36.75f, 0.55f), (38.875f, 0.22f), (73.5f, 0.12f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 3f, AirGain: 0.6f, Seed: 206);
 
+    // A fifth with a tone a quarter-tone sharp rubbing at it, under air that roars like a furnace.
+    private static readonly Recipe Flame = new("drone flame",
+        [(43.75f, 0.55f), (65.625f, 0.2f), (67.5f, 0.12f), (1312.5f, 0.012f)], AirHz: 140f, AirQ: 0.9f, AirGain: 0.7f, Seed: 208);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -54,6 +58,9 @@ public static class DroneSounds
 
     /// <summary>The deepest vault's drone: the lowest of all, two tones a semitone apart grinding under a heavy air.</summary>
     public static AudioClip VaultDrone() => Make(Vault);
+
+    /// <summary>The witch's fire's drone: a furnace breathing under a low fifth that will not sit in tune.</summary>
+    public static AudioClip FlameDrone() => Make(Flame);
 
     private static AudioClip Make(Recipe r)
     {

@@ -55,6 +55,8 @@ public sealed class SoundBank
         Add(SoundNames.DroneDungeon, DroneSounds.DungeonDrone);
         Add(SoundNames.Chains, DungeonSounds.Chains);
         Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
+        Add(SoundNames.DroneFlame, DroneSounds.FlameDrone);
+        Add(SoundNames.FlameRoar, FlameSounds.FlameRoar);
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -65,7 +67,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneFlame];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)
