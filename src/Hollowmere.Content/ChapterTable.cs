@@ -108,9 +108,9 @@ internal static class ChapterTable
             // The witch's fire: black rock, beds of embers, deep orange over everything.
             Look = new ChapterLook
             {
-                Fog = new Colour(0.03f, 0.011f, 0.004f),
+                Fog = new Colour(0.042f, 0.014f, 0.004f),
                 FogDensity = 0.085f,
-                Ambient = new Colour(0.05f, 0.02f, 0.008f),
+                Ambient = new Colour(0.06f, 0.024f, 0.008f),
                 Dominant = Witch2Scene.Flame,
                 Lamp = new Colour(0.74f, 0.8f, 0.95f),
                 Palette = ChapterPalette.Flame,

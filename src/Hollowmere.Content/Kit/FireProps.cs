@@ -112,8 +112,8 @@ internal static class FireProps
     {
         var embers = stage.Models.Material("Ember bed", _ => new Material("Ember bed")
         {
-            Colour = new Colour(0.45f, 0.1f, 0.02f),
-            Emission = new Colour(0.85f, 0.22f, 0.04f),
+            Colour = new Colour(0.22f, 0.05f, 0.01f),
+            Emission = new Colour(0.5f, 0.11f, 0.015f),
             Unlit = true,
         });
         var bed = KitModels.Part(area, "Ember bed", BedMesh.Value, embers, floor + new Vector3(0, 0.03f, 0), scale: new Vector3(size.X, 1f, size.Y));

@@ -24,6 +24,8 @@ public static class FlameSprite
             float v = 1f - (y + 0.5f) / Height;
             // Widest a fifth of the way up, narrowing to nothing at the tip.
             float half = v < 0.2f ? MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((0.2f - v) / 0.2f, 2f))) : MathF.Pow(1f - (v - 0.2f) / 0.8f, 0.8f);
+            // The outermost rows stay clear: a picture sampled smoothly would bleed its foot over its tip.
+            if (y < 2 || y >= Height - 2) continue;
             for (int x = 0; x < Width; x++)
             {
                 float u = MathF.Abs((x + 0.5f) / Width * 2f - 1f);

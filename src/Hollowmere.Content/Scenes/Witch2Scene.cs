@@ -87,6 +87,8 @@ internal static class Witch2Scene
             PlayerStart = Vector3.Zero,
             PlayerYaw = 0,
             Stone = true,
+            // The hearth lies past a hundred metres north: the ground reaches it.
+            GroundSize = 240f,
         });
 
         var cave = new CaveCarver(w, stage.Models);

@@ -39,6 +39,8 @@ public class SoundBankTests
             { SoundNames.DroneDungeon, 6f, 16f },
             { SoundNames.Chains, 1f, 4f },
             { SoundNames.Torch, 3f, 8f },
+            { SoundNames.DroneFlame, 6f, 16f },
+            { SoundNames.FlameRoar, 1f, 2.5f },
         };
         for (int i = 0; i < GhostSounds.CryCount; i++) data.Add(SoundNames.Cry(i), 0.8f, 2.6f);
         for (int i = 0; i < FootstepSounds.Variants; i++)
@@ -88,6 +90,7 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneCave, true)]
     [InlineData(SoundNames.DroneLake, true)]
     [InlineData(SoundNames.DroneDungeon, true)]
+    [InlineData(SoundNames.DroneFlame, true)]
     [InlineData(SoundNames.DroneVault, true)]
     [InlineData(SoundNames.GhostHum, true)]
     [InlineData(SoundNames.Torch, false)]
