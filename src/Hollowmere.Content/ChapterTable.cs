@@ -115,8 +115,20 @@ internal static class ChapterTable
             },
             Build = Witch1Scene.Build,
         },
-        // Not built yet: the kit's fog and light until each is, in the palette of its colour.
-        new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(8, SceneNames.Witch2, new("8  Witch Flame", "8  魔女の炎"), SoundNames.DroneFlame)
+        {
+            // The witch's fire: black rock, beds of embers, deep orange over everything.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.042f, 0.014f, 0.004f),
+                FogDensity = 0.085f,
+                Ambient = new Colour(0.06f, 0.024f, 0.008f),
+                Dominant = Witch2Scene.Flame,
+                Lamp = new Colour(0.74f, 0.8f, 0.95f),
+                Palette = ChapterPalette.Flame,
+            },
+            Build = Witch2Scene.Build,
+        },
         new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneStrange)
         {
             // Stones that float and trees that hang upside down, in a magenta dark.
@@ -131,7 +143,7 @@ internal static class ChapterTable
             },
             Build = Witch3Scene.Build,
         },
-        // Not built yet.
+        // Not built yet: the kit's fog and light until each is, in the palette of its colour.
         new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
         new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
     ];

@@ -98,6 +98,16 @@ public sealed record ChapterPalette(
         LampLight: new(0.95f, 0.7f, 0.95f),
         Crystal: new(0.95f, 0.3f, 0.85f));
 
+    /// <summary>"Witch2": the witch's fire, black basalt and charred wood under a deep orange glow.</summary>
+    public static readonly ChapterPalette Flame = new("Witch2",
+        Bark: new(0.08f, 0.05f, 0.04f),
+        Foliage: new(0.1f, 0.05f, 0.03f),
+        Ground: new(0.1f, 0.065f, 0.05f),
+        Stone: new(0.17f, 0.11f, 0.085f),
+        Wood: new(0.12f, 0.07f, 0.05f),
+        LampLight: new(1f, 0.5f, 0.2f),
+        Crystal: new(1f, 0.4f, 0.08f));
+
     /// <summary>The witch's realm ("Witch1" to "Witch5"): ash-white stone, burnt wood, a red glow.</summary>
     public static readonly ChapterPalette Witch = new("Witch1",
         Bark: new(0.12f, 0.1f, 0.1f),

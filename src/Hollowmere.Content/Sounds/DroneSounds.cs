@@ -44,6 +44,10 @@ public static class DroneSounds
     private static readonly Recipe Strange = new("drone strange",
         [(46.25f, 0.5f), (48.5f, 0.3f), (138.75f, 0.08f), (1665f, 0.014f)], AirHz: 2100f, AirQ: 3f, AirGain: 0.35f, Seed: 209);
 
+    // A fifth with a tone a quarter-tone sharp rubbing at it, under air that roars like a furnace.
+    private static readonly Recipe Flame = new("drone flame",
+        [(43.75f, 0.55f), (65.625f, 0.2f), (67.5f, 0.12f), (1312.5f, 0.012f)], AirHz: 140f, AirQ: 0.9f, AirGain: 0.7f, Seed: 208);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -67,6 +71,9 @@ public static class DroneSounds
 
     /// <summary>The strange lands' drone: a slow beating under thin whistling air.</summary>
     public static AudioClip StrangeDrone() => Make(Strange);
+
+    /// <summary>The witch's fire's drone: a furnace breathing under a low fifth that will not sit in tune.</summary>
+    public static AudioClip FlameDrone() => Make(Flame);
 
     private static AudioClip Make(Recipe r)
     {

@@ -61,6 +61,8 @@ public sealed class SoundBank
         Add(SoundNames.Chains, () => DungeonSounds.Chains().With(spacing: (3f, 9f)));
         Add(SoundNames.Torch, DungeonSounds.TorchCrackle);
         Add(SoundNames.DroneStrange, DroneSounds.StrangeDrone);
+        Add(SoundNames.DroneFlame, DroneSounds.FlameDrone);
+        Add(SoundNames.FlameRoar, () => FlameSounds.FlameRoar().With(spacing: (3f, 8f)));
     }
 
     /// <summary>The bank every scene of the process shares.</summary>
@@ -71,7 +73,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneThreshold, SoundNames.DroneStrange];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneThreshold, SoundNames.DroneStrange, SoundNames.DroneFlame];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

@@ -60,6 +60,12 @@ public static class SoundNames
     /// <summary>The strange lands' drone loop.</summary>
     public const string DroneStrange = "drone strange";
 
+    /// <summary>The witch's fire's drone loop.</summary>
+    public const string DroneFlame = "drone flame";
+
+    /// <summary>A roar of flame leaping up: the faces in the fire.</summary>
+    public const string FlameRoar = "flame roar";
+
     /// <summary>Chains rattled in a cell.</summary>
     public const string Chains = "chains";
 

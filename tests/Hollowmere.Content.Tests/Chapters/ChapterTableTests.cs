@@ -45,7 +45,7 @@ public class ChapterTableTests
     [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneDungeon)]
     [InlineData(SceneNames.Dungeon2, "Dungeon2", SoundNames.DroneVault)]
     [InlineData(SceneNames.Witch1, "Threshold", SoundNames.DroneThreshold)]
-    [InlineData(SceneNames.Witch2, "Witch1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Witch2, "Witch2", SoundNames.DroneFlame)]
     [InlineData(SceneNames.Witch3, "Witch3", SoundNames.DroneStrange)]
     [InlineData(SceneNames.Witch4, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch5, "Witch1", SoundNames.DroneForest)]

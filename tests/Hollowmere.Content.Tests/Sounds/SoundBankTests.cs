@@ -41,6 +41,8 @@ public class SoundBankTests
             { SoundNames.DroneStrange, 6f, 16f },
             { SoundNames.Chains, 1f, 4f },
             { SoundNames.Torch, 3f, 8f },
+            { SoundNames.DroneFlame, 6f, 16f },
+            { SoundNames.FlameRoar, 1f, 2.5f },
         };
         for (int i = 0; i < GhostSounds.CryCount; i++) data.Add(SoundNames.Cry(i), 0.8f, 2.6f);
         for (int i = 0; i < FootstepSounds.Variants; i++)
@@ -92,6 +94,7 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneCave, true)]
     [InlineData(SoundNames.DroneLake, true)]
     [InlineData(SoundNames.DroneDungeon, true)]
+    [InlineData(SoundNames.DroneFlame, true)]
     [InlineData(SoundNames.DroneVault, true)]
     [InlineData(SoundNames.DroneThreshold, true)]
     [InlineData(SoundNames.DroneStrange, true)]
