@@ -27,6 +27,15 @@ public sealed class World
     /// <summary>Grows with every component added to an object of this world.</summary>
     internal long ComponentsAdded { get; private set; }
 
+    /// <summary>
+    /// Grows whenever a component is added or removed or an object changes parent: what is worked out from
+    /// an object's ancestors and their components (the body a collider belongs to) holds while it stays.
+    /// </summary>
+    internal long StructureVersion { get; private set; }
+
+    /// <summary>An object changed parent.</summary>
+    internal void ParentChanged() => StructureVersion++;
+
     public EngineHost Host { get; }
 
     /// <summary>Every live object in creation order (objects waiting for removal included).</summary>
@@ -160,6 +169,7 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         ComponentsAdded++;
+        StructureVersion++;
         if (buildDepth > 0) pendingCreate.Add(c);
         else TryCreate(c);
     }
@@ -326,6 +336,7 @@ public sealed class World
         }
         if (c.IsCreated) Host.Guard(c, "OnDestroyed", static comp => comp.OnDestroyed());
         c.IsDestroyed = true;
+        StructureVersion++;
         Host.Sequences.StopAll(c);
         if (detach) c.GameObject.RemoveComponent(c);
         removedThisFrame = true;
