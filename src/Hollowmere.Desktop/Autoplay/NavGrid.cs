@@ -52,6 +52,9 @@ internal sealed class NavGrid
     private readonly NavCells cells = new();
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<Collider> overlaps = new();
+    // What each collider met is to the walk, worked out once per search: nothing moves while one runs, and
+    // the same trunks are met by thousands of samples.
+    private readonly Dictionary<Collider, bool> walkThrough = new(ReferenceEqualityComparer.Instance);
     private int search;
 
     public NavGrid(PhysicsWorld physics, GameObject player)
@@ -98,6 +101,7 @@ internal sealed class NavGrid
     {
         // Each search stamps the slots it reaches; a slot with an older stamp has no cost and is not closed.
         int now = ++search;
+        walkThrough.Clear();
         var first = CellOf(start);
         int firstSlot = cells.SlotOf(first);
         var startCell = Sample(firstSlot, start.Y, force: true);
@@ -146,7 +150,11 @@ internal sealed class NavGrid
     }
 
     /// <summary>True when a body standing on <paramref name="feet"/> fits there.</summary>
-    public bool Fits(Vector3 feet) => Sample(cells.SlotOf(CellOf(feet)), feet.Y, force: false).Walkable;
+    public bool Fits(Vector3 feet)
+    {
+        walkThrough.Clear();
+        return Sample(cells.SlotOf(CellOf(feet)), feet.Y, force: false).Walkable;
+    }
 
     private bool Open((int, int) c, float nearGround) => Open(cells.SlotOf(c), nearGround);
 
@@ -198,7 +206,7 @@ internal sealed class NavGrid
         for (int tries = 0; tries < 4; tries++)
         {
             if (!physics.Raycast(at, -Vector3.UnitY, out var hit, ProbeDepth - (top.Y - at.Y))) return false;
-            if (!IsWalkThrough(hit.Collider))
+            if (!WalkThroughNow(hit.Collider))
             {
                 ground = hit.Point.Y;
                 return true;
@@ -212,7 +220,7 @@ internal sealed class NavGrid
     {
         physics.OverlapSphere(centre, r, overlaps);
         foreach (var c in overlaps)
-            if (!c.IsTrigger && !IsWalkThrough(c)) return false;
+            if (!c.IsTrigger && !WalkThroughNow(c)) return false;
         return true;
     }
 
@@ -230,6 +238,12 @@ internal sealed class NavGrid
 
     /// <summary>A volume that drains the player while inside it (a damage area).</summary>
     public static bool IsHazard(Collider c) => c.IsTrigger && c.GameObject.GetComponent<DamageArea>() is not null;
+
+    private bool WalkThroughNow(Collider c)
+    {
+        if (!walkThrough.TryGetValue(c, out bool through)) walkThrough[c] = through = IsWalkThrough(c);
+        return through;
+    }
 
     /// <summary>Colliders that are no walls to the walk: the player's own, ghosts' and bones'.</summary>
     public bool IsWalkThrough(Collider c)

@@ -50,6 +50,7 @@ internal sealed class StagePlayer
     private readonly ControlPresser presser;
     private readonly MainController controller;
     private readonly GameObject player;
+    private readonly List<GameObject> ghosts = new();
     private readonly BoneHunt hunt;
     private readonly Dictionary<GameObject, double> ignoredUntil = new();
     private GameObject? facedGhost;
@@ -203,7 +204,8 @@ internal sealed class StagePlayer
         GameObject? best = null;
         float bestDistance = ThreatRange;
         var p = player.Transform.Position;
-        foreach (var go in host.World.FindAllWithTag(Tags.Obake))
+        host.World.FindAllWithTag(Tags.Obake, ghosts);
+        foreach (var go in ghosts)
         {
             if (go.IsDestroyPending || go.GetComponent<Obake>() is not { } obake) continue;
             // The drifting kind never harms; it is photographed only when it happens to be in view.

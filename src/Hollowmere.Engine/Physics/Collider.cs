@@ -42,11 +42,20 @@ public abstract class Collider : Component
     {
         get
         {
+            // Asked for every trigger pair of every step: the walk up is made again only when a parent or
+            // a component changed somewhere.
+            long structure = GameObject.World.StructureVersion;
+            if (body is not null && bodyFoundAt == structure) return body;
+            body = GameObject;
             for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<CharacterController>() is not null) return t.GameObject;
-            return GameObject;
+                if (t.GameObject.GetComponent<CharacterController>() is not null) { body = t.GameObject; break; }
+            bodyFoundAt = structure;
+            return body;
         }
     }
+
+    private GameObject? body;
+    private long bodyFoundAt = -1;
 
     // ---- Bookkeeping of the physics world that holds this collider. ----
 
@@ -67,6 +76,9 @@ public abstract class Collider : Component
     internal bool InGrid { get; set; }
     internal bool InOversize { get; set; }
     internal int QueryStamp { get; set; }
+
+    /// <summary>Equal to a trigger evaluation's mark while this collider is in the evaluated collider's contacts.</summary>
+    internal long ContactMark { get; set; }
 
     /// <summary>
     /// Colliders this one overlaps as a trigger pair now. Room for a few is made when the collider is built,

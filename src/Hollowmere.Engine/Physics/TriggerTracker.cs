@@ -15,6 +15,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerEvent> ended = new();
     private readonly List<TriggerEvent> delivering = new();
     private readonly List<Collider> candidates = new();
+    private long contactMark;
 
     public TriggerTracker(EngineHost host) => this.host = host;
 
@@ -43,12 +44,17 @@ internal sealed class TriggerTracker
                 other.Contacts.Remove(c);
                 found.Add(TriggerEvent.Of(false, c, other));
             }
+            // The pairs kept are marked, so a candidate is told from them without a search of the list
+            // (a roaming ghost's sight range holds dozens of trunks and meets dozens more every step).
+            long mark = ++contactMark;
+            foreach (var other in c.Contacts) other.ContactMark = mark;
             candidates.Clear();
             grid.Query(c.Shape.Bounds, candidates);
             foreach (var other in candidates)
             {
-                if (other == c || (!c.IsTrigger && !other.IsTrigger) || c.Contacts.Contains(other)) continue;
+                if (other == c || (!c.IsTrigger && !other.IsTrigger) || other.ContactMark == mark) continue;
                 if (!IsPair(c, other)) continue;
+                other.ContactMark = mark;
                 c.Contacts.Add(other);
                 other.Contacts.Add(c);
                 found.Add(TriggerEvent.Of(true, c, other));

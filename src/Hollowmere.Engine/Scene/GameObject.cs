@@ -16,6 +16,7 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private int layer;
+    private string tag = Untagged;
 
     internal GameObject(World world, string name)
     {
@@ -27,7 +28,16 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            World.TagsChanged();
+        }
+    }
 
     /// <summary>The collision layer, 0 to 31.</summary>
     public int Layer

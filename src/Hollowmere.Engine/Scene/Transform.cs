@@ -158,6 +158,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.World.ParentChanged();
 
         if (worldPositionStays)
         {
@@ -187,6 +188,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        GameObject.World.ParentChanged();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -19,6 +19,8 @@ public sealed class World
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(GameObject Target, double At)> timedDestroys = new();
     private readonly List<Component> pendingCreate = new();
+    private readonly Dictionary<string, (List<GameObject> Objects, long At)> tagged = new(StringComparer.Ordinal);
+    private long membership;
     private int buildDepth;
     private bool removedThisFrame;
 
@@ -26,6 +28,15 @@ public sealed class World
 
     /// <summary>Grows with every component added to an object of this world.</summary>
     internal long ComponentsAdded { get; private set; }
+
+    /// <summary>
+    /// Grows whenever a component is added or removed or an object changes parent: what is worked out from
+    /// an object's ancestors and their components (the body a collider belongs to) holds while it stays.
+    /// </summary>
+    internal long StructureVersion { get; private set; }
+
+    /// <summary>An object changed parent.</summary>
+    internal void ParentChanged() => StructureVersion++;
 
     public EngineHost Host { get; }
 
@@ -37,6 +48,7 @@ public sealed class World
     {
         var go = new GameObject(this, name);
         objects.Add(go);
+        membership++;
         if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;
     }
@@ -69,8 +81,8 @@ public sealed class World
     /// <summary>The first active object with the tag, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in objects)
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroyed) return go;
+        foreach (var go in Tagged(tag))
+            if (go.ActiveInHierarchy && !go.IsDestroyed) return go;
         return null;
     }
 
@@ -78,8 +90,31 @@ public sealed class World
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
+        FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>As <see cref="FindAllWithTag(string)"/>, into <paramref name="results"/> (cleared first), for a caller that asks every frame.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        foreach (var go in Tagged(tag))
+            if (go.ActiveInHierarchy && !go.IsDestroyed) results.Add(go);
+    }
+
+    /// <summary>An object's tag changed.</summary>
+    internal void TagsChanged() => membership++;
+
+    // The objects carrying a tag, shown or not, in creation order: gathered again only after an object came,
+    // went or was tagged anew, so the lookups of every frame do not walk the forest's thousand objects.
+    private List<GameObject> Tagged(string tag)
+    {
+        if (tagged.TryGetValue(tag, out var entry) && entry.At == membership) return entry.Objects;
+        var list = entry.Objects ?? new List<GameObject>();
+        list.Clear();
         foreach (var go in objects)
-            if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroyed) list.Add(go);
+            if (go.Tag == tag) list.Add(go);
+        tagged[tag] = (list, membership);
         return list;
     }
 
@@ -160,6 +195,7 @@ public sealed class World
     internal void OnComponentAdded(Component c)
     {
         ComponentsAdded++;
+        StructureVersion++;
         if (buildDepth > 0) pendingCreate.Add(c);
         else TryCreate(c);
     }
@@ -326,6 +362,7 @@ public sealed class World
         }
         if (c.IsCreated) Host.Guard(c, "OnDestroyed", static comp => comp.OnDestroyed());
         c.IsDestroyed = true;
+        StructureVersion++;
         Host.Sequences.StopAll(c);
         if (detach) c.GameObject.RemoveComponent(c);
         removedThisFrame = true;
@@ -335,7 +372,7 @@ public sealed class World
     {
         if (!removedThisFrame) return;
         removedThisFrame = false;
-        objects.RemoveAll(static g => g.IsDestroyed);
+        if (objects.RemoveAll(static g => g.IsDestroyed) > 0) membership++;
         updaters.RemoveAll(static b => b.IsDestroyed);
         steppers.RemoveAll(static b => b.IsDestroyed);
         startQueue.RemoveAll(static b => b.IsDestroyed);
