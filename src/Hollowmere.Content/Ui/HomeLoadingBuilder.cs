@@ -26,6 +26,7 @@ internal static class HomeLoadingBuilder
     // How far the countdown's dark screen reaches past each edge of its panel, in panel sizes: past 60° aside.
     private const float CountdownScreenReach = 4f;
     private const int VrSmallSize = 26;
+    private const int LoadingSize = 26, VrLoadingSize = 34;
 
     /// <summary>The normal loading panel on the screen canvas <paramref name="canvas"/>; returns its chapter title.</summary>
     public static Text BuildNormal(Transform canvas, HomeController home, GameObject[] loading)
@@ -92,9 +93,10 @@ internal static class HomeLoadingBuilder
         MenuBuilder.Panel(r, "Rule", MenuBuilder.Centre, new Vector2(0, japaneseAt - lineSize.Y * 0.5f), new Vector2(lineSize.X * 0.4f, 2), MenuStyle.Rule);
 
         var indicator = MenuBuilder.Node(r, "Loading Indicator", MenuBuilder.Centre, new Vector2(0, barAt), new Vector2(420, 60));
-        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, gaze ? VrSmallSize : MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, 16), new Vector2(420, 34), colour: MenuStyle.DimText);
-        MenuBuilder.Panel(indicator.Transform, "Track", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.BarTrack);
-        var bar = MenuBuilder.Panel(indicator.Transform, "Bar", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.Accent);
+        // In the text's own colour and the body's size: in the dim small type it was all but lost on the black sheet.
+        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, gaze ? VrLoadingSize : LoadingSize, MenuBuilder.Centre, new Vector2(0, 18), new Vector2(420, 40), colour: MenuStyle.TitleColour);
+        MenuBuilder.Panel(indicator.Transform, "Track", MenuBuilder.Centre, new Vector2(0, -16), new Vector2(400, 8), MenuStyle.BarTrack);
+        var bar = MenuBuilder.Panel(indicator.Transform, "Bar", MenuBuilder.Centre, new Vector2(0, -16), new Vector2(400, 8), MenuStyle.Accent);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         indicator.AddComponent<LoadingBar>(b => b.fill = bar);
