@@ -171,7 +171,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     // on white text as on the night (a bare pale ring vanished against text). The middle stays clear, and
     // the whole stays inside the dwell rings drawn round the gaze, so the arc that fills is never hidden.
     private const int ReticleSegments = 24;
-    private const float OutlineInner = 0.42f, RingInner = 0.56f, RingOuter = 0.82f;
+    private const float OutlineInner = 0.38f, RingInner = 0.52f, RingOuter = 0.86f;
     private static readonly Color ReticleColour = new(240, 244, 255, 235);
     private static readonly Color ReticleOutline = new(0, 0, 0, 190);
 

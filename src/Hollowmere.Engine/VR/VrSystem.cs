@@ -28,9 +28,9 @@ public sealed class VrSystem
 
     /// <summary>
     /// The reticle's size at rest, as an angle across the view (degrees), its dark outline included: about a
-    /// dozen pixels in an eye of a 1280-pixel window (at 0.6° it was a 7-pixel ring lost against text).
+    /// dozen pixels in an eye of a 720-pixel-high window (at 0.6° it was a 7-pixel ring lost against text).
     /// </summary>
-    public const float ReticleRestAngle = 1.0f;
+    public const float ReticleRestAngle = 1.2f;
 
     /// <summary>
     /// The reticle's size over something the gaze acts on (degrees). It stays inside the clear middle of the

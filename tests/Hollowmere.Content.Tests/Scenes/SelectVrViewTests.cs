@@ -87,4 +87,22 @@ public class SelectVrViewTests
         Assert.False(f.Loading(16).ActiveSelf, "the mode switch was pressed under the countdown");
         Assert.True(Data.vr);
     }
+
+    [Theory]
+    [InlineData(13)]   // the fifth chapter
+    [InlineData(14)]   // the sixth
+    public void The_banner_hangs_clear_of_the_lowest_chapters_which_a_gaze_still_finds(int slot)
+    {
+        var f = new SelectFixture(vr: true, seed: Seen, bannerUnit: "house-banner");
+        Assert.True(f.WaitUntil(() => f.Host.Engine.Ads.IsBannerShowing, 3f), "the banner came up");
+        f.LookAt(f.Menu(slot));
+        Assert.Equal(f.Menu(slot), f.Host.Engine.VR.GazeTarget);
+        // The banner is a panel in the world, seen below the chapter the player looks down at, not over it.
+        var strip = f.Host.World.Objects.Single(o => o.Name == "House Banner Strip");
+        Assert.Equal(CanvasMode.WorldSpace, f.Host.World.Objects.Single(o => o.Name == "House Banner").GetComponent<Canvas>()!.Mode);
+        var eye = f.Host.Engine.VR.LeftEye!;
+        var (_, stripTop) = EyeView.Box(eye, strip);
+        var (buttonBottom, _) = EyeView.Box(eye, f.Menu(slot));
+        Assert.True(stripTop.Y < buttonBottom.Y, $"the banner reaches {stripTop.Y:0.00} of the view, over the chapter's foot at {buttonBottom.Y:0.00}");
+    }
 }
