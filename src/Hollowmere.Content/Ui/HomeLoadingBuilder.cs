@@ -22,7 +22,11 @@ internal static class HomeLoadingBuilder
 
     private static readonly Vector2 VrPanelSize = new(1240, 700);
     private const float CountdownDistance = 2.4f;
+
+    // How far the countdown's dark screen reaches past each edge of its panel, in panel sizes: past 60° aside.
+    private const float CountdownScreenReach = 4f;
     private const int VrSmallSize = 26;
+    private const int LoadingSize = 26, VrLoadingSize = 34;
 
     /// <summary>The normal loading panel on the screen canvas <paramref name="canvas"/>; returns its chapter title.</summary>
     public static Text BuildNormal(Transform canvas, HomeController home, GameObject[] loading)
@@ -40,13 +44,20 @@ internal static class HomeLoadingBuilder
         return Fill(root, home, loading, 6, gaze: true, new Vector2(940, 70), 44, 36, englishAt: 150, japaneseAt: 80, barAt: -20, startAt: -120, startSize: new Vector2(320, 90));
     }
 
-    /// <summary>The VR countdown: a number in a ring that empties once a second, kept before the viewer's eyes.</summary>
+    /// <summary>
+    /// The VR countdown: a number in a ring that empties once a second, kept before the viewer's eyes, on a
+    /// dark screen drawn over everything and reaching far past the view, so the home menu behind neither
+    /// shows nor takes the gaze while the stage is about to begin (even as the panel trails a turning head).
+    /// </summary>
     public static void BuildCountdown(World w, GameObject[] loading)
     {
         var pivot = w.Create("VR Countdown");
         pivot.AddComponent<VRUI>();
         var canvas = MenuBuilder.WorldCanvas(w, "Countdown Panel", new Vector3(0, 0, CountdownDistance), new Vector2(560, 620), HomeMenuBuilder.VrScale, pivot.Transform, HomeMenuBuilder.VrTopOrder);
+        canvas.GetComponent<Canvas>()!.DrawnOnTop = true;
         var c = canvas.Transform;
+        var screen = MenuBuilder.Backing(c, "Screen", MenuStyle.Sheet, takesPointer: true);
+        screen.GetComponent<RectTransform>()!.SetAnchors(new Vector2(-CountdownScreenReach), new Vector2(1f + CountdownScreenReach), MenuBuilder.Centre);
         var disc = MenuBuilder.Panel(c, "Disc", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(460, 460), MenuStyle.Sheet.WithAlpha(0.9f));
         disc.Sprite = UiSprites.Disc;
         var track = MenuBuilder.Panel(c, "Ring Track", MenuBuilder.Centre, new Vector2(0, 40), new Vector2(380, 380), MenuStyle.Rule);
@@ -82,9 +93,10 @@ internal static class HomeLoadingBuilder
         MenuBuilder.Panel(r, "Rule", MenuBuilder.Centre, new Vector2(0, japaneseAt - lineSize.Y * 0.5f), new Vector2(lineSize.X * 0.4f, 2), MenuStyle.Rule);
 
         var indicator = MenuBuilder.Node(r, "Loading Indicator", MenuBuilder.Centre, new Vector2(0, barAt), new Vector2(420, 60));
-        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, gaze ? VrSmallSize : MenuStyle.SmallSize, MenuBuilder.Centre, new Vector2(0, 16), new Vector2(420, 34), colour: MenuStyle.DimText);
-        MenuBuilder.Panel(indicator.Transform, "Track", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.BarTrack);
-        var bar = MenuBuilder.Panel(indicator.Transform, "Bar", MenuBuilder.Centre, new Vector2(0, -14), new Vector2(400, 6), MenuStyle.Accent);
+        // In the text's own colour and the body's size: in the dim small type it was all but lost on the black sheet.
+        MenuBuilder.Label(indicator.Transform, "Loading Label", HomeTexts.Loading, gaze ? VrLoadingSize : LoadingSize, MenuBuilder.Centre, new Vector2(0, 18), new Vector2(420, 40), colour: MenuStyle.TitleColour);
+        MenuBuilder.Panel(indicator.Transform, "Track", MenuBuilder.Centre, new Vector2(0, -16), new Vector2(400, 8), MenuStyle.BarTrack);
+        var bar = MenuBuilder.Panel(indicator.Transform, "Bar", MenuBuilder.Centre, new Vector2(0, -16), new Vector2(400, 8), MenuStyle.Accent);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         indicator.AddComponent<LoadingBar>(b => b.fill = bar);

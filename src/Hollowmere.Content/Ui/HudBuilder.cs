@@ -12,7 +12,7 @@ namespace Hollowmere.Content.Ui;
 
 /// <summary>
 /// The play controls and overlays of a stage: radar, bone counter, camera, menu, back, view and hint
-/// controls, the centre line, the gaze dwell marker, the marker layer, the shutter flash and the
+/// controls, the viewfinder with its centre line, the gaze dwell marker, the marker layer, the shutter flash and the
 /// danger, death, fade and grain overlays. Every control has a key, shown on it in the normal mode, so the
 /// HUD can be worked while the mouse looks. In normal mode all of it lies on the screen; in VR mode the
 /// controls lie on a level panel below the view (look down to use them) and the overlays on the panel
@@ -20,6 +20,9 @@ namespace Hollowmere.Content.Ui;
 /// </summary>
 internal static class HudBuilder
 {
+    /// <summary>Where the HINT button sits from the screen's top left corner (normal mode).</summary>
+    public static readonly Vector2 HintOffset = new(236, -60);
+
     // Where overlays reach on the VR panel: beyond its edges, so they fill the view of a turning head.
     private static readonly Vector2 VrOverlayMin = new(-0.8f, -0.8f), VrOverlayMax = new(1.8f, 1.8f);
 
@@ -77,18 +80,44 @@ internal static class HudBuilder
 
         if (chapter.ShowsHint)
         {
+            // Right of the radar with a margin: the fault screen over a broken radar is wider than the radar.
             var hint = ui.RoundButton(g, "HintButton", StageTexts.Hint.For(jp), vr ? new Vector2(0.2f, 0.2f) : new Vector2(0, 1), 72,
-                vr ? Vector2.Zero : new Vector2(210, -60), () => mc()?.ShowHint(), KeyNames.Hint);
+                vr ? Vector2.Zero : HintOffset, () => mc()?.ShowHint(), KeyNames.Hint);
             ui.KeyCap(hint, StageTexts.HintKey);
             s.Buttons["Hint"] = hint;
         }
 
-        if (!vr)
+        if (!vr) Viewfinder(ui, g);
+    }
+
+    /// <summary>Half the clear gap the centre line leaves in the middle of the view, in canvas units.</summary>
+    public const float CentreGap = 70f;
+
+    private const float CentreReach = 250f;
+    private static readonly Colour FinderColour = new(0.72f, 0.86f, 0.9f, 0.32f);
+
+    // The spirit camera's viewfinder: corner brackets round the middle of the view, and the centre line, a
+    // level mark in two arms with end ticks that leave the middle clear, so it rides up and down with the
+    // pitch as a part of the finder rather than a line struck through a ghost's head.
+    private static void Viewfinder(UiKit ui, Transform parent)
+    {
+        var finder = ui.Group(parent, "Viewfinder", new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.8f));
+        foreach (var (corner, name) in new[] { (new Vector2(0, 0), "Lower Left"), (new Vector2(1, 0), "Lower Right"), (new Vector2(0, 1), "Upper Left"), (new Vector2(1, 1), "Upper Right") })
         {
-            // The centre line: a faint level mark across the middle that rides with the pitch.
-            var centre = ui.Fixed(g, "CentreLine", new Vector2(0.5f, 0.5f), new Vector2(160, 2), Vector2.Zero);
-            centre.AddComponent<Image>(i => { i.Colour = new Colour(0.7f, 0.85f, 0.9f, 0.18f); i.RaycastTarget = false; });
-            centre.AddComponent<TyusinSen>();
+            var inward = new Vector2(corner.X == 0 ? 1 : -1, corner.Y == 0 ? 1 : -1);
+            ui.FixedImage(finder.Transform, "Bracket " + name + " Across", corner, new Vector2(44, 3), new Vector2(22 * inward.X, 0), FinderColour);
+            ui.FixedImage(finder.Transform, "Bracket " + name + " Up", corner, new Vector2(3, 44), new Vector2(0, 22 * inward.Y), FinderColour);
+        }
+
+        var centre = ui.Fixed(parent, "CentreLine", new Vector2(0.5f, 0.5f), new Vector2(2 * CentreReach, 16), Vector2.Zero);
+        centre.AddComponent<TyusinSen>();
+        float arm = CentreReach - CentreGap;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            string name = side < 0 ? "Left" : "Right";
+            ui.FixedImage(centre.Transform, "CentreLine " + name, new Vector2(0.5f, 0.5f), new Vector2(arm, 2), new Vector2(side * (CentreGap + arm * 0.5f), 0), FinderColour);
+            ui.FixedImage(centre.Transform, "CentreLine " + name + " End", new Vector2(0.5f, 0.5f), new Vector2(2, 14), new Vector2(side * CentreReach, 0), FinderColour);
+            ui.FixedImage(centre.Transform, "CentreLine " + name + " Inner", new Vector2(0.5f, 0.5f), new Vector2(2, 8), new Vector2(side * CentreGap, 0), FinderColour);
         }
     }
 

@@ -27,19 +27,20 @@ internal static class ScreenBuilder
         bool jp = ui.Japanese, vr = ui.Vr;
         var loading = s.Loading;
 
-        // Tutorial parts: what each slot shows depends on which tutorial of which stage uses it.
-        loading[LoadingSlot.RadarFault] = chapter.IsFirst ? RadarCallout(ui, panel) : RadarFault(ui, panel);
-        // In VR mode the third tutorial is this slot with the fault display alone: it carries the words and the close control.
-        loading[LoadingSlot.TutorialShared] = !chapter.RadarWorks
-            ? vr ? TutorialPanel(ui, s, panel, "HintTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
-                : Callout(ui, panel, "HintCallout", new TextPair("<< " + StageTexts.HintCallout.En, "<< " + StageTexts.HintCallout.Jp), new Vector2(0.2f, 0.865f), new Vector2(0.5f, 0.965f), CloseTutorials)
-            : Callout(ui, panel, "CameraCallout", StageTexts.CameraCallout, new Vector2(0.7f, 0.28f), new Vector2(0.98f, 0.36f), null);
         loading[LoadingSlot.TutorialFirst] = !chapter.RadarWorks
             ? TutorialPanel(ui, s, panel, "RadarTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
             : TutorialPanel(ui, s, panel, "FirstTutorial", StageTexts.TutorialTitle, vr ? StageTexts.TutorialMoveVr : StageTexts.TutorialMove,
                 vr ? StageTexts.TutorialGoalVr : StageTexts.TutorialGoal, CloseTutorials, withTilt: true);
         loading[LoadingSlot.TutorialGhost] = TutorialPanel(ui, s, panel, "GhostTutorial", StageTexts.GhostTitle,
             vr ? StageTexts.GhostBodyVr : StageTexts.GhostBody, null, CloseTutorials);
+        // Tutorial parts: what each slot shows depends on which tutorial of which stage uses it. Built after
+        // the sheets, so a callout that reaches over a sheet's edge is drawn over it, not behind it.
+        loading[LoadingSlot.RadarFault] = chapter.IsFirst ? RadarCallout(ui, panel) : RadarFault(ui, panel);
+        // In VR mode the third tutorial is this slot with the fault display alone: it carries the words and the close control.
+        loading[LoadingSlot.TutorialShared] = !chapter.RadarWorks
+            ? vr ? TutorialPanel(ui, s, panel, "HintTutorial", StageTexts.RadarTitle, StageTexts.RadarBody, null, CloseTutorials)
+                : HintCallout(ui, panel)
+            : Callout(ui, panel, "CameraCallout", StageTexts.CameraCallout, new Vector2(0.7f, 0.28f), new Vector2(0.98f, 0.36f), null);
 
         s.Messages = Conversation(ui, s, panel, mc);
 
@@ -58,8 +59,9 @@ internal static class ScreenBuilder
         var ja = ui.Label(panel, "ExplainJp", "", UiKit.BodySize + 4, new Vector2(0.1f, 0.4f), new Vector2(0.9f, 0.52f), TextAlignment.MiddleCenter, new Colour(1, 1, 1, 0));
         loading[LoadingSlot.ExplainJapanese] = ja.GameObject;
 
-        var nowLoading = ui.Label(panel, "NowLoading", StageTexts.NowLoading.For(jp), UiKit.BodySize, new Vector2(0.3f, 0.16f), new Vector2(0.7f, 0.26f), TextAlignment.MiddleCenter, UiKit.Dim);
-        nowLoading.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.72f, 0.8f, 0.84f]);
+        // Pale and large: it blinks down to a fifth of its brightness, and in the dim grey it then all but vanished.
+        var nowLoading = ui.Label(panel, "NowLoading", StageTexts.NowLoading.For(jp), UiKit.TitleSize - 8, new Vector2(0.25f, 0.15f), new Vector2(0.75f, 0.27f), TextAlignment.MiddleCenter, UiKit.Ink);
+        nowLoading.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.95f, 0.98f, 1f]);
         nowLoading.GameObject.SetActive(false);
         loading[LoadingSlot.NowLoading] = nowLoading.GameObject;
         loading[LoadingSlot.TapOn] = TapOn(ui, s, panel, mc);
@@ -114,6 +116,20 @@ internal static class ScreenBuilder
         root.SetActive(false);
         return root;
     }
+
+    // Beside the HINT button it points at, fixed from the same corner, so no window shape slides it over the button.
+    private static GameObject HintCallout(UiKit ui, Transform parent)
+    {
+        var size = new Vector2(360, 66);
+        var root = ui.Fixed(parent, "HintCallout", new Vector2(0, 1), size, HudBuilder.HintOffset + new Vector2(36 + 14 + size.X * 0.5f, 0));
+        root.AddComponent<Image>(i => { i.Colour = CalloutColour; i.RaycastTarget = true; });
+        var label = ui.Label(root.Transform, "HintCallout Text", "<< " + StageTexts.HintCallout.For(ui.Japanese), UiKit.SmallSize + 2, Vector2.Zero, Vector2.One);
+        label.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.8f, 0.95f, 0.95f]);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static readonly Colour CalloutColour = new(0.05f, 0.12f, 0.12f, 0.9f);
 
     private static GameObject RadarCallout(UiKit ui, Transform parent)
     {

@@ -176,9 +176,10 @@ internal sealed class UiKit
     {
         var ring = Group(go.Transform, go.Name + " Gaze", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), shown: false);
         var rect = ring.GetComponent<RectTransform>()!;
-        rect.SizeDelta = new Vector2(64, 64);
+        rect.SizeDelta = new Vector2(72, 72);
         ring.AddComponent<Image>(i => { i.Colour = Dim; i.Sprite = UiSprites.Ring; i.RaycastTarget = false; });
-        var fill = FixedImage(ring.Transform, go.Name + " Gaze Fill", new Vector2(0.5f, 0.5f), new Vector2(52, 52), Vector2.Zero, GazeFill, UiSprites.Disc);
+        // A band, not a disc: the reticle sits in its clear middle and the arc fills round it in sight.
+        var fill = FixedImage(ring.Transform, go.Name + " Gaze Fill", new Vector2(0.5f, 0.5f), new Vector2(66, 66), Vector2.Zero, GazeFill, UiSprites.Band);
         fill.FillMethod = FillMethod.Radial;
         fill.FillAmount = 0f;
         go.AddComponent<VRButton>(v => v.marker = new GameObject?[] { ring, fill.GameObject });

@@ -24,7 +24,12 @@ internal static class UiSprites
     public static Sprite Ring => ring ??= Radial("Ring", d => Smooth(0.09f - MathF.Abs(d - 0.86f), 0.04f));
 
     /// <summary>A broad ring with a clear middle: filled round as a dwell arc, it leaves the target it rings in sight.</summary>
-    public static Sprite Band => band ??= Radial("Band", d => Smooth(0.14f - MathF.Abs(d - 0.8f), 0.04f));
+    public static Sprite Band => band ??= Radial("Band", d => Smooth(BandWidth - MathF.Abs(d - BandMiddle), 0.04f));
+
+    /// <summary>The share of the band's diameter that is clear in its middle: the VR reticle must fit in it.</summary>
+    public const float BandClear = BandMiddle - BandWidth;
+
+    private const float BandMiddle = 0.8f, BandWidth = 0.14f;
 
     /// <summary>Dark edges, clear middle: laid over the screen it narrows the view.</summary>
     public static Sprite Vignette => vignette ??= Radial("Vignette", d => Math.Clamp((d - 0.55f) * 1.6f, 0f, 1f), black: true);

@@ -167,10 +167,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         else Rlgl.EnableBackfaceCulling();
     }
 
-    // The gaze reticle: a ring facing the eye, drawn over everything so the gaze is never lost.
-    private const int ReticleSegments = 20;
-    private const float ReticleInner = 0.3f;
-    private static readonly Color ReticleColour = new(235, 240, 255, 210);
+    // The gaze reticle: a pale ring inside a dark one, facing the eye and drawn over everything, so it reads
+    // on white text as on the night (a bare pale ring vanished against text). The middle stays clear, and
+    // the whole stays inside the dwell rings drawn round the gaze, so the arc that fills is never hidden.
+    private const int ReticleSegments = 24;
+    private const float OutlineInner = 0.38f, RingInner = 0.52f, RingOuter = 0.86f;
+    private static readonly Color ReticleColour = new(240, 244, 255, 235);
+    private static readonly Color ReticleOutline = new(0, 0, 0, 190);
 
     private void DrawReticle(CameraView view)
     {
@@ -182,20 +185,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
-        float outer = reticle.Size * 0.5f, inner = outer * ReticleInner / 0.5f;
+        float radius = reticle.Size * 0.5f;
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(ReticleColour.R, ReticleColour.G, ReticleColour.B, ReticleColour.A);
+        Ring(reticle.Position, right, up, radius * OutlineInner, radius, ReticleOutline);
+        Ring(reticle.Position, right, up, radius * RingInner, radius * RingOuter, ReticleColour);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void Ring(Vector3 centre, Vector3 right, Vector3 up, float inner, float outer, Color colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int s = 0; s < ReticleSegments; s++)
         {
             float a0 = s * MathF.Tau / ReticleSegments, a1 = (s + 1) * MathF.Tau / ReticleSegments;
             var d0 = right * MathF.Cos(a0) + up * MathF.Sin(a0);
             var d1 = right * MathF.Cos(a1) + up * MathF.Sin(a1);
-            Vertex(reticle.Position + d0 * inner); Vertex(reticle.Position + d0 * outer); Vertex(reticle.Position + d1 * outer);
-            Vertex(reticle.Position + d0 * inner); Vertex(reticle.Position + d1 * outer); Vertex(reticle.Position + d1 * inner);
+            Vertex(centre + d0 * inner); Vertex(centre + d0 * outer); Vertex(centre + d1 * outer);
+            Vertex(centre + d0 * inner); Vertex(centre + d1 * outer); Vertex(centre + d1 * inner);
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
     }
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);

@@ -54,7 +54,12 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
             return new FontAtlas(Raylib.GetFontDefault(), owned: false);
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Mipmaps and trilinear filtering: a glyph drawn far below its 48-pixel size (a VR panel's small
+        // type) is sampled from a matching smaller picture, not pieced together from a few texels ("Tio").
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontAtlas(font, owned: true);
     }
 

@@ -61,6 +61,7 @@ internal sealed class GameWindow
             Console.Error.WriteLine("hollowmere: the window could not be opened (no usable OpenGL); use --headless.");
             return ExitCodes.NoDisplay;
         }
+        WindowIcon.Apply();
         // Escape is the game's menu key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();

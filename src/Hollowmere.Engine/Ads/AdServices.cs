@@ -87,6 +87,9 @@ public sealed class AdServices
 
     internal bool IsJapanese => host.Device.IsJapanese;
 
+    /// <summary>VR display mode: adverts stand in the world and close by themselves when their time is up.</summary>
+    internal bool IsVr => host.VR.Enabled;
+
     internal string CloseLabel => Settings.CloseLabel.For(IsJapanese);
 
     internal string NextBannerMessage() => Next(Settings.BannerMessages, ref bannerTurn);
@@ -145,5 +148,6 @@ public sealed class AdServices
             i--;
         }
         Rewarded.Update(dt);
+        OverlayUp?.Tick(dt);
     }
 }

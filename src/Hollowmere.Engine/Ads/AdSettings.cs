@@ -47,4 +47,10 @@ public sealed record AdSettings
 
     /// <summary>Length of our rewarded clip in game seconds.</summary>
     public float RewardedVideoSeconds { get; init; } = 5f;
+
+    /// <summary>VR mode: game seconds an interstitial stays up before it closes by itself.</summary>
+    public float VrInterstitialSeconds { get; init; } = 5f;
+
+    /// <summary>VR mode: game seconds a watched clip stays up before it closes by itself.</summary>
+    public float VrClipCloseSeconds { get; init; } = 1.5f;
 }

@@ -7,11 +7,18 @@ namespace Hollowmere.Engine.Ads;
 /// <summary>
 /// The drawn part of one of our banners: a canvas with a strip of the standard size at the top or bottom
 /// of the screen and its message. It lives in the scene that put it up, so it ends with that screen.
+/// In VR mode it hangs in the world below the view it came up in (see <see cref="VR.VrPanelPlacement"/>):
+/// across both eyes on the screen it covered the menu the player looked down at, in type too small to read.
 /// </summary>
 internal sealed class HouseBannerStrip
 {
+    // In VR: a strip as long as the VR menus are wide, its type as large as theirs.
+    private const float VrWidth = 1200f;
+    private const int VrFontSize = 32;
+
     private readonly GameObject root;
     private readonly Text label;
+    private readonly float height;
 
     public HouseBannerStrip(World world, string name, AdSize size, AdPosition position, Transform? parent = null)
     {
@@ -24,6 +31,7 @@ internal sealed class HouseBannerStrip
         rect.Pivot = new Vector2(0.5f, edge);
         rect.SizeDelta = new Vector2(0f, size.Height);
         label = OverlayBuilder.Label(strip.Transform, name + " Text", "", OverlayBuilder.BannerFontSize, Vector2.Zero, Vector2.One);
+        height = size.Height;
         root.SetActive(false);
     }
 
@@ -39,6 +47,11 @@ internal sealed class HouseBannerStrip
     {
         if (!GameObject.Exists(root)) return;
         label.Value = message;
+        if (root.World.Host.VR.Enabled)
+        {
+            VR.VrPanelPlacement.BelowView(root, root.World.Host, new Vector2(VrWidth, height));
+            label.FontSize = VrFontSize;
+        }
         root.SetActive(true);
     }
 

@@ -7,7 +7,9 @@ namespace Hollowmere.Engine.Ads;
 /// <summary>
 /// A full-screen house advert (interstitial or rewarded clip) over the game: a dimmed screen that takes
 /// every pointer, a card with the message, an optional progress bar and the close control. It is kept
-/// across scene loads like the system window of a real advert, and closes only once.
+/// across scene loads like the system window of a real advert, and closes only once. In VR mode it stands
+/// in the world where the view was when it opened, its close control pressed by a gaze dwell, and it may
+/// be told to close by itself (<see cref="CloseAfter"/>).
 /// </summary>
 internal sealed class HouseOverlay : Component
 {
@@ -23,6 +25,7 @@ internal sealed class HouseOverlay : Component
     private Action? onClose;
     private bool closed;
     private int shownSeconds = -1;
+    private float closeIn = -1f;
 
     public AdOverlayKind Kind { get; private set; }
 
@@ -55,7 +58,22 @@ internal sealed class HouseOverlay : Component
             overlay.countdown = OverlayBuilder.Label(card.Transform, "Countdown", "", OverlayBuilder.ButtonFontSize, CountdownMin, CountdownMax);
         }
         overlay.CloseButton = OverlayBuilder.Button(root.Transform, "Close", closeLabel, CloseMin, CloseMax, overlay.Close, hotkey);
+        OverlayBuilder.StandForVr(root);
         return overlay;
+    }
+
+    /// <summary>The advert closes by itself, as the player's close would, <paramref name="seconds"/> from now (the first call counts).</summary>
+    public void CloseAfter(float seconds)
+    {
+        if (closeIn < 0f) closeIn = Math.Max(seconds, 0f);
+    }
+
+    /// <summary>Advances a close that was asked for by the frame time.</summary>
+    internal void Tick(float dt)
+    {
+        if (closeIn < 0f || !IsOpen) return;
+        closeIn -= dt;
+        if (closeIn <= Timing.FrameTime.Epsilon) Close();
     }
 
     /// <summary>Moves the progress bar and the seconds-left figure of a clip.</summary>

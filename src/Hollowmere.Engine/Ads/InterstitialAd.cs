@@ -2,7 +2,8 @@ namespace Hollowmere.Engine.Ads;
 
 /// <summary>
 /// An interstitial of the main service: loaded with a request, ready after the load time, shown once as
-/// a full-screen advert the player closes (which raises <see cref="OnAdClosed"/>), then spent.
+/// a full-screen advert the player closes (which raises <see cref="OnAdClosed"/>; in VR mode it also closes
+/// by itself after <see cref="AdSettings.VrInterstitialSeconds"/>), then spent.
 /// </summary>
 public sealed class InterstitialAd : IAdClock
 {
@@ -46,7 +47,10 @@ public sealed class InterstitialAd : IAdClock
     {
         if (!IsLoaded()) return;
         overlay = ads.OpenOverlay(AdOverlayKind.Interstitial, ads.NextInterstitialMessage(), withProgress: false, Closed);
-        if (overlay is not null) loaded = false;
+        if (overlay is null) return;
+        loaded = false;
+        // A player in a viewer may not find the close control at once: the advert does not wait for ever.
+        if (ads.IsVr) overlay.CloseAfter(ads.Settings.VrInterstitialSeconds);
     }
 
     /// <summary>The handle is dead afterwards; one still on the screen goes without a close event.</summary>

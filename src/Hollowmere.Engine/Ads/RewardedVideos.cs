@@ -10,6 +10,7 @@ namespace Hollowmere.Engine.Ads;
 /// A clip outlives the scene that asked for it (like a real advert's window), so a receiver may be gone
 /// when its reports arrive; the end of each clip (4 or 5) is also told to the caller's own callback, which
 /// runs whichever scene is current.
+/// In VR mode a watched clip closes itself after <see cref="AdSettings.VrClipCloseSeconds"/>.
 /// States 0 and 1 (not prepared, prepared) are never sent: our clip is always at hand.
 /// Tests (and the desktop) work it through <see cref="FailNext"/>, <see cref="FailCurrent"/> and
 /// <see cref="Close"/>.
@@ -92,6 +93,8 @@ public sealed class RewardedVideos
             {
                 s.Finished = true;
                 Queue(s.Target, RewardedVideoState.Finished, s.AppId, "playback finished");
+                // In a viewer the clip closes itself once watched, as the player's close would (the reward follows).
+                if (ads.IsVr) s.Overlay.CloseAfter(ads.Settings.VrClipCloseSeconds);
             }
         }
         while (pending.Count > 0)

@@ -45,6 +45,7 @@ public sealed class SelectDialog : Component
         });
         dialog.CancelButton = OverlayBuilder.Button(panel.Transform, "Cancel", cancel, CancelMin, CancelMax, () => dialog.Answer(false), DeviceServices.DialogCancelKey);
         dialog.ConfirmButton = OverlayBuilder.Button(panel.Transform, "Confirm", confirm, ConfirmMin, ConfirmMax, () => dialog.Answer(true), DeviceServices.DialogConfirmKey);
+        OverlayBuilder.StandForVr(root);
         return dialog;
     }
 

@@ -47,9 +47,10 @@ public sealed class Canvas : Component
     public bool DrawnOnTop { get; set; }
 
     /// <summary>
-    /// A screen-space canvas that holds the input while it is shown (a full-screen advert, a system dialog):
-    /// keys reach only its own buttons and those of canvases drawn above it, and the gaze rests on nothing.
-    /// Its pointers need nothing more: a full-screen element on it that takes pointers covers the screen.
+    /// A canvas that holds the input while it is shown (a full-screen advert, a system dialog): keys reach
+    /// only its own buttons and those of canvases drawn above it. On the screen the gaze rests on nothing
+    /// while it is up; in the world (VR mode) the gaze meets only it and what is drawn above it. Its
+    /// pointers need nothing more: a full-screen element on it that takes pointers covers the screen.
     /// </summary>
     public bool Modal { get; set; }
 

@@ -45,9 +45,25 @@ internal static class OverlayBuilder
         var root = Canvas(world, name, sortOrder);
         root.GetComponent<Canvas>()!.Modal = true;
         world.KeepAcrossScenes(root);
-        Panel(root.Transform, "Dim", Vector2.Zero, Vector2.One, Dim);
+        Panel(root.Transform, DimName, Vector2.Zero, Vector2.One, Dim);
         return (root, Panel(root.Transform, "Panel", panelMin, panelMax, PanelColour));
     }
+
+    /// <summary>
+    /// In VR mode, stands a finished modal panel in the world before the view (see <see cref="VR.VrPanelPlacement"/>),
+    /// its dim spread far past the panel so that it still covers the view of a head that turns to the buttons.
+    /// </summary>
+    public static void StandForVr(GameObject root)
+    {
+        VR.VrPanelPlacement.BeforeView(root, root.World.Host);
+        if (root.GetComponent<Canvas>()?.Mode != CanvasMode.WorldSpace) return;
+        if (root.Transform.Find(DimName)?.GameObject is { } dim) Place(dim, new Vector2(-VrDimReach, -VrDimReach), new Vector2(1f + VrDimReach, 1f + VrDimReach));
+    }
+
+    private const string DimName = "Dim";
+
+    // How far the dim of a VR panel reaches past each edge, in panel widths: over the whole view of a head turned 60° aside.
+    private const float VrDimReach = 2f;
 
     /// <summary>A coloured rectangle spanning the given fractions of its parent.</summary>
     public static Image Panel(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Colour colour, bool takesPointer = true)

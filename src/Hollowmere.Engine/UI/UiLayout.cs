@@ -58,15 +58,15 @@ internal sealed class UiLayout
         return -1;
     }
 
-    /// <summary>The nearest world-space node a ray meets within <paramref name="maxDistance"/>, or -1.</summary>
-    public int RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 point)
+    /// <summary>The nearest world-space node a ray meets within <paramref name="maxDistance"/> on a canvas drawn at or above <paramref name="minSortOrder"/>, or -1.</summary>
+    public int RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 point, int minSortOrder = int.MinValue)
     {
         int best = -1;
         distance = maxDistance;
         point = default;
         foreach (var (canvas, start, count) in spans)
         {
-            if (canvas.Mode != CanvasMode.WorldSpace) continue;
+            if (canvas.Mode != CanvasMode.WorldSpace || canvas.SortOrder < minSortOrder) continue;
             for (int i = start; i < start + count; i++)
             {
                 ref readonly var n = ref this[i];

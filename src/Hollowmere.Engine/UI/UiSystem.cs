@@ -50,6 +50,18 @@ public sealed class UiSystem
     /// <summary>True while a shown modal canvas holds the input (see <see cref="Canvas.Modal"/>).</summary>
     public bool IsModalUp => TopModalOrder() is not null;
 
+    /// <summary>The draw order of the topmost shown modal canvas, and whether it stands in the world (VR), or null when none is up.</summary>
+    internal (int Order, bool InWorld)? TopModal
+    {
+        get
+        {
+            Canvas? top = null;
+            foreach (var c in canvases)
+                if (c.Modal && c.GameObject.ActiveInHierarchy && (top is null || c.SortOrder > top.SortOrder)) top = c;
+            return top is null ? null : (top.SortOrder, top.Mode == CanvasMode.WorldSpace);
+        }
+    }
+
     /// <summary>Lays out every shown canvas now (rectangles, positions, canvas placement, tints).</summary>
     public void UpdateLayout()
     {
@@ -106,10 +118,11 @@ public sealed class UiSystem
         return drawList;
     }
 
-    /// <summary>The nearest world-space element that takes pointers along a ray (the gaze), or false.</summary>
-    internal bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out GameObject? hitObject, out GameObject? canvasRoot, out float distance)
+    /// <summary>The nearest world-space element that takes pointers along a ray (the gaze), on a canvas drawn at or above <paramref name="minSortOrder"/>, or false.</summary>
+    internal bool RaycastWorld(Vector3 origin, Vector3 direction, float maxDistance, out GameObject? hitObject, out GameObject? canvasRoot, out float distance,
+        int minSortOrder = int.MinValue)
     {
-        int i = layout.RaycastWorld(origin, direction, maxDistance, out distance, out _);
+        int i = layout.RaycastWorld(origin, direction, maxDistance, out distance, out _, minSortOrder);
         hitObject = i >= 0 ? layout[i].Object : null;
         canvasRoot = i >= 0 ? layout[i].Canvas.GameObject : null;
         return i >= 0;
@@ -133,7 +146,8 @@ public sealed class UiSystem
     /// <summary>
     /// A key press goes to the topmost shown, interactable button bound to it (screen-space canvases above
     /// world-space ones), so an overlay that takes the key hides the same key from what lies under it.
-    /// While a modal canvas is up, no key reaches anything under it, whether the modal binds that key or not.
+    /// While a modal canvas is up (on the screen or in the world), no key reaches anything drawn under it,
+    /// whether the modal binds that key or not.
     /// </summary>
     private void PressHotkeys()
     {
@@ -144,7 +158,6 @@ public sealed class UiSystem
         for (int pass = 0; pass < 2; pass++)
         {
             var mode = pass == 0 ? CanvasMode.ScreenSpace : CanvasMode.WorldSpace;
-            if (modal is not null && mode == CanvasMode.WorldSpace) break;
             for (int s = spans.Count - 1; s >= 0; s--)
             {
                 var (canvas, start, count) = spans[s];
@@ -161,15 +174,9 @@ public sealed class UiSystem
             if (!b.IsDestroyed) host.Guard(b, "Click", static c => ((Button)c).Click());
     }
 
-    // The draw order of the topmost shown modal canvas, or null when none is up.
-    private int? TopModalOrder()
-    {
-        int? top = null;
-        foreach (var c in canvases)
-            if (c.Modal && c.Mode == CanvasMode.ScreenSpace && c.GameObject.ActiveInHierarchy && (top is null || c.SortOrder > top))
-                top = c.SortOrder;
-        return top;
-    }
+    // The draw order of the topmost shown modal canvas, or null when none is up. A modal stands on the
+    // screen or, in VR mode, in the world; either way the game's canvases lie below its order.
+    private int? TopModalOrder() => TopModal?.Order;
 
     private void ApplyTints()
     {

@@ -26,11 +26,17 @@ public sealed class VrSystem
     /// <summary>Where the reticle rests when the gaze meets nothing, in metres.</summary>
     public const float ReticleRestDistance = 10f;
 
-    /// <summary>The reticle's size at rest, as an angle across the view (degrees).</summary>
-    public const float ReticleRestAngle = 0.6f;
+    /// <summary>
+    /// The reticle's size at rest, as an angle across the view (degrees), its dark outline included: about a
+    /// dozen pixels in an eye of a 720-pixel-high window (at 0.6° it was a 7-pixel ring lost against text).
+    /// </summary>
+    public const float ReticleRestAngle = 1.2f;
 
-    /// <summary>The reticle's size over something the gaze acts on (degrees).</summary>
-    public const float ReticleTargetAngle = 1.8f;
+    /// <summary>
+    /// The reticle's size over something the gaze acts on (degrees). It stays inside the clear middle of the
+    /// dwell rings drawn round the gaze (about 1.5° across at their smallest), so their filling arc is never covered.
+    /// </summary>
+    public const float ReticleTargetAngle = 1.4f;
 
     /// <summary>How long the reticle takes to grow to (or shrink from) its target size, in seconds.</summary>
     public const float ReticleGrowSeconds = 0.15f;
@@ -98,8 +104,10 @@ public sealed class VrSystem
         if (!enabled) return;
         var main = FindMainCamera();
         rig.Follow(main, EyeDistance);
-        // Under a modal panel (a full-screen advert, a dialog) the gaze acts on nothing, as a finger does.
-        if (main is null || host.UI.IsModalUp)
+        // Under a modal panel on the screen the gaze acts on nothing, as a finger does; a modal panel standing
+        // in the world (an advert or a dialog in VR mode) is the only thing it meets, so its own buttons work.
+        var modal = host.UI.TopModal;
+        if (main is null || modal is { InWorld: false })
         {
             gaze.Leave();
             reticle = default;
@@ -114,14 +122,14 @@ public sealed class VrSystem
         GameObject? stopAt = null;
         float distance = reach;
 
-        if (host.UI.RaycastWorld(origin, direction, reach, out var uiObject, out var canvasRoot, out float uiDistance))
+        if (host.UI.RaycastWorld(origin, direction, reach, out var uiObject, out var canvasRoot, out float uiDistance, modal?.Order ?? int.MinValue))
         {
             hitObject = uiObject;
             stopAt = canvasRoot;
             distance = uiDistance;
         }
         // A panel drawn over the scene is seen over whatever stands nearer, so it takes the gaze over it, too.
-        bool overScene = canvasRoot?.GetComponent<UI.Canvas>() is { DrawnOnTop: true };
+        bool overScene = modal is not null || canvasRoot?.GetComponent<UI.Canvas>() is { DrawnOnTop: true };
         if (!overScene && host.Physics.Raycast(origin, direction, out var hit, reach, GazeLayerMask) && hit.Distance < distance)
         {
             hitObject = hit.Collider.GameObject;

@@ -145,4 +145,31 @@ public class StageVrViewTests
         s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(down, yaw, 0);
         s.Step(0.2f);
     }
+
+    [Theory]
+    [MemberData(nameof(EyeView.Windows), MemberType = typeof(EyeView))]
+    public void The_reticle_over_a_target_fits_inside_every_dwell_ring_so_its_arc_stays_in_sight(int width, int height)
+    {
+        var s = StageHarness.Load(SceneNames.Forest, vr: true, screen: new Vector2(width, height));
+        s.CloseTutorials();
+        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Step(0.5f);
+        var head = s.Host.Engine.Rendering.MainCamera!.Transform.Position;
+        var rings = s.World.Objects.Where(o => o.GetComponent<Hollowmere.Engine.UI.Image>()?.Sprite == UiSprites.Band).ToList();
+        Assert.Contains(rings, r => r.Name == "GazeFill");
+        Assert.Contains(rings, r => r.Name == "CameraButton Gaze Fill");
+        foreach (var ring in rings)
+        {
+            var panel = ring.Transform.Parent!;
+            while (panel.GameObject.GetComponent<Hollowmere.Engine.UI.Canvas>() is null) panel = panel.Parent!;
+            // The farthest corner of the ring's panel: no ring on it is seen smaller than from there.
+            var half = panel.GameObject.GetComponent<Hollowmere.Engine.UI.RectTransform>()!.SizeDelta * 0.5f;
+            float far = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1) }
+                .Max(c => Vector3.Distance(head, Vector3.Transform(new Vector3(c * half, 0), panel.LocalToWorld)));
+            float clear = ring.GetComponent<Hollowmere.Engine.UI.RectTransform>()!.SizeDelta.X * ring.Transform.LossyScale.X * UiSprites.BandClear;
+            float degrees = 2f * MathF.Atan(clear * 0.5f / far) * 180f / MathF.PI;
+            Assert.True(degrees >= Hollowmere.Engine.VR.VrSystem.ReticleTargetAngle,
+                $"{ring.Name}'s clear middle is {degrees:0.00}° across, the reticle {Hollowmere.Engine.VR.VrSystem.ReticleTargetAngle}°");
+        }
+    }
 }

@@ -23,7 +23,7 @@ internal sealed class SelectFixture
     public MemorySaveStore Store { get; } = new();
     public StringWriter Log { get; } = new();
 
-    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "", Vector2? screen = null)
+    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "", Vector2? screen = null, string bannerUnit = "")
     {
         Data.ResetForNewRun();
         Data.vr = vr;
@@ -31,7 +31,7 @@ internal sealed class SelectFixture
         Host = new HeadlessHost(new EngineHostOptions { Store = Store, LogWriter = Log });
         Host.Engine.Device.IsJapanese = japanese;
         if (screen is { } window) Host.Engine.Rendering.ScreenSize = window;
-        Host.Engine.Ads.Settings = Host.Engine.Ads.Settings with { MainInterstitialUnitId = interstitialUnit };
+        Host.Engine.Ads.Settings = Host.Engine.Ads.Settings with { MainInterstitialUnitId = interstitialUnit, MainBannerUnitId = bannerUnit, BannerMessages = [new("Tip: a bone must be in sight", "ヒント")] };
         // The desktop's simulated gyroscope starts level, looking ahead.
         Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0f, 0f, 0f);
         ContentScenes.RegisterAll(Host.Scenes);

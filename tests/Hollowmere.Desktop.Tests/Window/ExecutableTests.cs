@@ -70,6 +70,20 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.Contains("settings.json", Assert.Single(r.Error.TrimEnd('\n').Split('\n')));
     }
 
+    [XvfbFact(Xprop = true)]
+    public void The_window_carries_the_games_own_icon()
+    {
+        var script = string.Join("; ",
+            $"dotnet '{HollowmereProcess.Dll}' --scene Showcase --frames 100000 & game=$!",
+            "xdotool search --sync --name Hollowmere > /dev/null 2>&1 || sleep 3", "sleep 0.5",
+            "xprop -name Hollowmere _NET_WM_ICON | head -3", "kill $game", "wait $game", "true");
+        var r = HollowmereProcess.Run(HollowmereProcess.FindOnPath("xvfb-run")!,
+            ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script], HollowmereProcess.Isolated(home));
+        Assert.Contains($"Icon ({WindowIconSize} x {WindowIconSize})", r.Output);
+    }
+
+    private const int WindowIconSize = 64;
+
     [XvfbFact]
     public void The_window_opens_under_Xvfb_and_saves_a_screenshot_of_its_last_frame()
     {

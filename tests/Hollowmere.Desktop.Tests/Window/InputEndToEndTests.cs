@@ -54,7 +54,7 @@ public sealed class InputEndToEndTests : IDisposable
             "xdotool search --name Hollowmere > /dev/null", "xdotool mousemove 640 522", "sleep 0.2",
             "xdotool click 1", "sleep 0.4",                    // Close, in the middle of the tutorial's sheet
             free.Length > 0 ? free : "true", "sleep 0.3",
-            "xdotool mousemove 210 60", "sleep 0.2", "xdotool click 1", "sleep 0.4", // HINT, top left
+            "xdotool mousemove 236 60", "sleep 0.2", "xdotool click 1", "sleep 0.4", // HINT, top left
             "xdotool keyup alt",
             "kill $game", "wait $game", "true");
         var r = HollowmereProcess.Run(HollowmereProcess.FindOnPath("xvfb-run")!,

@@ -12,6 +12,13 @@ public sealed class XvfbFactAttribute : FactAttribute
         init { if (value) Skip = WhyNot(xdotool: true); }
     }
 
+    /// <summary>The test also reads the window's properties with xprop.</summary>
+    public bool Xprop
+    {
+        get => false;
+        init { if (value) Skip = WhyNot(xdotool: true) ?? (HollowmereProcess.FindOnPath("xprop") is null ? "xprop is not installed (bash .ci/run installs it), so the window's properties cannot be read" : null); }
+    }
+
     /// <summary>Why a window test cannot run here, or null when it can.</summary>
     internal static string? WhyNot(bool xdotool)
     {

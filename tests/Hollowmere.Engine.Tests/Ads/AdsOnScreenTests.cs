@@ -119,7 +119,8 @@ public class AdsOnScreenTests
 
         Act();
         Assert.Equal(0, presses);
-        Assert.Null(vr.Vr.GazeTarget);
+        // In VR mode the advert stands in the world: the gaze may rest on its own panel, never on the game's.
+        Assert.True(vr.Vr.GazeTarget is null || vr.Vr.GazeTarget.Transform.IsChildOf(ads.Overlay!.Transform), $"the gaze rested on {vr.Vr.GazeTarget?.Name}");
         Assert.Empty(vr.Log);
 
         // The same input reaches the game again once the advert is closed.
