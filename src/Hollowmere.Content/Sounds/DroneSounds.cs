@@ -37,6 +37,10 @@ public static class DroneSounds
     private static readonly Recipe Vault = new("drone vault",
         [(36.75f, 0.55f), (38.875f, 0.22f), (73.5f, 0.12f), (1102.5f, 0.012f)], AirHz: 180f, AirQ: 3f, AirGain: 0.6f, Seed: 206);
 
+    // Two tones a semitone apart under a thin buzz, like flies over rotting flowers.
+    private static readonly Recipe Garden = new("drone garden",
+        [(46.25f, 0.5f), (49f, 0.2f), (69.375f, 0.12f), (1480f, 0.014f)], AirHz: 900f, AirQ: 3.5f, AirGain: 0.45f, Seed: 210);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -54,6 +58,9 @@ public static class DroneSounds
 
     /// <summary>The deepest vault's drone: the lowest of all, two tones a semitone apart grinding under a heavy air.</summary>
     public static AudioClip VaultDrone() => Make(Vault);
+
+    /// <summary>The witch's garden: a rubbing semitone under a buzz of flies.</summary>
+    public static AudioClip GardenDrone() => Make(Garden);
 
     private static AudioClip Make(Recipe r)
     {

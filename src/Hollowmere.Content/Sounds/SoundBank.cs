@@ -46,6 +46,8 @@ public sealed class SoundBank
         Add(SoundNames.DroneCave, DroneSounds.CaveDrone);
         Add(SoundNames.DroneLake, DroneSounds.LakeDrone);
         Add(SoundNames.DroneVault, DroneSounds.VaultDrone);
+        Add(SoundNames.DroneGarden, DroneSounds.GardenDrone);
+        Add(SoundNames.WitchSong, GardenSounds.WitchSong);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, SignalSounds.Creak);
         Add(SoundNames.ScareWhisper, GhostSounds.ScareWhisper);
@@ -65,7 +67,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneGarden, SoundNames.WitchSong];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

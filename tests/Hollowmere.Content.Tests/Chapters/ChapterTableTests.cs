@@ -45,7 +45,7 @@ public class ChapterTableTests
     [InlineData(SceneNames.Dungeon1, "Dungeon1", SoundNames.DroneDungeon)]
     [InlineData(SceneNames.Dungeon2, "Dungeon2", SoundNames.DroneVault)]
     [InlineData(SceneNames.Witch1, "Witch1", SoundNames.DroneForest)]
-    [InlineData(SceneNames.Witch4, "Witch1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Witch4, "Garden", SoundNames.DroneGarden)]
     [InlineData(SceneNames.Witch5, "Witch1", SoundNames.DroneForest)]
     public void Each_chapter_is_made_in_the_palette_and_drone_of_its_colour(string scene, string palette, string drone)
     {
