@@ -85,6 +85,9 @@ internal sealed class WalkerWatch
         return Verdict.Flee;
     }
 
+    /// <summary>Where the last step away chosen goes (ground).</summary>
+    public Vector3 StepAway => fleeTo;
+
     /// <summary>Walks towards the step away chosen by <see cref="Judge"/>.</summary>
     public void Flee(DeviceHands hands, Transform view, float dt)
     {
