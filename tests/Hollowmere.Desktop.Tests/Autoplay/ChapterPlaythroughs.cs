@@ -47,6 +47,7 @@ public sealed class ChapterPlaythroughs : IDisposable
         new Run("Cave2", false, 1), new Run("Cave2", true, 4),
         new Run("Dungeon1", false, 5), new Run("Dungeon1", true, 3),
         new Run("Dungeon2", false, 1), new Run("Dungeon2", true, 2),
+        new Run("Witch4", false, 1), new Run("Witch4", true, 3),
         new Run("Select", false, 8, Chapters: 2), new Run("Select", true, 8, Chapters: 2),
         new Run("Select", false, 4, Chapters: 6), new Run("Select", true, 5, Chapters: 6),
     ];
