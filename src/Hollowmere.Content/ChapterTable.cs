@@ -144,7 +144,20 @@ internal static class ChapterTable
             Build = Witch3Scene.Build,
         },
         // Not built yet: the kit's fog and light until each is, in the palette of its colour.
-        new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneGarden)
+        {
+            // The witch's garden: withered hedges and rotten blooms under a sick yellow haze.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.03f, 0.027f, 0.008f),
+                FogDensity = 0.08f,
+                Ambient = new Colour(0.04f, 0.036f, 0.014f),
+                Dominant = Witch4Scene.Yellow,
+                Lamp = new Colour(0.9f, 0.88f, 0.72f),
+                Palette = ChapterPalette.Garden,
+            },
+            Build = Witch4Scene.Build,
+        },
         new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
     ];
 

@@ -35,6 +35,9 @@ internal sealed record StagePlan
     /// <summary>The ground is stone (the footsteps sound on stone, not leaves).</summary>
     public bool Stone { get; init; }
 
+    /// <summary>The height of the ground plane (a stage built round a height the game fixes lies lower).</summary>
+    public float GroundHeight { get; init; }
+
     /// <summary>How large the walkable ground is (a square this wide, centred on the origin).</summary>
     public float GroundSize { get; init; } = 200f;
 }

@@ -108,6 +108,16 @@ public sealed record ChapterPalette(
         LampLight: new(1f, 0.5f, 0.2f),
         Crystal: new(1f, 0.4f, 0.08f));
 
+    /// <summary>"Witch4": the witch's garden, withered hedges and rotten blooms in a sick yellow.</summary>
+    public static readonly ChapterPalette Garden = new("Garden",
+        Bark: new(0.16f, 0.14f, 0.08f),
+        Foliage: new(0.12f, 0.13f, 0.04f),
+        Ground: new(0.13f, 0.12f, 0.06f),
+        Stone: new(0.24f, 0.22f, 0.14f),
+        Wood: new(0.2f, 0.16f, 0.08f),
+        LampLight: new(1f, 0.92f, 0.45f),
+        Crystal: new(0.9f, 0.85f, 0.25f));
+
     /// <summary>The witch's realm ("Witch1" to "Witch5"): ash-white stone, burnt wood, a red glow.</summary>
     public static readonly ChapterPalette Witch = new("Witch1",
         Bark: new(0.12f, 0.1f, 0.1f),

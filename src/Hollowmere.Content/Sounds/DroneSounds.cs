@@ -48,6 +48,10 @@ public static class DroneSounds
     private static readonly Recipe Flame = new("drone flame",
         [(43.75f, 0.55f), (65.625f, 0.2f), (67.5f, 0.12f), (1312.5f, 0.012f)], AirHz: 140f, AirQ: 0.9f, AirGain: 0.7f, Seed: 208);
 
+    // Two tones a semitone apart under a thin buzz, like flies over rotting flowers.
+    private static readonly Recipe Garden = new("drone garden",
+        [(46.25f, 0.5f), (49f, 0.2f), (69.375f, 0.12f), (1480f, 0.014f)], AirHz: 900f, AirQ: 3.5f, AirGain: 0.45f, Seed: 210);
+
     /// <summary>The cold, hollow drone of the first forest.</summary>
     public static AudioClip ForestDrone() => Make(Forest);
 
@@ -74,6 +78,9 @@ public static class DroneSounds
 
     /// <summary>The witch's fire's drone: a furnace breathing under a low fifth that will not sit in tune.</summary>
     public static AudioClip FlameDrone() => Make(Flame);
+
+    /// <summary>The witch's garden: a rubbing semitone under a buzz of flies.</summary>
+    public static AudioClip GardenDrone() => Make(Garden);
 
     private static AudioClip Make(Recipe r)
     {

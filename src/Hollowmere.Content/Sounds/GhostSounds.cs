@@ -14,7 +14,7 @@ public static class GhostSounds
     public const int CryCount = 7;
 
     // Resonances (Hz) of the vowels the voices use: a hollow "oo", an open "ah", a thin "ee".
-    private static readonly float[] Oo = [320f, 800f, 2500f];
+    internal static readonly float[] Oo = [320f, 800f, 2500f];
     private static readonly float[] Ah = [700f, 1150f, 2600f];
     private static readonly float[] Ee = [300f, 2200f, 3000f];
 
@@ -113,7 +113,7 @@ public static class GhostSounds
     /// <paramref name="toHz"/> with breath noise mixed in by <paramref name="breath"/> (0 to 1), shaped
     /// by the vowel's resonances.
     /// </summary>
-    private static void Voice(SoundBuffer into, float start, float seconds, float fromHz, float toHz, float[] vowel, float gain, float breath,
+    internal static void Voice(SoundBuffer into, float start, float seconds, float fromHz, float toHz, float[] vowel, float gain, float breath,
         float vibrato, uint seed, Waveform source = Waveform.Saw, Envelope? shape = null)
     {
         var raw = SoundCraft.Buffer(seconds);

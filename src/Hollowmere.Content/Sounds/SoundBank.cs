@@ -51,6 +51,8 @@ public sealed class SoundBank
         Add(SoundNames.DroneLake, DroneSounds.LakeDrone);
         Add(SoundNames.DroneVault, DroneSounds.VaultDrone);
         Add(SoundNames.DroneThreshold, DroneSounds.ThresholdDrone);
+        Add(SoundNames.DroneGarden, DroneSounds.GardenDrone);
+        Add(SoundNames.WitchSong, GardenSounds.WitchSong);
         Add(SoundNames.ClearChord, SignalSounds.ClearChord);
         Add(SoundNames.Creak, () => SignalSounds.Creak().With(spacing: (2.5f, 7f)));
         Add(SoundNames.ScareWhisper, () => GhostSounds.ScareWhisper().With(spacing: (2f, 6f)));
@@ -73,7 +75,7 @@ public sealed class SoundBank
 
     /// <summary>The names of the clips that loop.</summary>
     public static readonly string[] Loops =
-        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneThreshold, SoundNames.DroneStrange, SoundNames.DroneFlame];
+        [SoundNames.Wind, SoundNames.DroneForest, SoundNames.DroneDeepForest, SoundNames.DroneCave, SoundNames.DroneLake, SoundNames.GhostHum, SoundNames.DripLoop, SoundNames.DroneDungeon, SoundNames.Torch, SoundNames.DroneVault, SoundNames.DroneThreshold, SoundNames.DroneStrange, SoundNames.DroneFlame, SoundNames.DroneGarden, SoundNames.WitchSong];
 
     /// <summary>The clip named <paramref name="name"/> (see <see cref="SoundNames"/>).</summary>
     public AudioClip this[string name] => clips.TryGetValue(name, out var clip)

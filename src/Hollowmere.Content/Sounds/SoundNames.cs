@@ -78,6 +78,12 @@ public static class SoundNames
     /// <summary>The witch's threshold's drone loop.</summary>
     public const string DroneThreshold = "drone threshold";
 
+    /// <summary>The witch's garden's drone loop.</summary>
+    public const string DroneGarden = "drone garden";
+
+    /// <summary>The walking witch's wordless lullaby, a loop she carries.</summary>
+    public const string WitchSong = "witch song";
+
     /// <summary>A stage cleared: a warm chord.</summary>
     public const string ClearChord = "clear chord";
 

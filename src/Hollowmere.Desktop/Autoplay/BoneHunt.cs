@@ -179,6 +179,15 @@ internal sealed class BoneHunt
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the walk still ahead: the feet, then the points not yet reached.</summary>
+    public void Route(List<Vector3> into)
+    {
+        into.Clear();
+        into.Add(Feet());
+        if (path is null) return;
+        for (int i = next; i < path.Count; i++) into.Add(path[i]);
+    }
+
     /// <summary>The quarry was acted on (photographed, spoken with): the hunt moves on.</summary>
     public void Done(GameObject target)
     {

@@ -52,6 +52,8 @@ internal sealed class StagePlayer
     private readonly GameObject player;
     private readonly List<GameObject> ghosts = new();
     private readonly BoneHunt hunt;
+    private readonly WalkerWatch watch;
+    private readonly List<Vector3> route = new();
     private readonly Dictionary<GameObject, double> ignoredUntil = new();
     private GameObject? facedGhost;
     private double facedSince;
@@ -69,6 +71,7 @@ internal sealed class StagePlayer
         this.controller = controller;
         this.player = player;
         hunt = new BoneHunt(host, controller, player) { Trace = presser.Trace };
+        watch = new WalkerWatch(host, player);
     }
 
     public MainController Controller => controller;
@@ -139,9 +142,25 @@ internal sealed class StagePlayer
             return;
         }
 
+        // A walking witch comes first: her touch kills at once, a ghost only drains.
+        hunt.Route(route);
+        var verdict = watch.Judge(route, dt);
+        if (verdict == WalkerWatch.Verdict.Flee)
+        {
+            Mode("out of the witch's way");
+            watch.Flee(hands, view, dt);
+            return;
+        }
         if (DealWithGhost(view, dt))
         {
             Mode("ghost " + facedGhost?.Name);
+            return;
+        }
+        if (verdict == WalkerWatch.Verdict.Wait)
+        {
+            Mode("waiting for the witch to pass");
+            hands.Walk(false);
+            if (watch.Witch is { } witch) hands.LookAt(view, witch.Transform.Position + new Vector3(0, 1.5f, 0), dt);
             return;
         }
         Mode("hunt " + hunt.Quarry?.Name);

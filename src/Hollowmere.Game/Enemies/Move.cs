@@ -31,6 +31,15 @@ public sealed class Move : Behaviour
     internal bool look = true;
     private bool animating = true;
 
+    /// <summary>The way-points, for a player who watches the walker to time a way past.</summary>
+    internal IReadOnlyList<Vector3> Waypoints => positions;
+
+    /// <summary>The index of the way-point now walked to.</summary>
+    internal int Heading => num;
+
+    /// <summary>The final run has begun: the path is left for good.</summary>
+    internal bool Running { get; private set; }
+
     protected override void OnStart()
     {
         anim = GetComponent<Animator>();
@@ -72,6 +81,7 @@ public sealed class Move : Behaviour
         if (FindWithTag(Tags.Player) is not { } player) return;
         var p = player.Transform.Position;
         var target = new Vector3(p.X, RunHeight, p.Z);
+        Running = true;
         float d = Vector3.Distance(Transform.Position, target);
         // The new move tween replaces the path step without its completion, so no further step starts.
         Tweens.MoveTo(GameObject, target, d * 0.5f * mtime).SetEase(Ease.Linear).SetLookTarget(target, RunLookTime);

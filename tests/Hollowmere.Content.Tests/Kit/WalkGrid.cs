@@ -28,7 +28,8 @@ internal sealed class WalkGrid
         {
             var at = new Vector3(min.X + i * cell, height, min.Y + j * cell);
             // Ground to stand on (a player off the edge of the ground falls), and nothing solid in the way.
-            bool ground = physics.Raycast(at, -Vector3.UnitY, out _, height + 0.5f);
+            // The probe reaches from the body's middle a little below its feet, wherever the stage's ground lies.
+            bool ground = physics.Raycast(at, -Vector3.UnitY, out _, Hollowmere.Content.Kit.KitPlayer.HalfHeight + 0.5f);
             return ground && physics.OverlapSphere(at, radius).All(c => c.BodyObject == player);
         }
 

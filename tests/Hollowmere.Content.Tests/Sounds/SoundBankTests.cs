@@ -31,6 +31,8 @@ public class SoundBankTests
             { SoundNames.DroneLake, 6f, 16f },
             { SoundNames.DroneVault, 6f, 16f },
             { SoundNames.DroneThreshold, 6f, 16f },
+            { SoundNames.DroneGarden, 6f, 16f },
+            { SoundNames.WitchSong, 4f, 10f },
             { SoundNames.ClearChord, 2f, 5f },
             { SoundNames.Creak, 0.6f, 2f },
             { SoundNames.ScareWhisper, 1f, 3f },
@@ -98,6 +100,8 @@ public class SoundBankTests
     [InlineData(SoundNames.DroneVault, true)]
     [InlineData(SoundNames.DroneThreshold, true)]
     [InlineData(SoundNames.DroneStrange, true)]
+    [InlineData(SoundNames.DroneGarden, true)]
+    [InlineData(SoundNames.WitchSong, true)]
     [InlineData(SoundNames.GhostHum, true)]
     [InlineData(SoundNames.Torch, false)]
     [InlineData(SoundNames.DripLoop, false)]

@@ -50,6 +50,7 @@ public sealed class ChapterPlaythroughs : IDisposable
         new Run("Witch1", false, 3), new Run("Witch1", true, 4),
         new Run("Witch3", false, 1), new Run("Witch3", true, 2),
         new Run("Witch2", false, 3), new Run("Witch2", true, 4),
+        new Run("Witch4", false, 1), new Run("Witch4", true, 3),
         new Run("Select", false, 8, Chapters: 2), new Run("Select", true, 8, Chapters: 2),
         new Run("Select", false, 4, Chapters: 7), new Run("Select", true, 5, Chapters: 6),
     ];
