@@ -143,7 +143,6 @@ internal static class ChapterTable
             },
             Build = Witch3Scene.Build,
         },
-        // Not built yet: the kit's fog and light until each is, in the palette of its colour.
         new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneGarden)
         {
             // The witch's garden: withered hedges and rotten blooms under a sick yellow haze.
@@ -158,6 +157,7 @@ internal static class ChapterTable
             },
             Build = Witch4Scene.Build,
         },
+        // Not built yet: the kit's fog and light until it is, in the palette of its colour.
         new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
     ];
 
