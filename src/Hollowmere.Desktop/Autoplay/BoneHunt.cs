@@ -14,7 +14,8 @@ namespace Hollowmere.Desktop.Autoplay;
 /// of it with a clear line of sight on the grid, walk there, turn to it and wait until it counts as in
 /// view. A bone that will not come into view is tried again from closer; a walk that gets stuck re-samples
 /// the cells around and plans again. When no bone can be reached, the companions and doors are visited
-/// instead (speaking with them opens ways), and the grid is sampled afresh after every event.
+/// instead (speaking with them opens ways), and the grid is sampled afresh after every event. The witch's
+/// images, while any is shown, come before everything: photographing them is what ends her hold.
 /// </summary>
 internal sealed class BoneHunt
 {
@@ -198,6 +199,10 @@ internal sealed class BoneHunt
     private GameObject? Choose()
     {
         var feet = Feet();
+        // The witch's images first: while she holds a place, the way on is hers to open.
+        var image = Nearest(WitchImages(), feet);
+        if (image is not null && misses.GetValueOrDefault(image) < MaxMisses) return image;
+
         var bone = Nearest(controller.Bones, feet);
         if (bone is not null && misses.GetValueOrDefault(bone) < MaxMisses) return bone;
 
@@ -224,6 +229,13 @@ internal sealed class BoneHunt
             if (key.CompareTo(bestKey) < 0) { best = go; bestKey = key; }
         }
         return best;
+    }
+
+    /// <summary>The witch's images now shown: targets tagged "Obake" named "Witch" that are no pursuing ghost.</summary>
+    private IEnumerable<GameObject> WitchImages()
+    {
+        foreach (var go in host.World.FindAllWithTag(Tags.Obake))
+            if (go.Name == ObjectNames.Witch && go.GetComponent<Obake>() is null) yield return go;
     }
 
     private IEnumerable<GameObject> Companions()
@@ -275,12 +287,12 @@ internal sealed class BoneHunt
         path = null;
     }
 
-    /// <summary>A fingerprint of the solid colliders taking part now (the walls): it changes when one is shown or hidden.</summary>
+    /// <summary>A fingerprint of the solid colliders and damage areas taking part now: it changes when one is shown or hidden.</summary>
     private long WallPrint()
     {
         long print = 1;
         foreach (var c in host.Physics.Colliders)
-            if (!nav.IsWalkThrough(c)) print = unchecked(print + RuntimeHelpers.GetHashCode(c) * 2654435761L + 1);
+            if (!nav.IsWalkThrough(c) || NavGrid.IsHazard(c)) print = unchecked(print + RuntimeHelpers.GetHashCode(c) * 2654435761L + 1);
         return print;
     }
 

@@ -52,13 +52,14 @@ internal sealed class NavCells
     }
 
     /// <summary>Stores what sampling found at a slot.</summary>
-    public void Store(int slot, bool walkable, float ground)
+    public void Store(int slot, bool walkable, float ground, bool hazard = false)
     {
         ref var s = ref slots[slot];
         if (!s.IsSampled) Sampled++;
         s.IsSampled = true;
         s.Walkable = walkable;
         s.Ground = ground;
+        s.Hazard = hazard;
     }
 
     /// <summary>Forgets what was sampled or blocked at a cell, if it was ever touched.</summary>
@@ -86,6 +87,9 @@ internal sealed class NavCells
     {
         public int X, Z;
         public bool IsSampled, Walkable, Blocked;
+
+        /// <summary>Standing here drains the player (a damage area covers the cell).</summary>
+        public bool Hazard;
         public float Ground;
 
         /// <summary>The search whose state the fields below hold; another search's are stale.</summary>

@@ -11,8 +11,9 @@ namespace Hollowmere.Desktop.Autoplay;
 /// finds the ground, two spheres the size of the player's body (a little wider) find what stands in the
 /// way. Ghosts and bones are no walls: they move or are what the player walks to. A* over the cells with
 /// eight neighbours (no corner cutting, steps no higher than the body climbs) gives a path, and a pull of
-/// the string over it gives a walk a person would take. Cells found wrong later (the player got stuck, a
-/// gate opened) are sampled again on request.
+/// the string over it gives a walk a person would take. Cells under a damage area can be walked but cost
+/// dearly, so a walk goes round one, ends outside it, and from inside takes the shortest way out. Cells
+/// found wrong later (the player got stuck, a gate opened) are sampled again on request.
 /// </summary>
 internal sealed class NavGrid
 {
@@ -30,6 +31,9 @@ internal sealed class NavGrid
 
     /// <summary>Clearance added around the body, so a path never grazes a trunk.</summary>
     public const float Margin = 0.15f;
+
+    /// <summary>What a step into a cell under a damage area costs on top of its length, in metres: a long way round is cheaper.</summary>
+    public const float HazardCost = 25f;
 
     /// <summary>How many cells one search may open before it gives up (about 140 m by 140 m).</summary>
     public const int MaxExpansions = 80_000;
@@ -110,7 +114,7 @@ internal sealed class NavGrid
             float ground = slot == firstSlot ? startCell.Ground : cells[slot].Ground;
             float cost = cells[slot].Cost;
             var point = CentreOf(c, ground);
-            if (Level(point, goal) <= goalRadius && isGoal(point)) return Smooth(Trace(slot, start));
+            if (Level(point, goal) <= goalRadius && !cells[slot].Hazard && isGoal(point)) return Smooth(Trace(slot, start));
             for (int k = 0; k < Neighbours.Length; k++)
             {
                 var (dx, dz, step) = Neighbours[k];
@@ -122,7 +126,7 @@ internal sealed class NavGrid
                 if (!cell.Walkable || !Passable(ground, cell.Ground)) continue;
                 // A diagonal step must not squeeze past a corner: both cells beside it must be open.
                 if (dx != 0 && dz != 0 && (!Open(cells.Neighbour(slot, SideLink(dx), dx, 0), ground) || !Open(cells.Neighbour(slot, SideLink(dz) + 2, 0, dz), ground))) continue;
-                float g = cost + step * CellSize;
+                float g = cost + step * CellSize + (cell.Hazard ? HazardCost : 0f);
                 if (reached && cells[next].Cost <= g) continue;
                 Reach(next, now, g, slot);
                 open.Enqueue(next, g + Heuristic(n, goal, goalRadius));
@@ -170,7 +174,7 @@ internal sealed class NavGrid
     private Cell Sample(int slot, float nearGround, bool force)
     {
         ref readonly var known = ref cells[slot];
-        if (known.IsSampled && !force) return new Cell(known.Walkable && !known.Blocked, known.Ground);
+        if (known.IsSampled && !force) return new Cell(known.Walkable && !known.Blocked, known.Ground, known.Hazard);
         var c = (known.X, known.Z);
         var top = CentreOf(c, nearGround + ProbeRise);
         Cell cell;
@@ -180,9 +184,9 @@ internal sealed class NavGrid
             var feet = CentreOf(c, ground);
             float r = radius + Margin;
             bool clear = Clear(feet + new Vector3(0, climb + r, 0), r) && Clear(feet + new Vector3(0, MathF.Max(height - r, climb + r), 0), r);
-            cell = new Cell(clear, ground);
+            cell = new Cell(clear, ground, InHazard(feet + new Vector3(0, climb + r, 0), radius));
         }
-        cells.Store(slot, cell.Walkable, cell.Ground);
+        cells.Store(slot, cell.Walkable, cell.Ground, cell.Hazard);
         return force ? cell with { Walkable = true } : cell with { Walkable = cell.Walkable && !cells[slot].Blocked };
     }
 
@@ -211,6 +215,17 @@ internal sealed class NavGrid
             if (!c.IsTrigger && !IsWalkThrough(c)) return false;
         return true;
     }
+
+    private bool InHazard(Vector3 centre, float r)
+    {
+        physics.OverlapSphere(centre, r, overlaps);
+        foreach (var c in overlaps)
+            if (IsHazard(c)) return true;
+        return false;
+    }
+
+    /// <summary>A volume that drains the player while inside it (a damage area).</summary>
+    public static bool IsHazard(Collider c) => c.IsTrigger && c.GameObject.GetComponent<DamageArea>() is not null;
 
     /// <summary>Colliders that are no walls to the walk: the player's own, ghosts' and bones'.</summary>
     public bool IsWalkThrough(Collider c)
@@ -268,6 +283,8 @@ internal sealed class NavGrid
             if (c == last) continue;
             var cell = Sample(cells.SlotOf(c), ground, force: false);
             if (!cell.Walkable || !Passable(ground, cell.Ground)) return false;
+            // Never straight across a damage area the walk went round; only out of one it starts in.
+            if (cell.Hazard && !Sample(cells.SlotOf(CellOf(a)), a.Y, force: false).Hazard) return false;
             // A diagonal step between two cells must not squeeze past a corner.
             if (c.Item1 != last.Item1 && c.Item2 != last.Item2 &&
                 (!Open((c.Item1, last.Item2), ground) || !Open((last.Item1, c.Item2), ground))) return false;
@@ -277,5 +294,5 @@ internal sealed class NavGrid
         return true;
     }
 
-    private readonly record struct Cell(bool Walkable, float Ground);
+    private readonly record struct Cell(bool Walkable, float Ground, bool Hazard = false);
 }
