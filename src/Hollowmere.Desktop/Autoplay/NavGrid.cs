@@ -218,7 +218,11 @@ internal sealed class NavGrid
 
     private bool InHazard(Vector3 centre, float r)
     {
+        // Queries pass through trigger volumes unless asked; asked only for this one look, and put back.
+        bool triggers = physics.QueriesHitTriggers;
+        physics.QueriesHitTriggers = true;
         physics.OverlapSphere(centre, r, overlaps);
+        physics.QueriesHitTriggers = triggers;
         foreach (var c in overlaps)
             if (IsHazard(c)) return true;
         return false;
@@ -283,8 +287,8 @@ internal sealed class NavGrid
             if (c == last) continue;
             var cell = Sample(cells.SlotOf(c), ground, force: false);
             if (!cell.Walkable || !Passable(ground, cell.Ground)) return false;
-            // Never straight across a damage area the walk went round; only out of one it starts in.
-            if (cell.Hazard && !Sample(cells.SlotOf(CellOf(a)), a.Y, force: false).Hazard) return false;
+            // No short cut through a damage area: the cells the search chose there (out of one) are walked one by one.
+            if (cell.Hazard) return false;
             // A diagonal step between two cells must not squeeze past a corner.
             if (c.Item1 != last.Item1 && c.Item2 != last.Item2 &&
                 (!Open((c.Item1, last.Item2), ground) || !Open((last.Item1, c.Item2), ground))) return false;

@@ -3,6 +3,7 @@ using Hollowmere.Desktop.Autoplay;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
@@ -76,5 +77,52 @@ public sealed class NavGridTests
         door.SetActive(false);
         grid.Forget();
         Assert.NotNull(grid.FindPath(Vector3.Zero, new Vector3(0, 0, 10), 0.5f, _ => true));
+    }
+
+    // A draining mist over the ground (x, z from its centre), as the stages make them.
+    private void Mist(Vector3 centre, Vector3 size)
+    {
+        var go = host.World.Create("DamageArea");
+        go.Transform.Position = centre;
+        go.AddComponent<BoxCollider>(b => { b.Size = size; b.IsTrigger = true; });
+        go.AddComponent<DamageArea>();
+    }
+
+    private static bool InMist(Vector3 p, Vector3 centre, Vector3 size) =>
+        MathF.Abs(p.X - centre.X) < size.X / 2 && MathF.Abs(p.Z - centre.Z) < size.Z / 2;
+
+    [Theory]
+    // A mist across the way with open ground beside it: the walk goes round it.
+    [InlineData(0f, 5f, 10f, 3f, 0f, 10f)]
+    // A mist on the goal itself: the walk stops short of it, outside.
+    [InlineData(0f, 10f, 4f, 4f, 0f, 10f)]
+    public void A_damage_area_is_walked_round_and_never_stood_in(float cx, float cz, float w, float d, float gx, float gz)
+    {
+        var centre = new Vector3(cx, 1, cz);
+        var size = new Vector3(w, 2, d);
+        Mist(centre, size);
+
+        var path = new NavGrid(host.Physics, player).FindPath(Vector3.Zero, new Vector3(gx, 0, gz), 3f, _ => true);
+
+        Assert.NotNull(path);
+        for (int i = 1; i < path.Count; i++)
+            for (float t = 0; t <= 1f; t += 0.05f)
+                Assert.False(InMist(Vector3.Lerp(path[i - 1], path[i], t), centre, size), $"leg {i} runs through the mist");
+    }
+
+    [Fact]
+    public void From_inside_a_damage_area_the_walk_takes_the_short_way_out()
+    {
+        // The player stands near the east edge of a wide mist; the goal is north, beyond it.
+        var centre = new Vector3(-4, 1, 0);
+        var size = new Vector3(10, 2, 12);
+        Mist(centre, size);
+
+        var path = new NavGrid(host.Physics, player).FindPath(Vector3.Zero, new Vector3(0, 0, 12), 0.5f, _ => true);
+
+        Assert.NotNull(path);
+        // Out of the mist within a couple of metres: east, not through its whole depth.
+        var firstOut = path.Skip(1).First(p => !InMist(p, centre, size));
+        Assert.True(firstOut.X > 0.5f && firstOut.Z < 3f, $"the walk leaves the mist at {firstOut}");
     }
 }
