@@ -35,6 +35,9 @@ internal sealed record StagePlan
     /// <summary>The ground is stone (the footsteps sound on stone, not leaves).</summary>
     public bool Stone { get; init; }
 
-    /// <summary>How large the walkable ground is (a square this wide, centred on the origin).</summary>
+    /// <summary>How large the walkable ground is (a square this wide, centred on <see cref="GroundCentre"/>).</summary>
     public float GroundSize { get; init; } = 200f;
+
+    /// <summary>Where the walkable ground's square is centred (x, z): the origin unless the stage lies elsewhere.</summary>
+    public Vector2 GroundCentre { get; init; }
 }

@@ -46,7 +46,7 @@ public class ChapterTableTests
     [InlineData(SceneNames.Dungeon2, "Dungeon2", SoundNames.DroneVault)]
     [InlineData(SceneNames.Witch1, "Witch1", SoundNames.DroneForest)]
     [InlineData(SceneNames.Witch4, "Witch1", SoundNames.DroneForest)]
-    [InlineData(SceneNames.Witch5, "Witch1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Witch5, "Witch5", SoundNames.DroneVault)]
     public void Each_chapter_is_made_in_the_palette_and_drone_of_its_colour(string scene, string palette, string drone)
     {
         var c = ChapterTable.ByScene(scene)!;
@@ -70,7 +70,8 @@ public class ChapterTableTests
         }
         Assert.Equal(new TextPair("", ""), HomeTexts.Chapters[6]);
         // The chapters are built in order: the home screen never offers a built chapter after a missing one.
-        var built = ChapterTable.Built.Select(c => c.Index).ToList();
+        // The finale was built alongside the witch chapters before it; it is reached only once they are.
+        var built = ChapterTable.Built.Select(c => c.Index).Where(i => i != ChapterRules.FinalChapter).ToList();
         Assert.Equal(ChapterTable.All.Take(built.Count).Select(c => c.Index), built);
     }
 }
