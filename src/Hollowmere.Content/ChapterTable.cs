@@ -157,8 +157,20 @@ internal static class ChapterTable
             },
             Build = Witch4Scene.Build,
         },
-        // Not built yet: the kit's fog and light until it is, in the palette of its colour.
-        new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneForest) { Look = new ChapterLook { Palette = ChapterPalette.Witch } },
+        new(11, SceneNames.Witch5, new("11  The Witch's Heart", "11  魔女の心臓"), SoundNames.DroneVault)
+        {
+            // The witch's heart: black flesh veined with red, lit only by her.
+            Look = new ChapterLook
+            {
+                Fog = new Colour(0.018f, 0.002f, 0.004f),
+                FogDensity = 0.09f,
+                Ambient = new Colour(0.035f, 0.008f, 0.012f),
+                Dominant = Witch5Scene.Red,
+                Lamp = new Colour(0.85f, 0.72f, 0.72f),
+                Palette = Witch5Scene.Heart,
+            },
+            Build = Witch5Scene.Build,
+        },
     ];
 
     /// <summary>The chapters that have a scene of their own, in index order.</summary>

@@ -55,7 +55,7 @@ public static class Program
             return ExitCodes.BadCommandLine;
         }
         var stats = options.Bench ? new FrameStats(options.Frames ?? FrameStats.MaxRecordedFrames) : null;
-        var autoplayer = options.Autoplay ? new AutoPlayer(host, options.Timeout ?? AutoPlayer.DefaultTimeout, options.Chapters) : null;
+        var autoplayer = options.Autoplay ? new AutoPlayer(host, options.Timeout ?? AutoPlayer.DefaultTimeout, options.Chapters, options.Ending) : null;
         using var autoplayLog = autoplayer is not null && options.AutoplayLog is { } logPath ? AutoplayLog.Open(logPath, autoplayer) : null;
 
         int exit;
@@ -88,7 +88,11 @@ public static class Program
         if (autoplayer is not null)
         {
             var report = autoplayer.Conclude();
-            foreach (var chapter in autoplayer.Reports) Console.WriteLine(chapter.SummaryLine);
+            foreach (var chapter in autoplayer.Reports)
+            {
+                Console.WriteLine(chapter.SummaryLine);
+                if (chapter.EndingLine is { } endingLine) Console.WriteLine(endingLine);
+            }
             if (exit == ExitCodes.Success) exit = report.ExitCode;
         }
         return exit;

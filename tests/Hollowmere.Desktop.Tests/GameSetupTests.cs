@@ -48,13 +48,13 @@ public sealed class GameSetupTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_not_built_yet_takes_the_game_back_to_the_home_screen()
+    public void A_scene_that_is_not_there_takes_the_game_back_to_the_home_screen()
     {
         var host = GameSetup.CreateHost(new LaunchOptions { DataDir = dataDir, Seed = 5 }, new DesktopSettings(), out var scene, out _)!;
         Assert.Equal(GameSetup.HomeScene, scene);
-        // Whichever chapter is not built yet: the chapters land one by one.
-        string unbuilt = Enumerable.Range(0, 12).Select(Data.SceneName).First(n => !host.Scenes.IsRegistered(n));
-        Assert.True(host.Scenes.LoadNow(unbuilt));
+        // Every chapter of the table is built now; a scene name nothing registers still must not strand the player.
+        Assert.All(Enumerable.Range(0, 12).Select(Data.SceneName), n => Assert.True(host.Scenes.IsRegistered(n), n));
+        Assert.True(host.Scenes.LoadNow("Witch6"));
         Assert.Equal(GameSetup.HomeScene, host.Scenes.ActiveScene);
     }
 

@@ -54,7 +54,7 @@ internal static class StageKit
 
         var models = new ModelKit(w, plan.Palette);
         var ground = w.Create("Ground");
-        ground.Transform.Position = new Vector3(0, plan.GroundHeight, 0);
+        ground.Transform.Position = new Vector3(plan.GroundCentre.X, plan.GroundHeight, plan.GroundCentre.Y);
         ground.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane(plan.GroundSize, plan.GroundSize, 16, "Ground");

@@ -38,6 +38,9 @@ internal sealed record StagePlan
     /// <summary>The height of the ground plane (a stage built round a height the game fixes lies lower).</summary>
     public float GroundHeight { get; init; }
 
-    /// <summary>How large the walkable ground is (a square this wide, centred on the origin).</summary>
+    /// <summary>How large the walkable ground is (a square this wide, centred on <see cref="GroundCentre"/>).</summary>
     public float GroundSize { get; init; } = 200f;
+
+    /// <summary>Where the walkable ground's square is centred (x, z): the origin unless the stage lies elsewhere.</summary>
+    public Vector2 GroundCentre { get; init; }
 }

@@ -1,3 +1,4 @@
+using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Input;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Scene;
@@ -14,7 +15,8 @@ namespace Hollowmere.Desktop.Autoplay;
 /// open and not yet cleared and stops when the clear leads on (home again in normal mode, the next chapter
 /// in VR mode). Given a number of chapters, it goes on from there with the next open, uncleared chapter
 /// until that many are cleared, with a report for each. Game time is limited by the timeout, for each
-/// chapter. It never writes the game's state.
+/// chapter. In the final stage it goes on after the clear through the epilogue to the ending asked for,
+/// and reports that too. It never writes the game's state.
 /// </summary>
 internal sealed class AutoPlayer : IFrameDevice
 {
@@ -24,6 +26,7 @@ internal sealed class AutoPlayer : IFrameDevice
     private readonly EngineHost host;
     private readonly double timeout;
     private readonly int chapters;
+    private readonly AutoplayEnding ending;
     private readonly List<AutoplayReport> reports = new();
     private readonly DeviceHands hands;
     private readonly ControlPresser presser;
@@ -37,6 +40,9 @@ internal sealed class AutoPlayer : IFrameDevice
     private int? chapter;
     private string? playedScene;
     private bool cleared;
+    private double clearedAfter = -1;
+    private string? endingReached;
+    private bool epilogueBegun;
     private bool deathShown;
     private int deaths;
     private int bones;
@@ -44,10 +50,11 @@ internal sealed class AutoPlayer : IFrameDevice
     private GameObject? gazed;
 
     /// <summary>A player for <paramref name="chapters"/> chapters in a row (more than one only from the home screen).</summary>
-    public AutoPlayer(EngineHost host, double timeout = DefaultTimeout, int chapters = 1)
+    public AutoPlayer(EngineHost host, double timeout = DefaultTimeout, int chapters = 1, AutoplayEnding ending = AutoplayEnding.Normal)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(chapters, 1);
         this.host = host;
+        this.ending = ending;
         this.timeout = timeout;
         this.chapters = chapters;
         hands = new DeviceHands(host.Input);
@@ -118,6 +125,7 @@ internal sealed class AutoPlayer : IFrameDevice
         lastLoadCount = host.Scenes.LoadCount;
         presser.Trace?.Invoke($"scene {host.Scenes.ActiveScene}");
         if (stage?.Cleared == true) cleared = true;
+        endingReached ??= stage?.EndingReached;
         stage = null;
         home = null;
         if (first) return;
@@ -125,10 +133,15 @@ internal sealed class AutoPlayer : IFrameDevice
         string? scene = host.Scenes.ActiveScene;
         if (fromHome)
         {
-            if (playedScene is not null && scene != playedScene) Finish(ChapterCleared(), cleared ? null : "the chapter ended without a clear");
+            if (playedScene is not null && scene != playedScene)
+            {
+                if (EndingProblem() is { } problem) Finish(false, problem);
+                else Finish(ChapterCleared(), cleared ? null : "the chapter ended without a clear");
+            }
             return;
         }
-        if (cleared) Finish(true);
+        if (cleared && EndingProblem() is { } endingProblem) Finish(false, endingProblem);
+        else if (cleared) Finish(true);
         else if (scene != stageName) Finish(false, $"the stage was left for \"{scene}\" without a clear");
     }
 
@@ -145,6 +158,8 @@ internal sealed class AutoPlayer : IFrameDevice
                 chapter = controller.nextScene - 1;
                 stageName = Data.SceneName(chapter.Value);
             }
+            if (stage.Cleared && clearedAfter < 0) clearedAfter = stage.ClearedAt - startedAt;
+            if (controller.nextScene == StagePlayer.Epilogue) epilogueBegun = true;
             bones = controller.BonesPhotographed;
             boneCount = controller.BoneCount;
             if (fromHome) playedScene ??= host.Scenes.ActiveScene;
@@ -179,7 +194,7 @@ internal sealed class AutoPlayer : IFrameDevice
         var controller = host.World.FindWithTag(Tags.GameController)?.GetComponent<MainController>();
         var player = host.World.FindWithTag(Tags.Player);
         if (controller is null || player is null || !controller.IsStarted) return null;
-        return new StagePlayer(host, hands, presser, controller, player);
+        return new StagePlayer(host, hands, presser, controller, player, ending);
     }
 
     private T? FindComponent<T>() where T : Component
@@ -187,6 +202,14 @@ internal sealed class AutoPlayer : IFrameDevice
         foreach (var go in host.World.Objects)
             if (!go.IsDestroyed && go.ActiveInHierarchy && go.GetComponent<T>() is { } c) return c;
         return null;
+    }
+
+    /// <summary>Why the ending reached is not the one asked for; null when it is, or when no ending was played.</summary>
+    private string? EndingProblem()
+    {
+        if (!epilogueBegun && endingReached is null) return null;
+        if (endingReached is null) return "the epilogue ended without an ending";
+        return endingReached == ending.Word() ? null : $"the {endingReached} ending was reached, not the {ending.Word()} one";
     }
 
     /// <summary>True when the stored progress says the chapter played is cleared.</summary>
@@ -202,7 +225,17 @@ internal sealed class AutoPlayer : IFrameDevice
     private void Finish(bool success, string? reason = null, bool last = false)
     {
         hands.ReleaseAll();
-        var report = new AutoplayReport(stageName, success, Elapsed, bones, boneCount, deaths, success ? null : reason);
+        endingReached ??= stage?.EndingReached;
+        // The final stage's report: the clear's time, and the ending reached with the time it took to reach it.
+        bool final = epilogueBegun || endingReached is not null;
+        var report = new AutoplayReport(stageName, success || (final && clearedAfter >= 0), final && clearedAfter >= 0 ? clearedAfter : Elapsed,
+            bones, boneCount, deaths, success || (final && clearedAfter >= 0) ? null : reason)
+        {
+            Ending = final ? endingReached ?? ending.Word() : null,
+            EndingReached = final && success,
+            EndingSeconds = Elapsed,
+            EndingProblem = final && !success ? reason : null,
+        };
         reports.Add(report);
         if (success && fromHome && !last && reports.Count < chapters)
         {
@@ -220,6 +253,9 @@ internal sealed class AutoPlayer : IFrameDevice
         chapter = null;
         playedScene = null;
         cleared = false;
+        clearedAfter = -1;
+        endingReached = null;
+        epilogueBegun = false;
         deathShown = false;
         deaths = 0;
         bones = 0;

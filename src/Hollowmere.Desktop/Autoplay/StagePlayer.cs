@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Desktop.Cli;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Scene;
@@ -14,7 +15,7 @@ namespace Hollowmere.Desktop.Autoplay;
 /// taps on at the clear screen, retries from the death menu, closes conversations and tutorials, deals
 /// with a ghost that comes near (turns to it and photographs it, which drives it off), and otherwise
 /// hunts the bones. Photographs are taken with the camera button in normal mode and by resting the
-/// gaze on the target in VR mode.
+/// gaze on the target in VR mode. In the final stage's epilogue it walks to the ending asked for.
 /// </summary>
 internal sealed class StagePlayer
 {
@@ -54,6 +55,7 @@ internal sealed class StagePlayer
     private readonly BoneHunt hunt;
     private readonly WalkerWatch watch;
     private readonly List<Vector3> route = new();
+    private readonly EndingWalk endingWalk;
     private readonly Dictionary<GameObject, double> ignoredUntil = new();
     private GameObject? facedGhost;
     private double facedSince;
@@ -63,7 +65,11 @@ internal sealed class StagePlayer
     private float side = 1f;
     private double sideUntil;
 
-    public StagePlayer(EngineHost host, DeviceHands hands, ControlPresser presser, MainController controller, GameObject player)
+    /// <summary>The chapter index the final stage's epilogue plays under.</summary>
+    public const int Epilogue = 13;
+
+    public StagePlayer(EngineHost host, DeviceHands hands, ControlPresser presser, MainController controller, GameObject player,
+        AutoplayEnding ending = AutoplayEnding.Normal)
     {
         this.host = host;
         this.hands = hands;
@@ -72,12 +78,19 @@ internal sealed class StagePlayer
         this.player = player;
         hunt = new BoneHunt(host, controller, player) { Trace = presser.Trace };
         watch = new WalkerWatch(host, player);
+        endingWalk = new EndingWalk(host, player, hunt, ending) { Trace = presser.Trace };
     }
 
     public MainController Controller => controller;
 
     /// <summary>True once the stage was cleared: every bone photographed and the clear under way.</summary>
     public bool Cleared { get; private set; }
+
+    /// <summary>Game time at which the stage was cleared, once it was.</summary>
+    public double ClearedAt { get; private set; }
+
+    /// <summary>The ending the epilogue has begun, once one has: "normal" or "true".</summary>
+    public string? EndingReached { get; private set; }
 
     /// <summary>True while the death menu is up.</summary>
     public bool DeathMenuUp => Shown(LoadingSlot.DeathMenu);
@@ -86,15 +99,33 @@ internal sealed class StagePlayer
     public void Step(Transform view, float dt)
     {
         bool held = MainController.waitmode;
-        if (wasHeld && !held) hunt.WorldChanged();
+        if (wasHeld && !held)
+        {
+            hunt.WorldChanged();
+            endingWalk.WorldChanged();
+        }
         wasHeld = held;
+        bool epilogue = controller.nextScene == Epilogue;
+        // The true ending's white is shown the moment it begins; the normal ending starts the clear timer.
+        if (epilogue && EndingReached is null && Shown(controller.barrier, 2)) EndingReached = "true";
 
         if (controller.ClearTimer >= 0 || controller.ClearTimer == -2f)
         {
             Mode("clear screen");
             hands.Walk(false);
-            if (controller.BonesPhotographed >= controller.BoneCount) Cleared = true;
-            if (Shown(LoadingSlot.TapOn) && controller.ClearTimer >= 5f) PressOrKey(FindTapOn(), KeyNames.Enter, view, dt);
+            if (epilogue) EndingReached ??= "normal";
+            else if (controller.BonesPhotographed >= controller.BoneCount && !Cleared)
+            {
+                Cleared = true;
+                ClearedAt = host.Time.Time;
+            }
+            // The tap-on is wherever the screen shows it: the usual place, under the final clear's grain, or
+            // on the true ending's last page.
+            if (controller.ClearTimer >= 5f)
+            {
+                if ((FindTapOn() ?? Controls.FindAnywhere(host.World, TapOnOps)) is { } tap) presser.Press(tap, view, dt);
+                else if (Shown(LoadingSlot.TapOn)) presser.PressKey(KeyNames.Enter);
+            }
             return;
         }
         if (DeathMenuUp)
@@ -142,6 +173,13 @@ internal sealed class StagePlayer
             return;
         }
 
+        if (epilogue)
+        {
+            Mode("epilogue");
+            endingWalk.Step(hands, view, dt);
+            if (hunt.Quarry is { } spirit && controller.TargetsInView.Contains(spirit)) Shoot(spirit, view, dt);
+            return;
+        }
         // A walking witch comes first: her touch kills at once, a ghost only drains.
         hunt.Route(route);
         var verdict = watch.Judge(route, dt);
@@ -283,4 +321,6 @@ internal sealed class StagePlayer
     private GameObject? Slot(int i) => (uint)i < (uint)controller.loading.Length ? controller.loading[i] : null;
 
     private bool Shown(int slot) => Slot(slot) is { ActiveInHierarchy: true };
+
+    private static bool Shown(GameObject?[] slots, int i) => (uint)i < (uint)slots.Length && slots[i] is { ActiveInHierarchy: true };
 }

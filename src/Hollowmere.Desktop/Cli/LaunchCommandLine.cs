@@ -27,6 +27,7 @@ internal static class LaunchCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the last frame (with --frames)", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "the built-in player: finds and photographs every bone, taps on, and reports" };
         var chapters = new Option<string?>("--chapters") { Description = "with --autoplay from the home screen: play N open, uncleared chapters in a row", HelpName = "N" };
+        var ending = new Option<string?>("--ending") { Description = "with --autoplay in the final stage: the ending to reach, normal (the default) or true", HelpName = "normal|true" };
         var autoplayLog = new Option<string?>("--autoplay-log") { Description = "with --autoplay: write what the built-in player does, line by line, to FILE", HelpName = "FILE" };
         var timeout = new Option<string?>("--timeout") { Description = "game-time limit for --autoplay", HelpName = "SECONDS" };
         var bench = new Option<bool>("--bench") { Description = "print frame-time statistics at exit, as one line" };
@@ -37,7 +38,7 @@ internal static class LaunchCommandLine
 
         var root = new RootCommand("Hollowmere: a first-person horror exploration game.")
         {
-            scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, chapters, autoplayLog, timeout, bench,
+            scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, chapters, ending, autoplayLog, timeout, bench,
             record, replay, report,
         };
 
@@ -79,6 +80,13 @@ internal static class LaunchCommandLine
             if (!int.TryParse(chaptersText, NumberStyles.None, CultureInfo.InvariantCulture, out chapterCount) || chapterCount <= 0)
                 return CommandLineOutcome.Fail($"--chapters wants a positive whole number of chapters, not '{OneLine(chaptersText)}'");
             if (!result.GetValue(autoplay)) return CommandLineOutcome.Fail("--chapters tells the built-in player how many chapters to play; it needs --autoplay");
+        }
+        var endingWanted = AutoplayEnding.Normal;
+        if (result.GetValue(ending) is { } endingText)
+        {
+            if (!AutoplayEndingWords.TryParse(endingText, out endingWanted))
+                return CommandLineOutcome.Fail($"--ending wants normal or true, not '{OneLine(endingText)}'");
+            if (!result.GetValue(autoplay)) return CommandLineOutcome.Fail("--ending tells the built-in player which ending to reach; it needs --autoplay");
         }
         var logFile = result.GetValue(autoplayLog);
         if (logFile is not null && string.IsNullOrWhiteSpace(logFile)) return CommandLineOutcome.Fail("--autoplay-log wants a file name");
@@ -130,6 +138,7 @@ internal static class LaunchCommandLine
             Screenshot = shot,
             Autoplay = result.GetValue(autoplay),
             Chapters = chapterCount,
+            Ending = endingWanted,
             AutoplayLog = logFile,
             Timeout = timeoutSeconds,
             Bench = result.GetValue(bench),

@@ -39,6 +39,9 @@ internal sealed record LaunchOptions
     /// <summary>How many open, uncleared chapters the built-in player plays in a row from the home screen.</summary>
     public int Chapters { get; init; } = 1;
 
+    /// <summary>The ending the built-in player walks to in the final stage's epilogue.</summary>
+    public AutoplayEnding Ending { get; init; } = AutoplayEnding.Normal;
+
     /// <summary>File the built-in player writes its moves to, line by line, or null.</summary>
     public string? AutoplayLog { get; init; }
 

@@ -116,6 +116,9 @@ public sealed partial class MainController
         // No interstitial greets the player back home after the true ending.
         Data.adshow = false;
         Progress.Mark(Host.Store, ProgressKeys.TrueEnding);
+        // An ending of the epilogue completes the second half, whichever ending it is: the true ending
+        // never runs the clear sequence that raises it for the normal one.
+        if (nextScene == Epilogue) Progress.Raise(Host.Store, ProgressKeys.Clear2, Epilogue - SecondHalfOffset);
         waitmode = true;
         clearwait = 0;
         cameramove = false;

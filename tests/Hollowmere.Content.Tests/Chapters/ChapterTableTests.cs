@@ -48,7 +48,7 @@ public class ChapterTableTests
     [InlineData(SceneNames.Witch2, "Witch2", SoundNames.DroneFlame)]
     [InlineData(SceneNames.Witch3, "Witch3", SoundNames.DroneStrange)]
     [InlineData(SceneNames.Witch4, "Garden", SoundNames.DroneGarden)]
-    [InlineData(SceneNames.Witch5, "Witch1", SoundNames.DroneForest)]
+    [InlineData(SceneNames.Witch5, "Witch5", SoundNames.DroneVault)]
     public void Each_chapter_is_made_in_the_palette_and_drone_of_its_colour(string scene, string palette, string drone)
     {
         var c = ChapterTable.ByScene(scene)!;

@@ -182,4 +182,19 @@ public sealed class AutoplayTests
         Assert.Equal(line, report.SummaryLine);
         Assert.Equal(exit, report.ExitCode);
     }
+
+    [Theory]
+    [InlineData("true", true, null, "autoplay: ending true reached in 141.5 s", 0)]
+    [InlineData("normal", true, null, "autoplay: ending normal reached in 141.5 s", 0)]
+    [InlineData("normal", false, "the normal ending was reached, not the true one", "autoplay: ending normal not reached in 141.5 s: the normal ending was reached, not the true one", 1)]
+    [InlineData("true", false, "time ran out", "autoplay: ending true not reached in 141.5 s: time ran out", 1)]
+    public void The_final_stage_reports_its_clear_and_then_the_ending_and_fails_without_the_one_asked(
+        string ending, bool reached, string? problem, string line, int exit)
+    {
+        var report = new AutoplayReport("Witch5", true, 106.7, 7, 7, 0) { Ending = ending, EndingReached = reached, EndingSeconds = 141.5, EndingProblem = problem };
+        Assert.Equal("autoplay: Witch5 cleared in 106.7 s (bones 7/7, deaths 0)", report.SummaryLine);
+        Assert.Equal(line, report.EndingLine);
+        Assert.Equal(exit, report.ExitCode);
+        Assert.Null(new AutoplayReport("Cave1", true, 60, 4, 4, 0).EndingLine);
+    }
 }

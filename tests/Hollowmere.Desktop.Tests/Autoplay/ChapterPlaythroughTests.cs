@@ -7,6 +7,7 @@ namespace Hollowmere.Desktop.Tests.Autoplay;
 public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : IClassFixture<ChapterPlaythroughs>
 {
     private static readonly Regex Cleared = new(@"^autoplay: (\w+) cleared in (\d+\.\d) s \(bones (\d+)/\3, deaths \d+\)$");
+    private static readonly Regex EndingReached = new(@"^autoplay: ending (normal|true) reached in (\d+\.\d) s$");
 
     [Theory]
     [MemberData(nameof(ChapterPlaythroughs.Runs), MemberType = typeof(ChapterPlaythroughs))]
@@ -15,7 +16,16 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
         var outcome = playthroughs.Of(run);
 
         Assert.True(outcome.ExitCode == 0, outcome.Story);
-        var lines = outcome.Output.TrimEnd('\n').Split('\n').Where(l => l.StartsWith("autoplay: ")).ToList();
+        var lines = outcome.Output.TrimEnd('\n').Split('\n').Where(l => l.StartsWith("autoplay: ") && !l.StartsWith("autoplay: ending ")).ToList();
+        var endings = outcome.Output.TrimEnd('\n').Split('\n').Where(l => l.StartsWith("autoplay: ending ")).ToList();
+        if (run.Ending is null) Assert.Empty(endings);
+        else
+        {
+            // The final stage goes on after its clear to the ending asked for, and the save records it.
+            Assert.True(endings.Count == 1 && EndingReached.Match(endings[0]) is { Success: true } e && e.Groups[1].Value == run.Ending, outcome.Story);
+            Assert.Contains(run.Ending == "true" ? "\"TrueEnding\"" : "\"Ending\"", outcome.Save ?? "");
+            Assert.Matches(@"""clear2"":\s*\{\s*""int"":\s*6", outcome.Save ?? "");
+        }
         Assert.True(lines.Count == run.Chapters, outcome.Story);
         foreach (var line in lines)
         {
@@ -31,7 +41,8 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
             var chapters = Enumerable.Range(0, 12).Where(i => i != 6).Take(run.Chapters).ToList();
             Assert.Equal(chapters.Select(Data.SceneName), lines.Select(l => Cleared.Match(l).Groups[1].Value));
             Assert.Matches(@"""clear"":\s*\{\s*""int"":\s*" + Math.Min(run.Chapters, 6), outcome.Save ?? "");
-            if (run.Chapters > 6) Assert.Matches(@"""clear2"":\s*\{\s*""int"":\s*" + (run.Chapters - 6), outcome.Save ?? "");
+            // An ending raises the second half's count to 6, past the chapters played.
+            if (run.Chapters > 6) Assert.Matches(@"""clear2"":\s*\{\s*""int"":\s*" + (run.Ending is null ? run.Chapters - 6 : 6), outcome.Save ?? "");
         }
     }
 }

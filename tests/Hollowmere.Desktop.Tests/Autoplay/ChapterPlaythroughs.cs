@@ -12,9 +12,9 @@ namespace Hollowmere.Desktop.Tests.Autoplay;
 public sealed class ChapterPlaythroughs : IDisposable
 {
     /// <summary>One playthrough: where it starts, the mode, the seed, and how many chapters it plays.</summary>
-    public sealed record Run(string Scene, bool Vr, long Seed, int Chapters = 1)
+    public sealed record Run(string Scene, bool Vr, long Seed, int Chapters = 1, string? Ending = null)
     {
-        public override string ToString() => $"{Scene}{(Vr ? " VR" : "")} seed {Seed}{(Chapters > 1 ? $" ×{Chapters}" : "")}";
+        public override string ToString() => $"{Scene}{(Vr ? " VR" : "")} seed {Seed}{(Chapters > 1 ? $" ×{Chapters}" : "")}{(Ending is null ? "" : $" {Ending} ending")}";
     }
 
     /// <summary>What a finished run left: its exit code, its output, its save file and the player's moves.</summary>
@@ -51,6 +51,9 @@ public sealed class ChapterPlaythroughs : IDisposable
         new Run("Witch3", false, 1), new Run("Witch3", true, 2),
         new Run("Witch2", false, 3), new Run("Witch2", true, 4),
         new Run("Witch4", false, 1), new Run("Witch4", true, 3),
+        new Run("Witch5", false, 1, Ending: "normal"), new Run("Witch5", true, 2, Ending: "normal"),
+        new Run("Witch5", false, 3, Ending: "true"), new Run("Witch5", true, 4, Ending: "true"),
+        new Run("Select", false, 1, Chapters: 11, Ending: "true"), new Run("Select", true, 2, Chapters: 11, Ending: "normal"),
         new Run("Select", false, 8, Chapters: 2), new Run("Select", true, 8, Chapters: 2),
         new Run("Select", false, 4, Chapters: 7), new Run("Select", true, 5, Chapters: 6),
     ];
@@ -72,6 +75,7 @@ public sealed class ChapterPlaythroughs : IDisposable
                 "--data-dir", data, "--autoplay-log", log, "--chapters", run.Chapters.ToString() };
             if (run.Scene != "Select") args.AddRange(["--scene", run.Scene]);
             if (run.Vr) args.Add("--vr");
+            if (run.Ending is not null) args.AddRange(["--ending", run.Ending]);
             var env = HollowmereProcess.Isolated(home);
             env["DISPLAY"] = null;
             env["WAYLAND_DISPLAY"] = null;

@@ -35,6 +35,14 @@ public class LaunchCommandLineTests
     }
 
     [Theory]
+    [InlineData("--autoplay", "normal")]
+    [InlineData("--autoplay --ending normal", "normal")]
+    [InlineData("--autoplay --ending true --scene Witch5", "true")]
+    [InlineData("--autoplay --chapters 11 --ending true", "true")]
+    public void The_ending_asked_of_the_player_is_normal_unless_true_is_asked(string line, string ending) =>
+        Assert.Equal(ending, Parse(line).Options!.Ending.Word());
+
+    [Theory]
     [InlineData("--headless --scene Showcase --frames 600")]
     [InlineData("--fullscreen --lang en")]
     [InlineData("--windowed 1920X1080")]
@@ -75,6 +83,9 @@ public class LaunchCommandLineTests
     [InlineData("--autoplay --chapters two", "--chapters")]
     [InlineData("--autoplay --chapters 2 --scene Forest", "--scene")]
     [InlineData("--autoplay-log moves.txt", "--autoplay")]
+    [InlineData("--ending true", "--autoplay")]
+    [InlineData("--autoplay --ending happy", "--ending")]
+    [InlineData("--autoplay --ending TRUE", "--ending")]
     public void Bad_option_sets_get_one_line_naming_the_fault_and_exit_code_2(string line, string named)
     {
         var outcome = Parse(line);
@@ -94,7 +105,7 @@ public class LaunchCommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in (string[])["--scene", "--vr", "--lang", "--data-dir", "--seed", "--windowed", "--fullscreen",
-                     "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--autoplay-log", "--timeout", "--bench"])
+                     "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--ending", "--autoplay-log", "--timeout", "--bench"])
             Assert.Contains(option, output.ToString());
     }
 }

@@ -64,6 +64,24 @@ public class EndingTests
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(Operations.TrueEnd, 4, 6)]
+    [InlineData(Operations.TrueEnd, 0, 6)]
+    [InlineData(Operations.TrueEnd, 7, 7)]
+    [InlineData(Operations.Ending, 4, 6)]
+    [InlineData(Operations.Ending, 7, 7)]
+    public void Either_ending_of_the_epilogue_completes_the_second_half(string ending, int before, int after)
+    {
+        var store = new MemorySaveStore();
+        store.SetInt(ProgressKeys.Clear, 6);
+        store.SetInt(ProgressKeys.Clear2, before);
+        var f = StageFixture.Create(nextScene: 13, store: store);
+        f.Script(ending);
+        f.Step(30f);
+        Assert.Equal(after, store.GetInt(ProgressKeys.Clear2));
+        Assert.Equal(6, store.GetInt(ProgressKeys.Clear));
+    }
+
     [Fact]
     public void The_true_endings_texts_fade_in_black()
     {
