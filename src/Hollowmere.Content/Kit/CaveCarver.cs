@@ -153,16 +153,8 @@ internal sealed class CaveCarver
         var max = new Vector2(float.MinValue);
         foreach (var (c, r) in chambers) { min = Vector2.Min(min, c - new Vector2(r)); max = Vector2.Max(max, c + new Vector2(r)); }
         foreach (var (a, b) in tunnels) { min = Vector2.Min(min, Vector2.Min(a, b) - new Vector2(TunnelWalkHalfWidth)); max = Vector2.Max(max, Vector2.Max(a, b) + new Vector2(TunnelWalkHalfWidth)); }
-        float pad = (RockThickness + 2) * CellSize;
-        min -= new Vector2(pad);
-        max += new Vector2(pad);
-        int w = (int)MathF.Ceiling((max.X - min.X) / CellSize), d = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
-        var open = new bool[w, d];
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < d; j++)
-                open[i, j] = IsOpen(min + new Vector2((i + 0.5f) * CellSize, (j + 0.5f) * CellSize));
-
-        GridSeal.Seal(world, root.Transform, min, CellSize, open, new GridSeal.Walls("Rock", "Rock wall", RockHeight, RockThickness));
+        var (origin, open) = GridSeal.OpenGrid(min, max, CellSize, RockThickness + 2, IsOpen);
+        GridSeal.Seal(world, root.Transform, origin, CellSize, open, new GridSeal.Walls("Rock", "Rock wall", RockHeight, RockThickness));
     }
 
     // A small fixed variation per slab, so the ring is not a row of equal stones.

@@ -77,15 +77,7 @@ internal sealed class DungeonMason
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var (a, b) in rooms) { min = Vector2.Min(min, a); max = Vector2.Max(max, b); }
-        float pad = (SolidThickness + 2) * CellSize;
-        min -= new Vector2(pad);
-        max += new Vector2(pad);
-        int w = (int)MathF.Ceiling((max.X - min.X) / CellSize), d = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
-        var open = new bool[w, d];
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < d; j++)
-                open[i, j] = IsOpen(min + new Vector2((i + 0.5f) * CellSize, (j + 0.5f) * CellSize));
-        return (min, open);
+        return GridSeal.OpenGrid(min, max, CellSize, SolidThickness + 2, IsOpen);
     }
 
     // Every run of open cells along a solid neighbour becomes one stretch of wall facing into the open cell.

@@ -16,6 +16,24 @@ internal static class GridSeal
     public readonly record struct Walls(string GroupName, string BlockName, float Height, int Thickness);
 
     /// <summary>
+    /// The grid of cells of <paramref name="cellSize"/> over the box from <paramref name="min"/> to
+    /// <paramref name="max"/> (x, z) widened by <paramref name="padCells"/> cells each way, each cell open where
+    /// <paramref name="isOpen"/> holds at its centre; returns the grid and the corner of its cell [0, 0].
+    /// </summary>
+    public static (Vector2 Origin, bool[,] Open) OpenGrid(Vector2 min, Vector2 max, float cellSize, int padCells, Func<Vector2, bool> isOpen)
+    {
+        float pad = padCells * cellSize;
+        min -= new Vector2(pad);
+        max += new Vector2(pad);
+        int w = (int)MathF.Ceiling((max.X - min.X) / cellSize), d = (int)MathF.Ceiling((max.Y - min.Y) / cellSize);
+        var open = new bool[w, d];
+        for (int i = 0; i < w; i++)
+            for (int j = 0; j < d; j++)
+                open[i, j] = isOpen(min + new Vector2((i + 0.5f) * cellSize, (j + 0.5f) * cellSize));
+        return (min, open);
+    }
+
+    /// <summary>
     /// Seals <paramref name="open"/> (cells of <paramref name="cellSize"/>, cell [0, 0] with its corner at
     /// <paramref name="origin"/> in x and z) under <paramref name="parent"/>; returns the group of blocks.
     /// </summary>

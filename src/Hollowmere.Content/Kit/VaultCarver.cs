@@ -88,15 +88,8 @@ internal sealed class VaultCarver
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var (a, b) in rects) { min = Vector2.Min(min, a); max = Vector2.Max(max, b); }
-        float pad = (RockThickness + 2) * CellSize;
-        min -= new Vector2(pad);
-        max += new Vector2(pad);
-        int w = (int)MathF.Ceiling((max.X - min.X) / CellSize), d = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
-        var open = new bool[w, d];
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < d; j++)
-                open[i, j] = IsOpen(min + new Vector2((i + 0.5f) * CellSize, (j + 0.5f) * CellSize));
-        return (min, w, d, open);
+        var (origin, open) = GridSeal.OpenGrid(min, max, CellSize, RockThickness + 2, IsOpen);
+        return (origin, open.GetLength(0), open.GetLength(1), open);
     }
 
     // Every edge between an open cell and rock, gathered into straight runs and faced with masonry.
