@@ -34,7 +34,7 @@ internal static class LaunchCommandLine
         };
         string? error = ReadWindow(read, ref options) ?? ReadCounts(read, ref options) ?? ReadAutoplay(read, ref options)
             ?? ReadSeed(read, ref options) ?? ReadScreenshot(read, ref options) ?? ReadPlaces(read, ref options)
-            ?? ReadRunFiles(read, ref options);
+            ?? ReadRunFiles(read, ref options) ?? ReadIcon(read, ref options);
         return error is null ? CommandLineOutcome.Run(options) : CommandLineOutcome.Fail(error);
     }
 
@@ -146,6 +146,17 @@ internal static class LaunchCommandLine
         if (record is not null && replay is not null) return "--record and --replay cannot be used together";
         if (replay is not null && options.Autoplay) return "--replay plays a recorded run; --autoplay cannot drive it too";
         options = options with { Record = record, Replay = replay, Report = report };
+        return null;
+    }
+
+    // Writing the icon is a packaging step of its own: it runs nothing else, so it takes no other option.
+    private static string? ReadIcon(Reading read, ref LaunchOptions options)
+    {
+        if (read.Value(read.Table.WriteIcon) is not { } icon) return null;
+        if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(icon)))
+            return "--write-icon wants a .png file name";
+        if (options != new LaunchOptions()) return "--write-icon writes the window's icon and exits; it takes no other option";
+        options = options with { WriteIcon = icon };
         return null;
     }
 

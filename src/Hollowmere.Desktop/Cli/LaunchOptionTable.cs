@@ -30,6 +30,7 @@ internal sealed class LaunchOptionTable
     public readonly Option<string?> Record = Text("--record", "FILE", "write everything that enters the game, frame by frame, to a run file");
     public readonly Option<string?> Replay = Text("--replay", "FILE", "play a recorded run instead of the devices (its seed, scene, language and mode)");
     public readonly Option<string?> Report = Text("--report", "FILE", "write a JSON report of the game's state at exit");
+    public readonly Option<string?> WriteIcon = Text("--write-icon", "FILE", "write the window's icon to a PNG file and exit (for release packages)");
 
     public LaunchOptionTable() => Lang.AcceptOnlyFromAmong(Languages);
 
@@ -37,7 +38,7 @@ internal sealed class LaunchOptionTable
     public RootCommand Command() => new("Hollowmere: a first-person horror exploration game.")
     {
         Scene, Vr, Lang, DataDir, Seed, Windowed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Chapters, Ending, AutoplayLog, Timeout, Bench,
-        Record, Replay, Report,
+        Record, Replay, Report, WriteIcon,
     };
 
     private static Option<string?> Text(string name, string valueName, string description) =>
