@@ -85,10 +85,12 @@ parecord --device=nullsink.monitor --file-format=wav --format=s16le --rate=48000
 rec_pid=$!
 # Game time is real time in a window; the wall-clock limit only guards against a hang.
 # The home screen has nothing to play through: it is left standing for its frames.
-if [[ $scene == Select ]] || ((idle)); then play=(--frames $((seconds * 60))); else play=(--autoplay --timeout "$seconds"); fi
+# Standing counts frames, which a loaded machine draws well under 60 a second: a longer guard for those.
+if [[ $scene == Select ]] || ((idle)); then play=(--frames $((seconds * 60))) guard=$((seconds * 10 + 60))
+else play=(--autoplay --timeout "$seconds") guard=$((seconds * 3 + 60)); fi
 # The game's own exit code, written down inside: xvfb-run may fail tidying its temporary folder after a
 # good run, and its exit code would hide the game's.
-timeout $((seconds * 3 + 60)) xvfb-run -a -s "-screen 0 1280x720x24" sh -c '"$@"; echo $? >"'"$runtime/game.status"'"' game \
+timeout "$guard" xvfb-run -a -s "-screen 0 1280x720x24" sh -c '"$@"; echo $? >"'"$runtime/game.status"'"' game \
   "$game" --scene "$scene" "${play[@]}" "$@" >"$out/$scene.log" 2>&1 || true
 status=$(cat "$runtime/game.status" 2>/dev/null || echo 124)
 sleep 0.5
