@@ -47,10 +47,10 @@ internal static class HudBuilder
         // Bones: photographed / in the stage, top right.
         var countAnchor = vr ? new Vector2(0.5f, 0.8f) : new Vector2(1, 1);
         var counter = ui.Fixed(g, "BoneCounter", countAnchor, new Vector2(260, 60), vr ? Vector2.Zero : new Vector2(-150, -46));
-        ui.Label(counter.Transform, "BoneCounter Caption", StageTexts.Bones.For(jp), UiKit.SmallSize, new Vector2(0, 0), new Vector2(0.42f, 1), TextAlignment.MiddleRight, UiKit.Dim);
-        var taken = ui.Label(counter.Transform, "BonesTaken", "0", UiKit.TitleSize, new Vector2(0.45f, 0), new Vector2(0.65f, 1), TextAlignment.MiddleRight);
-        ui.Label(counter.Transform, "BoneCounter Slash", "/", UiKit.BodySize, new Vector2(0.65f, 0), new Vector2(0.75f, 1), TextAlignment.MiddleCenter, UiKit.Dim);
-        var total = ui.Label(counter.Transform, "BoneCount", "0", UiKit.BodySize, new Vector2(0.75f, 0), new Vector2(1, 1), TextAlignment.MiddleLeft, UiKit.Dim);
+        ui.Label(counter.Transform, "BoneCounter Caption", StageTexts.Bones.For(jp), UiStyle.TextSize, new Vector2(0, 0), new Vector2(0.42f, 1), TextAlignment.MiddleRight, UiStyle.Dim);
+        var taken = ui.Label(counter.Transform, "BonesTaken", "0", UiStyle.TitleSize, new Vector2(0.45f, 0), new Vector2(0.65f, 1), TextAlignment.MiddleRight);
+        ui.Label(counter.Transform, "BoneCounter Slash", "/", UiStyle.BodySize, new Vector2(0.65f, 0), new Vector2(0.75f, 1), TextAlignment.MiddleCenter, UiStyle.Dim);
+        var total = ui.Label(counter.Transform, "BoneCount", "0", UiStyle.BodySize, new Vector2(0.75f, 0), new Vector2(1, 1), TextAlignment.MiddleLeft, UiStyle.Dim);
         s.CountText = new[] { total.GameObject, taken.GameObject };
 
         // The controls. Normal mode: camera bottom right, menu top right, back and view bottom left.
@@ -124,9 +124,9 @@ internal static class HudBuilder
     private static GameObject BuildSlider(UiKit ui, Transform parent, bool vr)
     {
         var root = ui.Fixed(parent, "ViewSlider", vr ? new Vector2(0.5f, 0.05f) : new Vector2(0, 0), new Vector2(320, 28), vr ? Vector2.Zero : new Vector2(400, 60));
-        root.AddComponent<Image>(i => { i.Colour = UiKit.PanelColour; i.RaycastTarget = true; });
-        var fill = ui.Panel(root.Transform, "ViewSlider Fill", Vector2.Zero, new Vector2(0, 1), UiKit.GazeFill);
-        var handle = ui.FixedImage(root.Transform, "ViewSlider Handle", new Vector2(0, 0.5f), new Vector2(30, 30), Vector2.Zero, UiKit.Ink, UiSprites.Disc);
+        root.AddComponent<Image>(i => { i.Colour = UiStyle.Panel; i.RaycastTarget = true; });
+        var fill = ui.Panel(root.Transform, "ViewSlider Fill", Vector2.Zero, new Vector2(0, 1), UiStyle.Accent);
+        var handle = ui.FixedImage(root.Transform, "ViewSlider Handle", new Vector2(0, 0.5f), new Vector2(30, 30), Vector2.Zero, UiStyle.Ink, UiSprites.Disc);
         root.AddComponent<Slider>(sl =>
         {
             sl.FillRect = fill.GetComponent<RectTransform>();
@@ -143,9 +143,9 @@ internal static class HudBuilder
         s.KaoArea = vr ? worldKaoArea : ui.Group(panel, "KaoArea", Vector2.Zero, Vector2.One);
 
         var gaze = ui.Fixed(panel, "GazeMarker", new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero);
-        gaze.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Colour = UiKit.Dim; i.RaycastTarget = false; });
+        gaze.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Colour = UiStyle.Dim; i.RaycastTarget = false; });
         // An arc that fills round inside the ring, not a disc over the very thing being photographed.
-        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, UiKit.GazeFill, UiSprites.Band);
+        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, UiStyle.Accent, UiSprites.Band);
         fill.FillMethod = FillMethod.Radial;
         fill.FillAmount = 0;
         gaze.SetActive(false);
