@@ -21,6 +21,8 @@ internal static class ScreenBuilder
 
     // In VR mode a tutorial's radar part stands just above the tutorial sheet: under the sheet's top edge it was hidden.
     private static readonly Vector2 VrAboveSheet = new(0.5f, PanelMax.Y + 0.09f);
+    private static readonly HudPlace RadarCalloutPlace = new(new(0, 1), new(355, -96), VrAboveSheet);
+    private static readonly HudPlace RadarFaultPlace = HudPlace.Radar with { OnPanel = VrAboveSheet };
 
     public static void Build(UiKit ui, StageUi s, Transform panel, Chapter chapter, Func<MainController?> mc)
     {
@@ -131,8 +133,8 @@ internal static class ScreenBuilder
 
     private static GameObject RadarCallout(UiKit ui, Transform parent)
     {
-        var anchor = ui.Vr ? VrAboveSheet : new Vector2(0, 1);
-        var root = ui.Fixed(parent, "RadarCallout", anchor, new Vector2(330, 64), ui.Vr ? Vector2.Zero : new Vector2(355, -96));
+        var (anchor, offset) = RadarCalloutPlace.For(ui);
+        var root = ui.Fixed(parent, "RadarCallout", anchor, new Vector2(330, 64), offset);
         root.AddComponent<Image>(i => { i.Colour = UiStyle.Callout; i.RaycastTarget = false; });
         // The arrow points at the radar beside it on the screen; in VR mode the radar lies on the controls below.
         string words = StageTexts.TutorialRadar.For(ui.Japanese);
@@ -143,9 +145,9 @@ internal static class ScreenBuilder
 
     private static GameObject RadarFault(UiKit ui, Transform parent)
     {
-        var anchor = ui.Vr ? VrAboveSheet : new Vector2(0, 1);
-        // A little wider than the radar with its pointers on the rim, so none peeks out.
-        var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(170, 170), ui.Vr ? Vector2.Zero : new Vector2(96, -96));
+        // Over the radar on the screen, a little wider than it with its pointers on the rim, so none peeks out.
+        var (anchor, offset) = RadarFaultPlace.For(ui);
+        var root = ui.Fixed(parent, "RadarFault", anchor, new Vector2(170, 170), offset);
         // An opaque screen under the snow: the bones' pointers must not show through a broken radar.
         root.AddComponent<Image>(i => { i.Sprite = UiSprites.Disc; i.Colour = new Colour(0.03f, 0.05f, 0.045f, 1f); i.RaycastTarget = false; });
         var snow = ui.Group(root.Transform, "RadarFault Snow", Vector2.Zero, Vector2.One);
@@ -191,6 +193,7 @@ internal static class ScreenBuilder
     {
         GameObject root;
         Button button;
+        // A gaze has no "anywhere" to tap: in VR mode tap-on is a button to look at, on the screen the whole screen.
         if (ui.Vr)
         {
             root = ui.Group(parent, "TapOn", Vector2.Zero, Vector2.One);
