@@ -131,12 +131,13 @@ internal static class ChapterTable
         },
         new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneStrange)
         {
-            // Stones that float and trees that hang upside down, in a magenta dark.
+            // Stones that float and trees that hang upside down against a magenta haze: the haze is lit, so
+            // what hangs in it reads as a dark shape before the lamp reaches it.
             Look = new ChapterLook
             {
-                Fog = new Colour(0.03f, 0.008f, 0.028f),
-                FogDensity = 0.08f,
-                Ambient = new Colour(0.04f, 0.016f, 0.04f),
+                Fog = new Colour(0.13f, 0.03f, 0.12f),
+                FogDensity = 0.07f,
+                Ambient = new Colour(0.06f, 0.022f, 0.058f),
                 Dominant = Witch3Scene.Magenta,
                 Lamp = new Colour(0.85f, 0.75f, 0.95f),
                 Palette = ChapterPalette.Strange,
