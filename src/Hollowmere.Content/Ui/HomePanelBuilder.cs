@@ -4,6 +4,7 @@ using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
+using Hollowmere.Game.Home;
 using Hollowmere.Game.Player;
 
 namespace Hollowmere.Content.Ui;
@@ -95,13 +96,20 @@ internal static class HomePanelBuilder
         return root;
     }
 
-    /// <summary>A whisper beside the menu that a second ending exists.</summary>
+    /// <summary>
+    /// A whisper beside the menu: until the true ending has been seen, that a second ending exists; after
+    /// it, that the lost are at rest.
+    /// </summary>
     public static GameObject TrueEndHint(Transform canvas)
     {
         var root = MenuBuilder.Node(canvas, "True End Hint", new Vector2(1, 1), new Vector2(-145, -100), new Vector2(270, 150));
         MenuBuilder.Panel(root.Transform, "Rule", MenuBuilder.Top, new Vector2(0, -2), new Vector2(120, 2), MenuStyle.Crest.WithAlpha(0.5f));
-        MenuBuilder.Label(root.Transform, "Whisper", HomeTexts.TrueEndHint, 19, MenuBuilder.Top, new Vector2(0, -80), new Vector2(260, 136),
+        var hint = MenuBuilder.Label(root.Transform, "Whisper", HomeTexts.TrueEndHint, 19, MenuBuilder.Top, new Vector2(0, -80), new Vector2(260, 136),
             TextAlignment.UpperCenter, MenuStyle.DimText, japaneseSize: 17);
+        hint.GameObject.AddComponent<TrueEndingOnly>(t => t.seen = false);
+        var rest = MenuBuilder.Label(root.Transform, "At Rest", HomeTexts.TrueEndRest, 19, MenuBuilder.Top, new Vector2(0, -80), new Vector2(260, 136),
+            TextAlignment.UpperCenter, MenuStyle.Crest.WithAlpha(0.8f), japaneseSize: 17);
+        rest.GameObject.AddComponent<TrueEndingOnly>(t => t.seen = true);
         root.SetActive(false);
         return root;
     }
