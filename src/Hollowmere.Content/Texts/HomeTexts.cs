@@ -64,6 +64,6 @@ internal static class HomeTexts
         "They say the witch's heart hides a second way out.\nLook where no path leads.",
         "魔女の心臓には もう一つの出口があるという。\n道のないところを探してみよう。");
     public static readonly TextPair TrueEndRest = new(
-        "All who were lost have gone up into the light.\nThank you for finding them.",
-        "迷っていた魂は皆 光の中へ昇っていった。\n見つけてくれてありがとう。");
+        "All who were lost have gone\nup into the light.\nThank you for finding them.",
+        "迷っていた魂は皆\n光の中へ昇っていった。\n見つけてくれてありがとう。");
 }
