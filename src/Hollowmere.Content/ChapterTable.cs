@@ -146,12 +146,13 @@ internal static class ChapterTable
         },
         new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneGarden)
         {
-            // The witch's garden: withered hedges and rotten blooms under a sick yellow haze.
+            // The witch's garden: withered hedges and rotten blooms under a sick yellow haze, lit enough
+            // that the hedges of her maze stand dark against it.
             Look = new ChapterLook
             {
-                Fog = new Colour(0.03f, 0.027f, 0.008f),
+                Fog = new Colour(0.085f, 0.075f, 0.02f),
                 FogDensity = 0.08f,
-                Ambient = new Colour(0.04f, 0.036f, 0.014f),
+                Ambient = new Colour(0.05f, 0.045f, 0.016f),
                 Dominant = Witch4Scene.Yellow,
                 Lamp = new Colour(0.9f, 0.88f, 0.72f),
                 Palette = ChapterPalette.Garden,
