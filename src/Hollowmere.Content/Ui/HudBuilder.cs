@@ -152,6 +152,8 @@ internal static class HudBuilder
         s.Marker = new[] { gaze, fill.GameObject };
 
         s.Loading[LoadingSlot.DangerRed] = Overlay(ui, panel, "DangerRed", new Colour(1, 0, 0, 0), null, shown: true);
+        // Right after the haze, so the ghost that drains the player shows through it.
+        Kit.HazeOutline.Build(ui, panel);
         // In VR mode the overlay switches the cameras' moving grain on (see VrGrain) instead of showing specks of its own.
         var noise = ui.Vr
             ? Overlay(ui, panel, "GhostNoise", Colour.Clear, null, shown: false)

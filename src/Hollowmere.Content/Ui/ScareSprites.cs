@@ -1,0 +1,118 @@
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Content.Ui;
+
+/// <summary>
+/// The pictures of the scares, made by code once per run: the outline of a ghost (drawn over the red haze
+/// at the ghost that drains the player), the face that rushes in at death, and the camera's viewfinder
+/// frame shown with a shot. White where an image's colour should tint them.
+/// </summary>
+internal static class ScareSprites
+{
+    private const int OutlineWidth = 64, OutlineHeight = 96;
+    private const int FaceSize = 96;
+    private const int FrameWidth = 160, FrameHeight = 90;
+
+    private static Sprite? outline, face, frame;
+
+    /// <summary>The height of the outline picture over its width: a hooded figure with a ragged hem.</summary>
+    public const float OutlineAspect = (float)OutlineHeight / OutlineWidth;
+
+    /// <summary>The edge of a hooded ghost with a soft glow inside it; the rest clear.</summary>
+    public static Sprite GhostOutline => outline ??= MakeOutline();
+
+    /// <summary>A ghost's face close up: a pale oval, black sockets, a gaping mouth, a dark rim.</summary>
+    public static Sprite DeathFace => face ??= MakeFace();
+
+    /// <summary>A camera's frame: corner brackets and a thin border, the middle clear.</summary>
+    public static Sprite ShotFrame => frame ??= MakeFrame();
+
+    // Inside the figure: the hood's round head over a body that widens to a hem of three tatters.
+    // u across (-1 to 1), v up (-1 the hem, 1 the crown).
+    private static bool InsideGhost(float u, float v)
+    {
+        float hx = u / 0.55f, hy = (v - 0.5f) / 0.45f;
+        if (hx * hx + hy * hy <= 1f) return true;
+        if (v > 0.5f || v < -1f) return false;
+        float t = (0.5f - v) / 1.5f;                 // 0 under the head, 1 at the hem
+        float half = 0.55f + 0.35f * t;
+        // The hem: three tatters hanging from the body.
+        float hem = -0.75f - 0.2f * MathF.Abs(MathF.Sin((u + 1f) * MathF.PI * 1.5f));
+        return MathF.Abs(u) <= half && v >= hem;
+    }
+
+    private static Sprite MakeOutline()
+    {
+        var rgba = new byte[OutlineWidth * OutlineHeight * 4];
+        const int edge = 3;
+        for (int y = 0; y < OutlineHeight; y++)
+            for (int x = 0; x < OutlineWidth; x++)
+            {
+                if (!Inside(x, y)) continue;
+                bool rim = false;
+                for (int dy = -edge; dy <= edge && !rim; dy++)
+                    for (int dx = -edge; dx <= edge && !rim; dx++)
+                        if (dx * dx + dy * dy <= edge * edge && !Inside(x + dx, y + dy)) rim = true;
+                int i = (y * OutlineWidth + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                // A bright edge, and a faint fill so the figure reads as a body, not a wire.
+                rgba[i + 3] = rim ? (byte)255 : (byte)46;
+            }
+        return new Sprite("Ghost outline", OutlineWidth, OutlineHeight, rgba);
+
+        static bool Inside(int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= OutlineWidth || y >= OutlineHeight) return false;
+            // Rows are stored from the top; leave a margin so the edge is never cut.
+            float u = ((x + 0.5f) / OutlineWidth * 2f - 1f) * 1.12f;
+            float v = (1f - (y + 0.5f) / OutlineHeight * 2f) * 1.06f;
+            return InsideGhost(u, v);
+        }
+    }
+
+    private static Sprite MakeFace()
+    {
+        var rgba = new byte[FaceSize * FaceSize * 4];
+        for (int y = 0; y < FaceSize; y++)
+            for (int x = 0; x < FaceSize; x++)
+            {
+                float u = (x + 0.5f) / FaceSize * 2f - 1f, v = 1f - (y + 0.5f) / FaceSize * 2f;
+                float oval = u * u / 0.62f + v * v / 0.92f;
+                if (oval >= 1f) continue;
+                // Sockets that droop outwards, and a long mouth pulled open.
+                float eye = MathF.Min(Blob(u - 0.33f, v - 0.22f + 0.08f * MathF.Abs(u), 0.17f, 0.21f), Blob(u + 0.33f, v - 0.22f + 0.08f * MathF.Abs(u), 0.17f, 0.21f));
+                float mouth = Blob(u, v + 0.45f, 0.2f + 0.05f * v, 0.3f);
+                float hole = MathF.Min(eye, mouth);
+                float skin = Math.Clamp((1f - oval) / 0.3f, 0f, 1f);
+                float shade = 0.55f + 0.45f * (1f - oval);
+                int i = (y * FaceSize + x) * 4;
+                float lum = hole < 1f ? 0.02f : shade;
+                rgba[i] = (byte)(lum * 235);
+                rgba[i + 1] = (byte)(lum * 245);
+                rgba[i + 2] = (byte)(lum * 255);
+                rgba[i + 3] = (byte)(skin * 255);
+            }
+        return new Sprite("Death face", FaceSize, FaceSize, rgba);
+
+        static float Blob(float dx, float dy, float rx, float ry) => dx * dx / (rx * rx) + dy * dy / (ry * ry);
+    }
+
+    private static Sprite MakeFrame()
+    {
+        var rgba = new byte[FrameWidth * FrameHeight * 4];
+        const int arm = 26, thick = 3, border = 1, inset = 4;
+        for (int y = 0; y < FrameHeight; y++)
+            for (int x = 0; x < FrameWidth; x++)
+            {
+                int fx = Math.Min(x, FrameWidth - 1 - x), fy = Math.Min(y, FrameHeight - 1 - y);
+                bool bracket = (fx < inset + thick && fx >= inset && fy < inset + arm && fy >= inset)
+                    || (fy < inset + thick && fy >= inset && fx < inset + arm && fx >= inset);
+                bool line = fx < border || fy < border;
+                if (!bracket && !line) continue;
+                int i = (y * FrameWidth + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = bracket ? (byte)255 : (byte)120;
+            }
+        return new Sprite("Shot frame", FrameWidth, FrameHeight, rgba);
+    }
+}
