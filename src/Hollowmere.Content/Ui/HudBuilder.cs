@@ -161,6 +161,8 @@ internal static class HudBuilder
         if (ui.Vr) noise.AddComponent<VrGrain>();
         s.Loading[LoadingSlot.GhostNoise] = noise;
         s.Shutter = Overlay(ui, panel, "CameraEffect", Colour.Clear, null, shown: true).GetComponent<Image>()!;
+        // The shot's white flash and the viewfinder's frame, over the shutter's blink.
+        Kit.ShutterFeel.Build(ui, panel, s.Shutter);
     }
 
     /// <summary>A full-view image that never takes a pointer.</summary>

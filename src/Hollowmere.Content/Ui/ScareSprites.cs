@@ -13,7 +13,32 @@ internal static class ScareSprites
     private const int FaceSize = 96;
     private const int FrameWidth = 160, FrameHeight = 90;
 
-    private static Sprite? outline, face, frame;
+    private const int IrisSize = 64;
+
+    private static Sprite? outline, face, frame, iris;
+
+    /// <summary>
+    /// The shutter's blades: dark at the rim, clear in the middle. The shutter overlay blinks black with every
+    /// shot; drawn with this it closes in from the edges instead of blanking the whole screen, so a fast
+    /// repeated shutter does not flicker the view.
+    /// </summary>
+    public static Sprite ShutterIris => iris ??= MakeIris();
+
+    private static Sprite MakeIris()
+    {
+        var rgba = new byte[IrisSize * IrisSize * 4];
+        for (int y = 0; y < IrisSize; y++)
+            for (int x = 0; x < IrisSize; x++)
+            {
+                float u = (x + 0.5f) / IrisSize * 2f - 1f, v = (y + 0.5f) / IrisSize * 2f - 1f;
+                // Six blades: the opening is a hexagon, not a circle.
+                float angle = MathF.Atan2(v, u);
+                float d = MathF.Sqrt(u * u + v * v) * MathF.Cos(((angle % (MathF.PI / 3f)) + MathF.PI / 3f) % (MathF.PI / 3f) - MathF.PI / 6f);
+                int i = (y * IrisSize + x) * 4;
+                rgba[i + 3] = (byte)(Math.Clamp((d - 0.5f) / 0.25f, 0f, 1f) * 255);
+            }
+        return new Sprite("Shutter iris", IrisSize, IrisSize, rgba);
+    }
 
     /// <summary>The height of the outline picture over its width: a hooded figure with a ragged hem.</summary>
     public const float OutlineAspect = (float)OutlineHeight / OutlineWidth;
