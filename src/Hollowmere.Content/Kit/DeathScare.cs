@@ -96,7 +96,7 @@ internal sealed class DeathScare : Behaviour
             var jitter = t < HoldUntil ? new Vector2(MathF.Sin(t * 61f), MathF.Sin(t * 47f + 1.3f)) * 9f : Vector2.Zero;
             face.Transform.LocalScale = new Vector3(scale, scale, 1f);
             if (face.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = jitter;
-            face.Colour = new Colour(1f, 0.96f, 0.96f, alpha);
+            face.Colour = new Colour(1f, 0.96f, 0.96f, alpha * 0.92f);
             if (t >= GoneBy) face.GameObject.SetActive(false);
         }
         if (view is { GameObject.IsDestroyed: false })

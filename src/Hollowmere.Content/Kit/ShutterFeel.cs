@@ -27,6 +27,9 @@ internal sealed class ShutterFeel : Behaviour
     private const float FlashAlpha = 0.75f;
     private const float FrameStart = 1.05f;
 
+    // The red of the shutter overlay while no blink has written it (see OnUpdate).
+    private const float Mark = 1f / 4096f;
+
     /// <summary>The controller's shutter overlay: its blink is the shot.</summary>
     internal Image? shutter;
 
@@ -46,6 +49,7 @@ internal sealed class ShutterFeel : Behaviour
     public static ShutterFeel Build(UiKit ui, Transform overlays, Image shutter)
     {
         shutter.Sprite = ScareSprites.ShutterIris;
+        shutter.Colour = new Colour(Mark, 0, 0, 0);
         var white = HudBuilder.Overlay(ui, overlays, "ShotFlash", Colour.Clear, null, shown: false).GetComponent<Image>()!;
         var finder = ui.Panel(overlays, "ShotFrame", new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.9f), Colour.Clear, ScareSprites.ShotFrame);
         finder.GameObject.SetActive(false);
@@ -58,10 +62,17 @@ internal sealed class ShutterFeel : Behaviour
         sinceFlash += dt;
         if (sinceShot >= 0f) sinceShot += dt;
 
-        // The controller's blink: the overlay darkens from clear, a shot.
-        bool closed = shutter is not null && shutter.Colour.A > 0.001f;
-        if (closed && !wasClosed) Shot();
-        wasClosed = closed;
+        // The controller's blink writes the overlay's colour as plain black at each step. The overlay carries
+        // a mark of ours in its red, too faint to see: a colour without it is a blink that ran, even one too
+        // short to be seen between two slow frames. The first frame of a blink is a shot.
+        bool blinked = false;
+        if (shutter is not null && shutter.Colour.R != Mark)
+        {
+            blinked = true;
+            shutter.Colour = shutter.Colour with { R = Mark };
+        }
+        if (blinked && !wasClosed) Shot();
+        wasClosed = blinked;
 
         if (flash is not null)
         {

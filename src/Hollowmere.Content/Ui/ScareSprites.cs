@@ -10,7 +10,7 @@ namespace Hollowmere.Content.Ui;
 internal static class ScareSprites
 {
     private const int OutlineWidth = 64, OutlineHeight = 96;
-    private const int FaceSize = 96;
+    private const int FaceSize = 192;
     private const int FrameWidth = 160, FrameHeight = 90;
 
     private const int IrisSize = 64;
@@ -98,23 +98,32 @@ internal static class ScareSprites
     private static Sprite MakeFace()
     {
         var rgba = new byte[FaceSize * FaceSize * 4];
+        uint grain = 0x2545F491;
         for (int y = 0; y < FaceSize; y++)
             for (int x = 0; x < FaceSize; x++)
             {
+                grain ^= grain << 13; grain ^= grain >> 17; grain ^= grain << 5;
                 float u = (x + 0.5f) / FaceSize * 2f - 1f, v = 1f - (y + 0.5f) / FaceSize * 2f;
-                float oval = u * u / 0.62f + v * v / 0.92f;
+                // A long skull, narrower at the jaw.
+                float oval = u * u / (0.5f + 0.14f * v) + v * v / 0.95f;
                 if (oval >= 1f) continue;
-                // Sockets that droop outwards, and a long mouth pulled open.
-                float eye = MathF.Min(Blob(u - 0.33f, v - 0.22f + 0.08f * MathF.Abs(u), 0.17f, 0.21f), Blob(u + 0.33f, v - 0.22f + 0.08f * MathF.Abs(u), 0.17f, 0.21f));
-                float mouth = Blob(u, v + 0.45f, 0.2f + 0.05f * v, 0.3f);
-                float hole = MathF.Min(eye, mouth);
-                float skin = Math.Clamp((1f - oval) / 0.3f, 0f, 1f);
-                float shade = 0.55f + 0.45f * (1f - oval);
+                // Sockets of different sizes that sag outwards, and a mouth pulled long and crooked.
+                float left = Blob(u + 0.3f, v - 0.2f + 0.1f * MathF.Abs(u), 0.16f, 0.22f);
+                float right = Blob(u - 0.31f, v - 0.17f + 0.12f * MathF.Abs(u), 0.19f, 0.25f);
+                float mouth = Blob(u - 0.04f * v, v + 0.42f, 0.13f + 0.06f * (v + 0.42f), 0.34f);
+                float hole = MathF.Min(MathF.Min(left, right), mouth);
+                // Soft-edged holes with a bruise of shadow round them.
+                float dark = Math.Clamp((hole - 1f) / 0.6f, 0f, 1f);
+                float shade = (0.45f + 0.45f * (1f - oval)) * (0.04f + 0.96f * dark);
+                // The cheeks sink under the sockets.
+                shade *= 1f - 0.25f * MathF.Exp(-((MathF.Abs(u) - 0.33f) * (MathF.Abs(u) - 0.33f) + (v + 0.12f) * (v + 0.12f)) / 0.02f);
+                float speck = ((grain & 0xFF) / 255f - 0.5f) * 0.1f;
+                float lum = Math.Clamp(shade + speck, 0f, 1f);
+                float skin = Math.Clamp((1f - oval) / 0.35f, 0f, 1f);
                 int i = (y * FaceSize + x) * 4;
-                float lum = hole < 1f ? 0.02f : shade;
-                rgba[i] = (byte)(lum * 235);
-                rgba[i + 1] = (byte)(lum * 245);
-                rgba[i + 2] = (byte)(lum * 255);
+                rgba[i] = (byte)(lum * 205);
+                rgba[i + 1] = (byte)(lum * 228);
+                rgba[i + 2] = (byte)(lum * 240);
                 rgba[i + 3] = (byte)(skin * 255);
             }
         return new Sprite("Death face", FaceSize, FaceSize, rgba);

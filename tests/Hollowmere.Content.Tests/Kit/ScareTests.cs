@@ -66,7 +66,7 @@ public class ScareTests
         }
         Assert.True(shook, "the view shakes");
         Assert.True(face.Transform.LocalScale.X > early + 0.5f, "the face rushes in");
-        Assert.True(face.Colour.A > 0.9f);
+        Assert.True(face.Colour.A > 0.8f);
 
         h.Step(DeathScare.GoneBy - 0.5f + 0.1f);
         Assert.False(face.GameObject.ActiveInHierarchy, "the face is gone before the menu");
