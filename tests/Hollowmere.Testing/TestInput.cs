@@ -167,23 +167,47 @@ public sealed class TestInput
     /// <summary>Holds a finger on a control the player can reach for <paramref name="seconds"/>, then lifts it.</summary>
     public void HoldTouch(GameObject control, float seconds, int finger = 0) => HoldTouch(PointOf(control), seconds, finger);
 
+    /// <summary>A little over the one second a gaze button waits before it presses.</summary>
+    public const float GazeDwell = 1.2f;
+
+    /// <summary>
+    /// Works a control the way the display mode lets a player: in VR mode, where panels stand in the world,
+    /// a gaze resting on it for <paramref name="gazeSeconds"/>; otherwise a tap on the screen.
+    /// </summary>
+    public void Use(GameObject control, float gazeSeconds = GazeDwell)
+    {
+        if (host.Engine.VR.Enabled) Gaze(control, gazeSeconds);
+        else Tap(control);
+    }
+
+    /// <summary>Works a control by its name (see <see cref="Use(GameObject, float)"/>).</summary>
+    public void Use(string control, float gazeSeconds = GazeDwell) => Use(Control(control), gazeSeconds);
+
     // ---- Head and gaze ----
 
     /// <summary>Turns the head to look at a world point and runs the frames the gaze needs to see the new view.</summary>
-    public void LookAt(Vector3 point)
+    public void LookAt(Vector3 point) => LookAt(() => point);
+
+    // A head turned about the body moves the eye, and a panel that follows the head moves its controls, so
+    // the aim is taken again from where the eye and the target went.
+    private void LookAt(Func<Vector3> point)
     {
-        turnHead(point);
-        Frames(headFrames);
+        for (int aim = 0; aim < MaxAims; aim++)
+        {
+            turnHead(point());
+            Frames(headFrames);
+            if (Aimed(point())) return;
+        }
     }
 
     /// <summary>Turns the head to look at an object: the middle of its rectangle on a canvas in the world, else its position.</summary>
-    public void LookAt(GameObject target)
+    public void LookAt(GameObject target) => LookAt(() =>
     {
         var ui = host.Engine.UI;
         ui.UpdateLayout();
         bool onWorldCanvas = ui.TryGetCentre(target, out var centre, out var mode) && mode == Engine.UI.CanvasMode.WorldSpace;
-        LookAt(onWorldCanvas ? centre : target.Transform.Position);
-    }
+        return onWorldCanvas ? centre : target.Transform.Position;
+    });
 
     /// <summary>
     /// Rests the gaze on an object for <paramref name="seconds"/> (counted from the frame the gaze meets it):
@@ -191,13 +215,39 @@ public sealed class TestInput
     /// </summary>
     public void Gaze(GameObject target, float seconds)
     {
+        if (!host.Engine.VR.Enabled) Xunit.Assert.Fail($"The player cannot gaze at \"{target.Name}\": VR mode is off.");
+        GlanceOff(target);
         LookAt(target);
         var met = host.Engine.VR.GazeTarget;
-        if (!host.Engine.VR.Enabled) Xunit.Assert.Fail($"The player cannot gaze at \"{target.Name}\": VR mode is off.");
-        if (met is null || !(IsWithin(met, target) || IsWithin(target, met)))
+        if (!IsOn(met, target))
             Xunit.Assert.Fail($"Looking at \"{target.Name}\" puts the gaze on {(met is null ? "nothing" : $"\"{met.Name}\"")}.");
         Hold(seconds - (float)(host.Time.FrameDeltaTime));
     }
+
+    /// <summary>
+    /// A dwell counts from the moment the gaze enters its object, so a gaze already resting there first
+    /// glances off it (a little above, then further) as a player's would.
+    /// </summary>
+    private void GlanceOff(GameObject target)
+    {
+        foreach (float degrees in GlanceAngles)
+        {
+            if (!IsOn(host.Engine.VR.GazeTarget, target)) return;
+            if (host.Engine.Rendering.MainCamera?.Transform is not { } view) return;
+            var ahead = view.Forward;
+            var up = Vector3.Normalize(Vector3.Cross(Vector3.Cross(ahead, Vector3.UnitY), ahead));
+            if (!float.IsFinite(up.X)) up = Vector3.UnitZ;
+            float turn = degrees * MathF.PI / 180f;
+            LookAt(view.Position + ahead * MathF.Cos(turn) - up * MathF.Sin(turn));
+        }
+        if (IsOn(host.Engine.VR.GazeTarget, target))
+            Xunit.Assert.Fail($"The gaze cannot leave \"{target.Name}\" to rest on it afresh.");
+    }
+
+    private static readonly float[] GlanceAngles = { 10f, 25f, 50f };
+
+    // The gaze is on the object itself or on a part of it; on the panel that holds it is not on it.
+    private static bool IsOn(GameObject? met, GameObject target) => met is not null && IsWithin(met, target);
 
     /// <summary>Rests the gaze on a control by its name.</summary>
     public void Gaze(string target, float seconds) => Gaze(Control(target), seconds);
@@ -209,6 +259,17 @@ public sealed class TestInput
         float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
         float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
         return (pitch, yaw);
+    }
+
+    private const int MaxAims = 4;
+    private static readonly float AimTolerance = MathF.Cos(0.25f * MathF.PI / 180f);
+
+    private bool Aimed(Vector3 point)
+    {
+        if (host.Engine.Rendering.MainCamera?.Transform is not { } view) return true;
+        var d = point - view.Position;
+        if (d.LengthSquared() < 1e-8f) return true;
+        return Vector3.Dot(Vector3.Normalize(d), view.Forward) >= AimTolerance;
     }
 
     private void TurnMainCamera(Vector3 point)

@@ -60,7 +60,7 @@ public class StageVrViewTests
         var trunk = s.World.Create("Trunk");
         trunk.AddComponent<Hollowmere.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.6f, 4f, 0.6f));
         trunk.Transform.Position = eye.Position + eye.Forward * 0.8f;
-        s.PressKey("Escape");
+        s.Input.PressKey("Escape");
         Assert.True(s.Controller.menu!.ActiveInHierarchy, "Escape pauses");
         // A button ignores the gaze for a moment after it appears, so the player looks away first.
         s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(-40, 0, 0);

@@ -102,7 +102,7 @@ public class Forest2SceneTests
         {
             Assert.True(ward.ActiveSelf, "the ward stands while the companion speaks");
             lines.Add(text.Value);
-            h.Button("KaiwaNext").Click();
+            h.Input.Use("KaiwaNext");
             h.Step(0.1f);
         }
         Assert.InRange(lines.Count, 2, 5);

@@ -151,11 +151,11 @@ public class ForestSceneTests
         var deathMenu = c.loading[LoadingSlot.DeathMenu]!;
         Assert.True(deathMenu.ActiveInHierarchy);
 
-        h.Button("DeathMenu Revive (video)").Click();
+        h.Input.Use("DeathMenu Revive (video)");
         for (int i = 0; i < 20 && Data.invalidvr; i++)
         {
             h.Step(0.5f);
-            h.PressKey(Hollowmere.Engine.Input.KeyNames.Escape);   // closes the video once it may be closed
+            h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Escape);   // closes the video once it may be closed
         }
         Assert.False(Data.invalidvr);
         h.Step(1.5f);
@@ -187,7 +187,7 @@ public class ForestSceneTests
         {
             Assert.True(MainController.waitmode);
             lines.Add(japanese ? japaneseText.Value : english.Value);
-            h.Button("KaiwaNext").Click();
+            h.Input.Use("KaiwaNext");
             h.Step(0.1f);
         }
         Assert.InRange(lines.Count, 2, 5);
