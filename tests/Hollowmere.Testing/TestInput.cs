@@ -99,6 +99,14 @@ public sealed class TestInput
         stepFrame();
     }
 
+    /// <summary>Fingers 0, 1, … touch the screen together at these points; the frame run sees them all begin.</summary>
+    public void TouchesDown(IEnumerable<Vector2> points)
+    {
+        int finger = 0;
+        foreach (var at in points) Device.PressFinger(finger++, at);
+        stepFrame();
+    }
+
     /// <summary>A finger already down moves.</summary>
     public void TouchMove(Vector2 at, int finger = 0)
     {
@@ -184,6 +192,9 @@ public sealed class TestInput
     public void Use(string control, float gazeSeconds = GazeDwell) => Use(Control(control), gazeSeconds);
 
     // ---- Head and gaze ----
+
+    /// <summary>The phone is held at an attitude (the gyroscope's reading); the next frame reads it.</summary>
+    public void HoldPhone(Quaternion attitude) => Device.Gyro.Attitude = attitude;
 
     /// <summary>Turns the head to look at a world point and runs the frames the gaze needs to see the new view.</summary>
     public void LookAt(Vector3 point) => LookAt(() => point);

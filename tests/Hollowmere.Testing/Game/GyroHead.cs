@@ -16,6 +16,10 @@ internal static class GyroHead
     public static TestInput For(HeadlessHost host, Action? stepFrame = null) =>
         new(host, stepFrame, point => Turn(host, point), headFrames: 2);
 
+    /// <summary>Holds the phone so that it reads back as these view angles (pitch positive looking down, yaw, roll).</summary>
+    public static void HoldPhone(this TestInput input, float pitch, float yaw, float roll = 0f) =>
+        input.HoldPhone(GyroAttitude.FromView(pitch, yaw, roll));
+
     /// <summary>
     /// Moves the phone by the turn that brings the main camera's view onto <paramref name="point"/>. The look
     /// component adds the phone's changes to the view, so the new reading is the old one plus the turn.
