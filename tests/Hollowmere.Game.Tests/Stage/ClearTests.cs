@@ -43,7 +43,7 @@ public class ClearTests
         var (f, at) = Cleared(nextScene, vr);
 
         f.StepTo(at + 5.1);
-        f.TapOn();
+        f.Input.Tap("TapOn");
 
         Assert.Equal(scene, f.ActiveScene);
         Assert.Equal(latterhalf, Data.latterhalf);
@@ -90,7 +90,7 @@ public class ClearTests
         Assert.Equal(5f, f.Controller.ClearTimer);
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Cave2, f.ActiveScene);
     }
 
@@ -107,7 +107,7 @@ public class ClearTests
 
         Assert.True(Tappable(f));
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Cave2, f.ActiveScene);
     }
 
@@ -133,7 +133,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.Equal(banners, f.Ads.BannersUp);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(banners, f.Ads.Banners.Count);
         Assert.Equal(0, f.Ads.BannersUp);
     }
@@ -147,7 +147,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.True(ads.IsBannerShowing);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.False(ads.IsBannerShowing);
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
@@ -164,7 +164,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.True(banner.IsShowing);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
         Assert.False(banner.IsDestroyed);
         Assert.False(banner.IsBuilt);                   // taken down by the stage before it left
@@ -229,7 +229,7 @@ public class ClearTests
         Assert.Equal(after, store.GetRaw(ProgressKeys.Clear2));
         Assert.Empty(f.Ads.Banners);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
         Assert.True(Data.latterhalf);
     }
@@ -244,7 +244,7 @@ public class ClearTests
         f.Script(Operations.Ending);
 
         f.StepTo(at + 5.6);
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
 
         var next = f.Headless.Scenes.LoadAsync(SceneNames.Forest);
