@@ -17,14 +17,17 @@ public class ClearTests
         return store;
     }
 
-    /// <summary>A one-bone stage whose bone has just been photographed; returns the time of the shot.</summary>
+    /// <summary>
+    /// A one-bone stage whose bone has just been photographed; returns the time of the shot. The tap's click
+    /// lands at the start of the frame that lifts the finger, so the rest of that frame already counts.
+    /// </summary>
     private static (StageFixture F, double ClearedAt) Cleared(int nextScene, bool vr = false, bool japanese = false, ISaveStore? store = null, bool houseAds = false)
     {
         var f = StageFixture.Create(nextScene, bones: 1, vr: vr, japanese: japanese, store: store ?? Seasoned(), houseAds: houseAds);
         f.See(f.Bones[0]);
-        f.Controller.CameraBtn();
-        Assert.Equal(0f, f.Controller.ClearTimer);
-        return (f, f.Now);
+        f.Input.Tap("CameraButton");
+        Assert.Equal(StageFixture.Frame, f.Controller.ClearTimer);
+        return (f, f.Now - StageFixture.Frame);
     }
 
     private static bool Tappable(StageFixture f) => f.Shown(LoadingSlot.TapOn);
