@@ -17,6 +17,8 @@ public static class ControlReach
     {
         point = default;
         if (control.IsDestroyed || control.IsDestroyPending) return $"\"{control.Name}\" is destroyed";
+        // In VR mode the phone sits in the viewer (on the desktop the mouse is the head): no finger reaches the screen.
+        if (host.VR.Enabled) return $"\"{control.Name}\" in VR mode: the player presses by gaze or key, not by finger";
         if (!control.ActiveInHierarchy) return $"\"{control.Name}\" is hidden";
 
         var ui = host.UI;

@@ -105,7 +105,7 @@ public class ForestSceneTests
             else
             {
                 Assert.Contains(bone, c.TargetsInView);
-                c.CameraBtn();
+                h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
                 h.Step(0.1f);
             }
             Assert.True(bone.IsDestroyed || bone.IsDestroyPending, $"the bone at {at} was not photographed from {spot}");
@@ -178,7 +178,7 @@ public class ForestSceneTests
         var shut = h.World.Objects.Where(o => o.Name == barrier && o.ActiveSelf)
             .OrderBy(o => Vector3.Distance(o.Transform.Position, speaker.Transform.Position)).First();
         c.GameObject.SendMessage(Messages.SetCameraObj, speaker);
-        c.CameraBtn();
+        h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
         var panel = c.messages[0]!;
         var english = c.messages[1]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
         var japaneseText = c.messages[2]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
