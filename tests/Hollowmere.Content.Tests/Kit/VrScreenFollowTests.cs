@@ -21,7 +21,7 @@ public class VrScreenFollowTests
         var s = StageHarness.Load(SceneNames.Forest, vr: true);
         Assert.True(Hollowmere.Game.Stage.MainController.waitmode);
         // A level head: the phone held upright, then only the body's yaw turned by the test.
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Input.HoldPhone(0, 0);
         s.Host.StepFrame();
         TurnHead(s, 0f);
         s.Step(1f);

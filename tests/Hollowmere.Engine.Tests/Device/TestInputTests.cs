@@ -136,18 +136,29 @@ public class TestInputTests
         Assert.True(answer);
     }
 
-    [Fact]
-    public void A_gaze_at_what_the_head_cannot_rest_on_fails_saying_what_it_met()
+    [Theory]
+    [InlineData("a wall before it", "Front")]
+    [InlineData("its panel", "Menu")]
+    public void A_gaze_at_what_the_head_cannot_rest_on_fails_saying_what_it_met(string cover, string met)
     {
         var f = new VrFixture();
         var back = f.Button("Back", 0f);
-        var front = f.World.Create("Front");
-        front.Transform.Position = new Vector3(0, 0, 1.5f);
-        front.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(2, 2, 0.1f));
+        if (cover == "a wall before it")
+        {
+            var front = f.World.Create("Front");
+            front.Transform.Position = new Vector3(0, 0, 1.5f);
+            front.AddComponent<Engine.Physics.BoxCollider>(b => b.Size = new Vector3(2, 2, 0.1f));
+        }
+        else
+        {
+            // A button that takes no gaze on a panel that does: resting on the panel is not resting on the button.
+            f.Menu.AddComponent<Image>();
+            back.GetComponent<Image>()!.RaycastTarget = false;
+        }
         f.Settle();
 
         var failure = Assert.Throws<FailException>(() => f.Input.Gaze(back, 1f));
-        Assert.Contains("puts the gaze on \"Front\"", failure.Message);
+        Assert.Contains($"puts the gaze on \"{met}\"", failure.Message);
 
         f.Vr.Enabled = false;
         failure = Assert.Throws<FailException>(() => f.Input.Gaze(back, 1f));

@@ -24,7 +24,7 @@ namespace Hollowmere.Game.Tests.Fixtures;
 /// Frames are 1/64 s, so sums of frame times are exact. The game's global state is reset first.
 /// <code>
 /// var f = StageFixture.Create(nextScene: 2, bones: 3);
-/// f.See(f.Bones[0]); f.Controller.CameraBtn(); f.Step(0.1f);
+/// f.See(f.Bones[0]); f.Input.Tap("CameraButton"); f.Step(0.1f);
 /// </code>
 /// </summary>
 internal sealed class StageFixture
@@ -315,11 +315,14 @@ internal sealed class StageFixture
     /// <summary>A tracker reports the object out of view.</summary>
     public void LoseSight(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.RemoveCameraObj, target);
 
-    /// <summary>The gaze comes to rest on an object.</summary>
-    public void Gaze(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeObj, target);
+    /// <summary>
+    /// A gaze target's component reports the gaze resting on it, as <c>Teleport</c> does (the gaze itself, by
+    /// <see cref="Input"/>, is held to the real chain in the player tests).
+    /// </summary>
+    public void ReportGaze(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeObj, target);
 
-    /// <summary>The gaze leaves its object.</summary>
-    public void GazeAway() => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeFinish);
+    /// <summary>A gaze target's component reports the gaze leaving it.</summary>
+    public void ReportGazeLeft() => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeFinish);
 
     /// <summary>A ghost reports meeting (true) or leaving (false) the player's near range.</summary>
     public void GhostRange(bool inRange) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.ObakeRange1, inRange);
