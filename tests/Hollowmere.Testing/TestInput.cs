@@ -175,21 +175,21 @@ public sealed class TestInput
     /// <summary>Holds a finger on a control the player can reach for <paramref name="seconds"/>, then lifts it.</summary>
     public void HoldTouch(GameObject control, float seconds, int finger = 0) => HoldTouch(PointOf(control), seconds, finger);
 
-    /// <summary>A little over the one second a gaze button waits before it presses.</summary>
-    public const float GazeDwell = 1.2f;
+    /// <summary>How long <see cref="Use(GameObject, float?)"/> rests the gaze: by default a little over one second; a fixture sets its game's dwell.</summary>
+    public float GazeDwell { get; set; } = 1.2f;
 
     /// <summary>
     /// Works a control the way the display mode lets a player: in VR mode, where panels stand in the world,
     /// a gaze resting on it for <paramref name="gazeSeconds"/>; otherwise a tap on the screen.
     /// </summary>
-    public void Use(GameObject control, float gazeSeconds = GazeDwell)
+    public void Use(GameObject control, float? gazeSeconds = null)
     {
-        if (host.Engine.VR.Enabled) Gaze(control, gazeSeconds);
+        if (host.Engine.VR.Enabled) Gaze(control, gazeSeconds ?? GazeDwell);
         else Tap(control);
     }
 
-    /// <summary>Works a control by its name (see <see cref="Use(GameObject, float)"/>).</summary>
-    public void Use(string control, float gazeSeconds = GazeDwell) => Use(Control(control), gazeSeconds);
+    /// <summary>Works a control by its name (see <see cref="Use(GameObject, float?)"/>).</summary>
+    public void Use(string control, float? gazeSeconds = null) => Use(Control(control), gazeSeconds);
 
     // ---- Head and gaze ----
 

@@ -16,7 +16,9 @@ internal sealed class StageHarness
     private StageHarness(HeadlessHost host)
     {
         Host = host;
+        // A little over the dwell the game gives its gaze buttons.
         Input = GyroHead.For(host);
+        Input.GazeDwell = Hollowmere.Content.Ui.UiStyle.GazeSeconds + 0.2f;
     }
 
     public HeadlessHost Host { get; }

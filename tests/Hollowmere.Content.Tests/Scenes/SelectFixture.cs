@@ -40,6 +40,7 @@ internal sealed class SelectFixture
         Host.Scenes.Register(SceneNames.Forest, w => w.Create("stand-in Forest"));
         FollowDisplayMode();
         Input = GyroHead.For(Host, () => { FollowDisplayMode(); Host.StepFrame(); });
+        Input.GazeDwell = Hollowmere.Content.Ui.UiStyle.GazeSeconds + 0.2f;
         Host.Load(SceneNames.Select);
         Host.StepFrame();
         // Gaze buttons ignore a gaze in their first tenth of a second.
