@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Rendering;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Hollowmere.Desktop.Rendering;
 
@@ -9,7 +10,8 @@ namespace Hollowmere.Desktop.Rendering;
 /// Draws the engine's draw list through raylib. Made after the window exists and called by the engine's
 /// render step between the window's BeginDrawing and EndDrawing; it never opens, begins or ends a frame
 /// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
-/// one copy), transparent surfaces far to near without depth writes, world-space canvases
+/// one copy, and each object or copy given only the lights that reach it: see <see cref="ReachingLights"/>),
+/// transparent surfaces far to near without depth writes, world-space canvases
 /// (through <see cref="Overlay"/>), the VR reticle over them, then the image-noise grain. Cameras that cover part of the screen
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
 /// canvases painted into it; otherwise the screen-space canvases are painted once over everything.
@@ -20,9 +22,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly SurfaceShaders surfaces;
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
-    private readonly LightChoice lightChoice = new(ShaderSources.MaxLights);
+    private readonly ReachingLights reaching = new();
     private readonly PartClears partClears = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private ulong[] instanceLights = new ulong[256];
     private bool disposed;
 
     /// <summary>Compiles the shaders; needs the window (and its GL context) to exist.</summary>
@@ -113,7 +116,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        surfaces.BeginView(view.Position, frame.Settings, lightChoice.Choose(frame.Lights, view));
+        surfaces.BeginView(view.Position, frame.Settings);
+        reaching.BeginView(frame.Lights, view);
 
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
@@ -122,7 +126,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (ref readonly var item in view.Transparent)
         {
             SetCulling(item.Material.DoubleSided);
-            var shader = surfaces.For(item.Material, item.Mesh, instanced: false);
+            var shader = surfaces.For(item.Material, item.Mesh, instanced: false, LightsOf(item.Mesh, item.World));
             shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
             if (item.Material.DrawnOnTop) Rlgl.DisableDepthTest();
             Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
@@ -144,21 +148,75 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         grain.Draw(part, view.NoiseIntensity, frame.Time);
     }
 
+    private ShaderLights LightsOf(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
+        reaching.Packed(reaching.Reaching(mesh.Bounds.Transformed(world)));
+
     private void DrawBatch(DrawBatch batch)
     {
         SetCulling(batch.Material.DoubleSided);
         var mesh = gpu.Mesh(batch.Mesh);
         var texture = gpu.Texture(batch.Material.Texture);
-        var shader = surfaces.For(batch.Material, batch.Mesh, instanced: batch.Count > 1);
-        shader.SetSurface(batch.Material, texture);
+        var transforms = batch.Transforms;
         if (batch.Count == 1)
         {
-            Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(batch.Transforms[0]));
+            var shader = surfaces.For(batch.Material, batch.Mesh, instanced: false, LightsOf(batch.Mesh, transforms[0]));
+            shader.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(transforms[0]));
             return;
         }
-        if (instanceBuffer.Length < batch.Count) instanceBuffer = new Matrix4x4[Math.Max(batch.Count, instanceBuffer.Length * 2)];
-        SpaceConversion.ToRaylib(batch.Transforms, instanceBuffer);
-        Raylib.DrawMeshInstanced(mesh, shader.Material, instanceBuffer, batch.Count);
+        if (instanceBuffer.Length < batch.Count)
+        {
+            int size = Math.Max(batch.Count, instanceBuffer.Length * 2);
+            instanceBuffer = new Matrix4x4[size];
+            instanceLights = new ulong[size];
+        }
+        // The copies that share a set of lights are drawn together, nearest first within each set.
+        var local = batch.Mesh.Bounds;
+        bool oneSet = true;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            instanceLights[i] = reaching.Reaching(local.Transformed(transforms[i]));
+            oneSet &= instanceLights[i] == instanceLights[0];
+        }
+        if (oneSet)
+        {
+            SpaceConversion.ToRaylib(transforms, instanceBuffer);
+            DrawCopies(batch, mesh, texture, 0, batch.Count, instanceLights[0]);
+            return;
+        }
+        int placed = 0;
+        while (placed < batch.Count)
+        {
+            // The next set not drawn yet is the first mask left unplaced; gather every copy with it.
+            int start = placed;
+            ulong set = 0;
+            bool found = false;
+            for (int i = 0; i < batch.Count; i++)
+            {
+                if (instanceLights[i] == Drawn) continue;
+                if (!found) { set = instanceLights[i]; found = true; }
+                if (instanceLights[i] != set) continue;
+                instanceBuffer[placed++] = SpaceConversion.ToRaylib(transforms[i]);
+                instanceLights[i] = Drawn;
+            }
+            DrawCopies(batch, mesh, texture, start, placed - start, set);
+        }
+    }
+
+    // A mask no set of lights has (there are at most MaxLights bits, well below the top one).
+    private const ulong Drawn = ulong.MaxValue;
+
+    private unsafe void DrawCopies(DrawBatch batch, RlMesh mesh, Texture2D texture, int start, int count, ulong set)
+    {
+        var lights = reaching.Packed(set);
+        var shader = surfaces.For(batch.Material, batch.Mesh, instanced: count > 1, lights);
+        shader.SetSurface(batch.Material, texture);
+        if (count == 1)
+        {
+            Raylib.DrawMesh(mesh, shader.Material, instanceBuffer[start]);
+            return;
+        }
+        fixed (Matrix4x4* copies = &instanceBuffer[start]) Raylib.DrawMeshInstanced(mesh, shader.Material, copies, count);
     }
 
     private static void SetCulling(bool doubleSided)
