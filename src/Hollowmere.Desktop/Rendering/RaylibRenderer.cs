@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
     private readonly ReachingLights reaching = new();
+    private readonly MeshChunks chunks = new();
     private readonly PartClears partClears = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private ulong[] instanceLights = new ulong[256];
@@ -120,7 +121,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         reaching.BeginView(frame.Lights, view);
 
         var opaque = view.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i], view);
 
         Rlgl.DisableDepthMask();
         foreach (ref readonly var item in view.Transparent)
@@ -151,12 +152,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private ShaderLights LightsOf(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
         reaching.Packed(reaching.Reaching(mesh.Bounds.Transformed(world)));
 
-    private void DrawBatch(DrawBatch batch)
+    private void DrawBatch(DrawBatch batch, CameraView view)
     {
         SetCulling(batch.Material.DoubleSided);
         var mesh = gpu.Mesh(batch.Mesh);
         var texture = gpu.Texture(batch.Material.Texture);
         var transforms = batch.Transforms;
+        if (batch.Count == 1 && chunks.Of(batch.Mesh) is { Length: > 0 } pieces)
+        {
+            DrawPieces(batch, pieces, texture, view);
+            return;
+        }
         if (batch.Count == 1)
         {
             var shader = surfaces.For(batch.Material, batch.Mesh, instanced: false, LightsOf(batch.Mesh, transforms[0]));
@@ -200,6 +206,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 instanceLights[i] = Drawn;
             }
             DrawCopies(batch, mesh, texture, start, placed - start, set);
+        }
+    }
+
+    /// <summary>A large mesh square by square, each with the lights that reach it; squares the view cannot show are left out.</summary>
+    private void DrawPieces(DrawBatch batch, ReadOnlySpan<Engine.Rendering.Mesh> pieces, Texture2D texture, CameraView view)
+    {
+        var world = batch.Transforms[0];
+        var drawn = SpaceConversion.ToRaylib(world);
+        foreach (var piece in pieces)
+        {
+            var box = piece.Bounds.Transformed(world);
+            if (!batch.Material.IgnoresFog && !view.Reaches(box.Center, box.Extents.Length())) continue;
+            var shader = surfaces.For(batch.Material, piece, instanced: false, reaching.Packed(reaching.Reaching(box)));
+            shader.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(gpu.Mesh(piece), shader.Material, drawn);
         }
     }
 
