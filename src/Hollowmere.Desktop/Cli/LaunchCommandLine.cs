@@ -21,6 +21,7 @@ internal static class LaunchCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "where the save store lives (default: the XDG data dir, hollowmere/)", HelpName = "DIR" };
         var seed = new Option<string?>("--seed") { Description = "seed of the random source", HelpName = "N" };
         var windowed = new Option<string?>("--windowed") { Description = "open a window of this size", HelpName = "WxH" };
+        var renderScale = new Option<string?>("--render-scale") { Description = "draw the 3D view at this share of the window's size (0.25 to 1, default 1), the user interface at full size", HelpName = "F" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "start in full screen" };
         var headless = new Option<bool>("--headless") { Description = "no window: run the loop with a fixed frame time of 1/60 s, as fast as it goes" };
         var frames = new Option<string?>("--frames") { Description = "stop after N frames", HelpName = "N" };
@@ -38,7 +39,7 @@ internal static class LaunchCommandLine
 
         var root = new RootCommand("Hollowmere: a first-person horror exploration game.")
         {
-            scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, chapters, ending, autoplayLog, timeout, bench,
+            scene, vr, lang, dataDir, seed, windowed, renderScale, fullscreen, headless, frames, screenshot, autoplay, chapters, ending, autoplayLog, timeout, bench,
             record, replay, report,
         };
 
@@ -59,6 +60,15 @@ internal static class LaunchCommandLine
         }
         bool full = result.GetValue(fullscreen);
         if (size is not null && full) return CommandLineOutcome.Fail("--windowed and --fullscreen cannot be used together");
+
+        float? scale = null;
+        if (result.GetValue(renderScale) is { } scaleText)
+        {
+            if (!float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float f) ||
+                !(f >= Engine.Rendering.RenderSystem.MinRenderScale && f <= 1f))
+                return CommandLineOutcome.Fail($"--render-scale wants a number from {Engine.Rendering.RenderSystem.MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, not '{OneLine(scaleText)}'");
+            scale = f;
+        }
 
         int? frameCount = null;
         if (result.GetValue(frames) is { } framesText)
@@ -107,6 +117,7 @@ internal static class LaunchCommandLine
             if (frameCount is null) return CommandLineOutcome.Fail("--screenshot needs --frames N (the picture is of frame N)");
             if (isHeadless) return CommandLineOutcome.Fail("--screenshot needs a window; it cannot be used with --headless");
         }
+        if (isHeadless && scale is not null) return CommandLineOutcome.Fail("--headless draws nothing; --render-scale does not apply");
         if (isHeadless && (size is not null || full)) return CommandLineOutcome.Fail("--headless opens no window; --windowed and --fullscreen do not apply");
 
         var sceneName = result.GetValue(scene);
@@ -132,6 +143,7 @@ internal static class LaunchCommandLine
             DataDir = dir,
             Seed = seedValue,
             WindowSize = size,
+            RenderScale = scale,
             Fullscreen = full,
             Headless = isHeadless,
             Frames = frameCount,

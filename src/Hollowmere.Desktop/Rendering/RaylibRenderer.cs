@@ -14,7 +14,9 @@ namespace Hollowmere.Desktop.Rendering;
 /// transparent surfaces far to near without depth writes, world-space canvases
 /// (through <see cref="Overlay"/>), the VR reticle over them, then the image-noise grain. Cameras that cover part of the screen
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
-/// canvases painted into it; otherwise the screen-space canvases are painted once over everything.
+/// canvases painted into it; otherwise the screen-space canvases are painted once over everything. Below a
+/// render scale of 1 the views are drawn into a smaller picture (<see cref="ScaledView"/>) that is scaled up
+/// before any screen-space canvas is painted, so the user interface keeps the window's full size.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -24,6 +26,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GpuResources gpu;
     private readonly ReachingLights reaching = new();
     private readonly MeshChunks chunks = new();
+    private readonly ScaledView scaledView = new();
+    private readonly List<PixelRect> eyeParts = new();
     private readonly PartClears partClears = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private ulong[] instanceLights = new ulong[256];
@@ -49,11 +53,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Draw(RenderFrame frame)
     {
-        int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
-        var screen = new PixelRect(0, 0, screenW, screenH);
+        int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
+        var window = new PixelRect(0, 0, windowW, windowH);
+        float scale = frame.RenderScale;
+        bool scaled = scale < 1f;
+        // Below full scale the 3D views go into a smaller picture, and its rectangles stand for the window's.
+        var screen = scaled ? scaledView.Begin(window, scale) : window;
+        int screenH = screen.Height;
         bool anyEye = false;
         var views = frame.Views;
         partClears.BeginFrame();
+        eyeParts.Clear();
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
@@ -66,8 +76,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // A camera that covers part of the screen (a VR eye) draws straight into its part, fenced in by
             // the scissor: no picture of its own to fill and copy, and the rasteriser keeps one scene a frame.
             anyEye = true;
-            var part = Clip(view.Pixels, screen);
-            if (part.Width <= 0 || part.Height <= 0) continue;
+            var windowPart = Clip(view.Pixels, window);
+            if (windowPart.Width <= 0 || windowPart.Height <= 0) continue;
+            var part = scaled ? ScaledView.Scale(windowPart, scale) : windowPart;
             Rlgl.DrawRenderBatchActive();
             var background = view.Background.WithAlpha(1f);
             var plan = view.Clear == CameraClear.Background ? partClears.Plan(part, background, firstView: i == 0) : PartClear.Part;
@@ -75,12 +86,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
             DrawView(view, frame, part, screen, clear: plan == PartClear.Part);
-            Overlay.DrawScreenCanvases(part);
+            // The canvases are painted at full size: now, or over the scaled-up picture.
+            if (scaled) eyeParts.Add(windowPart);
+            else Overlay.DrawScreenCanvases(part);
             partClears.Drew(part);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
-        if (!anyEye) Overlay.DrawScreenCanvases(screen);
+        if (scaled)
+        {
+            scaledView.End(window);
+            foreach (var part in eyeParts)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(part.X, windowH - part.Y - part.Height, part.Width, part.Height);
+                Overlay.DrawScreenCanvases(part);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+        }
+        if (!anyEye) Overlay.DrawScreenCanvases(window);
         gpu.EndFrame();
     }
 
@@ -292,6 +317,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        scaledView.Dispose();
         gpu.Dispose();
         grain.Dispose();
         surfaces.Dispose();
