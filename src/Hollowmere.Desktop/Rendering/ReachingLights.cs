@@ -13,13 +13,16 @@ namespace Hollowmere.Desktop.Rendering;
 ///
 /// A lamp and the glow carried with it (see <see cref="ShaderLights"/>) are one candidate whose reach is
 /// the farther of the two, so every object they reach sums them the same way the whole view did before.
-/// Candidates are the lights that show in the view, best first (nearest reach to the eye), so when more
-/// than the shader's room reach one object the same ones win as for the whole view.
+/// Candidates are the best lights that show in the view (nearest reach to the eye), as many as the
+/// shader sums, exactly those the whole view was lit by: each object sums a subset of them, so no object
+/// pays for more lights than before and no light shows that did not. (Taking every light of the view as
+/// a candidate lit the lanterns the view leaves out, too: a warmer dungeon, but more work on every pixel
+/// near them, where the goal was less.)
 /// </summary>
 internal sealed class ReachingLights
 {
     /// <summary>Lights of a view considered at all; a set is a bit mask over them.</summary>
-    public const int MaxCandidates = 64;
+    public const int MaxCandidates = ShaderSources.MaxLights;
 
     private readonly LightChoice choice = new(MaxCandidates);
     private readonly LightData[] candidates = new LightData[MaxCandidates];
