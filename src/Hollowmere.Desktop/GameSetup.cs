@@ -39,6 +39,7 @@ internal static class GameSetup
         // The game's global state outlives hosts: every run starts it afresh, in the display mode asked for.
         Data.ResetForNewRun();
         Data.vr = options.Vr;
+        if (options.RenderScale is { } scale) host.Rendering.RenderScale = scale;
         ContentScenes.RegisterAll(host.Scenes);
         // A scene not built yet is refused with one line and the game goes home instead.
         host.Scenes.FallbackScene = HomeScene;
