@@ -71,14 +71,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
             DrawView(view, frame, part, screen, clear: plan == PartClear.Part);
+            // The first eye is the photo: taken before its half gets the screen's interface.
+            if (frame.WantsGrab && IsWorldView(view)) ViewGrab.Take(frame, part);
             Overlay.DrawScreenCanvases(part);
             partClears.Drew(part);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
-        if (!anyEye) Overlay.DrawScreenCanvases(screen);
+        if (!anyEye)
+        {
+            if (frame.WantsGrab) ViewGrab.Take(frame, screen);
+            Overlay.DrawScreenCanvases(screen);
+        }
         gpu.EndFrame();
     }
+
+    private static bool IsWorldView(CameraView view) => view.Camera.GameObject.Tag != RenderSystem.UICameraTag;
 
     private static PixelRect Clip(PixelRect part, PixelRect screen)
     {
