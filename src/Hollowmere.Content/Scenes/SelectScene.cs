@@ -12,7 +12,7 @@ namespace Hollowmere.Content.Scenes;
 /// <summary>
 /// The home screen "Select": the fogbound forest edge behind the menus, the normal menu on the screen and
 /// the VR menu standing in the world (the home controller shows the one of the current mode), the loading
-/// panels, notices and panels the controller opens, the advertising controller and the holder of the
+/// panels, notices and panels the controller opens, the photo album, the advertising controller and the holder of the
 /// game's global state.
 /// </summary>
 public static class SelectScene
@@ -54,6 +54,7 @@ public static class SelectScene
         }
         homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj, Picked);
         homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj, Picked);
+        AlbumBuilder.Build(w, homeobj[0], homeobj[1]);
         homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);
         homeobj[31] = HomePanelBuilder.TrueEndHint(menuCanvas);
 
