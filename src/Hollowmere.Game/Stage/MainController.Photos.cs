@@ -16,7 +16,8 @@ public sealed partial class MainController
         var catches = new List<PhotoCatch>(cobjs.Count);
         foreach (var target in cobjs)
             if (CatchKind(target.Tag) is { } kind) catches.Add(new PhotoCatch(kind, target.Name));
-        int chapter = nextScene - 1;
+        // The epilogue goes on in the final chapter's scene, one on from it: its photos are the final chapter's.
+        int chapter = Math.Min(nextScene - 1, ChapterRules.FinalChapter);
         var taken = Host.WallClock.GetUtcNow();
         Host.Rendering.GrabView(view => album.Keep(view, chapter, taken, catches));
     }

@@ -1,9 +1,10 @@
 using System.Text.RegularExpressions;
+using Hollowmere.Engine.Photos;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
-/// <summary>The built-in player clears every built chapter, in both modes, through the player's own input.</summary>
+/// <summary>The built-in player clears every built chapter, in both modes, through the player's own input; its photos fill the album.</summary>
 public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : IClassFixture<ChapterPlaythroughs>
 {
     private static readonly Regex Cleared = new(@"^autoplay: (\w+) cleared in (\d+\.\d) s \(bones (\d+)/\3, deaths \d+\)$");
@@ -33,6 +34,13 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
             Assert.True(m.Success, outcome.Story);
             Assert.True(double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) < 300, line);
         }
+        // Every shot is in the album, whole: each bone laid to rest was caught by one photo, in its chapter.
+        var album = outcome.Album;
+        Assert.Empty(album.Problems);
+        Assert.Equal(album.Photos.Count, album.PicturesRead);
+        Assert.Equal(lines.Sum(l => int.Parse(Cleared.Match(l).Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)), album.Caught(PhotoCatch.Bone));
+        var played = lines.Select(l => Enumerable.Range(0, 12).First(i => Data.SceneName(i) == Cleared.Match(l).Groups[1].Value)).ToHashSet();
+        Assert.All(album.Photos, p => Assert.Contains(p.Chapter, played));
         if (run.Scene != "Select") Assert.Equal(run.Scene, Cleared.Match(lines[0]).Groups[1].Value);
         else
         {

@@ -52,6 +52,21 @@ public sealed class ShutterPhotoTests : IDisposable
         Assert.NotNull(album.LoadPicture(photo));
     }
 
+    [Theory]
+    // the stage's next chapter → the chapter its photos belong to
+    [InlineData(2, 1)]   // (the first stage opens on its tutorial, the shutter held)
+    [InlineData(8, 7)]
+    [InlineData(12, 11)]
+    [InlineData(13, 11)]   // the epilogue goes on in the final chapter's scene
+    public void A_photo_belongs_to_the_chapter_being_played(int nextScene, int chapter)
+    {
+        var f = StageFixture.Create(nextScene: nextScene, bones: 2, photos: album);
+        f.Controller.CameraBtn();
+        f.StepFrames(1);
+        Assert.True(album.WaitUntilWritten(TimeSpan.FromSeconds(10)));
+        Assert.Equal(chapter, Assert.Single(album.Photos).Chapter);
+    }
+
     [Fact]
     public void A_shutter_held_by_the_game_takes_no_photo()
     {
