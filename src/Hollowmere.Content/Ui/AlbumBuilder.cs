@@ -19,9 +19,11 @@ internal static class AlbumBuilder
     public const int SortOrder = 20;
     public const int PlacesPerPage = 6;
     private static readonly Vector2 Design = new(1280, 720);
-    private static readonly Vector2 SlotSize = new(340, 226);
-    private static readonly Vector2 ThumbSize = new(320, 180);
-    private static readonly Vector2 PictureBox = new(1040, 540);
+    private static readonly Vector2 SlotSize = new(320, 206);
+    private static readonly Vector2 ThumbSize = new(300, 169);
+    // The lowest row stays clear of the banner strip along the screen's foot (50 units).
+    private const float ButtonRowY = -614f;
+    private static readonly Vector2 PictureBox = new(1000, 500);
 
     /// <summary>Builds the album over the two menus and its buttons on them; returns its screen.</summary>
     public static AlbumScreen Build(World w, GameObject normalMenu, GameObject vrMenu)
@@ -44,9 +46,9 @@ internal static class AlbumBuilder
         screen.vrMenu = vrMenu;
         screen.words = AlbumTexts.Words();
 
-        // The menus' own buttons: under the normal column's mode switches, at the VR panel's top right.
+        // The menus' own buttons: between the normal column's mode switch and other games, at the VR panel's top right.
         var column = normalMenu.Transform.Find("Column")?.Find("Block") ?? normalMenu.Transform;
-        MenuBuilder.Button(column, "Album", AlbumTexts.OpenAlbum, MenuBuilder.Top, new Vector2(0, -684), new Vector2(220, 38), screen.Open, gaze: false, fontSize: MenuStyle.SmallSize);
+        MenuBuilder.Button(column, "Album", AlbumTexts.OpenAlbum, MenuBuilder.Top, new Vector2(0, HomeMenuBuilder.NormalRowY), HomeMenuBuilder.NormalRowButton, screen.Open, gaze: false, fontSize: MenuStyle.SmallSize);
         MenuBuilder.Button(vrMenu.Transform, "VR Album", AlbumTexts.OpenAlbum, MenuBuilder.Top, new Vector2(470, -62), new Vector2(220, 70), screen.Open, gaze: true, fontSize: 26);
         return screen;
     }
@@ -73,9 +75,9 @@ internal static class AlbumBuilder
 
         var page = MenuBuilder.Cover(block, "Album Page");
         var p = page.Transform;
-        MenuBuilder.Label(p, "Title", AlbumTexts.Title, gaze ? 40 : 34, top, new Vector2(0, -40), new Vector2(800, 48), colour: MenuStyle.TitleColour);
-        var pageTitle = Written(p, "Page Title", body, top, new Vector2(0, -88), new Vector2(1000, 34), MenuStyle.Accent);
-        MenuBuilder.Label(p, "Hint", gaze ? AlbumTexts.GazeHint : AlbumTexts.ClickHint, small, top, new Vector2(0, -124), new Vector2(1000, 30), colour: MenuStyle.DimText);
+        MenuBuilder.Label(p, "Title", AlbumTexts.Title, gaze ? 40 : 34, top, new Vector2(0, -36), new Vector2(800, 48), colour: MenuStyle.TitleColour);
+        var pageTitle = Written(p, "Page Title", body, top, new Vector2(0, -80), new Vector2(1000, 34), MenuStyle.Accent);
+        MenuBuilder.Label(p, "Hint", gaze ? AlbumTexts.GazeHint : AlbumTexts.ClickHint, small, top, new Vector2(0, -112), new Vector2(1000, 30), colour: MenuStyle.DimText);
 
         var slots = new GameObject[PlacesPerPage];
         var pictures = new Image[PlacesPerPage];
@@ -83,25 +85,25 @@ internal static class AlbumBuilder
         for (int i = 0; i < PlacesPerPage; i++)
         {
             int slot = i;
-            var at = new Vector2((i % 3 - 1) * 380f, -270f - i / 3 * 246f);
+            var at = new Vector2((i % 3 - 1) * 360f, -240f - i / 3 * 220f);
             var face = MenuBuilder.Button(p, $"Photo {i + 1}", new TextPair("", ""), top, at, SlotSize, () => screen.OpenPhoto(slot), gaze);
             slots[i] = face.GameObject;
-            pictures[i] = MenuBuilder.Panel(face.Transform, "Thumbnail", MenuBuilder.Top, new Vector2(0, -10 - ThumbSize.Y / 2), ThumbSize, Colour.White);
-            lines[i] = Written(face.Transform, "Taken", small, MenuBuilder.Bottom, new Vector2(0, 18), new Vector2(SlotSize.X - 10, 26), MenuStyle.TextColour);
+            pictures[i] = MenuBuilder.Panel(face.Transform, "Thumbnail", MenuBuilder.Top, new Vector2(0, -8 - ThumbSize.Y / 2), ThumbSize, Colour.White);
+            lines[i] = Written(face.Transform, "Taken", small, MenuBuilder.Bottom, new Vector2(0, 16), new Vector2(SlotSize.X - 10, 26), MenuStyle.TextColour);
             lines[i].Wrap = false;
         }
         var empty = MenuBuilder.Label(p, "Empty", AlbumTexts.Empty, body, MenuBuilder.Centre, new Vector2(0, 10), new Vector2(1000, 120), colour: MenuStyle.DimText).GameObject;
 
         var buttonSize = new Vector2(260, gaze ? 64 : 46);
-        var previous = MenuBuilder.Button(p, "Previous Page", AlbumTexts.Previous, top, new Vector2(-380, -672), buttonSize, screen.PreviousPage, gaze, fontSize: small).GameObject;
-        MenuBuilder.Button(p, "Close Album", AlbumTexts.Close, top, new Vector2(0, -672), buttonSize, screen.Close, gaze, hotkey: KeyNames.Escape, fontSize: small);
-        var next = MenuBuilder.Button(p, "Next Page", AlbumTexts.Next, top, new Vector2(380, -672), buttonSize, screen.NextPage, gaze, fontSize: small).GameObject;
+        var previous = MenuBuilder.Button(p, "Previous Page", AlbumTexts.Previous, top, new Vector2(-360, ButtonRowY), buttonSize, screen.PreviousPage, gaze, fontSize: small).GameObject;
+        MenuBuilder.Button(p, "Close Album", AlbumTexts.Close, top, new Vector2(0, ButtonRowY), buttonSize, screen.Close, gaze, hotkey: KeyNames.Escape, fontSize: small);
+        var next = MenuBuilder.Button(p, "Next Page", AlbumTexts.Next, top, new Vector2(360, ButtonRowY), buttonSize, screen.NextPage, gaze, fontSize: small).GameObject;
 
         var viewer = MenuBuilder.Cover(block, "Album Viewer");
         var v = viewer.Transform;
         var picture = MenuBuilder.Panel(v, "Picture", top, new Vector2(0, -30 - PictureBox.Y / 2), PictureBox, Colour.White);
-        var caption = Written(v, "Caption", body, top, new Vector2(0, -618), new Vector2(1200, 64), MenuStyle.TextColour);
-        MenuBuilder.Button(v, "Back To Page", AlbumTexts.Back, top, new Vector2(0, -684), buttonSize with { X = 300 }, screen.ClosePhoto, gaze, hotkey: KeyNames.Escape, fontSize: small);
+        var caption = Written(v, "Caption", body, top, new Vector2(0, -565), new Vector2(1200, 64), MenuStyle.TextColour);
+        MenuBuilder.Button(v, "Back To Page", AlbumTexts.Back, top, new Vector2(0, -630), buttonSize with { X = 300 }, screen.ClosePhoto, gaze, hotkey: KeyNames.Escape, fontSize: small);
         viewer.SetActive(false);
 
         return new AlbumPanel

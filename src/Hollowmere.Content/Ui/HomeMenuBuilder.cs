@@ -33,6 +33,9 @@ internal static class HomeMenuBuilder
     private static readonly Vector2 NormalChapterSize = new(460, 48);
     private const float NormalChapterTop = -225f;
     private const float NormalChapterStep = 56f;
+    /// <summary>The buttons of the normal menu's bottom row: the mode switch, the album between, the other games.</summary>
+    public static readonly Vector2 NormalRowButton = new(180, 42);
+    public const float NormalRowY = -630f;
     private static readonly Vector2 VrPanelSize = new(1200, 660);
     private static readonly Vector2 VrChapterSize = new(460, 84);
 
@@ -67,8 +70,8 @@ internal static class HomeMenuBuilder
             new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -562), gaze: false);
         homeobj[NormalSecondPage].SetActive(false);
 
-        MenuBuilder.Button(c, "Mode Switch", HomeTexts.ToVrMode, MenuBuilder.Top, new Vector2(-120, -630), new Vector2(220, 42), home.ChageMode, gaze: false, fontSize: MenuStyle.SmallSize);
-        MenuBuilder.Button(c, "Other Apps", HomeTexts.OtherApps, MenuBuilder.Top, new Vector2(120, -630), new Vector2(220, 42), home.OtherApps, gaze: false, fontSize: MenuStyle.SmallSize);
+        MenuBuilder.Button(c, "Mode Switch", HomeTexts.ToVrMode, MenuBuilder.Top, new Vector2(-200, NormalRowY), NormalRowButton, home.ChageMode, gaze: false, fontSize: MenuStyle.SmallSize);
+        MenuBuilder.Button(c, "Other Apps", HomeTexts.OtherApps, MenuBuilder.Top, new Vector2(200, NormalRowY), NormalRowButton, home.OtherApps, gaze: false, fontSize: MenuStyle.SmallSize);
         return root;
     }
 

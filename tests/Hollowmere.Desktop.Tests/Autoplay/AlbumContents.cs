@@ -15,6 +15,6 @@ public sealed record AlbumContents(IReadOnlyList<PhotoEntry> Photos, int Picture
         return new AlbumContents(photos, read, problems);
     }
 
-    /// <summary>How many things of <paramref name="kind"/> the photos caught in all.</summary>
-    public int Caught(string kind) => Photos.Sum(p => p.Catches.Count(c => c.Kind == kind));
+    /// <summary>How many things of <paramref name="kind"/> the photos of <paramref name="chapter"/> caught in all.</summary>
+    public int Caught(string kind, int chapter) => Photos.Where(p => p.Chapter == chapter).Sum(p => p.Catches.Count(c => c.Kind == kind));
 }
