@@ -68,6 +68,29 @@ public sealed class ShutterPhotoTests : IDisposable
     }
 
     [Fact]
+    public void A_photo_folder_that_cannot_be_written_is_told_once_and_the_shots_still_count()
+    {
+        Directory.CreateDirectory(folder);
+        var blocked = Path.Combine(folder, "a file");
+        File.WriteAllText(blocked, "in the way");
+        using var stuck = new PhotoAlbum(Path.Combine(blocked, "photos"));
+        var f = StageFixture.Create(nextScene: 4, bones: 3, photos: stuck);
+
+        for (int i = 0; i < 2; i++)
+        {
+            f.See(f.Bones[i]);
+            f.Controller.CameraBtn();
+            f.StepFrames(1);
+            Assert.True(stuck.WaitUntilWritten(TimeSpan.FromSeconds(10)));
+            f.StepFrames(1);
+        }
+
+        Assert.Equal(2, f.Controller.BonesPhotographed);
+        Assert.Single(f.Headless.Engine.Log.Lines, l => l.Contains("not writable") && l.Contains(blocked));
+        Assert.Empty(stuck.Photos);
+    }
+
+    [Fact]
     public void A_shutter_held_by_the_game_takes_no_photo()
     {
         var f = StageFixture.Create(photos: album);
