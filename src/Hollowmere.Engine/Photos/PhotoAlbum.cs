@@ -42,7 +42,8 @@ public sealed partial class PhotoAlbum : IDisposable
     private long nextNumber = 1;
     private int busy;
     private long sizeCap = DefaultSizeCapBytes;
-    private bool stopped;
+    // Set by the game thread (Dispose) or the worker (a fault); read by both.
+    private volatile bool stopped;
 
     /// <summary>Opens (or starts) the album in <paramref name="folder"/>, putting together what a kill may have left.</summary>
     public PhotoAlbum(string folder) : this(folder, null) { }
