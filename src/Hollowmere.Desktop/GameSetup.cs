@@ -7,6 +7,7 @@ using System.Globalization;
 using Hollowmere.Desktop.Window;
 using Hollowmere.Engine.Device;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Photos;
 using Hollowmere.Engine.Storage;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
@@ -14,7 +15,7 @@ using Hollowmere.Game.Stage;
 namespace Hollowmere.Desktop;
 
 /// <summary>
-/// Builds the engine host a run plays in, from the command line and the settings: seed, save store,
+/// Builds the engine host a run plays in, from the command line and the settings: seed, save store, photo album,
 /// language, master volume, links and advertising identifiers, the game's global state, every content
 /// scene, and the scene to start in. Also the few places where the desktop reads the game's global state.
 /// </summary>
@@ -27,7 +28,8 @@ internal static class GameSetup
     public static EngineHost? CreateHost(LaunchOptions options, DesktopSettings settings, out string? startScene, out string? error, ISaveStore? storeOverride = null)
     {
         var log = Console.Error;
-        var store = storeOverride ?? new FileSaveStore(SaveLocation.Resolve(options.DataDir), message => log.WriteLine($"hollowmere: {message}"));
+        var dataFolder = SaveLocation.Resolve(options.DataDir);
+        var store = storeOverride ?? new FileSaveStore(dataFolder, message => log.WriteLine($"hollowmere: {message}"));
         var host = new EngineHost(new EngineHostOptions
         {
             Seed = options.Seed ?? Random.Shared.NextInt64(),
@@ -35,6 +37,9 @@ internal static class GameSetup
             LogWriter = log,
             // The shipped game reports a failing component once and plays on.
             ThrowComponentErrors = false,
+            // A replay (its own store) leaves the player's album as it leaves their progress.
+            Photos = storeOverride is null ? new PhotoAlbum(PhotoAlbum.FolderIn(dataFolder)) : null,
+            WallClock = TimeProvider.System,
         });
         // The game's global state outlives hosts: every run starts it afresh, in the display mode asked for.
         Data.ResetForNewRun();

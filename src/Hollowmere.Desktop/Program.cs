@@ -85,6 +85,9 @@ public static class Program
             }, new InputMapper(look), stats, autoplayer);
             exit = window.Run(() => host.Scenes.LoadNow(startScene));
         }
+        // The photos still queued are written before the process ends.
+        host.Photos?.Dispose();
+        host.Photos?.TellProblems(message => Console.Error.WriteLine($"hollowmere: {message}"));
         if (stats is not null) Console.WriteLine(stats.Report());
         if (options.Report is { } reportFile && !RunReport.Write(host, reportFile, out var reportError))
         {

@@ -34,6 +34,9 @@ internal static class HomeMenuBuilder
     private static readonly Vector2 NormalChapterSize = new(460, UiStyle.ButtonHeight);
     private const float NormalChapterTop = -225f;
     private const float NormalChapterStep = UiStyle.ButtonHeight + UiStyle.Gap;
+    /// <summary>The buttons of the normal menu's bottom row: the mode switch, the album between, the other games.</summary>
+    public static readonly Vector2 NormalRowButton = new(180, 42);
+    public const float NormalRowY = -630f;
     private static readonly Vector2 VrPanelSize = new(1200, 660);
     private static readonly Vector2 VrChapterSize = new(460, 84);
 
@@ -57,8 +60,8 @@ internal static class HomeMenuBuilder
             new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -562), 40);
         homeobj[HomeSlot.SecondHalfPage].SetActive(false);
 
-        ui.ButtonAt(c, "Mode Switch", HomeTexts.ToVrMode, UiKit.Top, new Vector2(-120, -630), new Vector2(220, 42), home.ChageMode, fontSize: UiStyle.SmallSize);
-        ui.ButtonAt(c, "Other Apps", HomeTexts.OtherApps, UiKit.Top, new Vector2(120, -630), new Vector2(220, 42), home.OtherApps, fontSize: UiStyle.SmallSize);
+        ui.ButtonAt(c, "Mode Switch", HomeTexts.ToVrMode, UiKit.Top, new Vector2(-200, NormalRowY), NormalRowButton, home.ChageMode, fontSize: UiStyle.SmallSize);
+        ui.ButtonAt(c, "Other Apps", HomeTexts.OtherApps, UiKit.Top, new Vector2(200, NormalRowY), NormalRowButton, home.OtherApps, fontSize: UiStyle.SmallSize);
         return root;
     }
 

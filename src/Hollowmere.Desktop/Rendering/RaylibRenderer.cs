@@ -64,6 +64,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var views = frame.Views;
         partClears.BeginFrame();
         eyeParts.Clear();
+        bool grabbed = false;
+        PixelRect? grabPart = null;
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
@@ -86,6 +88,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
             DrawView(view, frame, part, screen, clear: plan == PartClear.Part);
+            // The first eye is the photo: taken before its half gets the screen's interface (below full
+            // scale, from the scaled-up picture, once it is on the window).
+            if (frame.WantsGrab && !grabbed && IsWorldView(view))
+            {
+                grabbed = true;
+                if (scaled) grabPart = windowPart;
+                else ViewGrab.Take(frame, part);
+            }
             // The canvases are painted at full size: now, or over the scaled-up picture.
             if (scaled) eyeParts.Add(windowPart);
             else Overlay.DrawScreenCanvases(part);
@@ -96,6 +106,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (scaled)
         {
             scaledView.End(window);
+            if (grabPart is { } photo) ViewGrab.Take(frame, photo);
             foreach (var part in eyeParts)
             {
                 Rlgl.EnableScissorTest();
@@ -105,9 +116,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.DisableScissorTest();
             }
         }
-        if (!anyEye) Overlay.DrawScreenCanvases(window);
+        if (!anyEye)
+        {
+            if (frame.WantsGrab) ViewGrab.Take(frame, window);
+            Overlay.DrawScreenCanvases(window);
+        }
         gpu.EndFrame();
     }
+
+    private static bool IsWorldView(CameraView view) => view.Camera.GameObject.Tag != RenderSystem.UICameraTag;
 
     private static PixelRect Clip(PixelRect part, PixelRect screen)
     {

@@ -3,14 +3,51 @@ using Raylib_cs;
 
 namespace Hollowmere.Desktop.UI;
 
-/// <summary>The user interface's sprites uploaded as textures, each once; all let go when a scene is replaced.</summary>
+/// <summary>
+/// The user interface's sprites uploaded as textures, each once; all let go when a scene is replaced. A scene
+/// that makes pictures as it goes (the photo album: a texture of some megabytes for each photo opened) would
+/// otherwise fill the graphics memory, so past <see cref="KeptUnused"/> textures, those not drawn in the last
+/// frame are let go at its end (and uploaded again if they come back).
+/// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
+    /// <summary>Textures kept at most beyond those drawn in the last frame: more than a scene's own interface holds.</summary>
+    public const int KeptUnused = 64;
+
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, long> lastDrawn = new(ReferenceEqualityComparer.Instance);
+    private long frame;
+
+    /// <summary>Textures uploaded now.</summary>
+    public int Count => textures.Count;
+
+    /// <summary>After a frame is drawn: lets go of textures not drawn in it while more than the allowance are kept.</summary>
+    public void EndFrame()
+    {
+        foreach (var sprite in Stale(lastDrawn, frame, KeptUnused))
+        {
+            Raylib.UnloadTexture(textures[sprite]);
+            textures.Remove(sprite);
+            lastDrawn.Remove(sprite);
+        }
+        frame++;
+    }
+
+    /// <summary>
+    /// The sprites to let go after <paramref name="frame"/>: none while no more than <paramref name="keptUnused"/>
+    /// were left undrawn in it; otherwise the longest undrawn, down to that many.
+    /// </summary>
+    internal static List<Sprite> Stale(IReadOnlyDictionary<Sprite, long> lastDrawn, long frame, int keptUnused)
+    {
+        var undrawn = lastDrawn.Where(kv => kv.Value < frame).ToList();
+        if (undrawn.Count <= keptUnused) return [];
+        return undrawn.OrderBy(kv => kv.Value).Take(undrawn.Count - keptUnused).Select(kv => kv.Key).ToList();
+    }
 
     /// <summary>The texture of a sprite, uploaded on first use.</summary>
     public unsafe Texture2D Get(Sprite sprite)
     {
+        lastDrawn[sprite] = frame;
         if (textures.TryGetValue(sprite, out var t)) return t;
         fixed (byte* pixels = sprite.Pixels)
         {
@@ -34,6 +71,7 @@ internal sealed class SpriteTextures : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
+        lastDrawn.Clear();
     }
 
     public void Dispose() => Clear();

@@ -33,6 +33,8 @@ internal sealed class GameWindow
     private readonly RaylibDevices devices = new();
     private readonly PointerPolicy pointer = new();
     private bool pointerCaptured;
+    // The interface's textures, once the window is up: each frame's end lets go of those long undrawn.
+    private SpriteTextures? uiSprites;
 
     /// <summary>With a <paramref name="device"/> (the built-in player) it plays instead of the mouse and keys, and the loop ends when it is done.</summary>
     public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats, IFrameDevice? device = null)
@@ -69,6 +71,7 @@ internal sealed class GameWindow
         // Textures must go before the window (and its GL context) does: disposed in the finally below.
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
         var sprites = new SpriteTextures();
+        uiSprites = sprites;
         host.Scenes.SceneLoaded += _ => sprites.Clear();
         string? noAudio = null;
         var audio = AlsaQuiet.Run(() => RaylibAudioBackend.Open(out noAudio));
@@ -133,6 +136,7 @@ internal sealed class GameWindow
                 exit = ExitCodes.GoalNotReached;
             }
             Raylib.EndDrawing();
+            uiSprites?.EndFrame();
             stats?.EndDraw();
             stats?.EndFrame(dt);
             if (last || device?.Finished == true) break;

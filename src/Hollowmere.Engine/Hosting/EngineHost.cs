@@ -3,6 +3,7 @@ using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Device;
 using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Photos;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Randomness;
 using Hollowmere.Engine.Rendering;
@@ -29,7 +30,7 @@ namespace Hollowmere.Engine.Hosting;
 /// <item>every <c>OnUpdate</c>;</item>
 /// <item>sequences, delayed calls and tweens; then animators, audio and the ad services follow;</item>
 /// <item>render: for each camera the visibility pass (<c>OnWillRender</c>), then drawing;</item>
-/// <item>end of frame: removals, background scene progress and a scene switch.</item>
+/// <item>end of frame: removals, background scene progress and a scene switch; problems the photo album met are told.</item>
 /// </list>
 /// Behaviours due to start get <c>OnStart</c> before the physics steps and again before the updates.
 /// Everything runs on the calling thread.
@@ -50,6 +51,8 @@ public sealed class EngineHost
         Time = new FrameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
         Store = options.Store ?? new MemorySaveStore();
+        Photos = options.Photos;
+        WallClock = options.WallClock ?? new GameTimeWallClock(Time);
         World = new World(this);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenService(this);
@@ -69,6 +72,12 @@ public sealed class EngineHost
     public FrameTime Time { get; }
     public GameRandom Random { get; }
     public ISaveStore Store { get; }
+
+    /// <summary>Where photos are kept, or null when this host keeps none.</summary>
+    public PhotoAlbum? Photos { get; }
+
+    /// <summary>The date and time as the player reads them (see <see cref="EngineHostOptions.WallClock"/>).</summary>
+    public TimeProvider WallClock { get; }
     public World World { get; }
     public SequenceRunner Sequences { get; }
     public TweenService Tweens { get; }
@@ -133,6 +142,7 @@ public sealed class EngineHost
 
         World.FlushDestroyed();
         Scenes.EndOfFrame();
+        Photos?.TellProblems(Log.Warn);
         Input.EndFrame();
     }
 

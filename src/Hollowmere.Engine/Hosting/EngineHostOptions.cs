@@ -20,6 +20,15 @@ public sealed class EngineHostOptions
     /// </summary>
     public bool ThrowComponentErrors { get; init; } = true;
 
+    /// <summary>Where photos are kept; none by default (a shot is then not grabbed at all).</summary>
+    public Photos.PhotoAlbum? Photos { get; init; }
+
+    /// <summary>
+    /// The wall clock, for what the player reads as a date (a photo's time); by default one that starts at
+    /// 2000-01-01 and runs with game time, so tests and replays stamp the same times. The desktop passes the system's.
+    /// </summary>
+    public TimeProvider? WallClock { get; init; }
+
     /// <summary>The physics step length.</summary>
     public float FixedDeltaTime { get; init; } = Timing.FrameTime.DefaultFixedDeltaTime;
 }

@@ -21,6 +21,30 @@ public sealed class RenderFrame
     /// <summary>Game time in seconds (animated effects such as grain follow it).</summary>
     public double Time { get; private set; }
 
+    /// <summary>
+    /// True when the game asked for a grab of this frame's view: a backend that can read back what it drew
+    /// hands the main camera's picture to <see cref="Grabbed"/> once the views are drawn and before the
+    /// screen's interface is painted over them. A backend that does not leaves it to the engine's stand-in.
+    /// </summary>
+    public bool WantsGrab { get; internal set; }
+
+    /// <summary>What the backend read back this frame, if anything.</summary>
+    internal PixelImage? GrabbedImage { get; private set; }
+
+    /// <summary>The backend's answer to <see cref="WantsGrab"/>: the view as drawn, rows from the top.</summary>
+    public void Grabbed(PixelImage view)
+    {
+        if (WantsGrab) GrabbedImage = view;
+    }
+
+    internal PixelImage? TakeGrab()
+    {
+        var image = GrabbedImage;
+        GrabbedImage = null;
+        WantsGrab = false;
+        return image;
+    }
+
     /// <summary>The cameras' views, lowest depth first.</summary>
     public IReadOnlyList<CameraView> Views => views;
 

@@ -42,6 +42,7 @@ public sealed class RenderSystem
     private int settingsLoad = -1;
     private long cameraSequence;
     private int preparedLoad = -1;
+    private Action<PixelImage>? grab;
 
     internal RenderSystem(EngineHost host) => this.host = host;
 
@@ -123,6 +124,14 @@ public sealed class RenderSystem
     /// <summary>The camera whose about-to-render calls are being made.</summary>
     internal Camera? NotifyingCamera { get; private set; }
 
+    /// <summary>
+    /// Asks for this frame's view of the main camera as the player sees it, without the screen's interface:
+    /// <paramref name="taken"/> gets it at the end of this frame's drawing, from the backend where it can read
+    /// back what it drew, else as the engine's stand-in picture (<see cref="StandInView"/>). Nothing comes
+    /// when there is no main camera.
+    /// </summary>
+    public void GrabView(Action<PixelImage> taken) => grab += taken;
+
     /// <summary>The first enabled camera (by depth) of an active object with the tag, or null.</summary>
     public Camera? FindCamera(string tag)
     {
@@ -168,9 +177,11 @@ public sealed class RenderSystem
         }
         var look = Settings;
         frame.Begin(screenSize, look, host.Time.Time, renderScale);
+        frame.WantsGrab = grab is not null;
         if (!MakesDrawList)
         {
             NotifyOnly();
+            FinishGrab(look);
             return;
         }
 
@@ -196,6 +207,27 @@ public sealed class RenderSystem
         }
 
         Backend.Draw(frame);
+        FinishGrab(look);
+    }
+
+    /// <summary>Hands the grab asked for this frame to whoever asked, from the backend or the stand-in.</summary>
+    private void FinishGrab(RenderSettings look)
+    {
+        var drawn = frame.TakeGrab();
+        var taken = grab;
+        grab = null;
+        if (taken is null) return;
+        var camera = MainCamera;
+        if (drawn is null && camera is null) return;
+        var view = drawn ?? StandInView.Make(camera!, renderers, look);
+        try
+        {
+            taken(view);
+        }
+        catch (Exception e) when (!host.ThrowComponentErrors)
+        {
+            host.Log.Warn($"A grab of the view could not be handed on: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>

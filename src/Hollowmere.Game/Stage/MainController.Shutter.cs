@@ -48,6 +48,7 @@ public sealed partial class MainController
         Tweens.Value(GameObject, 1, 0, FlashTime).OnUpdate(nameof(UpdateColor));
 
         DropVanishedTargets();
+        KeepPhoto();
         if (cobjs.Count == 0) return;
 
         for (int i = cobjs.Count - 1; i >= 0; i--)

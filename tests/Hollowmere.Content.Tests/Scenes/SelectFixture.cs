@@ -25,12 +25,13 @@ internal sealed class SelectFixture
     /// <summary>The player's fingers, keys and head (the simulated gyroscope, as the mouse moves it).</summary>
     public TestInput Input { get; }
 
-    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "", Vector2? screen = null, string bannerUnit = "")
+    public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "", Vector2? screen = null, string bannerUnit = "",
+        Hollowmere.Engine.Photos.PhotoAlbum? photos = null)
     {
         Data.ResetForNewRun();
         Data.vr = vr;
         seed?.Invoke(Store);
-        Host = new HeadlessHost(new EngineHostOptions { Store = Store, LogWriter = Log });
+        Host = new HeadlessHost(new EngineHostOptions { Store = Store, LogWriter = Log, Photos = photos });
         Host.Engine.Device.IsJapanese = japanese;
         if (screen is { } window) Host.Engine.Rendering.ScreenSize = window;
         Host.Engine.Ads.Settings = Host.Engine.Ads.Settings with { MainInterstitialUnitId = interstitialUnit, MainBannerUnitId = bannerUnit, BannerMessages = [new("Tip: a bone must be in sight", "ヒント")] };

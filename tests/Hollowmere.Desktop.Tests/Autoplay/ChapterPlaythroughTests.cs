@@ -1,9 +1,10 @@
 using System.Text.RegularExpressions;
+using Hollowmere.Engine.Photos;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
-/// <summary>The built-in player clears every built chapter, in both modes, through the player's own input.</summary>
+/// <summary>The built-in player clears every built chapter, in both modes, through the player's own input; its photos fill the album.</summary>
 public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : IClassFixture<ChapterPlaythroughs>
 {
     private static readonly Regex Cleared = new(@"^autoplay: (\w+) cleared in (\d+\.\d) s \(bones (\d+)/\3, deaths \d+\)$");
@@ -33,6 +34,20 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
             Assert.True(m.Success, outcome.Story);
             Assert.True(double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) < 300, line);
         }
+        // Every shot is in the album, whole, in the chapters played, and every bone laid to rest is in a photo
+        // of its chapter (a bone taken before a death is taken again after it, so there may be more).
+        var album = outcome.Album;
+        Assert.Empty(album.Problems);
+        Assert.Equal(album.Photos.Count, album.PicturesRead);
+        foreach (var line in lines)
+        {
+            var m = Cleared.Match(line);
+            int chapter = Enumerable.Range(0, 12).First(i => Data.SceneName(i) == m.Groups[1].Value);
+            int bones = int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(album.Caught(PhotoCatch.Bone, chapter) >= bones, $"{line}: {album.Caught(PhotoCatch.Bone, chapter)} bones in the album");
+        }
+        var played = lines.Select(l => Enumerable.Range(0, 12).First(i => Data.SceneName(i) == Cleared.Match(l).Groups[1].Value)).ToHashSet();
+        Assert.All(album.Photos, p => Assert.Contains(p.Chapter, played));
         if (run.Scene != "Select") Assert.Equal(run.Scene, Cleared.Match(lines[0]).Groups[1].Value);
         else
         {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Hollowmere.Desktop.Tests.Window;
+using Hollowmere.Engine.Photos;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
@@ -17,8 +18,8 @@ public sealed class ChapterPlaythroughs : IDisposable
         public override string ToString() => $"{Scene}{(Vr ? " VR" : "")} seed {Seed}{(Chapters > 1 ? $" ×{Chapters}" : "")}{(Ending is null ? "" : $" {Ending} ending")}";
     }
 
-    /// <summary>What a finished run left: its exit code, its output, its save file and the player's moves.</summary>
-    public sealed record Outcome(int ExitCode, string Output, string Error, string? Save, string Log)
+    /// <summary>What a finished run left: its exit code, its output, its save file, the player's moves and the photo album.</summary>
+    public sealed record Outcome(int ExitCode, string Output, string Error, string? Save, string Log, AlbumContents Album)
     {
         /// <summary>What to show when a run did not do what was asked: its output and the player's last moves.</summary>
         public string Story => $"{Output}{Error}\n--- the player's last moves ---\n{string.Join('\n', Log.Split('\n').TakeLast(40))}";
@@ -82,7 +83,7 @@ public sealed class ChapterPlaythroughs : IDisposable
             var r = HollowmereProcess.Run("dotnet", [HollowmereProcess.Dll, .. args], env, timeoutSeconds: 600);
             var save = Path.Combine(data, "save.json");
             return new Outcome(r.ExitCode, r.Output, r.Error, File.Exists(save) ? File.ReadAllText(save) : null,
-                File.Exists(log) ? File.ReadAllText(log) : "");
+                File.Exists(log) ? File.ReadAllText(log) : "", AlbumContents.Read(PhotoAlbum.FolderIn(data)));
         }
         finally
         {

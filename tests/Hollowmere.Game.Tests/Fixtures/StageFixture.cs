@@ -85,11 +85,12 @@ internal sealed class StageFixture
     /// house services (and <see cref="Ads"/> stays unused); otherwise the recording stand-in.
     /// </summary>
     public static StageFixture Create(int nextScene = 2, int bones = 3, bool vr = false, bool japanese = false,
-        ISaveStore? store = null, long seed = 1, bool houseAds = false, Action<StageFixture, World>? more = null)
+        ISaveStore? store = null, long seed = 1, bool houseAds = false, Action<StageFixture, World>? more = null,
+        Hollowmere.Engine.Photos.PhotoAlbum? photos = null)
     {
         Data.ResetForNewRun();
         Data.vr = vr;
-        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, Store = store, ThrowComponentErrors = true }, Frame);
+        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, Store = store, ThrowComponentErrors = true, Photos = photos }, Frame);
         host.Engine.Device.IsJapanese = japanese;
         if (houseAds)
             host.Engine.Ads.Settings = new AdSettings

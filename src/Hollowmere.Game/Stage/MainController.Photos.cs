@@ -1,0 +1,33 @@
+using Hollowmere.Engine.Photos;
+using Hollowmere.Game.Frame;
+
+namespace Hollowmere.Game.Stage;
+
+// Every shot is kept in the album: the view as the player saw it, with what it caught.
+public sealed partial class MainController
+{
+    /// <summary>
+    /// Hands this frame's view, once drawn and before the interface covers it, to the album with the targets
+    /// in view now (the shot removes them before the frame is drawn), the chapter and the player's time.
+    /// </summary>
+    private void KeepPhoto()
+    {
+        if (Host.Photos is not { } album) return;
+        var catches = new List<PhotoCatch>(cobjs.Count);
+        foreach (var target in cobjs)
+            if (CatchKind(target.Tag) is { } kind) catches.Add(new PhotoCatch(kind, target.Name));
+        // The epilogue goes on in the final chapter's scene, one on from it: its photos are the final chapter's.
+        int chapter = Math.Min(nextScene - 1, ChapterRules.FinalChapter);
+        var taken = Host.WallClock.GetUtcNow();
+        Host.Rendering.GrabView(view => album.Keep(view, chapter, taken, catches));
+    }
+
+    private static string? CatchKind(string tag) => tag switch
+    {
+        Tags.Hone => PhotoCatch.Bone,
+        Tags.Obake => PhotoCatch.Ghost,
+        Tags.Nakama => PhotoCatch.Companion,
+        Tags.Tobira => PhotoCatch.Door,
+        _ => null,
+    };
+}
