@@ -1,4 +1,5 @@
 using Hollowmere.Content.Models;
+using Hollowmere.Content.Settings;
 using Hollowmere.Content.Texts;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Scene;
@@ -47,13 +48,14 @@ public static class SelectScene
         var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
         // The loading panels head their lines with the name of the chapter picked.
         var titles = new List<Text>();
-        bool japanese = w.Host.Device.IsJapanese;
+        // The language as it is when the chapter is picked: the settings may have changed it since the scene began.
         void Picked(int chapter)
         {
-            foreach (var t in titles) t.Value = HomeTexts.Chapters[chapter].For(japanese);
+            foreach (var t in titles) t.Value = HomeTexts.Chapters[chapter].For(w.Host.Device.IsJapanese);
         }
         homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj, Picked);
         homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj, Picked);
+        HomeSettings.Build(w, home, homeobj[0], homeobj[1]);
         homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);
         homeobj[31] = HomePanelBuilder.TrueEndHint(menuCanvas);
 

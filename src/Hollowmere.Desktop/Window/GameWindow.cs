@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Desktop.Audio;
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Content.Fonts;
+using Hollowmere.Content.Settings;
 using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Rendering;
 using Hollowmere.Desktop.Text;
@@ -33,6 +34,9 @@ internal sealed class GameWindow
     private readonly RaylibDevices devices = new();
     private readonly PointerPolicy pointer = new();
     private bool pointerCaptured;
+    // The full-screen setting as the window last followed it (the command line may start a run otherwise), and the window's own state.
+    private bool fullscreenSetting;
+    private bool windowFull;
 
     /// <summary>With a <paramref name="device"/> (the built-in player) it plays instead of the mouse and keys, and the loop ends when it is done.</summary>
     public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats, IFrameDevice? device = null)
@@ -65,6 +69,8 @@ internal sealed class GameWindow
         // Escape is the game's menu key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        fullscreenSetting = FullscreenSetting;
+        windowFull = options.Fullscreen;
         host.Input.Gyro.Available = true;
         // Textures must go before the window (and its GL context) does: disposed in the finally below.
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
@@ -106,7 +112,7 @@ internal sealed class GameWindow
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             stats?.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            FollowFullscreen();
             float dt;
             GameSetup.FollowDisplayMode(host);
             UpdateScreenSize();
@@ -141,6 +147,30 @@ internal sealed class GameWindow
         return exit;
     }
 
+    private bool FullscreenSetting => host.Settings.Row(SettingsTable.Fullscreen) is not null && host.Settings.Flag(SettingsTable.Fullscreen);
+
+    /// <summary>F11 flips full screen through the setting; the window follows the setting whenever it changes (from F11 or the settings screen).</summary>
+    private void FollowFullscreen()
+    {
+        bool declared = host.Settings.Row(SettingsTable.Fullscreen) is not null;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // A run started windowed by the command line while the setting says full screen: F11 just goes full.
+            if (declared && FullscreenSetting != !windowFull) host.Settings.Set(SettingsTable.Fullscreen, !windowFull);
+            else SetWindowFull(!windowFull);
+        }
+        if (FullscreenSetting == fullscreenSetting) return;
+        fullscreenSetting = FullscreenSetting;
+        SetWindowFull(fullscreenSetting);
+    }
+
+    private void SetWindowFull(bool full)
+    {
+        if (full == windowFull) return;
+        windowFull = full;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
     private void UpdateScreenSize()
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -158,6 +188,7 @@ internal sealed class GameWindow
             stats?.EndPlayer();
             return;
         }
+        devices.Map = mapper.Map;
         devices.Poll(pointerCaptured);
         var state = devices.State;
         bool captured = pointer.Captured(host.Input.PointerCapture, host.VR.Enabled, host.Scenes.ActiveScene, GameSetup.GameIsHeld,
