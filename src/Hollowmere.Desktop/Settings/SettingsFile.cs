@@ -126,6 +126,8 @@ internal static class SettingsFile
     /// <summary>Reads each row of the player's settings that the file holds; a bad value keeps the row's default, with one line.</summary>
     private static void ReadPlayer(SettingsReader root, PlayerSettings player)
     {
+        // The keys the game keeps are refused from a file as from the screen.
+        player.ReservedKeys.UnionWith(KeyMap.Reserved);
         var bound = new List<(SettingRow Row, string? Value, SettingsReader Reader, string Name)>();
         foreach (var row in player.Rows)
         {

@@ -160,6 +160,34 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
+    // the bindings a file holds, forward and back as read, lines told
+    [InlineData("\"forward\": \"S\", \"back\": \"W\"", "S", "W", 0)]          // a swap reads as it was written
+    [InlineData("\"forward\": \"Up\"", "W", "S", 1)]                           // a key the game keeps
+    [InlineData("\"forward\": \"S\"", "S", "", 1)]                             // back's default is taken: back is left unbound
+    [InlineData("\"forward\": \"Banana\", \"back\": 7", "W", "S", 2)]         // not keys at all
+    public void Bindings_are_read_as_a_whole_and_a_bad_one_falls_back_alone(string keys, string forward, string back, int lines)
+    {
+        LoadText($$"""{ "keys": { {{keys}} }, "volume": 0.5 }""");
+        Assert.Equal((forward, back), (player.Binding(SettingsTable.KeyForward), player.Binding(SettingsTable.KeyBack)));
+        Assert.Equal(0.5f, player.Number(SettingsTable.Volume));
+        Assert.Equal(lines, warnings.Count);
+        Assert.All(warnings, w => Assert.DoesNotContain('\n', w));
+    }
+
+    [Theory]
+    [InlineData("\"language\": \"ja\", \"displayMode\": \"vr\"", 0)]
+    [InlineData("\"language\": \"klingon\"", 1)]
+    [InlineData("\"fieldOfView\": 200", 1)]
+    [InlineData("\"brightness\": \"bright\"", 1)]
+    public void Choices_and_new_numbers_are_checked_like_the_old_ones(string entry, int lines)
+    {
+        LoadText($$"""{ {{entry}} }""");
+        Assert.Equal(lines, warnings.Count);
+        if (lines == 0) Assert.Equal(("ja", "vr"), (player.Choice(SettingsTable.Language), player.Choice(SettingsTable.DisplayMode)));
+        else Assert.Equal(Values(Defaults()), Values(player));
+    }
+
+    [Theory]
     [InlineData("/home/p/.cfg", "/home/p", "/home/p/.cfg/hollowmere/settings.json")]
     [InlineData(null, "/home/p", "/home/p/.config/hollowmere/settings.json")]
     [InlineData("relative/cfg", "/home/p", "/home/p/.config/hollowmere/settings.json")]
