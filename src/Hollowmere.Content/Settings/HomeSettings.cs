@@ -30,9 +30,7 @@ internal static class HomeSettings
     {
         bool japanese = w.Host.Device.IsJapanese;
 
-        var canvas = UiKit.ScreenCanvas(w, "Settings Canvas", CanvasOrder);
-        canvas.GetComponent<Canvas>()!.Modal = true;
-        canvas.AddComponent<CanvasFit>(f => f.canvas = canvas.GetComponent<Canvas>());
+        var canvas = SettingsScreenBuilder.Canvas(w, CanvasOrder);
         var normalUi = new UiKit(w, vr: false, japanese);
         var normal = SettingsScreenBuilder.Build(normalUi, canvas, home.ChageMode, closed: null);
 

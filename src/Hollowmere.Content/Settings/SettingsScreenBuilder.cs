@@ -85,6 +85,20 @@ internal static class SettingsScreenBuilder
         return screen;
     }
 
+    /// <summary>
+    /// A screen canvas of its own for the normal mode's screen, over everything below <paramref name="sortOrder"/>
+    /// and modal while it is up (no key reaches what lies under it), fitted by <see cref="SettingsCanvasFit"/>.
+    /// </summary>
+    public static GameObject Canvas(World w, int sortOrder)
+    {
+        var canvas = UiKit.ScreenCanvas(w, "Settings Canvas", sortOrder);
+        var c = canvas.GetComponent<Canvas>()!;
+        c.Modal = true;
+        c.ReferenceResolution = SettingsCanvasFit.Design;
+        canvas.AddComponent<SettingsCanvasFit>(f => f.canvas = c);
+        return canvas;
+    }
+
     private static GameObject BuildPage(UiKit ui, SettingsScreen screen, Transform panel, SettingPage page, Action? switchMode)
     {
         var group = ui.Group(panel, $"Settings Page {page}", new Vector2(0.03f, RowsBottom), new Vector2(0.97f, RowsTop));

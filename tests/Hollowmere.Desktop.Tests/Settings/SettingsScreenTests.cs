@@ -215,4 +215,30 @@ public sealed class SettingsScreenTests : IDisposable
         game.Gaze("Settings Back", () => game.Host.World.Objects.Any(o => o.Name == "VR Menu" && o.ActiveInHierarchy));
         Assert.Equal(0.9f, game.Restarted().Number(SettingsTable.Volume), 4);
     }
+
+    [Fact]
+    public void In_a_chapter_the_pause_menu_opens_the_screen_and_Back_returns_to_the_menu_still_paused()
+    {
+        game.Dispose();
+        game = new SettingsPlayer(scene: "Forest");
+        game.Tap("Enter");          // the first tutorial closes
+        game.Seconds(0.5f);
+        game.Tap("Escape");         // the menu
+        game.Seconds(0.3f);
+        game.Click("PauseMenu Settings");
+        Assert.False(game.Host.World.Objects.Single(o => o.Name == "PauseMenu Box").ActiveSelf);
+        game.Click($"Settings Tab {SettingPage.Picture}");
+        game.Click($"Setting {SettingsTable.DisplayMode} Button");
+        Assert.Equal("The display mode changes on the home screen", game.Screen.status!.Value);
+        Assert.False(Data.vr);
+        game.Click($"Settings Tab {SettingPage.Sound}");
+        game.Click($"Setting {SettingsTable.EffectsVolume} Less");
+        Assert.Equal(0.9f, game.Host.Audio.GroupVolume(AudioGroup.Effects), 4);
+
+        game.Tap("Escape");         // Back, not the menu key of the HUD under it
+        Assert.Throws<Xunit.Sdk.XunitException>(() => game.Screen);
+        Assert.True(game.Host.World.Objects.Single(o => o.Name == "PauseMenu Box").ActiveInHierarchy);
+        Assert.True(Hollowmere.Game.Stage.MainController.waitmode);
+        Assert.Equal(0.9f, game.Restarted().Number(SettingsTable.EffectsVolume), 4);
+    }
 }
