@@ -22,6 +22,12 @@ public static class Program
             if (outcome.Error is not null) Console.Error.WriteLine($"hollowmere: {outcome.Error} (see --help)");
             return outcome.ExitCode;
         }
+        if (options.WriteIcon is { } iconFile)
+        {
+            if (WindowIcon.Write(iconFile, out var iconError)) return ExitCodes.Success;
+            Console.Error.WriteLine($"hollowmere: {iconError}");
+            return ExitCodes.BadCommandLine;
+        }
 
         // The whole command line is checked before the display, so a wrong one is told as such (exit 2)
         // even where no window could open. A replay is checked whole: a refused one starts nothing and

@@ -4,45 +4,18 @@ using System.Globalization;
 namespace Hollowmere.Desktop.Cli;
 
 /// <summary>
-/// The command line of <c>hollowmere</c> (a contract: tests and benchmarks call it). Parsing is
-/// System.CommandLine's; the checks that join options (<c>--windowed</c> against <c>--fullscreen</c>,
-/// <c>--screenshot</c> needing <c>--frames</c> and a window) are ours. Every error is one line.
+/// The command line of <c>hollowmere</c> (a contract: tests and benchmarks call it). The options are declared in
+/// <see cref="LaunchOptionTable"/> and parsed by System.CommandLine; the checks of values and of options that join
+/// (<c>--windowed</c> against <c>--fullscreen</c>, <c>--screenshot</c> needing <c>--frames</c> and a window) are
+/// ours, in a fixed order, each step reading its part into the options. Every error is one line.
 /// </summary>
 internal static class LaunchCommandLine
 {
-    private static readonly string[] Languages = ["en", "ja"];
-
     /// <summary>Reads <paramref name="args"/>; help text goes to <paramref name="output"/>.</summary>
     public static CommandLineOutcome Parse(string[] args, TextWriter output)
     {
-        var scene = new Option<string?>("--scene") { Description = "start in this scene instead of \"Select\"", HelpName = "NAME" };
-        var vr = new Option<bool>("--vr") { Description = "start in VR display mode" };
-        var lang = new Option<string?>("--lang") { Description = "override the system language", HelpName = "en|ja" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "where the save store lives (default: the XDG data dir, hollowmere/)", HelpName = "DIR" };
-        var seed = new Option<string?>("--seed") { Description = "seed of the random source", HelpName = "N" };
-        var windowed = new Option<string?>("--windowed") { Description = "open a window of this size", HelpName = "WxH" };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "start in full screen" };
-        var headless = new Option<bool>("--headless") { Description = "no window: run the loop with a fixed frame time of 1/60 s, as fast as it goes" };
-        var frames = new Option<string?>("--frames") { Description = "stop after N frames", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "save a PNG of the last frame (with --frames)", HelpName = "FILE" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "the built-in player: finds and photographs every bone, taps on, and reports" };
-        var chapters = new Option<string?>("--chapters") { Description = "with --autoplay from the home screen: play N open, uncleared chapters in a row", HelpName = "N" };
-        var ending = new Option<string?>("--ending") { Description = "with --autoplay in the final stage: the ending to reach, normal (the default) or true", HelpName = "normal|true" };
-        var autoplayLog = new Option<string?>("--autoplay-log") { Description = "with --autoplay: write what the built-in player does, line by line, to FILE", HelpName = "FILE" };
-        var timeout = new Option<string?>("--timeout") { Description = "game-time limit for --autoplay", HelpName = "SECONDS" };
-        var bench = new Option<bool>("--bench") { Description = "print frame-time statistics at exit, as one line" };
-        var record = new Option<string?>("--record") { Description = "write everything that enters the game, frame by frame, to a run file", HelpName = "FILE" };
-        var replay = new Option<string?>("--replay") { Description = "play a recorded run instead of the devices (its seed, scene, language and mode)", HelpName = "FILE" };
-        var report = new Option<string?>("--report") { Description = "write a JSON report of the game's state at exit", HelpName = "FILE" };
-        lang.AcceptOnlyFromAmong(Languages);
-
-        var root = new RootCommand("Hollowmere: a first-person horror exploration game.")
-        {
-            scene, vr, lang, dataDir, seed, windowed, fullscreen, headless, frames, screenshot, autoplay, chapters, ending, autoplayLog, timeout, bench,
-            record, replay, report,
-        };
-
-        var result = root.Parse(args);
+        var table = new LaunchOptionTable();
+        var result = table.Command().Parse(args);
         if (result.Errors.Count > 0) return CommandLineOutcome.Fail(OneLine(result.Errors[0].Message));
         if (result.Action is not null)
         {
@@ -51,101 +24,140 @@ internal static class LaunchCommandLine
             return new CommandLineOutcome(null, ExitCodes.Success, null);
         }
 
-        (int, int)? size = null;
-        if (result.GetValue(windowed) is { } text)
+        var read = new Reading(table, result);
+        var options = new LaunchOptions
         {
-            if (!TryParseSize(text, out var s)) return CommandLineOutcome.Fail($"--windowed wants WIDTHxHEIGHT, such as 1280x720, not '{OneLine(text)}'");
+            Vr = read.Value(table.Vr),
+            Language = read.Value(table.Lang),
+            Autoplay = read.Value(table.Autoplay),
+            Bench = read.Value(table.Bench),
+        };
+        string? error = ReadWindow(read, ref options) ?? ReadCounts(read, ref options) ?? ReadAutoplay(read, ref options)
+            ?? ReadSeed(read, ref options) ?? ReadScreenshot(read, ref options) ?? ReadPlaces(read, ref options)
+            ?? ReadRunFiles(read, ref options) ?? ReadIcon(read, ref options);
+        return error is null ? CommandLineOutcome.Run(options) : CommandLineOutcome.Fail(error);
+    }
+
+    /// <summary>The parsed command line and the options it was parsed against.</summary>
+    private sealed record Reading(LaunchOptionTable Table, ParseResult Result)
+    {
+        public T Value<T>(Option<T> option) => Result.GetValue(option)!;
+    }
+
+    private static string? ReadWindow(Reading read, ref LaunchOptions options)
+    {
+        (int, int)? size = null;
+        if (read.Value(read.Table.Windowed) is { } text)
+        {
+            if (!TryParseSize(text, out var s)) return $"--windowed wants WIDTHxHEIGHT, such as 1280x720, not '{OneLine(text)}'";
             size = s;
         }
-        bool full = result.GetValue(fullscreen);
-        if (size is not null && full) return CommandLineOutcome.Fail("--windowed and --fullscreen cannot be used together");
+        bool full = read.Value(read.Table.Fullscreen);
+        if (size is not null && full) return "--windowed and --fullscreen cannot be used together";
+        options = options with { WindowSize = size, Fullscreen = full };
+        return null;
+    }
 
-        int? frameCount = null;
-        if (result.GetValue(frames) is { } framesText)
+    private static string? ReadCounts(Reading read, ref LaunchOptions options)
+    {
+        if (read.Value(read.Table.Frames) is { } framesText)
         {
             if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
-                return CommandLineOutcome.Fail($"--frames wants a positive whole number of frames, not '{OneLine(framesText)}'");
-            frameCount = f;
+                return $"--frames wants a positive whole number of frames, not '{OneLine(framesText)}'";
+            options = options with { Frames = f };
         }
-        double? timeoutSeconds = null;
-        if (result.GetValue(timeout) is { } timeoutText)
+        if (read.Value(read.Table.Timeout) is { } timeoutText)
         {
             if (!double.TryParse(timeoutText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double t) || !(t > 0) || !double.IsFinite(t))
-                return CommandLineOutcome.Fail($"--timeout wants a positive number of seconds, not '{OneLine(timeoutText)}'");
-            timeoutSeconds = t;
+                return $"--timeout wants a positive number of seconds, not '{OneLine(timeoutText)}'";
+            options = options with { Timeout = t };
         }
-        int chapterCount = 1;
-        if (result.GetValue(chapters) is { } chaptersText)
-        {
-            if (!int.TryParse(chaptersText, NumberStyles.None, CultureInfo.InvariantCulture, out chapterCount) || chapterCount <= 0)
-                return CommandLineOutcome.Fail($"--chapters wants a positive whole number of chapters, not '{OneLine(chaptersText)}'");
-            if (!result.GetValue(autoplay)) return CommandLineOutcome.Fail("--chapters tells the built-in player how many chapters to play; it needs --autoplay");
-        }
-        var endingWanted = AutoplayEnding.Normal;
-        if (result.GetValue(ending) is { } endingText)
-        {
-            if (!AutoplayEndingWords.TryParse(endingText, out endingWanted))
-                return CommandLineOutcome.Fail($"--ending wants normal or true, not '{OneLine(endingText)}'");
-            if (!result.GetValue(autoplay)) return CommandLineOutcome.Fail("--ending tells the built-in player which ending to reach; it needs --autoplay");
-        }
-        var logFile = result.GetValue(autoplayLog);
-        if (logFile is not null && string.IsNullOrWhiteSpace(logFile)) return CommandLineOutcome.Fail("--autoplay-log wants a file name");
-        if (logFile is not null && !result.GetValue(autoplay)) return CommandLineOutcome.Fail("--autoplay-log writes what the built-in player does; it needs --autoplay");
-        long? seedValue = null;
-        if (result.GetValue(seed) is { } seedText)
-        {
-            if (!long.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
-                return CommandLineOutcome.Fail($"--seed wants a whole number, not '{OneLine(seedText)}'");
-            seedValue = n;
-        }
+        return null;
+    }
 
-        var shot = result.GetValue(screenshot);
-        bool isHeadless = result.GetValue(headless);
+    // The options that steer the built-in player need it.
+    private static string? ReadAutoplay(Reading read, ref LaunchOptions options)
+    {
+        if (read.Value(read.Table.Chapters) is { } chaptersText)
+        {
+            if (!int.TryParse(chaptersText, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count <= 0)
+                return $"--chapters wants a positive whole number of chapters, not '{OneLine(chaptersText)}'";
+            if (!options.Autoplay) return "--chapters tells the built-in player how many chapters to play; it needs --autoplay";
+            options = options with { Chapters = count };
+        }
+        if (read.Value(read.Table.Ending) is { } endingText)
+        {
+            if (!AutoplayEndingWords.TryParse(endingText, out var ending))
+                return $"--ending wants normal or true, not '{OneLine(endingText)}'";
+            if (!options.Autoplay) return "--ending tells the built-in player which ending to reach; it needs --autoplay";
+            options = options with { Ending = ending };
+        }
+        var logFile = read.Value(read.Table.AutoplayLog);
+        if (logFile is not null && string.IsNullOrWhiteSpace(logFile)) return "--autoplay-log wants a file name";
+        if (logFile is not null && !options.Autoplay) return "--autoplay-log writes what the built-in player does; it needs --autoplay";
+        options = options with { AutoplayLog = logFile };
+        return null;
+    }
+
+    private static string? ReadSeed(Reading read, ref LaunchOptions options)
+    {
+        if (read.Value(read.Table.Seed) is not { } seedText) return null;
+        if (!long.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
+            return $"--seed wants a whole number, not '{OneLine(seedText)}'";
+        options = options with { Seed = n };
+        return null;
+    }
+
+    // A screenshot is of a window's frame N; a headless run has neither window nor screenshot.
+    private static string? ReadScreenshot(Reading read, ref LaunchOptions options)
+    {
+        var shot = read.Value(read.Table.Screenshot);
+        bool headless = read.Value(read.Table.Headless);
         if (shot is not null)
         {
-            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return CommandLineOutcome.Fail("--screenshot wants a .png file name");
-            if (frameCount is null) return CommandLineOutcome.Fail("--screenshot needs --frames N (the picture is of frame N)");
-            if (isHeadless) return CommandLineOutcome.Fail("--screenshot needs a window; it cannot be used with --headless");
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot wants a .png file name";
+            if (options.Frames is null) return "--screenshot needs --frames N (the picture is of frame N)";
+            if (headless) return "--screenshot needs a window; it cannot be used with --headless";
         }
-        if (isHeadless && (size is not null || full)) return CommandLineOutcome.Fail("--headless opens no window; --windowed and --fullscreen do not apply");
+        if (headless && (options.WindowSize is not null || options.Fullscreen)) return "--headless opens no window; --windowed and --fullscreen do not apply";
+        options = options with { Screenshot = shot, Headless = headless };
+        return null;
+    }
 
-        var sceneName = result.GetValue(scene);
-        if (sceneName is not null && string.IsNullOrWhiteSpace(sceneName)) return CommandLineOutcome.Fail("--scene wants a scene name");
-        if (chapterCount > 1 && sceneName is not null && sceneName != Hollowmere.Game.Frame.SceneNames.Select)
-            return CommandLineOutcome.Fail("--chapters plays from the home screen; it cannot start in another --scene");
-        var dir = result.GetValue(dataDir);
-        if (dir is not null && string.IsNullOrWhiteSpace(dir)) return CommandLineOutcome.Fail("--data-dir wants a folder");
+    private static string? ReadPlaces(Reading read, ref LaunchOptions options)
+    {
+        var scene = read.Value(read.Table.Scene);
+        if (scene is not null && string.IsNullOrWhiteSpace(scene)) return "--scene wants a scene name";
+        if (options.Chapters > 1 && scene is not null && scene != Hollowmere.Game.Frame.SceneNames.Select)
+            return "--chapters plays from the home screen; it cannot start in another --scene";
+        var dir = read.Value(read.Table.DataDir);
+        if (dir is not null && string.IsNullOrWhiteSpace(dir)) return "--data-dir wants a folder";
+        options = options with { Scene = scene, DataDir = dir };
+        return null;
+    }
 
-        var recordFile = result.GetValue(record);
-        var replayFile = result.GetValue(replay);
-        var reportFile = result.GetValue(report);
-        foreach (var (name, value) in new[] { ("--record", recordFile), ("--replay", replayFile), ("--report", reportFile) })
-            if (value is not null && string.IsNullOrWhiteSpace(value)) return CommandLineOutcome.Fail($"{name} wants a file name");
-        if (recordFile is not null && replayFile is not null) return CommandLineOutcome.Fail("--record and --replay cannot be used together");
-        if (replayFile is not null && result.GetValue(autoplay)) return CommandLineOutcome.Fail("--replay plays a recorded run; --autoplay cannot drive it too");
+    private static string? ReadRunFiles(Reading read, ref LaunchOptions options)
+    {
+        var record = read.Value(read.Table.Record);
+        var replay = read.Value(read.Table.Replay);
+        var report = read.Value(read.Table.Report);
+        foreach (var (name, value) in new[] { ("--record", record), ("--replay", replay), ("--report", report) })
+            if (value is not null && string.IsNullOrWhiteSpace(value)) return $"{name} wants a file name";
+        if (record is not null && replay is not null) return "--record and --replay cannot be used together";
+        if (replay is not null && options.Autoplay) return "--replay plays a recorded run; --autoplay cannot drive it too";
+        options = options with { Record = record, Replay = replay, Report = report };
+        return null;
+    }
 
-        return CommandLineOutcome.Run(new LaunchOptions
-        {
-            Scene = sceneName,
-            Vr = result.GetValue(vr),
-            Language = result.GetValue(lang),
-            DataDir = dir,
-            Seed = seedValue,
-            WindowSize = size,
-            Fullscreen = full,
-            Headless = isHeadless,
-            Frames = frameCount,
-            Screenshot = shot,
-            Autoplay = result.GetValue(autoplay),
-            Chapters = chapterCount,
-            Ending = endingWanted,
-            AutoplayLog = logFile,
-            Timeout = timeoutSeconds,
-            Bench = result.GetValue(bench),
-            Record = recordFile,
-            Replay = replayFile,
-            Report = reportFile,
-        });
+    // Writing the icon is a packaging step of its own: it runs nothing else, so it takes no other option.
+    private static string? ReadIcon(Reading read, ref LaunchOptions options)
+    {
+        if (read.Value(read.Table.WriteIcon) is not { } icon) return null;
+        if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(icon)))
+            return "--write-icon wants a .png file name";
+        if (options != new LaunchOptions()) return "--write-icon writes the window's icon and exits; it takes no other option";
+        options = options with { WriteIcon = icon };
+        return null;
     }
 
     /// <summary>Reads "1280x720" (also with a capital X); both sides from 1 to 16384.</summary>

@@ -59,4 +59,7 @@ internal sealed record LaunchOptions
 
     /// <summary><c>--report FILE</c>: write a JSON report of the game's state at exit.</summary>
     public string? Report { get; init; }
+
+    /// <summary><c>--write-icon FILE</c>: write the window's icon as a PNG instead of running the game.</summary>
+    public string? WriteIcon { get; init; }
 }

@@ -71,6 +71,30 @@ internal static class WindowIcon
         return onEdgeU || onEdgeV;
     }
 
+    /// <summary>
+    /// Writes the icon to a PNG file, for the release packages' desktop entries; no window is needed. False, with a
+    /// one-line <paramref name="error"/>, when the file cannot be written.
+    /// </summary>
+    public static unsafe bool Write(string path, out string? error)
+    {
+        error = null;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder))
+        {
+            error = $"cannot write the icon to {path}: the folder {folder} does not exist";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var pixels = Pixels();
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (Raylib.ExportImage(image, path)) return true;
+        }
+        error = $"cannot write the icon to {path}";
+        return false;
+    }
+
     /// <summary>Gives the open window the icon (GLFW copies the pixels).</summary>
     public static unsafe void Apply()
     {

@@ -5,6 +5,8 @@ namespace Hollowmere.Engine.Timing;
 /// <summary>Real elapsed time between frames, for the window.</summary>
 public sealed class StopwatchClock : IFrameClock
 {
+    // This is the host's clock facility itself, the one place the engine may read real time.
+#pragma warning disable RS0030
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private long last;
 
@@ -15,4 +17,5 @@ public sealed class StopwatchClock : IFrameClock
         last = now;
         return dt;
     }
+#pragma warning restore RS0030
 }

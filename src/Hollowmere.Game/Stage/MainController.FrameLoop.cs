@@ -130,14 +130,14 @@ public sealed partial class MainController
     {
         float dt = Time.DeltaTime;
 
-        // 1. A clear or ending holds everything, timers included, while its timer counts up to the floor.
+        // Clear hold: a clear or ending holds everything, timers included, while its timer counts up to the floor.
         if (clearwait >= 0)
         {
             clearwait = MathF.Min(clearwait + dt, ClearFloor);
             return;
         }
 
-        // 2. VR conversations advance by themselves. A line that runs out exactly on a frame advances
+        // Conversation timer: VR conversations advance by themselves. A line that runs out exactly on a frame advances
         // too: waiting for "below zero" would leave it at zero, held for ever.
         if (kaiwatime > 0)
         {
@@ -149,7 +149,7 @@ public sealed partial class MainController
             }
         }
 
-        // 3. After a revive the red screen fades over a second while the game stays held.
+        // Revive fade: after a revive the red screen fades over a second while the game stays held.
         if (reviveinvincible > 0)
         {
             reviveinvincible -= dt;
@@ -168,10 +168,10 @@ public sealed partial class MainController
             return;
         }
 
-        // 4.
+        // Held: while the game waits (tutorial, conversation, pause, a scripted scene) nothing below runs.
         if (waitmode) return;
 
-        // 5. Gaze dwell.
+        // Gaze dwell: resting the gaze on a target long enough takes the shot.
         if (objmode)
         {
             gtime += dt;
@@ -190,14 +190,14 @@ public sealed partial class MainController
             }
         }
 
-        // 6. Danger decays by one per second, never below zero.
+        // Danger decay: danger decays by one per second, never below zero.
         if (Data.deathtime > 0)
         {
             Data.deathtime -= dt;
             if (Data.deathtime < 0) Data.deathtime = 0;
         }
 
-        // 7. Death.
+        // Death: too much danger ends the run.
         if (Data.deathtime > DeadlyDanger)
         {
             PlaySe(SeClip.Death);
@@ -208,18 +208,18 @@ public sealed partial class MainController
             return;
         }
 
-        // 8. The screen reddens as danger grows: 60 % just before death.
+        // Danger red: the screen reddens as danger grows: 60 % just before death.
         SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, Data.deathtime * 0.2f));
 
-        // 9.
+        // Ghosts off: with ghosts switched off, in the final stage and in the epilogue, no noise and no roaming ghost.
         if (Data.obakeoff || nextScene == FinalStage || nextScene == Epilogue) return;
 
-        // 10. Ghost noise while a ghost has the player within reach.
+        // Ghost noise: grain while a ghost has the player within reach.
         bool near = rangeobake >= 1;
         if (Data.vr) SetShown(loading, LoadingSlot.GhostNoise, near);
         else if (noisecamera is not null) noisecamera.IntensityMultiplier = near ? Host.Random.Range(3f, 6f) : 0f;
 
-        // 11. Roaming ghosts.
+        // Roaming ghosts: one appears near the player at every interval.
         obaketime += dt;
         if (obaketime > RoamingGhostInterval)
         {

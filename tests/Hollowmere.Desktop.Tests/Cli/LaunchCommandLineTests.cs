@@ -52,6 +52,7 @@ public class LaunchCommandLineTests
     [InlineData("--replay run.txt --report state.json")]
     [InlineData("--autoplay --chapters 6 --scene Select")]
     [InlineData("--autoplay --chapters 1 --scene Forest")]
+    [InlineData("--write-icon out/hollowmere.PNG")]
     public void Good_option_sets_run(string line)
     {
         var outcome = Parse(line);
@@ -86,6 +87,10 @@ public class LaunchCommandLineTests
     [InlineData("--ending true", "--autoplay")]
     [InlineData("--autoplay --ending happy", "--ending")]
     [InlineData("--autoplay --ending TRUE", "--ending")]
+    [InlineData("--write-icon hollowmere.ico", ".png")]
+    [InlineData("--write-icon .png", ".png")]
+    [InlineData("--write-icon icon.png --headless", "no other option")]
+    [InlineData("--lang ja --write-icon icon.png", "no other option")]
     public void Bad_option_sets_get_one_line_naming_the_fault_and_exit_code_2(string line, string named)
     {
         var outcome = Parse(line);
@@ -105,7 +110,8 @@ public class LaunchCommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in (string[])["--scene", "--vr", "--lang", "--data-dir", "--seed", "--windowed", "--fullscreen",
-                     "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--ending", "--autoplay-log", "--timeout", "--bench"])
+                     "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--ending", "--autoplay-log", "--timeout", "--bench",
+                     "--write-icon"])
             Assert.Contains(option, output.ToString());
     }
 }
