@@ -29,6 +29,11 @@ internal static class SettingsScreenBuilder
     public const int TabSize = 22;
     public const int StatusSize = 20;
 
+    /// <summary>A VR panel is read from three metres away: its type is this much larger, on a panel of about the same units.</summary>
+    public const float VrTypeScale = 1.25f;
+
+    private static int Type(UiKit ui, int size) => ui.Vr ? (int)MathF.Round(size * VrTypeScale) : size;
+
     private static readonly Colour MarkColour = new(0.62f, 0.82f, 0.9f, 1f);
     private static readonly Colour PictureBlack = new(0f, 0f, 0f, 1f);
     private static readonly Colour DimColour = new(0f, 0f, 0f, 0.72f);
@@ -56,7 +61,7 @@ internal static class SettingsScreenBuilder
         ui.Panel(root.Transform, "Settings Dim", Vector2.Zero, Vector2.One, DimColour, takesPointer: true);
         var panel = ui.Panel(root.Transform, "Settings Panel", new Vector2(0.03f, PanelBottom), new Vector2(0.97f, 0.97f), PanelColour, takesPointer: true).Transform;
 
-        Words(ui, screen, panel, "Settings Title", SettingsTexts.Title, UiKit.TitleSize - 8, new Vector2(0.05f, TitleBottom), new Vector2(0.95f, 0.985f));
+        Words(ui, screen, panel, "Settings Title", SettingsTexts.Title, Type(ui, UiKit.TitleSize - 8), new Vector2(0.05f, TitleBottom), new Vector2(0.95f, 0.985f));
 
         int pageCount = SettingsTexts.Pages.Length;
         screen.pages = new GameObject[pageCount];
@@ -66,18 +71,18 @@ internal static class SettingsScreenBuilder
             var page = (SettingPage)p;
             float x0 = 0.03f + p * 0.94f / pageCount, x1 = x0 + 0.94f / pageCount;
             var tab = ButtonWords(ui, screen, panel, $"Settings Tab {page}", SettingsTexts.Pages[p], new Vector2(x0 + 0.005f, TabsBottom), new Vector2(x1 - 0.005f, TabsTop),
-                () => { screen.ClearNote(); screen.ShowPage(page); }, TabSize);
+                () => { screen.ClearNote(); screen.ShowPage(page); }, Type(ui, TabSize));
             screen.tabMarks[p] = ui.Panel(tab.Transform, $"Settings Tab {page} Mark", new Vector2(0.08f, 0f), new Vector2(0.92f, 0.08f), MarkColour).GameObject;
             screen.pages[p] = BuildPage(ui, screen, panel, page, switchMode);
         }
 
-        screen.status = ui.Label(panel, "Settings Status", "", StatusSize, new Vector2(0.04f, StatusBottom), new Vector2(0.96f, StatusTop), TextAlignment.MiddleCenter, UiKit.Dim);
+        screen.status = ui.Label(panel, "Settings Status", "", Type(ui, StatusSize), new Vector2(0.04f, StatusBottom), new Vector2(0.96f, StatusTop), TextAlignment.MiddleCenter, UiKit.Dim);
         screen.status.Wrap = false;
         screen.restoreKeys = ButtonWords(ui, screen, panel, "Settings Restore Keys", SettingsTexts.RestoreKeys, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
-            () => { screen.ClearNote(); settings.RestoreBindings(); }, RowSize).GameObject;
+            () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
         screen.restorePad = ButtonWords(ui, screen, panel, "Settings Restore Pad", SettingsTexts.RestorePad, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
-            () => { screen.ClearNote(); settings.RestoreBindings(); }, RowSize).GameObject;
-        var back = ButtonWords(ui, screen, panel, "Settings Back", SettingsTexts.Back, new Vector2(0.7f, ControlsBottom), new Vector2(0.96f, ControlsTop), screen.Close, RowSize, KeyNames.Escape);
+            () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
+        var back = ButtonWords(ui, screen, panel, "Settings Back", SettingsTexts.Back, new Vector2(0.7f, ControlsBottom), new Vector2(0.96f, ControlsTop), screen.Close, Type(ui, RowSize), KeyNames.Escape);
         ui.KeyCap(back, "Esc");
 
         screen.ShowPage(SettingPage.Look);
@@ -120,13 +125,13 @@ internal static class SettingsScreenBuilder
     {
         var settings = ui.World.Host.Settings;
         string key = line.Row.Key;
-        Words(ui, screen, row, $"Setting {key} Label", line.Label, RowSize, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f), TextAlignment.MiddleLeft);
+        Words(ui, screen, row, $"Setting {key} Label", line.Label, Type(ui, RowSize), new Vector2(0.02f, 0f), new Vector2(0.5f, 1f), TextAlignment.MiddleLeft);
         Text value;
         if (line.Row.Kind == SettingKind.Range)
         {
-            ui.Button(row, $"Setting {key} Less", "◀", new Vector2(0.52f, 0.1f), new Vector2(0.62f, 0.9f), () => { screen.ClearNote(); settings.Step(key, -1); }, fontSize: RowSize);
-            value = ui.Label(row, $"Setting {key} Value", "", RowSize, new Vector2(0.62f, 0f), new Vector2(0.86f, 1f));
-            ui.Button(row, $"Setting {key} More", "▶", new Vector2(0.86f, 0.1f), new Vector2(0.96f, 0.9f), () => { screen.ClearNote(); settings.Step(key, +1); }, fontSize: RowSize);
+            ui.Button(row, $"Setting {key} Less", "◀", new Vector2(0.52f, 0.1f), new Vector2(0.62f, 0.9f), () => { screen.ClearNote(); settings.Step(key, -1); }, fontSize: Type(ui, RowSize));
+            value = ui.Label(row, $"Setting {key} Value", "", Type(ui, RowSize), new Vector2(0.62f, 0f), new Vector2(0.86f, 1f));
+            ui.Button(row, $"Setting {key} More", "▶", new Vector2(0.86f, 0.1f), new Vector2(0.96f, 0.9f), () => { screen.ClearNote(); settings.Step(key, +1); }, fontSize: Type(ui, RowSize));
         }
         else
         {
@@ -138,7 +143,7 @@ internal static class SettingsScreenBuilder
                     : () => screen.Tell(SettingsTexts.ModeAtHome),
                 _ => () => { screen.ClearNote(); settings.Step(key, +1); },
             };
-            var button = ui.Button(row, $"Setting {key} Button", "", new Vector2(0.52f, 0.1f), new Vector2(0.96f, 0.9f), press, fontSize: RowSize);
+            var button = ui.Button(row, $"Setting {key} Button", "", new Vector2(0.52f, 0.1f), new Vector2(0.96f, 0.9f), press, fontSize: Type(ui, RowSize));
             value = LabelOf(button);
         }
         value.Wrap = false;
@@ -152,7 +157,7 @@ internal static class SettingsScreenBuilder
         var sign = ui.FixedImage(box.Transform, "Brightness Sign", new Vector2(0.5f, 0.55f), new Vector2(120, 120), Vector2.Zero, PictureBlack, UiSprites.Ring);
         screen.signEye = ui.FixedImage(sign.Transform, "Brightness Sign Eye", new Vector2(0.5f, 0.5f), new Vector2(44, 44), Vector2.Zero, PictureBlack, UiSprites.Disc);
         screen.sign = sign;
-        var caption = Words(ui, screen, page, "Brightness Caption", SettingsTexts.Calibrate, StatusSize, new Vector2(PictureRowsShare + 0.03f, 0f), new Vector2(0.98f, 0.28f));
+        var caption = Words(ui, screen, page, "Brightness Caption", SettingsTexts.Calibrate, Type(ui, StatusSize), new Vector2(PictureRowsShare + 0.03f, 0f), new Vector2(0.98f, 0.28f));
         caption.Wrap = true;
     }
 

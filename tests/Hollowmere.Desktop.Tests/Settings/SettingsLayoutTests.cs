@@ -11,22 +11,34 @@ namespace Hollowmere.Desktop.Tests.Settings;
 [Collection(Autoplay.GameStateCollection.Name)]
 public sealed class SettingsLayoutTests
 {
-    public static TheoryData<bool, bool, int, int> Cases()
+    public static TheoryData<string, bool, bool, int, int> Cases()
     {
-        var data = new TheoryData<bool, bool, int, int>();
-        foreach (bool vr in new[] { false, true })
-            foreach (bool japanese in new[] { false, true })
-                foreach (var (w, h) in new[] { (1024, 576), (3840, 2160), (1024, 768), (3840, 1600), (1024, 2160) })
-                    if (!vr || w * 9 == h * 16) data.Add(vr, japanese, w, h);   // a VR panel stands in the world: one shape of window shows it all
+        var data = new TheoryData<string, bool, bool, int, int>();
+        foreach (string scene in new[] { "Select", "Forest" })
+            foreach (bool vr in new[] { false, true })
+                foreach (bool japanese in new[] { false, true })
+                    foreach (var (w, h) in new[] { (1024, 576), (3840, 2160), (1024, 768), (3840, 1600), (1024, 2160) })
+                        // A VR panel stands in the world: one shape of window shows it all. A chapter's screen is the home's on its own canvas.
+                        if ((!vr || w * 9 == h * 16) && (scene == "Select" || w * 9 == h * 16)) data.Add(scene, vr, japanese, w, h);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_text_fits_its_place_on_every_page(bool vr, bool japanese, int width, int height)
+    public void Every_text_fits_its_place_on_every_page(string scene, bool vr, bool japanese, int width, int height)
     {
-        using var game = new SettingsPlayer(vr: vr, language: japanese ? "ja" : "en", screen: new Vector2(width, height));
-        if (vr) game.Gaze("VR Settings Open", () => game.Host.World.Objects.Any(o => o.Name == "VR Settings" && o.ActiveInHierarchy));
+        using var game = new SettingsPlayer(vr: vr, language: japanese ? "ja" : "en", scene: scene, screen: new Vector2(width, height));
+        bool Shown() => game.Host.World.Objects.Any(o => o.GetComponent<SettingsScreen>() is { } s && s.GameObject.ActiveInHierarchy);
+        if (scene != "Select")
+        {
+            game.Tap("Enter");      // the first tutorial closes
+            game.Seconds(0.5f);
+            game.Tap("Escape");     // the pause menu
+            game.Seconds(0.3f);
+            if (vr) game.Gaze("PauseMenu Settings", Shown);
+            else game.Click("PauseMenu Settings");
+        }
+        else if (vr) game.Gaze("VR Settings Open", Shown);
         else game.Click("Settings Open");
         var screen = game.Screen;
         var problems = new List<string>();
