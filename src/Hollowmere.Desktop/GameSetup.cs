@@ -59,7 +59,8 @@ internal static class GameSetup
         // rewarded video stays apart from the player's own volume).
         Appliers.AddOrUpdate(host, new SettingsApplier(host,
             () => DeviceServices.DetectJapanese(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture, null),
-            languageFixed: options.Language is not null));
+            languageFixed: options.Language is not null,
+            viewFixed: options.Record is not null || options.Replay is not null || options.Autoplay));
         // The object names are the content's; the identifiers come from the settings.
         host.Ads.Settings = AdObjects.WithNames(host.Ads.Settings) with
         {

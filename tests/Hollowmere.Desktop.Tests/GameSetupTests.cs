@@ -51,6 +51,27 @@ public sealed class GameSetupTests : IDisposable
         Assert.True(host.VR.Enabled);
     }
 
+    [Theory]
+    // recorded, replayed, autoplayed, the share of the game's own field of view drawn (the player chose 90°)
+    [InlineData(false, false, false, 90f / 62f)]
+    [InlineData(true, false, false, 1f)]
+    [InlineData(false, true, false, 1f)]
+    [InlineData(false, false, true, 1f)]
+    public void A_run_that_must_play_the_same_again_keeps_the_games_own_field_of_view(bool record, bool replay, bool autoplay, float scale)
+    {
+        var player = new PlayerSettings();
+        SettingsTable.DefineAll(player);
+        player.Set(SettingsTable.FieldOfView, 90f);
+        var options = new LaunchOptions
+        {
+            DataDir = dataDir, Seed = 5, Scene = "Showcase", Autoplay = autoplay,
+            Record = record ? Path.Combine(dataDir, "run.txt") : null, Replay = replay ? Path.Combine(dataDir, "run.txt") : null,
+        };
+        var host = GameSetup.CreateHost(options, new DesktopSettings(), out _, out _, player: player)!;
+        GameSetup.FollowDisplayMode(host);
+        Assert.Equal(scale, host.Rendering.FieldOfViewScale, 3);
+    }
+
     [Fact]
     public void A_scene_that_is_not_there_takes_the_game_back_to_the_home_screen()
     {

@@ -21,14 +21,20 @@ internal sealed class SettingsApplier
 
     private readonly EngineHost host;
     private readonly Func<bool> systemJapanese;
+    private readonly bool viewFixed;
     private bool? shownVr;
 
     /// <param name="host">The host whose facilities the settings drive.</param>
     /// <param name="systemJapanese">Whether the system's language is Japanese (the "system" choice).</param>
     /// <param name="languageFixed">The command line chose the language for this run: the file's choice waits until the player changes it.</param>
-    public SettingsApplier(EngineHost host, Func<bool> systemJapanese, bool languageFixed)
+    /// <param name="viewFixed">
+    /// The run is recorded, replayed or played by the built-in player: the field of view stays the game's own,
+    /// since what the camera takes in decides which objects hear they are seen, and so how the run plays.
+    /// </param>
+    public SettingsApplier(EngineHost host, Func<bool> systemJapanese, bool languageFixed, bool viewFixed = false)
     {
         this.host = host;
+        this.viewFixed = viewFixed;
         this.systemJapanese = systemJapanese;
         Settings.ReservedKeys.UnionWith(KeyMap.Reserved);
         // The mode a run starts in (perhaps from --vr) is not a choice to remember; a switch made later is.
@@ -80,7 +86,7 @@ internal sealed class SettingsApplier
                 break;
             case SettingsTable.FieldOfView:
                 // A VR viewer's lenses fix the eyes' angle: the player's field of view is for the screen.
-                host.Rendering.FieldOfViewScale = Data.vr ? 1f : s.Number(key) / SettingsTable.StageFieldOfView;
+                host.Rendering.FieldOfViewScale = Data.vr || viewFixed ? 1f : s.Number(key) / SettingsTable.StageFieldOfView;
                 break;
             case SettingsTable.Brightness:
                 host.Rendering.Brightness = s.Number(key);
