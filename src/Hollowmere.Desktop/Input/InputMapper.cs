@@ -99,7 +99,11 @@ internal sealed class InputMapper
         if (!captured) foreach (var k in devices.KeysPressed) tapped.Add(k);
         if (swallowedKey is not null)
         {
-            if (devices.RawKeysHeld.Contains(swallowedKey)) foreach (var n in Map.NamesOf(swallowedKey)) wanted.Remove(n);
+            if (devices.RawKeysHeld.Contains(swallowedKey))
+            {
+                var names = Map.NamesOf(swallowedKey);
+                for (int i = 0; i < names.Count; i++) wanted.Remove(names[i]);
+            }
             else if (!captured) swallowedKey = null;
         }
         if (swallowedPad is not null && !devices.PadHeld.Contains(swallowedPad)) swallowedPad = null;

@@ -58,7 +58,7 @@ internal sealed class KeyMap
     }
 
     /// <summary>Every key with names, as raylib knows it and by our name.</summary>
-    public IReadOnlyList<(KeyboardKey Key, string Name)> Watched => watched;
+    public List<(KeyboardKey Key, string Name)> Watched => watched;
 
     /// <summary>The key names a key holds (none for a key nothing is bound to).</summary>
     public IReadOnlyList<string> NamesOf(string key) => names.TryGetValue(key, out var list) ? list : [];
@@ -68,22 +68,29 @@ internal sealed class KeyMap
         Enum.TryParse<KeyboardKey>(name, out var k) && k != KeyboardKey.Null && Enum.IsDefined(k) && k.ToString() == name;
 
     /// <summary>Puts the names held and pressed into <paramref name="state"/>, from the keys held and pressed.</summary>
-    public void Fill(DeviceState state, IEnumerable<string> heldKeys, IEnumerable<string> pressedKeys)
+    public void Fill(DeviceState state, IReadOnlyList<string> heldKeys, IReadOnlyList<string> pressedKeys)
     {
         state.Keys.Clear();
         state.KeysPressed.Clear();
         state.RawKeysPressed.Clear();
         state.RawKeysHeld.Clear();
-        foreach (var k in heldKeys)
+        // Indexed loops: this runs every frame, and an interface's enumerator would be garbage each time.
+        for (int i = 0; i < heldKeys.Count; i++)
         {
-            state.Keys.UnionWith(NamesOf(k));
-            state.RawKeysHeld.Add(k);
+            AddNames(state.Keys, heldKeys[i]);
+            state.RawKeysHeld.Add(heldKeys[i]);
         }
-        foreach (var k in pressedKeys)
+        for (int i = 0; i < pressedKeys.Count; i++)
         {
-            state.KeysPressed.UnionWith(NamesOf(k));
-            state.RawKeysPressed.Add(k);
+            AddNames(state.KeysPressed, pressedKeys[i]);
+            state.RawKeysPressed.Add(pressedKeys[i]);
         }
+    }
+
+    private void AddNames(HashSet<string> into, string key)
+    {
+        if (!names.TryGetValue(key, out var list)) return;
+        for (int i = 0; i < list.Count; i++) into.Add(list[i]);
     }
 
     private void Add(string key, string[] held)

@@ -30,8 +30,9 @@ internal sealed class RaylibDevices : IDisposable
         var s = State;
         held.Clear();
         pressed.Clear();
-        foreach (var (key, name) in Map.Watched)
-            if (Raylib.IsKeyDown(key)) held.Add(name);
+        var watched = Map.Watched;
+        for (int i = 0; i < watched.Count; i++)
+            if (Raylib.IsKeyDown(watched[i].Key)) held.Add(watched[i].Name);
         s.FreePointerToggled = false;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
