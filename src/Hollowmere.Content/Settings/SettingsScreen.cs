@@ -5,7 +5,6 @@ using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.Settings;
 using Hollowmere.Engine.UI;
 using Hollowmere.Game.Frame;
-using Hollowmere.Game.Home;
 
 namespace Hollowmere.Content.Settings;
 
@@ -86,11 +85,10 @@ internal sealed class SettingsScreen : Behaviour
         bool japanese = Japanese;
         if (shownJapanese != japanese)
         {
+            // The rest of the scene first (the menu behind, a chapter's HUD and pause menu), then this screen's own words.
+            if (shownJapanese is not null) Translations.Apply(GameObject.World, japanese);
             shownJapanese = japanese;
             foreach (var (text, words) in texts) text.Value = words.For(japanese);
-            // The rest of the scene too: every text that carries both languages.
-            foreach (var go in GameObject.World.Objects)
-                if (!go.IsDestroyed && go.GetComponent<LanguageSetting>() is { } l) l.Apply();
         }
         foreach (var (line, value) in values)
         {

@@ -234,10 +234,17 @@ public sealed class SettingsScreenTests : IDisposable
         game.Click($"Settings Tab {SettingPage.Sound}");
         game.Click($"Setting {SettingsTable.EffectsVolume} Less");
         Assert.Equal(0.9f, game.Host.Audio.GroupVolume(AudioGroup.Effects), 4);
+        game.Click($"Settings Tab {SettingPage.Look}");
+        game.Click($"Setting {SettingsTable.Language} Button");   // English
+        game.Click($"Setting {SettingsTable.Language} Button");   // Japanese, at once on the HUD and the menu too
+        string[] shown = game.Host.World.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Engine.UI.Text>()?.Value ?? "").ToArray();
+        Assert.Contains("撮影", shown);
+        Assert.DoesNotContain("CAMERA", shown);
 
         game.Tap("Escape");         // Back, not the menu key of the HUD under it
         Assert.Throws<Xunit.Sdk.XunitException>(() => game.Screen);
         Assert.True(game.Host.World.Objects.Single(o => o.Name == "PauseMenu Box").ActiveInHierarchy);
+        Assert.Contains(game.Host.World.Objects, o => o.ActiveInHierarchy && o.GetComponent<Engine.UI.Text>()?.Value == "一時停止中");
         Assert.True(Hollowmere.Game.Stage.MainController.waitmode);
         Assert.Equal(0.9f, game.Restarted().Number(SettingsTable.EffectsVolume), 4);
     }
