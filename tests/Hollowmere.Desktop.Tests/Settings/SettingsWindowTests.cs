@@ -56,4 +56,37 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Contains("\"fullscreen\": true", File.ReadAllText(SettingsFile));
         Assert.Contains("\"camera\": \"C\"", File.ReadAllText(SettingsFile));
     }
+
+    /// <summary>The mean of the red, green and blue of every pixel, 0 to 255.</summary>
+    private static double MeanLevel(PngPixels png)
+    {
+        long sum = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                int rgb = png.Rgb(x, y);
+                sum += ((rgb >> 16) & 0xFF) + ((rgb >> 8) & 0xFF) + (rgb & 0xFF);
+            }
+        return sum / (3.0 * png.Width * png.Height);
+    }
+
+    private double ShowcaseLevel(string brightness)
+    {
+        WriteSettings($$"""{ "brightness": {{brightness}} }""");
+        var shot = Path.Combine(home, $"bright-{brightness}.png");
+        var r = HollowmereProcess.Run(HollowmereProcess.FindOnPath("xvfb-run")!,
+            ["-a", "-s", "-screen 0 640x360x24", "dotnet", HollowmereProcess.Dll, "--scene", "Showcase", "--seed", "1", "--windowed", "640x360", "--frames", "60", "--screenshot", shot],
+            HollowmereProcess.Isolated(home));
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        return MeanLevel(PngPixels.Read(shot));
+    }
+
+    [XvfbFact]
+    public void Brightness_multiplies_the_picture_of_the_world()
+    {
+        double normal = ShowcaseLevel("1"), bright = ShowcaseLevel("2"), dark = ShowcaseLevel("0.5");
+        Assert.InRange(normal, 2, 200);
+        Assert.InRange(bright / normal, 1.5, 2.1);
+        Assert.InRange(dark / normal, 0.4, 0.65);
+    }
 }
