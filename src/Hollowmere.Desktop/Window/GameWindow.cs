@@ -112,7 +112,6 @@ internal sealed class GameWindow
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             stats?.BeginFrame();
-            FollowFullscreen();
             float dt;
             GameSetup.FollowDisplayMode(host);
             UpdateScreenSize();
@@ -128,6 +127,9 @@ internal sealed class GameWindow
                 PollInput(dt);
             }
 
+            // From the queue of presses the devices read: a quick tap of F11 is not lost under a slow frame.
+            bool polled = device is null && options.ReplayFrameTime is null;
+            FollowFullscreen(polled ? devices.State.RawKeysPressed.Contains("F11") : Raylib.IsKeyPressed(KeyboardKey.F11));
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             host.RunFrame(dt);
@@ -150,10 +152,10 @@ internal sealed class GameWindow
     private bool FullscreenSetting => host.Settings.Row(SettingsTable.Fullscreen) is not null && host.Settings.Flag(SettingsTable.Fullscreen);
 
     /// <summary>F11 flips full screen through the setting; the window follows the setting whenever it changes (from F11 or the settings screen).</summary>
-    private void FollowFullscreen()
+    private void FollowFullscreen(bool f11)
     {
         bool declared = host.Settings.Row(SettingsTable.Fullscreen) is not null;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (f11)
         {
             // A run started windowed by the command line while the setting says full screen: F11 just goes full.
             if (declared && FullscreenSetting != !windowFull) host.Settings.Set(SettingsTable.Fullscreen, !windowFull);
