@@ -34,7 +34,7 @@ internal sealed partial class Stage
     /// <summary>Lines (commas separate them) that pass across the screen when the returned object is shown.</summary>
     public GameObject PassingLines(string english, string japanese)
     {
-        var text = UiKit.Label(Panel, "Passing words", "", UiKit.Japanese || UiKit.Vr ? UiKit.BodySize : UiKit.BodySize + 4,
+        var text = UiKit.Label(Panel, "Passing words", "", UiKit.Japanese || UiKit.Vr ? UiStyle.BodySize : UiStyle.HeadingSize,
             UiKit.Vr ? VrWordsMin : WordsMin, UiKit.Vr ? VrWordsMax : WordsMax,
             colour: Dominant.WithAlpha(0.95f));
         var go = text.GameObject;
@@ -57,7 +57,7 @@ internal sealed partial class Stage
         var go = image.GameObject;
         Vector2 Within(float x, float y) => new((x + over) / span, (y + over) / span);
         if (english.Length > 0)
-            UiKit.Label(go.Transform, name + " words", UiKit.Pick(english, japanese), UiKit.TitleSize, Within(0.05f, 0.38f), Within(0.95f, 0.62f), colour: ink);
+            UiKit.Label(go.Transform, name + " words", UiKit.Pick(english, japanese), UiStyle.TitleSize, Within(0.05f, 0.38f), Within(0.95f, 0.62f), colour: ink);
         go.AddComponent<FadeAway>(f => { f.hold = hold; f.fade = fade; });
         go.SetActive(false);
         return go;

@@ -152,8 +152,11 @@ internal sealed partial class Stage
         return (h & 0xFFFF) / 65536f;
     }
 
-    /// <summary>A sound at <paramref name="at"/> that grows louder as the player comes within <paramref name="range"/>.</summary>
-    public GameObject NearSound(Vector3 at, AudioClip clip, float range = 20f)
+    /// <summary>
+    /// A sound at <paramref name="at"/> that grows louder as the player comes within <paramref name="range"/>,
+    /// up to <paramref name="level"/> at its heart (a loop that fills a whole hall sits under the events).
+    /// </summary>
+    public GameObject NearSound(Vector3 at, AudioClip clip, float range = 20f, float level = 1f)
     {
         var go = World.Create("NearSound " + clip.Name);
         go.Transform.Position = at;
@@ -161,6 +164,7 @@ internal sealed partial class Stage
         {
             a.Clip = clip;
             a.Loop = true;
+            a.Level = level;
             a.Group = clip == KitSounds.Murmur || clip == KitSounds.Whisper ? AudioGroup.Voices : AudioGroup.Ambience;
         });
         go.AddComponent<NearSe>(n => n.range = range);

@@ -22,10 +22,10 @@ public static class SelectScene
     public const string Name = SceneNames.Select;
 
     /// <summary>Length of the controller's <c>loading</c>.</summary>
-    public const int LoadingCount = 18;
+    public const int LoadingCount = HomeLoadingSlot.Count;
 
     /// <summary>Length of the controller's <c>homeobj</c>.</summary>
-    public const int HomeObjectCount = 32;
+    public const int HomeObjectCount = HomeSlot.Count;
 
     // Screen canvases: the menu below, the panels that cover it above.
     private const int MenuSortOrder = 0;
@@ -44,6 +44,11 @@ public static class SelectScene
         var home = w.Create("Home").AddComponent<HomeController>();
         var loading = new GameObject[LoadingCount];
         var homeobj = new GameObject[HomeObjectCount];
+        // Both menus are in the scene whatever the mode, so the mode can switch: the screen's panels are
+        // clicked, the world's are pressed by gaze too.
+        bool japanese = w.Host.Device.IsJapanese;
+        var screen = new UiKit(w, vr: false, japanese);
+        var gaze = screen.WithGaze(true);
 
         var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
         // The loading panels head their lines with the name of the chapter picked.
@@ -53,19 +58,19 @@ public static class SelectScene
         {
             foreach (var t in titles) t.Value = HomeTexts.Chapters[chapter].For(w.Host.Device.IsJapanese);
         }
-        homeobj[0] = HomeMenuBuilder.BuildNormal(menuCanvas, home, homeobj, Picked);
-        homeobj[1] = HomeMenuBuilder.BuildVr(w, home, homeobj, Picked);
-        HomeSettings.Build(w, home, homeobj[0], homeobj[1]);
-        homeobj[30] = HomePanelBuilder.EndCrest(menuCanvas);
-        homeobj[31] = HomePanelBuilder.TrueEndHint(menuCanvas);
+        homeobj[HomeSlot.NormalMenu] = HomeMenuBuilder.BuildNormal(screen, menuCanvas, home, homeobj, Picked);
+        homeobj[HomeSlot.VrMenu] = HomeMenuBuilder.BuildVr(gaze, home, homeobj, Picked);
+        HomeSettings.Build(w, home, homeobj[HomeSlot.NormalMenu], homeobj[HomeSlot.VrMenu]);
+        homeobj[HomeSlot.EndCrest] = HomePanelBuilder.EndCrest(screen, menuCanvas);
+        homeobj[HomeSlot.TrueEndHint] = HomePanelBuilder.TrueEndHint(screen, menuCanvas);
 
         var overlay = FittedCanvas(w, "Overlay Canvas", OverlaySortOrder);
-        titles.Add(HomeLoadingBuilder.BuildNormal(overlay, home, loading));
-        titles.Add(HomeLoadingBuilder.BuildVr(w, home, loading));
-        HomeLoadingBuilder.BuildCountdown(w, loading);
-        loading[15] = HomePanelBuilder.VrNotice(w);
-        loading[16] = HomePanelBuilder.NormalNotice(w);
-        loading[17] = HomePanelBuilder.FirstStart(w, overlay, Data.vr);
+        titles.Add(HomeLoadingBuilder.Build(screen, overlay, home, loading));
+        titles.Add(HomeLoadingBuilder.Build(gaze, overlay, home, loading));
+        HomeLoadingBuilder.BuildCountdown(gaze, loading);
+        loading[HomeLoadingSlot.VrNotice] = HomePanelBuilder.VrNotice(gaze);
+        loading[HomeLoadingSlot.NormalNotice] = HomePanelBuilder.NormalNotice(gaze);
+        loading[HomeLoadingSlot.FirstStart] = HomePanelBuilder.FirstStart(screen.WithGaze(Data.vr), overlay);
 
         home.loading = loading;
         home.homeobj = homeobj;

@@ -52,20 +52,20 @@ internal static class Witch5Endings
         tapOn.SetActive(true);
         loading[LoadingSlot.TapOn] = ui.Group(panel, "TapOn (under the grain)", Vector2.Zero, Vector2.One, shown: false);
 
-        var farewell = ui.Label(panel, "Farewell", FarewellText.For(ui.Japanese), UiKit.BodySize, new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.84f),
+        var farewell = ui.Label(panel, "Farewell", FarewellText.For(ui.Japanese), UiStyle.BodySize, new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.84f),
             TextAlignment.MiddleCenter, new Colour(0.85f, 0.88f, 0.95f)).GameObject;
         farewell.SetActive(false);
 
         Replace(stage, 2, HudBuilder.Overlay(ui, panel, "TrueWhite", new Colour(1, 1, 1, 0), null, shown: false));
-        Replace(stage, 3, Hidden(ui.Label(panel, "TrueClosingEn", ClosingText.En, ui.Japanese ? UiKit.SmallSize : UiKit.BodySize,
+        Replace(stage, 3, Hidden(ui.Label(panel, "TrueClosingEn", ClosingText.En, ui.Japanese ? UiStyle.TextSize : UiStyle.BodySize,
             new Vector2(0.1f, ui.Japanese ? 0.56f : 0.35f), new Vector2(0.9f, 0.8f), TextAlignment.MiddleCenter, Ink).GameObject));
-        Replace(stage, 4, Hidden(ui.Label(panel, "TrueClosingJp", ClosingText.Jp, UiKit.BodySize,
+        Replace(stage, 4, Hidden(ui.Label(panel, "TrueClosingJp", ClosingText.Jp, UiStyle.BodySize,
             new Vector2(0.08f, 0.22f), new Vector2(0.92f, 0.55f), TextAlignment.MiddleCenter, new Colour(0, 0, 0, 0)).GameObject));
         var music = stage.World.Create("True ending music");
         music.AddComponent<AudioSource>(a => { a.Clip = KitSounds.ClearChime; a.PlayOnCreate = true; a.Volume = 1f; });
         music.SetActive(false);
         Replace(stage, 5, music);
-        Replace(stage, 7, Hidden(ui.Label(panel, "TrueEnd", TrueEndText.For(ui.Japanese), UiKit.TitleSize,
+        Replace(stage, 7, Hidden(ui.Label(panel, "TrueEnd", TrueEndText.For(ui.Japanese), UiStyle.TitleSize,
             new Vector2(0.1f, 0.35f), new Vector2(0.9f, 0.75f), TextAlignment.MiddleCenter, new Colour(0, 0, 0, 0)).GameObject));
 
         GameObject tap;
@@ -83,7 +83,7 @@ internal static class Witch5Endings
             ui.ExtraHotkey(button, KeyNames.Space, () => mc.NextTap());
         }
         Replace(stage, 8, Hidden(tap));
-        var words = ui.Label(panel, "TrueTapOn Words", TapHome.For(ui.Japanese), UiKit.BodySize, new Vector2(0.3f, 0.12f), new Vector2(0.7f, 0.24f),
+        var words = ui.Label(panel, "TrueTapOn Words", TapHome.For(ui.Japanese), UiStyle.BodySize, new Vector2(0.3f, 0.12f), new Vector2(0.7f, 0.24f),
             TextAlignment.MiddleCenter, new Colour(0.25f, 0.25f, 0.28f));
         words.GameObject.AddComponent<Tenmetu>(t => t.iro = [0.25f, 0.25f, 0.28f]);
         Replace(stage, 9, Hidden(words.GameObject));

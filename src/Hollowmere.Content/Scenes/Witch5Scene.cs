@@ -163,12 +163,15 @@ internal static class Witch5Scene
         stage.NearSound(new Vector3(RightAtrium.X + 3.5f, 1.5f, RightAtrium.Y + 4f), KitSounds.Murmur, 9f);
     }
 
+    // The heart is the hall's floor, not an event: at full level it stood 6 LU over every other chapter's.
+    private const float HeartLevel = 0.35f;
+
     private static void Sounds(Stage stage)
     {
         var bank = SoundBank.Shared;
         // The heart beats in every wall: loudest nearest the heart itself.
-        stage.NearSound(new Vector3(Arena.X, 2f, Arena.Y), KitSounds.Heartbeat, 60f);
-        stage.NearSound(new Vector3(Fork.X, 2f, Fork.Y), KitSounds.Heartbeat, 14f);
+        stage.NearSound(new Vector3(Arena.X, 2f, Arena.Y), KitSounds.Heartbeat, 60f, HeartLevel);
+        stage.NearSound(new Vector3(Fork.X, 2f, Fork.Y), KitSounds.Heartbeat, 14f, HeartLevel);
         // Wet sounds in the atria; far-off groans of the flesh with long silences between.
         stage.NearSound(new Vector3(LeftAtrium.X, 2.5f, LeftAtrium.Y), KitSounds.DripLoop, 12f);
         stage.NearSound(new Vector3(RightAtrium.X, 2.5f, RightAtrium.Y), bank[SoundNames.Drip(1)], 12f);

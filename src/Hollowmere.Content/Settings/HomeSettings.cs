@@ -21,6 +21,7 @@ internal static class HomeSettings
     public const int VrOrder = HomeMenuBuilder.VrTopOrder + 2;
 
     private static readonly Vector2 VrSize = new(1200, 760);
+    private static readonly Vector2 TopRight = new(1f, 1f);
 
     // A little nearer than the VR menu, so it stands in front of it.
     private static readonly Vector3 VrNearer = new(0f, 0f, -0.1f);
@@ -34,24 +35,17 @@ internal static class HomeSettings
         var normalUi = new UiKit(w, vr: false, japanese);
         var normal = SettingsScreenBuilder.Build(normalUi, canvas, home.ChageMode, closed: null);
 
-        var panel = MenuBuilder.WorldCanvas(w, "VR Settings", HomeMenuBuilder.VrMenuPosition + VrNearer, VrSize, HomeMenuBuilder.VrScale, sortOrder: VrOrder);
+        var panel = UiKit.WorldCanvas(w, "VR Settings", HomeMenuBuilder.VrMenuPosition + VrNearer, VrSize, HomeMenuBuilder.VrScale, sortOrder: VrOrder);
         panel.GetComponent<Canvas>()!.Modal = true;
         var vrUi = new UiKit(w, vr: true, japanese);
         // The VR menu behind goes while the screen is up, so the gaze finds nothing of it through the glass.
         var vr = SettingsScreenBuilder.Build(vrUi, panel, home.ChageMode, closed: () => vrMenu.SetActive(true));
 
-        var open = normalUi.Button(normalMenu.Transform, "Settings Open", SettingsTexts.OpenButton.For(japanese), new Vector2(0.84f, 0.92f), new Vector2(0.98f, 0.98f), normal.Open);
-        Remember(open, SettingsTexts.OpenButton);
-        var vrOpen = vrUi.Button(vrMenu.Transform, "VR Settings Open", SettingsTexts.OpenButton.For(japanese), new Vector2(0.8f, 0.86f), new Vector2(0.98f, 0.97f),
-            () => { vrMenu.SetActive(false); vr.Open(); }, fontSize: UiKit.BodySize);
-        Remember(vrOpen, SettingsTexts.OpenButton);
+        // Top right, clear of the column (and of the VR menu's title): both menus' own kind of button.
+        normalUi.ButtonAt(normalMenu.Transform, "Settings Open", SettingsTexts.OpenButton, TopRight, new Vector2(-110, -40), new Vector2(180, 42), normal.Open,
+            fontSize: UiStyle.SmallSize);
+        vrUi.ButtonAt(vrMenu.Transform, "VR Settings Open", SettingsTexts.OpenButton, TopRight, new Vector2(-130, -62), new Vector2(200, 70),
+            () => { vrMenu.SetActive(false); vr.Open(); }, fontSize: UiStyle.LabelSize);
         return (normal, vr);
-    }
-
-    // The open button's word follows the language too (the menus' own words do so through their LanguageSetting).
-    private static void Remember(Button button, Texts.TextPair words)
-    {
-        if (button.Transform.Find(button.GameObject.Name + " Label")?.GameObject is { } label)
-            label.AddComponent<LanguageSetting>(l => { l.EnglishText = words.En; l.JapaneseText = words.Jp; });
     }
 }

@@ -61,7 +61,7 @@ internal static class SettingsScreenBuilder
         ui.Panel(root.Transform, "Settings Dim", Vector2.Zero, Vector2.One, DimColour, takesPointer: true);
         var panel = ui.Panel(root.Transform, "Settings Panel", new Vector2(0.03f, PanelBottom), new Vector2(0.97f, 0.97f), PanelColour, takesPointer: true).Transform;
 
-        Words(ui, screen, panel, "Settings Title", SettingsTexts.Title, Type(ui, UiKit.TitleSize - 8), new Vector2(0.05f, TitleBottom), new Vector2(0.95f, 0.985f));
+        Words(ui, screen, panel, "Settings Title", SettingsTexts.Title, Type(ui, UiStyle.TitleSize - 8), new Vector2(0.05f, TitleBottom), new Vector2(0.95f, 0.985f));
 
         int pageCount = SettingsTexts.Pages.Length;
         screen.pages = new GameObject[pageCount];
@@ -76,7 +76,7 @@ internal static class SettingsScreenBuilder
             screen.pages[p] = BuildPage(ui, screen, panel, page, switchMode);
         }
 
-        screen.status = ui.Label(panel, "Settings Status", "", Type(ui, StatusSize), new Vector2(0.04f, StatusBottom), new Vector2(0.96f, StatusTop), TextAlignment.MiddleCenter, UiKit.Dim);
+        screen.status = ui.Label(panel, "Settings Status", "", Type(ui, StatusSize), new Vector2(0.04f, StatusBottom), new Vector2(0.96f, StatusTop), TextAlignment.MiddleCenter, UiStyle.Dim);
         screen.status.Wrap = false;
         screen.restoreKeys = ButtonWords(ui, screen, panel, "Settings Restore Keys", SettingsTexts.RestoreKeys, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;

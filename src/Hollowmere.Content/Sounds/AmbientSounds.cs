@@ -107,7 +107,7 @@ public static class AmbientSounds
                 Filter.BandPass(1800f + 260f * (i % 4), SoundCraft.Rate, 2.5f));
         }
         SoundCraft.Echo(b, 0.27f, 0.4f, 4, 1500f);
-        return SoundCraft.FinishShot(b, "rumble", 0.6f);
+        return SoundCraft.FinishShot(b, "rumble", 0.48f);
     }
 
     /// <summary>

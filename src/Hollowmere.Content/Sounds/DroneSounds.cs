@@ -7,6 +7,12 @@ namespace Hollowmere.Content.Sounds;
 /// The music: one low drone loop per chapter colour. It is barely melody at all, a held chord with air
 /// moving through it, so that when it drops out the silence is felt. Every tone is a whole number of
 /// cycles per loop, so the loops repeat without a seam.
+/// <para>
+/// A drone's roots lie under 60 Hz, where a laptop or a phone plays nothing: each low tone is voiced again
+/// two octaves up as a slow-beating pair, a fifth over that, an octave over that and a fifth over that, so the chord is still heard (the ear fills
+/// in the missing root) where only 150 Hz to 4 kHz comes through. Every drone is then set to one loudness,
+/// not one peak, so a chapter's floor sits where the mix wants it whatever its chord.
+/// </para>
 /// </summary>
 public static class DroneSounds
 {
@@ -15,8 +21,21 @@ public static class DroneSounds
 
     private const float Crossfade = 1f;
 
-    // Music sits under everything: held tones carry far more energy than their peak suggests.
-    private const float Loudness = 0.25f;
+    /// <summary>
+    /// How loud every drone is made (LUFS, the clip played in the middle): under everything. The stage plays
+    /// it twice, steady as its floor and swelling as its music, both well under full level.
+    /// </summary>
+    public const double LoudnessLufs = -25.5;
+
+    // Held tones carry far more energy than their peak suggests: no drone's peak comes near an event's.
+    private const float MaxPeak = 0.4f;
+
+    // Tones under this are voiced again higher up (see the class notes).
+    private const float LowToneHz = 150f;
+
+    // The upper voicings, by octave above a low tone and level against it; the pair two octaves up is set
+    // one cycle per loop apart, so it beats once a pass and the loop stays seamless.
+    private static readonly (float Times, float Gain, float Apart)[] Voicings = [(4f, 0.7f, 1f / LoopSeconds), (6f, 0.3f, 0f), (8f, 0.25f, 0f), (12f, 0.15f, 0f)];
 
     /// <summary>The drone of a chapter: its tones (Hz and level), the colour of its air and how that air swells.</summary>
     private readonly record struct Recipe(string Name, (float Hz, float Gain)[] Tones, float AirHz, float AirQ, float AirGain, uint Seed);
@@ -93,11 +112,27 @@ public static class DroneSounds
             // Each tone breathes at its own whole number of swells per loop.
             AmbientSounds.Gust(layer, 0.35f, cycles: i + 1, phase: i * 1.9f, LoopSeconds);
             b.Mix(layer, 0f);
+            if (r.Tones[i].Hz < LowToneHz) Voice(b, r.Tones[i].Hz, r.Tones[i].Gain, made, i);
         }
         var air = SoundCraft.Buffer(made);
         air.AddNoise(new Noise(NoiseColour.Brown, r.Seed), 0f, made, r.AirGain, Envelope.Flat, Filter.BandPass(r.AirHz, SoundCraft.Rate, r.AirQ));
         AmbientSounds.Gust(air, 0.6f, cycles: 2, phase: 0.4f, LoopSeconds);
         b.Mix(air, 0f);
-        return SoundCraft.Finish(SoundCraft.Seamless(b, LoopSeconds, Crossfade), r.Name, Loudness);
+        return SoundCraft.FinishAtLoudness(SoundCraft.Seamless(b, LoopSeconds, Crossfade), r.Name, LoudnessLufs, MaxPeak);
+    }
+
+    /// <summary>A low tone sung again higher up, where small speakers play: each voicing breathes on its own.</summary>
+    private static void Voice(SoundBuffer b, float hz, float gain, float made, int tone)
+    {
+        for (int v = 0; v < Voicings.Length; v++)
+        {
+            var (times, level, apart) = Voicings[v];
+            var layer = SoundCraft.Buffer(made);
+            float at = hz * times;
+            layer.AddTone(Waveform.Sine, at, at, 0f, made, gain * level, Envelope.Flat);
+            if (apart > 0) layer.AddTone(Waveform.Sine, at + apart, at + apart, 0f, made, gain * level * 0.8f, Envelope.Flat);
+            AmbientSounds.Gust(layer, 0.35f, cycles: tone + v + 1, phase: 0.7f + tone * 1.3f + v * 2.1f, LoopSeconds);
+            b.Mix(layer, 0f);
+        }
     }
 }

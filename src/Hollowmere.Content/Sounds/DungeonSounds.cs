@@ -36,7 +36,7 @@ public static class DungeonSounds
     public static AudioClip TorchCrackle()
     {
         var b = SoundCraft.Buffer(TorchLoopSeconds + 0.5f);
-        b.AddNoise(new Noise(NoiseColour.Brown, 321), 0f, TorchLoopSeconds + 0.5f, 0.5f, Envelope.Flat, Filter.LowPass(500f, SoundCraft.Rate));
+        b.AddNoise(new Noise(NoiseColour.Brown, 321), 0f, TorchLoopSeconds + 0.5f, 0.3f, Envelope.Flat, Filter.LowPass(500f, SoundCraft.Rate));
         var timing = new Noise(NoiseColour.White, 322);
         for (int i = 0; i < 22; i++)
         {
@@ -44,6 +44,6 @@ public static class DungeonSounds
             b.AddNoise(new Noise(NoiseColour.White, 330u + (uint)i), at, 0.015f, 0.35f + 0.25f * timing.Next(), Envelope.Percussive(0.0005f, 0.012f, 3f),
                 Filter.BandPass(2400f + 900f * (i % 3), SoundCraft.Rate, 1.5f));
         }
-        return SoundCraft.Finish(SoundCraft.Fold(b, TorchLoopSeconds), "torch", 0.3f);
+        return SoundCraft.Finish(SoundCraft.Fold(b, TorchLoopSeconds), "torch", 0.15f);
     }
 }

@@ -17,6 +17,6 @@ public static class FlameSounds
         b.AddNoise(new Noise(NoiseColour.White, 402), 0.03f, 1.2f, 0.22f, Envelope.Swell(0.08f, 1f), Filter.BandPass(1400f, SoundCraft.Rate, 0.9f));
         b.AddTone(Waveform.Sine, 740f, 380f, 0.08f, 1.1f, 0.12f, Envelope.Swell(0.15f, 0.8f));
         b.AddTone(Waveform.Triangle, 1110f, 560f, 0.1f, 1f, 0.05f, Envelope.Swell(0.2f, 0.7f));
-        return SoundCraft.FinishShot(b, SoundNames.FlameRoar, 0.6f);
+        return SoundCraft.FinishShot(b, SoundNames.FlameRoar, 0.5f);
     }
 }

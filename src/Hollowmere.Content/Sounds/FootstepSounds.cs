@@ -9,7 +9,7 @@ public static class FootstepSounds
     /// <summary>How many variants of each surface there are (played in turn so no two steps sound alike).</summary>
     public const int Variants = 4;
 
-    private const float Loudness = 0.38f;
+    private const float Loudness = 0.4f;
 
     /// <summary>A step on leaves: a soft heel thud under a scatter of small crackles.</summary>
     public static AudioClip Leaves(int variant)

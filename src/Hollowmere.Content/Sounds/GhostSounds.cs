@@ -94,7 +94,7 @@ public static class GhostSounds
         Voice(b, 0f, made, 110f, 110f, Oo, 1f, 0.3f, 0f, seed: 95, shape: Envelope.Flat);
         Voice(b, 0f, made, 116.5f, 116.5f, Oo, 0.8f, 0.3f, 0f, seed: 96, shape: Envelope.Flat);
         AmbientSounds.Gust(b, 0.5f, cycles: 2, phase: 0.3f, HumLoopSeconds);
-        return SoundCraft.Finish(SoundCraft.Seamless(b, HumLoopSeconds, crossfade), "ghost hum", 0.3f);
+        return SoundCraft.Finish(SoundCraft.Seamless(b, HumLoopSeconds, crossfade), "ghost hum", 0.26f);
     }
 
     /// <summary>A sudden scare: a breath drawn in close to the ear, then a whispered word that trails away.</summary>

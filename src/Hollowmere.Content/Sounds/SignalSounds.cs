@@ -47,14 +47,26 @@ public static class SignalSounds
         return SoundCraft.FinishShot(b, "rest chime", 0.4f);
     }
 
-    /// <summary>Danger: a heartbeat, a low "lub" and a softer "dub", felt more than heard.</summary>
+    /// <summary>
+    /// Danger: a heartbeat, a low "lub" and a softer "dub", felt more than heard. Each beat also knocks in the
+    /// chest's middle register (a falling body tone and a muffled thump), or a small speaker plays nothing of it.
+    /// </summary>
     public static AudioClip Heartbeat()
     {
         var b = SoundCraft.Buffer(0.9f);
-        b.AddTone(Waveform.Sine, 62f, 42f, 0f, 0.2f, 0.9f, Envelope.Percussive(0.008f, 0.19f, 2.5f));
+        b.AddTone(Waveform.Sine, 62f, 42f, 0f, 0.2f, 0.7f, Envelope.Percussive(0.008f, 0.19f, 2.5f));
         b.AddNoise(new Noise(NoiseColour.Brown, 21), 0f, 0.12f, 0.35f, Envelope.Percussive(0.004f, 0.11f, 3f), Filter.LowPass(200f, SoundCraft.Rate));
-        b.AddTone(Waveform.Sine, 55f, 38f, 0.24f, 0.22f, 0.6f, Envelope.Percussive(0.01f, 0.21f, 2.5f));
+        b.AddTone(Waveform.Sine, 55f, 38f, 0.24f, 0.22f, 0.45f, Envelope.Percussive(0.01f, 0.21f, 2.5f));
+        Knock(b, 0f, 1f);
+        Knock(b, 0.24f, 0.6f);
         return SoundCraft.FinishShot(b, "heartbeat", 0.6f);
+    }
+
+    private static void Knock(SoundBuffer b, float at, float level)
+    {
+        b.AddTone(Waveform.Sine, 210f, 130f, at, 0.1f, 0.85f * level, Envelope.Percussive(0.004f, 0.095f, 3f));
+        b.AddTone(Waveform.Sine, 420f, 300f, at, 0.06f, 0.22f * level, Envelope.Percussive(0.003f, 0.055f, 3.5f));
+        b.AddNoise(new Noise(NoiseColour.White, 22), at, 0.07f, 0.9f * level, Envelope.Percussive(0.002f, 0.065f, 3f), Filter.BandPass(380f, SoundCraft.Rate, 1.2f));
     }
 
     /// <summary>Death: a shriek rising through a dissonant swell, then a deep blow and nothing.</summary>

@@ -1,4 +1,5 @@
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Audio.Metering;
 using Hollowmere.Engine.Audio.Synthesis;
 
 namespace Hollowmere.Content.Sounds;
@@ -113,6 +114,22 @@ public static class SoundCraft
 
     /// <summary>The finished clip, scaled so its loudest sample is <paramref name="peak"/> of full scale.</summary>
     public static AudioClip Finish(SoundBuffer sound, string name, float peak) => sound.Normalize(peak).ToClip(name);
+
+    /// <summary>
+    /// The finished clip, scaled so it measures <paramref name="lufs"/> played in the middle (the loudness a
+    /// listener hears, not the peak), but never past <paramref name="maxPeak"/> of full scale.
+    /// </summary>
+    public static AudioClip FinishAtLoudness(SoundBuffer sound, string name, double lufs, float maxPeak)
+    {
+        var s = sound.Samples;
+        var stereo = new float[s.Length * 2];
+        for (int i = 0; i < s.Length; i++) stereo[i * 2] = stereo[i * 2 + 1] = s[i];
+        double measured = LoudnessMeter.Measure(stereo, sound.SampleRate).IntegratedLufs;
+        float peak = sound.Peak;
+        if (measured <= LoudnessMeter.Floor || peak <= 0f) return sound.ToClip(name);
+        float scale = (float)Math.Pow(10, (lufs - measured) / 20);
+        return sound.Normalize(Math.Min(maxPeak, peak * scale)).ToClip(name);
+    }
 
     /// <summary>A one-shot's finished clip: edges softened, then scaled to <paramref name="peak"/>.</summary>
     public static AudioClip FinishShot(SoundBuffer sound, string name, float peak) => Finish(Edges(sound), name, peak);

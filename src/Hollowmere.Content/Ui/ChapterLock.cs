@@ -14,8 +14,8 @@ internal sealed class ChapterLock : Behaviour
     internal Button? button;
     internal GameObject? padlock;
     internal Text? label;
-    internal Colour open = MenuStyle.TextColour;
-    internal Colour locked = MenuStyle.LockedText;
+    internal Colour open = UiStyle.Ink;
+    internal Colour locked = UiStyle.Locked;
 
     protected override void OnStart() => Apply();
 

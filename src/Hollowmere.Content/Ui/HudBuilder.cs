@@ -21,12 +21,12 @@ namespace Hollowmere.Content.Ui;
 internal static class HudBuilder
 {
     /// <summary>Where the HINT button sits from the screen's top left corner (normal mode).</summary>
-    public static readonly Vector2 HintOffset = new(236, -60);
+    public static Vector2 HintOffset => HudPlace.Hint.FromCorner;
 
     // Where overlays reach on the VR panel: beyond its edges, so they fill the view of a turning head.
     private static readonly Vector2 VrOverlayMin = new(-0.8f, -0.8f), VrOverlayMax = new(1.8f, 1.8f);
 
-    /// <summary>Builds the play controls (<c>loading</c>[6]) under <paramref name="controls"/>.</summary>
+    /// <summary>Builds the play controls (<see cref="LoadingSlot.PlayControls"/>) under <paramref name="controls"/>.</summary>
     public static void BuildControls(UiKit ui, StageUi s, Transform controls, Chapter chapter, Func<MainController?> mc, Func<Gyro?> gyro)
     {
         bool vr = ui.Vr;
@@ -36,8 +36,7 @@ internal static class HudBuilder
         var g = group.Transform;
 
         // Radar, top left; in VR the left of the low panel.
-        var radarAnchor = vr ? new Vector2(0.2f, 0.5f) : new Vector2(0, 1);
-        var radarOffset = vr ? Vector2.Zero : new Vector2(96, -96);
+        var (radarAnchor, radarOffset) = HudPlace.Radar.For(ui);
         var rader = ui.FixedImage(g, "Rader", radarAnchor, new Vector2(80, 80), radarOffset, Colour.White, UiSprites.RadarFace);
         rader.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
         rader.GameObject.AddComponent<RaderNoise>();
@@ -45,26 +44,23 @@ internal static class HudBuilder
         s.Rader = rader.GameObject;
 
         // Bones: photographed / in the stage, top right.
-        var countAnchor = vr ? new Vector2(0.5f, 0.8f) : new Vector2(1, 1);
-        var counter = ui.Fixed(g, "BoneCounter", countAnchor, new Vector2(260, 60), vr ? Vector2.Zero : new Vector2(-150, -46));
-        ui.Label(counter.Transform, "BoneCounter Caption", StageTexts.Bones.For(jp), UiKit.SmallSize, new Vector2(0, 0), new Vector2(0.42f, 1), TextAlignment.MiddleRight, UiKit.Dim);
-        var taken = ui.Label(counter.Transform, "BonesTaken", "0", UiKit.TitleSize, new Vector2(0.45f, 0), new Vector2(0.65f, 1), TextAlignment.MiddleRight);
-        ui.Label(counter.Transform, "BoneCounter Slash", "/", UiKit.BodySize, new Vector2(0.65f, 0), new Vector2(0.75f, 1), TextAlignment.MiddleCenter, UiKit.Dim);
-        var total = ui.Label(counter.Transform, "BoneCount", "0", UiKit.BodySize, new Vector2(0.75f, 0), new Vector2(1, 1), TextAlignment.MiddleLeft, UiKit.Dim);
+        var (countAnchor, countOffset) = HudPlace.BoneCounter.For(ui);
+        var counter = ui.Fixed(g, "BoneCounter", countAnchor, new Vector2(260, 60), countOffset);
+        ui.Label(counter.Transform, "BoneCounter Caption", StageTexts.Bones.For(jp), UiStyle.TextSize, new Vector2(0, 0), new Vector2(0.42f, 1), TextAlignment.MiddleRight, UiStyle.Dim);
+        var taken = ui.Label(counter.Transform, "BonesTaken", "0", UiStyle.TitleSize, new Vector2(0.45f, 0), new Vector2(0.65f, 1), TextAlignment.MiddleRight);
+        ui.Label(counter.Transform, "BoneCounter Slash", "/", UiStyle.BodySize, new Vector2(0.65f, 0), new Vector2(0.75f, 1), TextAlignment.MiddleCenter, UiStyle.Dim);
+        var total = ui.Label(counter.Transform, "BoneCount", "0", UiStyle.BodySize, new Vector2(0.75f, 0), new Vector2(1, 1), TextAlignment.MiddleLeft, UiStyle.Dim);
         s.CountText = new[] { total.GameObject, taken.GameObject };
 
         // The controls. Normal mode: camera bottom right, menu top right, back and view bottom left.
-        var cam = ui.RoundButton(g, "CameraButton", StageTexts.Camera.For(jp), vr ? new Vector2(0.8f, 0.5f) : new Vector2(1, 0), 140,
-            vr ? Vector2.Zero : new Vector2(-110, 110), () => mc()?.CameraBtn(), KeyNames.Camera);
+        var cam = Round(ui, g, "CameraButton", StageTexts.Camera, HudPlace.Camera, 140, () => mc()?.CameraBtn(), KeyNames.Camera);
         ui.KeyCap(cam, StageTexts.CameraKey);
         s.Buttons["Camera"] = cam;
-        var menu = ui.RoundButton(g, "MenuButton", StageTexts.Menu.For(jp), vr ? new Vector2(0.5f, 0.25f) : new Vector2(1, 1), 100,
-            vr ? Vector2.Zero : new Vector2(-66, -126), () => mc()?.MenuBtn(), KeyNames.Escape);
+        var menu = Round(ui, g, "MenuButton", StageTexts.Menu, HudPlace.Menu, 100, () => mc()?.MenuBtn(), KeyNames.Escape);
         ui.KeyCap(menu, StageTexts.MenuKey);
         s.Buttons["Menu"] = menu;
 
-        var back = ui.RoundButton(g, "BackButton", StageTexts.Back.For(jp), vr ? new Vector2(0.38f, 0.25f) : new Vector2(0, 0), 96,
-            vr ? Vector2.Zero : new Vector2(80, 80), () => { });
+        var back = Round(ui, g, "BackButton", StageTexts.Back, HudPlace.Back, 96, () => { }, null);
         ui.KeyCap(back, StageTexts.BackKey);
         var hold = back.GameObject.AddComponent<BackHold>();
         // A click does nothing by itself (the hold walks); a gaze press toggles.
@@ -72,21 +68,19 @@ internal static class HudBuilder
         s.Back = hold;
         s.Buttons["Back"] = back;
 
-        var view = ui.RoundButton(g, "ViewButton", StageTexts.Slider.For(jp), vr ? new Vector2(0.62f, 0.25f) : new Vector2(0, 0), 72,
-            vr ? Vector2.Zero : new Vector2(190, 60), () => gyro()?.ChangeBtn(), KeyNames.View);
+        var view = Round(ui, g, "ViewButton", StageTexts.Slider, HudPlace.View, 72, () => gyro()?.ChangeBtn(), KeyNames.View);
         ui.KeyCap(view, StageTexts.ViewKey);
         s.Buttons["View"] = view;
-        s.Slider = BuildSlider(ui, g, vr);
+        s.Slider = BuildSlider(ui, g);
 
         if (chapter.ShowsHint)
         {
-            // Right of the radar with a margin: the fault screen over a broken radar is wider than the radar.
-            var hint = ui.RoundButton(g, "HintButton", StageTexts.Hint.For(jp), vr ? new Vector2(0.2f, 0.2f) : new Vector2(0, 1), 72,
-                vr ? Vector2.Zero : HintOffset, () => mc()?.ShowHint(), KeyNames.Hint);
+            var hint = Round(ui, g, "HintButton", StageTexts.Hint, HudPlace.Hint, 72, () => mc()?.ShowHint(), KeyNames.Hint);
             ui.KeyCap(hint, StageTexts.HintKey);
             s.Buttons["Hint"] = hint;
         }
 
+        // The viewfinder frames a screen held at arm's length; in a viewer the gaze ring is the finder.
         if (!vr) Viewfinder(ui, g);
     }
 
@@ -121,12 +115,19 @@ internal static class HudBuilder
         }
     }
 
-    private static GameObject BuildSlider(UiKit ui, Transform parent, bool vr)
+    private static Button Round(UiKit ui, Transform parent, string name, Texts.TextPair label, HudPlace place, float diameter, Action onClick, string? hotkey)
     {
-        var root = ui.Fixed(parent, "ViewSlider", vr ? new Vector2(0.5f, 0.05f) : new Vector2(0, 0), new Vector2(320, 28), vr ? Vector2.Zero : new Vector2(400, 60));
-        root.AddComponent<Image>(i => { i.Colour = UiKit.PanelColour; i.RaycastTarget = true; });
-        var fill = ui.Panel(root.Transform, "ViewSlider Fill", Vector2.Zero, new Vector2(0, 1), UiKit.GazeFill);
-        var handle = ui.FixedImage(root.Transform, "ViewSlider Handle", new Vector2(0, 0.5f), new Vector2(30, 30), Vector2.Zero, UiKit.Ink, UiSprites.Disc);
+        var (anchor, offset) = place.For(ui);
+        return ui.RoundButton(parent, name, label.For(ui.Japanese), anchor, diameter, offset, onClick, hotkey);
+    }
+
+    private static GameObject BuildSlider(UiKit ui, Transform parent)
+    {
+        var (anchor, offset) = HudPlace.Slider.For(ui);
+        var root = ui.Fixed(parent, "ViewSlider", anchor, new Vector2(320, 28), offset);
+        root.AddComponent<Image>(i => { i.Colour = UiStyle.Panel; i.RaycastTarget = true; });
+        var fill = ui.Panel(root.Transform, "ViewSlider Fill", Vector2.Zero, new Vector2(0, 1), UiStyle.Accent);
+        var handle = ui.FixedImage(root.Transform, "ViewSlider Handle", new Vector2(0, 0.5f), new Vector2(30, 30), Vector2.Zero, UiStyle.Ink, UiSprites.Disc);
         root.AddComponent<Slider>(sl =>
         {
             sl.FillRect = fill.GetComponent<RectTransform>();
@@ -143,9 +144,9 @@ internal static class HudBuilder
         s.KaoArea = vr ? worldKaoArea : ui.Group(panel, "KaoArea", Vector2.Zero, Vector2.One);
 
         var gaze = ui.Fixed(panel, "GazeMarker", new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero);
-        gaze.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Colour = UiKit.Dim; i.RaycastTarget = false; });
+        gaze.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Colour = UiStyle.Dim; i.RaycastTarget = false; });
         // An arc that fills round inside the ring, not a disc over the very thing being photographed.
-        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, UiKit.GazeFill, UiSprites.Band);
+        var fill = ui.FixedImage(gaze.Transform, "GazeFill", new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, UiStyle.Accent, UiSprites.Band);
         fill.FillMethod = FillMethod.Radial;
         fill.FillAmount = 0;
         gaze.SetActive(false);

@@ -24,6 +24,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // raylib keeps two buffers per stream: at most two can want filling at once.
     private const int StreamBuffers = 2;
 
+    // raylib pans every stream by a sine-like law, 0.5·p·(3 − p²) per side, and a stream in the middle
+    // (p = ½) comes out at 11/16 on both: the whole mix 3.3 dB under what the mixer made, its limiter's
+    // −2 dBFS ceiling a −5.3 dBFS one on the device. The stream's volume gives that back, so the device
+    // plays the mixer's frames as they are (the limiter keeps them under full scale).
+    private const float CentrePanLevel = 0.5f * 0.5f * (3f - 0.5f * 0.5f);
+
     private readonly AudioMixer mixer = new(SampleRate);
     private readonly short[] frames = new short[StreamBufferFrames * StereoChannels];
     private readonly AudioStream stream;
@@ -31,6 +37,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private RaylibAudioBackend()
     {
         stream = Raylib.LoadAudioStream(SampleRate, BitsPerSample, StereoChannels);
+        Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
         Feed();
         Raylib.PlayAudioStream(stream);
     }

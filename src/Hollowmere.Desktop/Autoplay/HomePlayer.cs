@@ -14,16 +14,9 @@ namespace Hollowmere.Desktop.Autoplay;
 /// </summary>
 internal sealed class HomePlayer
 {
-    private const int FirstStartPanel = 17;
-    private const int VrPanels = 6;
-    private const int VrCountdown = 12;
-    private const int ReadyFirst = 4;
-    private const int ReadySecond = 5;
-    private const int FirstHalfButtons = 2;
-    private const int SecondHalfButtons = 18;
-    private const int FirstHalfChapters = 6;
+    private const int FirstHalfChapters = HomeSlot.FirstHalfCount;
     private const int SecondHalfStart = 7;
-    private const int SecondHalfChapters = 5;
+    private const int SecondHalfChapters = HomeSlot.SecondHalfCount;
 
     private static readonly string[] CloseOps = ["Close", "Hide", "Ok"];
     private static readonly string[] StartOps = ["GoScene", "Start"];
@@ -64,15 +57,15 @@ internal sealed class HomePlayer
             presser.Press(advert.CloseButton, view, dt);
             return;
         }
-        if (Element(home.loading, FirstStartPanel) is { ActiveInHierarchy: true } firstStart)
+        if (Element(home.loading, HomeLoadingSlot.FirstStart) is { ActiveInHierarchy: true } firstStart)
         {
             if (Controls.Find(firstStart, CloseOps) is { } close) presser.Press(close, view, dt);
             else presser.PressKey(KeyNames.Escape);
             return;
         }
 
-        int p = Data.vr ? VrPanels : 0;
-        foreach (int slot in new[] { p + ReadyFirst, p + ReadySecond })
+        int p = Data.vr ? HomeLoadingSlot.VrPanel : HomeLoadingSlot.NormalPanel;
+        foreach (int slot in new[] { p + HomeLoadingSlot.Start, p + HomeLoadingSlot.Prompt })
         {
             if (Controls.Find(Element(home.loading, slot), StartOps, Leaving) is { } start)
             {
@@ -82,7 +75,7 @@ internal sealed class HomePlayer
         }
         // Loading, or counting down in VR mode: the start has been pressed or is coming.
         if (Chosen is not null) return;
-        if (pressed is { } picked && (Shown(home.loading, p) || Shown(home.loading, VrCountdown)))
+        if (pressed is { } picked && (Shown(home.loading, p) || Shown(home.loading, HomeLoadingSlot.Countdown)))
         {
             Chosen = picked;
             return;
@@ -95,8 +88,8 @@ internal sealed class HomePlayer
             Problem = "every chapter is cleared";
             return;
         }
-        int offset = Data.vr ? HomeController.VrButtonOffset : 0;
-        int index = k < SecondHalfStart ? offset + FirstHalfButtons + k : offset + SecondHalfButtons + k - SecondHalfStart;
+        int offset = Data.vr ? HomeSlot.VrOffset : 0;
+        int index = k < SecondHalfStart ? HomeSlot.FirstHalf(k, offset) : HomeSlot.SecondHalf(k - SecondHalfStart, offset);
         if (Element(home.homeobj, index)?.GetComponent<Button>() is not { } button)
         {
             Problem = $"the home screen has no button for chapter {k}";

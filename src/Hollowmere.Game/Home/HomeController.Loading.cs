@@ -34,19 +34,19 @@ public sealed partial class HomeController
         if (Japanese) { if (banner is not null) Ads.RemoveBanner(banner); }
         else if (bannerView is not null) Ads.RemoveBanner(bannerView);
 
-        vr = Data.vr ? 6 : 0;
+        vr = Data.vr ? HomeLoadingSlot.VrPanel : HomeLoadingSlot.NormalPanel;
         int p = vr;
-        Show(loading[p]);
-        if (loading[p + 1].GetComponent<Text>() is { } en)
+        Show(loading[p + HomeLoadingSlot.Root]);
+        if (loading[p + HomeLoadingSlot.English].GetComponent<Text>() is { } en)
         {
             en.Value = Data.ExplainEn(i);
             en.Colour = Colour.White;
         }
-        if (loading[p + 2].GetComponent<Text>() is { } jp) jp.Value = Data.ExplainJp(i);
+        if (loading[p + HomeLoadingSlot.Japanese].GetComponent<Text>() is { } jp) jp.Value = Data.ExplainJp(i);
         if (Japanese) Tweens.Value(GameObject, 0f, 1f, 0.2f).OnUpdate(nameof(UpdateAlphaText));
         yield return Wait.Seconds(0.2f);
 
-        Show(loading[p + 3]);
+        Show(loading[p + HomeLoadingSlot.Indicator]);
         string sname = Data.SceneName(i);
         yield return null;
 
@@ -55,9 +55,9 @@ public sealed partial class HomeController
         while (async.Progress < 0.9f) yield return null;
         yield return Wait.Seconds(0.5f);
 
-        Hide(loading[p + 3]);
-        Show(loading[p + 4]);
-        Show(loading[p + 5]);
+        Hide(loading[p + HomeLoadingSlot.Indicator]);
+        Show(loading[p + HomeLoadingSlot.Start]);
+        Show(loading[p + HomeLoadingSlot.Prompt]);
         while (wait) yield return null;
 
         if (!Data.vr)
@@ -66,8 +66,8 @@ public sealed partial class HomeController
             yield break;
         }
         vrtime = VrCountdownSeconds;
-        Show(loading[12]);
-        Hide(loading[6]);
+        Show(loading[HomeLoadingSlot.Countdown]);
+        Hide(loading[HomeLoadingSlot.VrPanel + HomeLoadingSlot.Root]);
         while (vrtime > 0f) yield return null;
         async.AllowActivation = true;
     }

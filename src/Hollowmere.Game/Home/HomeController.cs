@@ -16,10 +16,7 @@ namespace Hollowmere.Game.Home;
 /// </summary>
 public sealed partial class HomeController : Behaviour
 {
-    /// <summary>The VR elements of each group sit this many places after the normal ones.</summary>
-    internal const int VrButtonOffset = 7;
-
-    // Scene data: loading panels, notices and countdown (18), menu roots, pages and chapter buttons (32).
+    // Scene data: loading panels, notices and countdown (HomeLoadingSlot), menu roots, pages and chapter buttons (HomeSlot).
     internal GameObject[] loading = Array.Empty<GameObject>();
     internal GameObject[] homeobj = Array.Empty<GameObject>();
 
@@ -54,15 +51,15 @@ public sealed partial class HomeController : Behaviour
         int offset;
         if (Data.vr)
         {
-            Show(homeobj[1]);
-            Hide(homeobj[0]);
+            Show(homeobj[HomeSlot.VrMenu]);
+            Hide(homeobj[HomeSlot.NormalMenu]);
             Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
-            offset = VrButtonOffset;
+            offset = HomeSlot.VrOffset;
         }
         else
         {
-            Show(homeobj[0]);
-            Hide(homeobj[1]);
+            Show(homeobj[HomeSlot.NormalMenu]);
+            Hide(homeobj[HomeSlot.VrMenu]);
             Host.Device.Orientation = ScreenOrientation.Portrait;
             offset = 0;
         }
@@ -70,20 +67,20 @@ public sealed partial class HomeController : Behaviour
 
         if (!store.HasKey(ProgressKeys.FirstStart))
         {
-            Show(loading[17]);
+            Show(loading[HomeLoadingSlot.FirstStart]);
             store.SetBool(ProgressKeys.FirstStart, true);
         }
 
         if (store.HasKey(ProgressKeys.Ending))
         {
-            Show(homeobj[30]);
-            Show(homeobj[31]);
+            Show(homeobj[HomeSlot.EndCrest]);
+            Show(homeobj[HomeSlot.TrueEndHint]);
         }
 
         if (Data.latterhalf)
         {
             Data.latterhalf = false;
-            if (homeobj[16].ActiveSelf) ShowSecondHalfPage();
+            if (homeobj[HomeSlot.FirstHalfPage].ActiveSelf) ShowSecondHalfPage();
         }
 
         if (!store.HasKey(ProgressKeys.Review) && store.HasKey(ProgressKeys.TrueEnding))
@@ -104,22 +101,22 @@ public sealed partial class HomeController : Behaviour
     {
         if (vrtime <= 0f) return;
         vrtime = Math.Max(0f, vrtime - Time.DeltaTime);
-        if (loading[13].GetComponent<Text>() is { } countdown)
+        if (loading[HomeLoadingSlot.CountdownNumber].GetComponent<Text>() is { } countdown)
             countdown.Value = vrtime == 0f ? "0" : ((int)MathF.Floor(vrtime) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (loading[14].GetComponent<Image>() is { } circle)
+        if (loading[HomeLoadingSlot.CountdownRing].GetComponent<Image>() is { } circle)
             circle.FillAmount = vrtime - MathF.Floor(vrtime);
     }
 
     /// <summary>Flips between the first-half and the second-half chapter page, in both menus.</summary>
     public void ChangeChapter()
     {
-        if (homeobj[16].ActiveSelf) ShowSecondHalfPage();
+        if (homeobj[HomeSlot.FirstHalfPage].ActiveSelf) ShowSecondHalfPage();
         else
         {
-            Show(homeobj[16]);
-            Hide(homeobj[17]);
-            Show(homeobj[23]);
-            Hide(homeobj[24]);
+            Show(homeobj[HomeSlot.FirstHalfPage]);
+            Hide(homeobj[HomeSlot.SecondHalfPage]);
+            Show(homeobj[HomeSlot.VrFirstHalfPage]);
+            Hide(homeobj[HomeSlot.VrSecondHalfPage]);
         }
     }
 
@@ -140,7 +137,7 @@ public sealed partial class HomeController : Behaviour
     /// <summary>Colour of the current loading panel's Japanese text: white with alpha <paramref name="value"/>.</summary>
     public void UpdateAlphaText(float value)
     {
-        if (loading[vr + 2].GetComponent<Text>() is { } t) t.Colour = new Colour(1, 1, 1, value);
+        if (loading[vr + HomeLoadingSlot.Japanese].GetComponent<Text>() is { } t) t.Colour = new Colour(1, 1, 1, value);
     }
 
     private IEnumerator SwitchMode()
@@ -152,24 +149,24 @@ public sealed partial class HomeController : Behaviour
         bool toVr = !Data.vr;
         if (toVr)
         {
-            stagevr = VrButtonOffset;
-            Show(loading[15]);
+            stagevr = HomeSlot.VrOffset;
+            Show(loading[HomeLoadingSlot.VrNotice]);
         }
-        else Show(loading[16]);
+        else Show(loading[HomeLoadingSlot.NormalNotice]);
 
         yield return Wait.Seconds(1f);
 
         if (!toVr)
         {
-            Show(homeobj[0]);
-            Hide(loading[16]);
-            Hide(homeobj[1]);
+            Show(homeobj[HomeSlot.NormalMenu]);
+            Hide(loading[HomeLoadingSlot.NormalNotice]);
+            Hide(homeobj[HomeSlot.VrMenu]);
             Host.Device.Orientation = ScreenOrientation.Portrait;
         }
         else
         {
-            Show(homeobj[1]);
-            Hide(homeobj[0]);
+            Show(homeobj[HomeSlot.VrMenu]);
+            Hide(homeobj[HomeSlot.NormalMenu]);
             Host.Device.Orientation = ScreenOrientation.LandscapeLeft;
         }
         ApplyChapterButtons(stagevr, clearstage, clearstage2);
@@ -182,16 +179,16 @@ public sealed partial class HomeController : Behaviour
     /// <summary>First-half button k is open when clear ≥ k, second-half button k when clear2 ≥ k.</summary>
     private void ApplyChapterButtons(int offset, int clear, int clear2)
     {
-        for (int k = 0; k <= 5; k++) SetInteractable(homeobj[offset + 2 + k], clear >= k);
-        for (int k = 0; k <= 4; k++) SetInteractable(homeobj[offset + 18 + k], clear2 >= k);
+        for (int k = 0; k < HomeSlot.FirstHalfCount; k++) SetInteractable(homeobj[HomeSlot.FirstHalf(k, offset)], clear >= k);
+        for (int k = 0; k < HomeSlot.SecondHalfCount; k++) SetInteractable(homeobj[HomeSlot.SecondHalf(k, offset)], clear2 >= k);
     }
 
     private void ShowSecondHalfPage()
     {
-        Show(homeobj[17]);
-        Hide(homeobj[16]);
-        Show(homeobj[24]);
-        Hide(homeobj[23]);
+        Show(homeobj[HomeSlot.SecondHalfPage]);
+        Hide(homeobj[HomeSlot.FirstHalfPage]);
+        Show(homeobj[HomeSlot.VrSecondHalfPage]);
+        Hide(homeobj[HomeSlot.VrFirstHalfPage]);
     }
 
     private void OfferReview()

@@ -107,7 +107,7 @@ public class HudLayoutTests
         var label = f.Host.World.Objects.Where(o => o.Name == "Loading Label").Select(o => o.GetComponent<Text>()!)
             .Single(t => t.Transform.IsChildOf(f.Loading(vr ? 6 : 0).Transform));
         // Contrast against the black sheet, as the web's accessibility guidance counts it: 4.5 is its floor for small type.
-        Assert.True(Contrast(label.Colour, MenuStyle.Sheet) >= 10f, $"the loading words stand {Contrast(label.Colour, MenuStyle.Sheet):0.0}:1 from the sheet");
+        Assert.True(Contrast(label.Colour, UiStyle.Sheet) >= 10f, $"the loading words stand {Contrast(label.Colour, UiStyle.Sheet):0.0}:1 from the sheet");
         Assert.True(label.FontSize >= 24, $"the loading words are {label.FontSize} units tall");
     }
 

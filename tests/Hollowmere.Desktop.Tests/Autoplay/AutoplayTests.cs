@@ -118,7 +118,7 @@ public sealed class AutoplayTests
         run.Host.RunFrame(1f / 60f);
         Assert.Equal(SceneNames.Select, run.Host.Scenes.ActiveScene);
         var home = run.Host.World.Objects.Select(o => o.GetComponent<HomeController>()).First(h => h is not null)!;
-        int offset = vr ? HomeController.VrButtonOffset : 0;
+        int offset = vr ? HomeSlot.VrOffset : 0;
         var witch1 = home.homeobj[offset + 18];
         Assert.True(witch1.ActiveInHierarchy && witch1.GetComponent<Button>()!.Interactable);
     }

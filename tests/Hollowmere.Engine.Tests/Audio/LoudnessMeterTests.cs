@@ -77,5 +77,26 @@ public class LoudnessMeterTests
         var r = LoudnessMeter.Measure(Sine(60, 997, t => t % 5 < 1 ? FromDb(-25) : FromDb(-40)), Rate);
         Assert.Equal(-40, r.BedLufs, 0.5);
         Assert.Equal(15, r.EventsOverBedLu, 1.0);
+        Assert.Equal(-25, r.MaxMomentaryLufs, 0.5);
+    }
+
+    [Theory]
+    [InlineData(55.0, 15.0)]    // a drone that is only rumble: its floor all but vanishes on a laptop
+    [InlineData(440.0, 0.5)]    // a floor in the middle: all of it kept
+    public void The_bed_through_a_small_speaker_tells_rumble_from_a_floor_that_carries(double bedHz, double loss)
+    {
+        // The bed at bedHz, with a 1 kHz event a second in every five that a small speaker keeps whatever the bed.
+        int frames = 60 * Rate;
+        var stereo = new float[frames * 2];
+        for (int i = 0; i < frames; i++)
+        {
+            double t = i / (double)Rate;
+            double s = FromDb(-30) * Math.Sin(2 * Math.PI * bedHz * t) + (t % 5 < 1 ? FromDb(-20) * Math.Sin(2 * Math.PI * 1000 * t) : 0);
+            stereo[i * 2] = stereo[i * 2 + 1] = (float)s;
+        }
+        var r = LoudnessMeter.Measure(stereo, Rate);
+        if (loss > 1) Assert.True(r.BedSmallSpeakerLossDb > loss, $"{r.BedSmallSpeakerLossDb:0.0} dB of the bed lost");
+        else Assert.InRange(r.BedSmallSpeakerLossDb, -0.5, loss);
+        Assert.InRange(r.SmallSpeakerLossDb, -0.5, bedHz > 100 ? 0.5 : 12);
     }
 }

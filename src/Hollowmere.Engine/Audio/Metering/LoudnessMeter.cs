@@ -31,7 +31,9 @@ public static class LoudnessMeter
         // Over the whole, ungated: a gate would keep other blocks of each and compare unlike with unlike.
         double full = weighted.Sum(), kept = small.Sum();
         double bed = Percentile(Windows(weighted, rate, ShortTermSeconds), 0.10);
-        double events = Percentile(Windows(weighted, rate, BlockSeconds), 0.95);
+        var momentary = Windows(weighted, rate, BlockSeconds);
+        double events = Percentile(momentary, 0.95);
+        double smallBed = Percentile(Windows(small, rate, ShortTermSeconds), 0.10);
         return new LoudnessReport(
             frames / (double)rate,
             Db(SamplePeak(stereo)),
@@ -41,7 +43,9 @@ public static class LoudnessMeter
             SilentSeconds(stereo, rate, 0, frames / (double)rate),
             full <= 0 ? 0 : kept <= 0 ? -Floor : 10 * Math.Log10(full / kept),
             bed,
-            bed <= Floor || events <= Floor ? 0 : events - bed);
+            bed <= Floor || events <= Floor ? 0 : events - bed,
+            Percentile(momentary, 1.0),
+            bed <= Floor ? 0 : bed - smallBed);
     }
 
     /// <summary>Whole seconds from <paramref name="from"/> to <paramref name="to"/> in which every sample is exactly zero.</summary>
