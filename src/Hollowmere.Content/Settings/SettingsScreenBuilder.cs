@@ -82,8 +82,8 @@ internal static class SettingsScreenBuilder
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
         screen.restorePad = ButtonWords(ui, screen, panel, "Settings Restore Pad", SettingsTexts.RestorePad, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
-        var back = ButtonWords(ui, screen, panel, "Settings Back", SettingsTexts.Back, new Vector2(0.7f, ControlsBottom), new Vector2(0.96f, ControlsTop), screen.Close, Type(ui, RowSize), KeyNames.Escape);
-        ui.KeyCap(back, "Esc");
+        // The key is in the words: a key cap on the rim would sit over them on a button this low.
+        ButtonWords(ui, screen, panel, "Settings Back", SettingsTexts.Back, new Vector2(0.7f, ControlsBottom), new Vector2(0.96f, ControlsTop), screen.Close, Type(ui, RowSize), KeyNames.Escape);
 
         screen.ShowPage(SettingPage.Look);
         root.SetActive(false);

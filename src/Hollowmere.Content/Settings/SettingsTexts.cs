@@ -7,7 +7,7 @@ internal static class SettingsTexts
 {
     public static readonly TextPair Title = new("Settings", "設定");
     public static readonly TextPair OpenButton = new("Settings", "設定");
-    public static readonly TextPair Back = new("Back", "戻る");
+    public static readonly TextPair Back = new("Back (Esc)", "戻る（Esc）");
     public static readonly TextPair RestoreKeys = new("Restore default keys", "初期設定に戻す");
     public static readonly TextPair RestorePad = new("Restore default buttons", "初期設定に戻す");
 
