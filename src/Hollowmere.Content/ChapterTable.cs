@@ -131,12 +131,13 @@ internal static class ChapterTable
         },
         new(9, SceneNames.Witch3, new("9  Strange Lands", "9  歪んだ景色"), SoundNames.DroneStrange)
         {
-            // Stones that float and trees that hang upside down, in a magenta dark.
+            // Stones that float and trees that hang upside down against a magenta haze: the haze is lit, so
+            // what hangs in it reads as a dark shape before the lamp reaches it.
             Look = new ChapterLook
             {
-                Fog = new Colour(0.03f, 0.008f, 0.028f),
-                FogDensity = 0.08f,
-                Ambient = new Colour(0.04f, 0.016f, 0.04f),
+                Fog = new Colour(0.13f, 0.03f, 0.12f),
+                FogDensity = 0.07f,
+                Ambient = new Colour(0.06f, 0.022f, 0.058f),
                 Dominant = Witch3Scene.Magenta,
                 Lamp = new Colour(0.85f, 0.75f, 0.95f),
                 Palette = ChapterPalette.Strange,
@@ -145,12 +146,13 @@ internal static class ChapterTable
         },
         new(10, SceneNames.Witch4, new("10  Witch's Garden", "10  魔女の庭"), SoundNames.DroneGarden)
         {
-            // The witch's garden: withered hedges and rotten blooms under a sick yellow haze.
+            // The witch's garden: withered hedges and rotten blooms under a sick yellow haze, lit enough
+            // that the hedges of her maze stand dark against it.
             Look = new ChapterLook
             {
-                Fog = new Colour(0.03f, 0.027f, 0.008f),
+                Fog = new Colour(0.085f, 0.075f, 0.02f),
                 FogDensity = 0.08f,
-                Ambient = new Colour(0.04f, 0.036f, 0.014f),
+                Ambient = new Colour(0.05f, 0.045f, 0.016f),
                 Dominant = Witch4Scene.Yellow,
                 Lamp = new Colour(0.9f, 0.88f, 0.72f),
                 Palette = ChapterPalette.Garden,

@@ -8,14 +8,17 @@ using Hollowmere.Game.Frame;
 namespace Hollowmere.Content.Scenes;
 
 /// <summary>
-/// What haunts the forest, stretch by stretch: the first ghost, which waits until the first tutorial is
-/// closed; drifters that slide out of the trees as the player passes; a slow minion beyond the gate; a
+/// What haunts the forest, stretch by stretch: the first ghost, which stands still to be photographed once the
+/// first tutorial is closed; drifters that slide out of the trees as the player passes; a slow minion beyond the gate; a
 /// pursuer among the burnt trees; lanterns that start rocking with no wind; still ghosts that keep a
 /// clearing and the stone circle; blinking words, breathing toadstools, wind and hums.
 /// </summary>
 internal static class ForestScares
 {
     private static readonly Colour Warning = new(0.75f, 0.2f, 0.18f);
+
+    /// <summary>Where the first ghost stands when play starts: ahead on the path, within the near range of the start.</summary>
+    internal static readonly Vector3 TeacherAt = new(1, 1.6f, 5.5f);
 
     public static void Build(Stage stage)
     {
@@ -30,8 +33,12 @@ internal static class ForestScares
 
     private static void FirstStretch(Stage stage)
     {
-        // The first ghost: hidden while the first tutorial shows, it waits up the path, then comes.
-        var first = stage.Ghost(GhostType.Ordinary, new Vector3(3, 1.6f, 22), yaw: 180);
+        // The first ghost teaches before any ghost hunts (issue 20: new players died three times in the first
+        // 90 s). Hidden while the first tutorial shows, it stands on the path a few steps ahead, inside the
+        // near range, so the ghost tutorial opens over it as soon as the first is closed. It never moves and
+        // drains only a player who walks into it: photographed, it shows what the camera does to a ghost.
+        // The first ghost that comes for the player is the roaming one, 15 s of play later.
+        var first = stage.Ghost(GhostType.Stationary, TeacherAt, "Obake", yaw: 180);
         stage.SetTutorialHidden(first);
 
         // Halfway up the first stretch a ghost slides across the path ahead, with a whisper.

@@ -71,6 +71,9 @@ internal static class Witch3Scene
     /// <summary>Where the walk north of the veil wakes the rushing spirit of the stair (ground).</summary>
     internal static readonly Vector3 RushTrigger = new(Veil.X, 0, 23f);
 
+    /// <summary>Where the turn into the nook of the stair's hidden bone wakes its ambusher (ground, across the nook's mouth).</summary>
+    internal static readonly Vector3 AmbushTrigger = new(25.5f, 0, 30f);
+
     private const float WallHeight = 3.6f;
 
     public static void Build(World w, Chapter chapter)
@@ -190,8 +193,12 @@ internal static class Witch3Scene
         var rusher = stage.Ghost(GhostType.Rush, new Vector3(Veil.X, 1.5f, 45f), "Rusher", waittime: 2.5f, yaw: 180);
         rusher.SetActive(false);
         stage.Trigger(RushTrigger, new Vector3(GapWidth + 2f, 3, 2), KitSounds.Whisper, once: true, (rusher, CommandWords.ActiveTrue));
-        // One waits by the stair's hidden bone.
-        stage.Ghost(GhostType.Ambush, new Vector3(27f, 1.5f, 31f), waittime: 3f, yaw: 200);
+        // One waits in the nook of the stair's hidden bone, woken as the player turns into the nook and meets
+        // it face to face: awake from the start it would cross the whole map, through walls, and take a
+        // player who had only just arrived.
+        var waiter = stage.Ghost(GhostType.Ambush, new Vector3(25.5f, 1.5f, 24.5f), waittime: 3f, yaw: 0);
+        waiter.SetActive(false);
+        stage.Trigger(AmbushTrigger, new Vector3(8.6f, 3, 2f), KitSounds.Whisper, once: true, (waiter, CommandWords.ActiveTrue));
         // A still one on the far shore, by the last bone.
         stage.Ghost(GhostType.Stationary, new Vector3(17.5f, 1.6f, 101.5f), yaw: 200);
     }

@@ -24,9 +24,11 @@ internal static class Witch5Endings
     /// <summary>What the epilogue's triggers show: the line over the normal ending's black.</summary>
     internal sealed record Screens(GameObject Farewell);
 
+    // Broken where the sentence breaks: left to wrap, the Japanese line in a viewer's narrow eye left its
+    // last two characters alone on a line of their own.
     internal static readonly TextPair FarewellText = new(
-        "You walk out into the morning alone. Behind you Hollowmere sleeps.",
-        "あなたは一人、朝の光の中へ歩み出た。背後でホロウミアは眠りについた。");
+        "You walk out into the morning alone.\nBehind you Hollowmere sleeps.",
+        "あなたは一人、朝の光の中へ歩み出た。\n背後でホロウミアは眠りについた。");
 
     internal static readonly TextPair ClosingText = new(
         "The lost of Hollowmere rose into the light under the white tree.\nYour friend went with them, smiling.\nThe forest is quiet at last.",

@@ -30,8 +30,12 @@ internal static class Witch5Scares
         rusher.SetActive(false);
         stage.Trigger(new Vector3(9f, 0, 20.5f), new Vector3(2f, 3f, 4.4f), bank[SoundNames.Rumble], once: true, (rusher, CommandWords.ActiveTrue));
 
-        // The valve hall: an ambusher hangs by the way to the heart, and a servant wanders the right atrium.
-        stage.Ghost(GhostType.Ambush, new Vector3(Valve.X + 4f, 1.8f, Valve.Y + 4f), yaw: 200);
+        // The valve hall: an ambusher hangs by the way to the heart, woken once the player is through the
+        // torn membrane (awake from the start it would come through the flesh at a player just arrived);
+        // and a servant wanders the right atrium.
+        var hanging = stage.Ghost(GhostType.Ambush, new Vector3(Valve.X + 4f, 1.8f, Valve.Y + 4f), yaw: 200);
+        hanging.SetActive(false);
+        stage.Trigger(new Vector3(Valve.X, 0, MembraneZ + 3f), new Vector3(4.4f, 3f, 2f), KitSounds.Whisper, once: true, (hanging, CommandWords.ActiveTrue));
         stage.Ghost(GhostType.Paced(0.3f), new Vector3(RightAtrium.X - 2f, 1.4f, RightAtrium.Y - 5f), "Tesita", walk: true, size: 0.75f, yaw: 300);
 
         // Cords of flesh hanging from the roofs, swaying as if something breathes.

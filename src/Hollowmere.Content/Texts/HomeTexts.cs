@@ -63,4 +63,7 @@ internal static class HomeTexts
     public static readonly TextPair TrueEndHint = new(
         "They say the witch's heart hides a second way out.\nLook where no path leads.",
         "魔女の心臓には もう一つの出口があるという。\n道のないところを探してみよう。");
+    public static readonly TextPair TrueEndRest = new(
+        "All who were lost have gone\nup into the light.\nThank you for finding them.",
+        "迷っていた魂は皆\n光の中へ昇っていった。\n見つけてくれてありがとう。");
 }

@@ -105,13 +105,20 @@ internal static class HomePanelBuilder
         return root;
     }
 
-    /// <summary>A whisper beside the menu that a second ending exists.</summary>
+    /// <summary>
+    /// A whisper beside the menu: until the true ending has been seen, that a second ending exists; after
+    /// it, that the lost are at rest.
+    /// </summary>
     public static GameObject TrueEndHint(UiKit ui, Transform canvas)
     {
         var root = ui.Node(canvas, "True End Hint", new Vector2(1, 1), new Vector2(-145, -100), new Vector2(270, 150));
         ui.Box(root.Transform, "Rule", UiKit.Top, new Vector2(0, -2), new Vector2(120, 2), UiStyle.Crest.WithAlpha(0.5f));
-        ui.Words(root.Transform, "Whisper", HomeTexts.TrueEndHint, UiStyle.CaptionSize, UiKit.Top, new Vector2(0, -80), new Vector2(260, 136),
+        var hint = ui.Words(root.Transform, "Whisper", HomeTexts.TrueEndHint, UiStyle.CaptionSize, UiKit.Top, new Vector2(0, -80), new Vector2(260, 136),
             TextAlignment.UpperCenter, UiStyle.Dim);
+        hint.GameObject.AddComponent<TrueEndingOnly>(t => t.seen = false);
+        var rest = ui.Words(root.Transform, "At Rest", HomeTexts.TrueEndRest, UiStyle.CaptionSize, UiKit.Top, new Vector2(0, -80), new Vector2(260, 136),
+            TextAlignment.UpperCenter, UiStyle.Crest.WithAlpha(0.8f));
+        rest.GameObject.AddComponent<TrueEndingOnly>(t => t.seen = true);
         root.SetActive(false);
         return root;
     }

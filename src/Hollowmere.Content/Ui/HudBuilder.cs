@@ -153,6 +153,8 @@ internal static class HudBuilder
         s.Marker = new[] { gaze, fill.GameObject };
 
         s.Loading[LoadingSlot.DangerRed] = Overlay(ui, panel, "DangerRed", new Colour(1, 0, 0, 0), null, shown: true);
+        // Right after the haze, so the ghost that drains the player shows through it.
+        Kit.HazeOutline.Build(ui, panel);
         // In VR mode the overlay switches the cameras' moving grain on (see VrGrain) instead of showing specks of its own.
         var noise = ui.Vr
             ? Overlay(ui, panel, "GhostNoise", Colour.Clear, null, shown: false)
@@ -160,6 +162,8 @@ internal static class HudBuilder
         if (ui.Vr) noise.AddComponent<VrGrain>();
         s.Loading[LoadingSlot.GhostNoise] = noise;
         s.Shutter = Overlay(ui, panel, "CameraEffect", Colour.Clear, null, shown: true).GetComponent<Image>()!;
+        // The shot's white flash and the viewfinder's frame, over the shutter's blink.
+        Kit.ShutterFeel.Build(ui, panel, s.Shutter);
     }
 
     /// <summary>A full-view image that never takes a pointer.</summary>

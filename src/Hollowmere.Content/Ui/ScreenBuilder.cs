@@ -48,6 +48,8 @@ internal static class ScreenBuilder
         s.Messages = Conversation(ui, s, panel, mc);
 
         loading[LoadingSlot.DeathBlack] = HudBuilder.Overlay(ui, panel, "DeathBlack", new Colour(0, 0, 0, 0), null, shown: false);
+        // Over the black and under the death menu: the face that rushes in as the player dies.
+        Kit.DeathScare.Build(ui, panel, loading[LoadingSlot.DeathBlack]!);
         loading[LoadingSlot.DeathMenu] = Menu(ui, s, panel, "DeathMenu", StageTexts.YouDied,
             (StageTexts.Retry, () => mc()?.Retry(), KeyNames.Enter),
             (StageTexts.Revive, () => mc()?.Revive(), null),

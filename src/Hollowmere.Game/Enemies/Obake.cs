@@ -29,6 +29,9 @@ public sealed class Obake : Behaviour
     internal bool walk;
     private Animator? animator;
 
+    /// <summary>The ghost has reached the player and drains them (for the stage's look: the outline through the red haze).</summary>
+    internal bool Attacking => attack && tesita != Drifting;
+
     protected override void OnStart()
     {
         player = FindWithTag(Tags.Player);

@@ -71,7 +71,9 @@ public sealed partial class HomeController : Behaviour
             store.SetBool(ProgressKeys.FirstStart, true);
         }
 
-        if (store.HasKey(ProgressKeys.Ending))
+        // Either ending finishes the game: a player whose one ending was the true one has seen the end too,
+        // and is not to be greeted as if the game had never been finished.
+        if (store.HasKey(ProgressKeys.Ending) || store.HasKey(ProgressKeys.TrueEnding))
         {
             Show(homeobj[HomeSlot.EndCrest]);
             Show(homeobj[HomeSlot.TrueEndHint]);

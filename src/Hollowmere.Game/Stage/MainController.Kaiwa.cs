@@ -1,3 +1,5 @@
+using System.Collections;
+using Hollowmere.Engine.Sequences;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 using static Hollowmere.Game.Stage.SceneSlots;
@@ -72,6 +74,24 @@ public sealed partial class MainController
 
     /// <summary>The ghost tutorial, 0.2 s after the first ghost reaches the player in the first stage.</summary>
     private void Tutorial2()
+    {
+        // Tutorials never stack (issue 20): due while something else holds the game (a tutorial, a
+        // conversation, the pause menu, the death fade), the ghost tutorial waits until play resumes.
+        if (waitmode || clearwait >= 0 || leaving)
+        {
+            StartSequence(Tutorial2WhenFree());
+            return;
+        }
+        ShowTutorial2();
+    }
+
+    private IEnumerator Tutorial2WhenFree()
+    {
+        yield return Wait.Until(() => !waitmode && clearwait < 0);
+        if (!leaving) ShowTutorial2();
+    }
+
+    private void ShowTutorial2()
     {
         waitmode = true;
         Show(loading, LoadingSlot.TutorialGhost);

@@ -50,6 +50,21 @@ public class EveryStageTests
         Assert.Equal(chapter.IsFirst ? "RadarCallout" : "RadarFault", c.loading[LoadingSlot.RadarFault]!.Name);
     }
 
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_player_who_has_just_arrived_and_stands_still_is_not_taken_in_the_first_twenty_seconds(string scene)
+    {
+        // A ghost that is awake from the start and charges from across the map takes a player who is still
+        // finding the controls; the chapter's threats wait for the player to come to them.
+        var h = StageHarness.Load(scene);
+        h.CloseTutorials();
+        for (int second = 0; second < 20; second++)
+        {
+            h.Step(1f);
+            Assert.False(h.Controller.loading[LoadingSlot.DeathMenu]!.ActiveSelf, $"{scene}: taken {second + 1} s after arriving");
+        }
+    }
+
     /// <summary>Every built chapter once: the rules below read the scene as built, the same in either mode.</summary>
     public static IEnumerable<object[]> Chapters() => ChapterTable.Built.Select(c => new object[] { c.Scene });
 

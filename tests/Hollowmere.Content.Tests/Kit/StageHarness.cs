@@ -85,11 +85,28 @@ internal sealed class StageHarness
         Assert.True(Controller.loading[LoadingSlot.DeathMenu]!.ActiveSelf, "the death menu is up");
     }
 
-    /// <summary>Closes whatever tutorial panel is up, through its own close control.</summary>
+    /// <summary>
+    /// Closes whatever tutorial panel is up, through its own close control. In the first stage the ghost
+    /// tutorial opens over the first ghost a moment after the first tutorial closes: it is closed too.
+    /// </summary>
     public void CloseTutorials()
     {
-        foreach (var button in World.Objects.Where(o => o.ActiveInHierarchy && o.Name.EndsWith("Close", StringComparison.Ordinal))
-                     .Select(o => o.GetComponent<Hollowmere.Engine.UI.Button>()).OfType<Hollowmere.Engine.UI.Button>().ToList())
-            button.Click();
+        if (!ClickCloseControls()) return;
+        var c = Controller;
+        bool ghostTutorialDue = c.nextScene == ChapterRules.FirstChapter + 1 && !Progress.Has(Host.Engine.Store, ProgressKeys.Tutorial2);
+        if (!ghostTutorialDue) return;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Host.StepFrame();
+            if (ClickCloseControls()) return;
+        }
+    }
+
+    private bool ClickCloseControls()
+    {
+        var buttons = World.Objects.Where(o => o.ActiveInHierarchy && o.Name.EndsWith("Close", StringComparison.Ordinal))
+            .Select(o => o.GetComponent<Hollowmere.Engine.UI.Button>()).OfType<Hollowmere.Engine.UI.Button>().ToList();
+        foreach (var button in buttons) button.Click();
+        return buttons.Count > 0;
     }
 }

@@ -117,7 +117,9 @@ public class StageVrViewTests
         s.Controller.GameObject.SendMessage(Messages.SetCameraObj, bone);
         s.Step(0.1f);
 
-        var ring = s.World.Objects.Single(o => o.GetComponent<ChaseUI>() is not null && !o.IsDestroyed).GetComponent<SpriteRenderer>()!;
+        // The bone's own marker (the first ghost, standing on the path ahead, may be in view with its own).
+        var c = s.Controller;
+        var ring = c.Markers[c.TargetsInView.ToList().IndexOf(bone)]!.GetComponent<SpriteRenderer>()!;
         Assert.Equal(bone.Transform.Position, ring.Transform.Position);
         // As wide across the view as the screen marker (8 degrees) however far the bone lies, and never narrower than the pile.
         float far = Vector3.Distance(ring.Transform.Position, s.Host.Engine.Rendering.MainCamera!.Transform.Position);

@@ -230,6 +230,28 @@ public sealed class SelectSceneTests
         Assert.False(plain.Menu(30).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    public void The_home_screen_after_an_ending_shows_the_crest_and_the_whisper_that_fits_it(bool ending, bool trueEnding, bool japanese)
+    {
+        var f = new SelectFixture(japanese, seed: s =>
+        {
+            Seen(s);
+            if (ending) s.SetBool(ProgressKeys.Ending, true);
+            if (trueEnding) s.SetBool(ProgressKeys.TrueEnding, true);
+        });
+        f.Wait(0.5f);
+        Assert.True(f.Menu(30).ActiveInHierarchy, "the crest of a finished game");
+        Assert.True(f.Menu(31).ActiveInHierarchy);
+        var shown = f.Menu(31).GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Value).ToList();
+        // Until the true ending the whisper points at it; after it, the lost are at rest.
+        Assert.Equal([(trueEnding ? HomeTexts.TrueEndRest : HomeTexts.TrueEndHint).For(japanese)], shown);
+        Assert.Equal(trueEnding, f.Host.Engine.Device.OpenDialog is not null);
+    }
+
     [Fact]
     public void A_Japanese_player_sees_the_Japanese_banner_until_a_chapter_is_picked()
     {

@@ -85,6 +85,24 @@ public class HomeControllerTests
         Assert.True(f.Menu(31).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, true)]
+    [InlineData(true, true, true, true)]
+    public void After_either_ending_the_extras_show_and_after_the_true_one_the_review_is_offered(bool ending, bool trueEnding, bool extras, bool review)
+    {
+        var f = new HomeFixture(s =>
+        {
+            if (ending) s.SetBool(ProgressKeys.Ending, true);
+            if (trueEnding) s.SetBool(ProgressKeys.TrueEnding, true);
+        });
+        Assert.Equal(extras, f.Menu(30).ActiveSelf);
+        Assert.Equal(extras, f.Menu(31).ActiveSelf);
+        Assert.Equal(review, f.Host.Engine.Device.OpenDialog is not null);
+        Assert.Equal(review, f.Store.HasKey(ProgressKeys.Review));
+    }
+
     [Fact]
     public void The_vr_countdown_reads_5_to_1_then_0_and_empties_its_circle()
     {
