@@ -14,7 +14,7 @@ public sealed class SettingsLayoutTests
     public static TheoryData<string, bool, bool, int, int> Cases()
     {
         var data = new TheoryData<string, bool, bool, int, int>();
-        foreach (string scene in new[] { "Select", "Forest" })
+        foreach (string scene in new[] { "Select", "Forest2" })
             foreach (bool vr in new[] { false, true })
                 foreach (bool japanese in new[] { false, true })
                     foreach (var (w, h) in new[] { (1024, 576), (3840, 2160), (1024, 768), (3840, 1600), (1024, 2160) })

@@ -220,7 +220,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void In_a_chapter_the_pause_menu_opens_the_screen_and_Back_returns_to_the_menu_still_paused()
     {
         game.Dispose();
-        game = new SettingsPlayer(scene: "Forest");
+        game = new SettingsPlayer(scene: "Forest2");
         game.Tap("Enter");          // the first tutorial closes
         game.Seconds(0.5f);
         game.Tap("Escape");         // the menu
