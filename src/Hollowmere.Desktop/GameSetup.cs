@@ -61,6 +61,8 @@ internal static class GameSetup
             () => DeviceServices.DetectJapanese(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture, null),
             languageFixed: options.Language is not null,
             viewFixed: options.Record is not null || options.Replay is not null || options.Autoplay));
+        // --render-scale wins over the file for this run (a change on the settings screen applies as made).
+        if (options.RenderScale is { } scale) host.Rendering.RenderScale = scale;
         // The object names are the content's; the identifiers come from the settings.
         host.Ads.Settings = AdObjects.WithNames(host.Ads.Settings) with
         {

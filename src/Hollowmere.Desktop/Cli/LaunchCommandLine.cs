@@ -54,7 +54,15 @@ internal static class LaunchCommandLine
         }
         bool full = read.Value(read.Table.Fullscreen);
         if (size is not null && full) return "--windowed and --fullscreen cannot be used together";
-        options = options with { WindowSize = size, Fullscreen = full };
+        float? scale = null;
+        if (read.Value(read.Table.RenderScale) is { } scaleText)
+        {
+            if (!float.TryParse(scaleText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float f) ||
+                !(f >= Engine.Rendering.RenderSystem.MinRenderScale && f <= 1f))
+                return $"--render-scale wants a number from {Engine.Rendering.RenderSystem.MinRenderScale.ToString(CultureInfo.InvariantCulture)} to 1, not '{OneLine(scaleText)}'";
+            scale = f;
+        }
+        options = options with { WindowSize = size, Fullscreen = full, RenderScale = scale };
         return null;
     }
 
@@ -120,6 +128,7 @@ internal static class LaunchCommandLine
             if (headless) return "--screenshot needs a window; it cannot be used with --headless";
         }
         if (headless && (options.WindowSize is not null || options.Fullscreen)) return "--headless opens no window; --windowed and --fullscreen do not apply";
+        if (headless && options.RenderScale is not null) return "--headless draws nothing; --render-scale does not apply";
         options = options with { Screenshot = shot, Headless = headless };
         return null;
     }

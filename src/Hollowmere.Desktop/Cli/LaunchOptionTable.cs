@@ -17,6 +17,7 @@ internal sealed class LaunchOptionTable
     public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "where the save store lives (default: the XDG data dir, hollowmere/)");
     public readonly Option<string?> Seed = Text("--seed", "N", "seed of the random source");
     public readonly Option<string?> Windowed = Text("--windowed", "WxH", "open a window of this size");
+    public readonly Option<string?> RenderScale = Text("--render-scale", "F", "draw the 3D view at this share of the window's size (0.25 to 1, default 1), the user interface at full size");
     public readonly Option<bool> Fullscreen = Flag("--fullscreen", "start in full screen");
     public readonly Option<bool> Headless = Flag("--headless", "no window: run the loop with a fixed frame time of 1/60 s, as fast as it goes");
     public readonly Option<string?> Frames = Text("--frames", "N", "stop after N frames");
@@ -37,7 +38,7 @@ internal sealed class LaunchOptionTable
     /// <summary>The root command holding every option, in the order <c>--help</c> lists them.</summary>
     public RootCommand Command() => new("Hollowmere: a first-person horror exploration game.")
     {
-        Scene, Vr, Lang, DataDir, Seed, Windowed, Fullscreen, Headless, Frames, Screenshot, Autoplay, Chapters, Ending, AutoplayLog, Timeout, Bench,
+        Scene, Vr, Lang, DataDir, Seed, Windowed, RenderScale, Fullscreen, Headless, Frames, Screenshot, Autoplay, Chapters, Ending, AutoplayLog, Timeout, Bench,
         Record, Replay, Report, WriteIcon,
     };
 

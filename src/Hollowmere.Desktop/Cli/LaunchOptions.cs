@@ -21,6 +21,9 @@ internal sealed record LaunchOptions
     /// <summary>Window size from <c>--windowed WxH</c>.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
+    /// <summary><c>--render-scale F</c>: the share of the window's size the 3D view is drawn at; null keeps the full size.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Start in full screen (<c>--fullscreen</c>).</summary>
     public bool Fullscreen { get; init; }
 

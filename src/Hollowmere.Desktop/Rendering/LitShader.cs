@@ -44,13 +44,18 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The raylib material to draw with, holding this frame's surface colour and texture.</summary>
     public RlMaterial Material => material;
 
-    /// <summary>Sets what one camera's pass shares: where it looks from, the scene's look, the first <see cref="LightCount"/> of the packed lights.</summary>
-    public void SetView(Vector3 eye, RenderSettings look, ShaderLights lights)
+    /// <summary>Sets what one camera's pass shares: where it looks from and the scene's look.</summary>
+    public void SetView(Vector3 eye, RenderSettings look)
     {
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, Rgb(look.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColour, Rgb(look.FogColour), ShaderUniformDataType.Vec3);
         viewFogScale = FogScale(look.FogDensity);
+    }
+
+    /// <summary>Sets the first <see cref="LightCount"/> of the packed lights.</summary>
+    public void SetLights(ShaderLights lights)
+    {
         int count = Math.Min(lights.Count, LightCount);
         if (count == 0) return;
         Raylib.SetShaderValueV(Shader, lightPos, lights.Positions, ShaderUniformDataType.Vec3, count);

@@ -76,7 +76,8 @@ internal sealed class RawForest : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(FieldOfView * Angles.Deg2Rad, (double)w / h, NearClip, FarClip));
         Rlgl.SetMatrixModelView(SpaceConversion.ToRaylib(Matrix4x4.CreateTranslation(-EyePosition) * SpaceConversion.MirrorZ));
         Rlgl.EnableDepthTest();
-        shader.SetView(EyePosition, look, lights);
+        shader.SetView(EyePosition, look);
+        shader.SetLights(lights);
         shader.SetSurface(bark, gpu.White);
         Raylib.DrawMeshInstanced(gpu.Mesh(trunk), shader.Material, trunks, Trees);
         shader.SetSurface(needles, gpu.White);

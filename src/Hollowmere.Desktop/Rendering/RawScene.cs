@@ -17,7 +17,7 @@ internal sealed class RawScene : IDisposable
     private readonly SurfaceShaders surfaces = new("raw surface");
     private readonly List<Pass> passes = new();
     private readonly RenderSettings look;
-    private readonly LightData[] lights;
+    private readonly ShaderLights lights = new() { Stamp = 1 };
     private readonly EyeTargets eyes = new();
 
     private sealed record Pass(Matrix4x4 View, Matrix4x4 Projection, Vector3 Eye, PixelRect Pixels, bool CoversScreen, List<(Engine.Rendering.Mesh Mesh, Engine.Rendering.Material Material, Matrix4x4[] Transforms)> Batches);
@@ -32,7 +32,8 @@ internal sealed class RawScene : IDisposable
         host.RunFrame(1f / 60f);
         var frame = host.Rendering.LastFrame;
         look = frame.Settings;
-        lights = new LightChoice(ShaderSources.MaxLights).Choose(frame.Lights, frame.Views[0]).ToArray();
+        // The plainest way: one set of lights for the whole view.
+        lights.Pack(new LightChoice(ShaderSources.MaxLights).Choose(frame.Lights, frame.Views[0]));
         foreach (var view in frame.Views)
         {
             if (view.Camera.GameObject.Tag == RenderSystem.UICameraTag) continue;
@@ -75,10 +76,10 @@ internal sealed class RawScene : IDisposable
         Rlgl.SetMatrixProjection(pass.Projection);
         Rlgl.SetMatrixModelView(pass.View);
         Rlgl.EnableDepthTest();
-        surfaces.BeginView(pass.Eye, look, lights);
+        surfaces.BeginView(pass.Eye, look);
         foreach (var (mesh, material, transforms) in pass.Batches)
         {
-            var shader = surfaces.For(material, mesh, instanced: transforms.Length > 1);
+            var shader = surfaces.For(material, mesh, instanced: transforms.Length > 1, lights);
             shader.SetSurface(material, gpu.Texture(material.Texture));
             if (transforms.Length == 1) Raylib.DrawMesh(gpu.Mesh(mesh), shader.Material, transforms[0]);
             else Raylib.DrawMeshInstanced(gpu.Mesh(mesh), shader.Material, transforms, transforms.Length);

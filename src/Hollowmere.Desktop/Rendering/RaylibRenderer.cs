@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Rendering;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Hollowmere.Desktop.Rendering;
 
@@ -9,10 +10,13 @@ namespace Hollowmere.Desktop.Rendering;
 /// Draws the engine's draw list through raylib. Made after the window exists and called by the engine's
 /// render step between the window's BeginDrawing and EndDrawing; it never opens, begins or ends a frame
 /// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
-/// one copy), transparent surfaces far to near without depth writes, world-space canvases
-/// (through <see cref="Overlay"/>), the VR reticle over them, the player's brightness, then the image-noise grain. Cameras that cover part of the screen
+/// one copy, and each object or copy given only the lights that reach it: see <see cref="ReachingLights"/>),
+/// transparent surfaces far to near without depth writes, the player's brightness, world-space canvases
+/// (through <see cref="Overlay"/>), the VR reticle over them, then the image-noise grain. Cameras that cover part of the screen
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
-/// canvases painted into it; otherwise the screen-space canvases are painted once over everything.
+/// canvases painted into it; otherwise the screen-space canvases are painted once over everything. Below a
+/// render scale of 1 the views are drawn into a smaller picture (<see cref="ScaledView"/>) that is scaled up
+/// before any screen-space canvas is painted, so the user interface keeps the window's full size.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -20,9 +24,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly SurfaceShaders surfaces;
     private readonly GrainPass grain;
     private readonly GpuResources gpu;
-    private readonly LightChoice lightChoice = new(ShaderSources.MaxLights);
+    private readonly ReachingLights reaching = new();
+    private readonly MeshChunks chunks = new();
+    private readonly ScaledView scaledView = new();
+    private readonly List<PixelRect> eyeParts = new();
     private readonly PartClears partClears = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private ulong[] instanceLights = new ulong[256];
     private bool disposed;
 
     /// <summary>Compiles the shaders; needs the window (and its GL context) to exist.</summary>
@@ -45,11 +53,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Draw(RenderFrame frame)
     {
-        int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
-        var screen = new PixelRect(0, 0, screenW, screenH);
+        int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
+        var window = new PixelRect(0, 0, windowW, windowH);
+        float scale = frame.RenderScale;
+        bool scaled = scale < 1f;
+        // Below full scale the 3D views go into a smaller picture, and its rectangles stand for the window's.
+        var screen = scaled ? scaledView.Begin(window, scale) : window;
+        int screenH = screen.Height;
         bool anyEye = false;
         var views = frame.Views;
         partClears.BeginFrame();
+        eyeParts.Clear();
         for (int i = 0; i < views.Count; i++)
         {
             var view = views[i];
@@ -62,8 +76,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // A camera that covers part of the screen (a VR eye) draws straight into its part, fenced in by
             // the scissor: no picture of its own to fill and copy, and the rasteriser keeps one scene a frame.
             anyEye = true;
-            var part = Clip(view.Pixels, screen);
-            if (part.Width <= 0 || part.Height <= 0) continue;
+            var windowPart = Clip(view.Pixels, window);
+            if (windowPart.Width <= 0 || windowPart.Height <= 0) continue;
+            var part = scaled ? ScaledView.Scale(windowPart, scale) : windowPart;
             Rlgl.DrawRenderBatchActive();
             var background = view.Background.WithAlpha(1f);
             var plan = view.Clear == CameraClear.Background ? partClears.Plan(part, background, firstView: i == 0) : PartClear.Part;
@@ -71,12 +86,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
             DrawView(view, frame, part, screen, clear: plan == PartClear.Part);
-            Overlay.DrawScreenCanvases(part);
+            // The canvases are painted at full size: now, or over the scaled-up picture.
+            if (scaled) eyeParts.Add(windowPart);
+            else Overlay.DrawScreenCanvases(part);
             partClears.Drew(part);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
         }
-        if (!anyEye) Overlay.DrawScreenCanvases(screen);
+        if (scaled)
+        {
+            scaledView.End(window);
+            foreach (var part in eyeParts)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(part.X, windowH - part.Y - part.Height, part.Width, part.Height);
+                Overlay.DrawScreenCanvases(part);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
+        }
+        if (!anyEye) Overlay.DrawScreenCanvases(window);
         gpu.EndFrame();
     }
 
@@ -113,16 +142,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        surfaces.BeginView(view.Position, frame.Settings, lightChoice.Choose(frame.Lights, view));
+        surfaces.BeginView(view.Position, frame.Settings);
+        reaching.BeginView(frame.Lights, view);
 
         var opaque = view.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i]);
+        for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i], view);
 
         Rlgl.DisableDepthMask();
         foreach (ref readonly var item in view.Transparent)
         {
             SetCulling(item.Material.DoubleSided);
-            var shader = surfaces.For(item.Material, item.Mesh, instanced: false);
+            var shader = surfaces.For(item.Material, item.Mesh, instanced: false, LightsOf(item.Mesh, item.World));
             shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
             if (item.Material.DrawnOnTop) Rlgl.DisableDepthTest();
             Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
@@ -147,21 +177,95 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         grain.Draw(part, view.NoiseIntensity, frame.Time);
     }
 
-    private void DrawBatch(DrawBatch batch)
+    private ShaderLights LightsOf(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
+        reaching.Packed(reaching.Reaching(mesh.Bounds.Transformed(world)));
+
+    private void DrawBatch(DrawBatch batch, CameraView view)
     {
         SetCulling(batch.Material.DoubleSided);
         var mesh = gpu.Mesh(batch.Mesh);
         var texture = gpu.Texture(batch.Material.Texture);
-        var shader = surfaces.For(batch.Material, batch.Mesh, instanced: batch.Count > 1);
-        shader.SetSurface(batch.Material, texture);
-        if (batch.Count == 1)
+        var transforms = batch.Transforms;
+        if (batch.Count == 1 && chunks.Of(batch.Mesh) is { Length: > 0 } pieces)
         {
-            Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(batch.Transforms[0]));
+            DrawPieces(batch, pieces, texture, view);
             return;
         }
-        if (instanceBuffer.Length < batch.Count) instanceBuffer = new Matrix4x4[Math.Max(batch.Count, instanceBuffer.Length * 2)];
-        SpaceConversion.ToRaylib(batch.Transforms, instanceBuffer);
-        Raylib.DrawMeshInstanced(mesh, shader.Material, instanceBuffer, batch.Count);
+        if (batch.Count == 1)
+        {
+            var shader = surfaces.For(batch.Material, batch.Mesh, instanced: false, LightsOf(batch.Mesh, transforms[0]));
+            shader.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(transforms[0]));
+            return;
+        }
+        if (instanceBuffer.Length < batch.Count)
+        {
+            int size = Math.Max(batch.Count, instanceBuffer.Length * 2);
+            instanceBuffer = new Matrix4x4[size];
+            instanceLights = new ulong[size];
+        }
+        // The copies that share a set of lights are drawn together, nearest first within each set.
+        var local = batch.Mesh.Bounds;
+        bool oneSet = true;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            instanceLights[i] = reaching.Reaching(local.Transformed(transforms[i]));
+            oneSet &= instanceLights[i] == instanceLights[0];
+        }
+        if (oneSet)
+        {
+            SpaceConversion.ToRaylib(transforms, instanceBuffer);
+            DrawCopies(batch, mesh, texture, 0, batch.Count, instanceLights[0]);
+            return;
+        }
+        int placed = 0;
+        while (placed < batch.Count)
+        {
+            // The next set not drawn yet is the first mask left unplaced; gather every copy with it.
+            int start = placed;
+            ulong set = 0;
+            bool found = false;
+            for (int i = 0; i < batch.Count; i++)
+            {
+                if (instanceLights[i] == Drawn) continue;
+                if (!found) { set = instanceLights[i]; found = true; }
+                if (instanceLights[i] != set) continue;
+                instanceBuffer[placed++] = SpaceConversion.ToRaylib(transforms[i]);
+                instanceLights[i] = Drawn;
+            }
+            DrawCopies(batch, mesh, texture, start, placed - start, set);
+        }
+    }
+
+    /// <summary>A large mesh square by square, each with the lights that reach it; squares the view cannot show are left out.</summary>
+    private void DrawPieces(DrawBatch batch, ReadOnlySpan<Engine.Rendering.Mesh> pieces, Texture2D texture, CameraView view)
+    {
+        var world = batch.Transforms[0];
+        var drawn = SpaceConversion.ToRaylib(world);
+        foreach (var piece in pieces)
+        {
+            var box = piece.Bounds.Transformed(world);
+            if (!batch.Material.IgnoresFog && !view.Reaches(box.Center, box.Extents.Length())) continue;
+            var shader = surfaces.For(batch.Material, piece, instanced: false, reaching.Packed(reaching.Reaching(box)));
+            shader.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(gpu.Mesh(piece), shader.Material, drawn);
+        }
+    }
+
+    // A mask no set of lights has (there are at most MaxLights bits, well below the top one).
+    private const ulong Drawn = ulong.MaxValue;
+
+    private unsafe void DrawCopies(DrawBatch batch, RlMesh mesh, Texture2D texture, int start, int count, ulong set)
+    {
+        var lights = reaching.Packed(set);
+        var shader = surfaces.For(batch.Material, batch.Mesh, instanced: count > 1, lights);
+        shader.SetSurface(batch.Material, texture);
+        if (count == 1)
+        {
+            Raylib.DrawMesh(mesh, shader.Material, instanceBuffer[start]);
+            return;
+        }
+        fixed (Matrix4x4* copies = &instanceBuffer[start]) Raylib.DrawMeshInstanced(mesh, shader.Material, copies, count);
     }
 
     private static void SetCulling(bool doubleSided)
@@ -216,6 +320,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        scaledView.Dispose();
         gpu.Dispose();
         grain.Dispose();
         surfaces.Dispose();

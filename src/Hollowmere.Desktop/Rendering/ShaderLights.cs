@@ -40,31 +40,45 @@ internal sealed class ShaderLights
     /// <summary>The first light's glow: rgb = colour times intensity, w = 1 / range²; all zero when none was folded in.</summary>
     public Vector4 Glow { get; private set; }
 
+    /// <summary>Tells one packing from another: a shader whose lights were set from this stamp need not be set again.</summary>
+    public long Stamp { get; set; }
+
     /// <summary>Packs <paramref name="chosen"/> (best first, at most <see cref="ShaderSources.MaxLights"/>).</summary>
     public void Pack(ReadOnlySpan<LightData> chosen)
     {
-        int lamp = -1, glow = -1;
-        for (int i = 0; i < chosen.Length && lamp < 0; i++)
+        var (lamp, glow) = FoldOf(chosen);
+        Pack(chosen, lamp, glow);
+    }
+
+    /// <summary>
+    /// The lamp and the glow carried with it among <paramref name="chosen"/>: the first spot light with a point
+    /// light within <see cref="FoldDistance"/>, and the first such point light; (−1, −1) when there is none.
+    /// </summary>
+    public static (int Lamp, int Glow) FoldOf(ReadOnlySpan<LightData> chosen)
+    {
+        for (int i = 0; i < chosen.Length; i++)
         {
             if (chosen[i].Type != LightType.Spot) continue;
             for (int j = 0; j < chosen.Length; j++)
                 if (chosen[j].Type == LightType.Point && Vector3.Distance(chosen[i].Position, chosen[j].Position) <= FoldDistance)
-                {
-                    lamp = i;
-                    glow = j;
-                    break;
-                }
+                    return (i, j);
         }
+        return (-1, -1);
+    }
 
+    /// <summary>Packs <paramref name="chosen"/> (best first), folding the glow at index <paramref name="glow"/> into the lamp at <paramref name="lamp"/> (−1: none).</summary>
+    public void Pack(ReadOnlySpan<LightData> chosen, int lamp, int glow)
+    {
         Count = 0;
         Glow = Vector4.Zero;
-        if (lamp >= 0)
+        if (lamp >= 0 && glow >= 0)
         {
             var g = chosen[glow];
             float glowRange = MathF.Max(g.Range, MinRange);
             Glow = new Vector4(Rgb(g.Colour) * g.Intensity, 1f / (glowRange * glowRange));
             Add(chosen[lamp], glowRange);
         }
+        else lamp = glow = -1;
         for (int i = 0; i < chosen.Length && Count < positions.Length; i++)
             if (i != lamp && i != glow) Add(chosen[i], 0f);
     }

@@ -7,15 +7,16 @@ namespace Hollowmere.Desktop.Rendering;
 /// Every build of the surface shader: per draw kind (one copy or instanced), per light count (none to
 /// <see cref="ShaderSources.MaxLights"/>), textured or not and with vertex colours or not, all compiled up
 /// front so a light coming into view never stalls a frame on the compiler. A camera's pass begins with
-/// <see cref="BeginView"/>; each draw then asks <see cref="For"/>, which hands out the build for this view's
-/// light count and gives it the view's uniforms the first time it is used in the pass.
+/// <see cref="BeginView"/>; each draw then asks <see cref="For"/> with the lights that reach it, which hands
+/// out the build for that many lights, giving it the view's uniforms the first time it is used in the pass
+/// and the lights' whenever they differ from the set it last drew with.
 /// </summary>
 internal sealed class SurfaceShaders : IDisposable
 {
     private const int LightCounts = ShaderSources.MaxLights + 1;
     private readonly LitShader[] shaders = new LitShader[2 * LightCounts * 2 * 2];
     private readonly int[] viewOf;
-    private readonly ShaderLights lights = new();
+    private readonly long[] lightsOf;
     private int view;
     private Vector3 eye;
     private RenderSettings look = new();
@@ -29,29 +30,35 @@ internal sealed class SurfaceShaders : IDisposable
             shaders[i] = new LitShader($"{name} ({(instanced ? "instanced" : "single")}, {count} lights{extras})", instanced, count, textured, coloured);
         }
         viewOf = new int[shaders.Length];
+        lightsOf = new long[shaders.Length];
     }
 
-    /// <summary>Starts a camera's pass: where it looks from, the scene's look and the lights it gets (at most <see cref="ShaderSources.MaxLights"/>).</summary>
-    public void BeginView(Vector3 eye, RenderSettings look, ReadOnlySpan<LightData> chosen)
+    /// <summary>Starts a camera's pass: where it looks from and the scene's look.</summary>
+    public void BeginView(Vector3 eye, RenderSettings look)
     {
         this.eye = eye;
         this.look = look;
-        lights.Pack(chosen[..Math.Min(chosen.Length, ShaderSources.MaxLights)]);
         view++;
     }
 
     /// <summary>
-    /// The build to draw <paramref name="surface"/> on <paramref name="mesh"/> with in the current pass, its view
-    /// uniforms set; an unlit surface gets the build without lights.
+    /// The build to draw <paramref name="surface"/> on <paramref name="mesh"/> with <paramref name="lights"/> in the
+    /// current pass, its uniforms set; an unlit surface gets the build without lights.
     /// </summary>
-    public LitShader For(Material surface, Engine.Rendering.Mesh mesh, bool instanced)
+    public LitShader For(Material surface, Engine.Rendering.Mesh mesh, bool instanced, ShaderLights lights)
     {
         int index = Encode(instanced, surface.Unlit ? 0 : lights.Count, surface.Texture is not null, mesh.HasColours);
         var shader = shaders[index];
         if (viewOf[index] != view)
         {
-            shader.SetView(eye, look, lights);
+            shader.SetView(eye, look);
             viewOf[index] = view;
+            lightsOf[index] = 0;
+        }
+        if (shader.LightCount > 0 && lightsOf[index] != lights.Stamp)
+        {
+            shader.SetLights(lights);
+            lightsOf[index] = lights.Stamp;
         }
         return shader;
     }

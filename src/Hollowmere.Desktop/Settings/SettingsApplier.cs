@@ -88,6 +88,9 @@ internal sealed class SettingsApplier
                 // A VR viewer's lenses fix the eyes' angle: the player's field of view is for the screen.
                 host.Rendering.FieldOfViewScale = Data.vr || viewFixed ? 1f : s.Number(key) / SettingsTable.StageFieldOfView;
                 break;
+            case SettingsTable.RenderScale:
+                host.Rendering.RenderScale = s.Number(key);
+                break;
             case SettingsTable.Brightness:
                 host.Rendering.Brightness = s.Number(key);
                 break;

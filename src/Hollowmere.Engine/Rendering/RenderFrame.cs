@@ -15,6 +15,9 @@ public sealed class RenderFrame
     public Vector2 ScreenSize { get; private set; }
     public RenderSettings Settings { get; private set; } = RenderSettings.Default;
 
+    /// <summary>The share of the screen's width and height the 3D views are drawn at (see <see cref="RenderSystem.RenderScale"/>).</summary>
+    public float RenderScale { get; private set; } = 1f;
+
     /// <summary>Game time in seconds (animated effects such as grain follow it).</summary>
     public double Time { get; private set; }
 
@@ -24,8 +27,9 @@ public sealed class RenderFrame
     /// <summary>Every enabled light of active objects.</summary>
     public ReadOnlySpan<LightData> Lights => CollectionsMarshal.AsSpan(lights);
 
-    internal void Begin(Vector2 screen, RenderSettings settings, double time)
+    internal void Begin(Vector2 screen, RenderSettings settings, double time, float renderScale = 1f)
     {
+        RenderScale = renderScale;
         ScreenSize = screen;
         Settings = settings;
         Time = time;

@@ -84,6 +84,22 @@ public sealed class RenderSystem
         set => fieldOfViewScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinFieldOfViewScale, MaxFieldOfViewScale);
     }
 
+    /// <summary>The smallest <see cref="RenderScale"/>: below a quarter the picture is no longer readable.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    /// <summary>
+    /// The share of the window's width and height the 3D views are drawn at, then scaled up to fill it, for slow
+    /// machines; the user interface stays at full size. From <see cref="MinRenderScale"/> to 1 (the default, and
+    /// every value out of range or not a number comes back to that range: NaN means 1).
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinRenderScale, 1f);
+    }
+
+    private float renderScale = 1f;
+
     /// <summary>The screen in pixels; cameras take their aspect ratio from it. At least 1 × 1.</summary>
     public Vector2 ScreenSize
     {
@@ -174,7 +190,7 @@ public sealed class RenderSystem
             frame.PrepareAfresh(renderers);
         }
         var look = Settings;
-        frame.Begin(screenSize, look, host.Time.Time);
+        frame.Begin(screenSize, look, host.Time.Time, renderScale);
         if (!MakesDrawList)
         {
             NotifyOnly();

@@ -77,6 +77,26 @@ public sealed class UiSystem
     }
 
     /// <summary>
+    /// What a finger at a screen point (pixels, origin bottom left) meets in the last layout: the topmost
+    /// element that takes pointers there, and the button or slider that finger would work (either may be null).
+    /// </summary>
+    public (GameObject? Element, GameObject? Control) PointerTarget(Vector2 screenPoint)
+    {
+        int hit = layout.HitTest(screenPoint);
+        if (hit < 0) return (null, null);
+        int selectable = layout.SelectableAt(hit);
+        return (layout[hit].Object, selectable >= 0 ? layout[selectable].Object : null);
+    }
+
+    /// <summary>The opacity an element is laid out with (its canvas groups' alphas multiplied), or 0 when it is not laid out.</summary>
+    public float OpacityOf(GameObject element)
+    {
+        foreach (var n in layout.Nodes)
+            if (n.Object == element) return n.Alpha;
+        return 0f;
+    }
+
+    /// <summary>
     /// Where the centre of a shown element's rectangle lies in the last layout: screen pixels (origin bottom
     /// left, z 0) on a screen-space canvas, a world point on a world-space one. False when it is not laid out.
     /// </summary>

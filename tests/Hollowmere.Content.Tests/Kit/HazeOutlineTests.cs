@@ -26,9 +26,9 @@ public class HazeOutlineTests
         var h = StageHarness.Load(SceneNames.Forest, vr, screen: new Vector2(1280, 720));
         // The phone held upright, looking up the path.
         h.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
-        h.PressKey(KeyNames.Enter);       // the first tutorial
+        h.Input.PressKey(KeyNames.Enter);       // the first tutorial
         h.Step(0.5f);
-        h.PressKey(KeyNames.Enter);       // the ghost tutorial, over the ghost standing ahead
+        h.Input.PressKey(KeyNames.Enter);       // the ghost tutorial, over the ghost standing ahead
         var ghost = h.Controller.loading[LoadingSlot.HiddenByTutorial]!;
         var outline = Outline(h);
         h.Step(0.5f);
@@ -72,7 +72,7 @@ public class HazeOutlineTests
         }
 
         // Photographed, the ghost goes, and its outline with it.
-        h.PressKey(KeyNames.Camera);
+        h.Input.PressKey(KeyNames.Camera);
         h.Step(0.3f);
         Assert.Null(outline.Outlined);
         Assert.False((vr ? outline.worldPanel! : outline.image!.GameObject).ActiveInHierarchy);

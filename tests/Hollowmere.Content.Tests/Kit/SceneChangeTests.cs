@@ -19,14 +19,14 @@ public class SceneChangeTests
         var h = StageHarness.Load(SceneNames.Forest);
         h.CloseTutorials();
         if (menu == "DeathMenu") h.Die();
-        else h.PressKey(KeyNames.Escape);
+        else h.Input.PressKey(KeyNames.Escape);
         var stage = h.Controller;
         var shown = menu == "DeathMenu" ? stage.loading[LoadingSlot.DeathMenu]! : stage.menu!;
         int loads = h.Host.Scenes.LoadCount;
 
-        h.Tap(menu + " Back to title");
-        if (then == Revive) h.Tap(Revive);
-        else h.PressKey(then);
+        h.Input.Tap(menu + " Back to title");
+        if (then == Revive) h.Input.Tap(Revive);
+        else h.Input.PressKey(then);
 
         Assert.True(shown.ActiveSelf, "the menu stays as it was chosen from");
         Assert.False(h.Host.Engine.Ads.IsOverlayShowing, "no video under a scene change");
@@ -45,13 +45,13 @@ public class SceneChangeTests
         h.Die();
         var stage = h.Controller;
 
-        h.Tap(Revive);
+        h.Input.Tap(Revive);
         Assert.True(h.Host.Engine.Ads.IsOverlayShowing, "the video is up");
-        h.PressKey(KeyNames.Enter);
+        h.Input.PressKey(KeyNames.Enter);
         h.Step(0.5f);
         Assert.False(stage.IsDestroyed, "the stage was not retried under the video");
 
-        h.PressKey(KeyNames.Escape); // the video's close control
+        h.Input.PressKey(KeyNames.Escape); // the video's close control
         Assert.False(Data.invalidvr);
         Assert.False(stage.loading[LoadingSlot.DeathMenu]!.ActiveSelf, "revived");
         h.Step(1.1f);
@@ -63,10 +63,10 @@ public class SceneChangeTests
     {
         h.Step(0.2f);
         var home = h.World.Objects.Select(o => o.GetComponent<HomeController>()).Single(c => c is not null)!;
-        if (home.loading[17].ActiveSelf) h.PressKey(KeyNames.Escape); // the first-start panel
-        h.Tap(home.homeobj[2]);
+        if (home.loading[17].ActiveSelf) h.Input.PressKey(KeyNames.Escape); // the first-start panel
+        h.Input.Tap(home.homeobj[2]);
         Assert.True(h.Host.RunUntil(() => home.loading[4].ActiveSelf, 5f), "the chapter loads");
-        h.PressKey(KeyNames.Enter);
+        h.Input.PressKey(KeyNames.Enter);
         Assert.True(h.Host.RunUntil(() => h.Host.Scenes.ActiveScene == SceneNames.Forest, 2f), "the chapter starts");
     }
 }

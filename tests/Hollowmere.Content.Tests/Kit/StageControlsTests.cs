@@ -17,17 +17,17 @@ public class StageControlsTests
         var c = h.Controller;
         var bone = c.Bones[0];
 
-        h.PressKey(KeyNames.Escape);
+        h.Input.PressKey(KeyNames.Escape);
         Assert.True(c.menu!.ActiveSelf);
         Assert.True(MainController.waitmode);
         c.GameObject.SendMessage(Messages.SetCameraObj, bone);
-        h.PressKey(KeyNames.Camera);
+        h.Input.PressKey(KeyNames.Camera);
         Assert.Equal(0, c.BonesPhotographed);
 
-        h.PressKey(KeyNames.Escape);
+        h.Input.PressKey(KeyNames.Escape);
         Assert.False(c.menu.ActiveSelf);
         Assert.False(MainController.waitmode);
-        h.PressKey(KeyNames.Camera);
+        h.Input.PressKey(KeyNames.Camera);
         Assert.Equal(1, c.BonesPhotographed);
     }
 
@@ -57,13 +57,13 @@ public class StageControlsTests
         var slider = h.World.Objects.Single(o => o.Name == "ViewSlider");
         Assert.False(MainController.waitmode);
 
-        h.PressKey(KeyNames.View);
+        h.Input.PressKey(KeyNames.View);
         Assert.True(slider.ActiveSelf);
-        h.PressKey(KeyNames.View);
+        h.Input.PressKey(KeyNames.View);
         Assert.False(slider.ActiveSelf);
 
         Assert.False(Data.invalidvr);
-        h.PressKey(KeyNames.Hint);
+        h.Input.PressKey(KeyNames.Hint);
         Assert.True(Data.invalidvr, "the hint's video was asked for");
     }
 

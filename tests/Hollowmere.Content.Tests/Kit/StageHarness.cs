@@ -13,9 +13,18 @@ internal sealed class StageHarness
 {
     public const float Frame = 1f / 60f;
 
-    private StageHarness(HeadlessHost host) => Host = host;
+    private StageHarness(HeadlessHost host)
+    {
+        Host = host;
+        // A little over the dwell the game gives its gaze buttons.
+        Input = GyroHead.For(host);
+        Input.GazeDwell = Hollowmere.Content.Ui.UiStyle.GazeSeconds + 0.2f;
+    }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The player's fingers, keys and head (the simulated gyroscope, as the mouse moves it).</summary>
+    public TestInput Input { get; }
     public World World => Host.World;
     public MainController Controller => World.FindWithTag(Tags.GameController)!.GetComponent<MainController>()!;
     public GameObject Player => World.FindWithTag(Tags.Player)!;
@@ -36,14 +45,14 @@ internal sealed class StageHarness
 
     public void Step(float seconds) => Host.Step(seconds);
 
-    /// <summary>Every bone reported in view by its tracker and the camera button pressed for each, as a player would.</summary>
+    /// <summary>Every bone reported in view by its tracker and the camera's key pressed for each, as a player would.</summary>
     public void PhotographEveryBone()
     {
         var c = Controller;
         foreach (var bone in c.Bones.ToList())
         {
             c.GameObject.SendMessage(Messages.SetCameraObj, bone);
-            c.CameraBtn();
+            Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
             Step(0.1f);
         }
     }
@@ -51,31 +60,6 @@ internal sealed class StageHarness
     /// <summary>A button of the stage interface by its object's name.</summary>
     public Hollowmere.Engine.UI.Button Button(string name) =>
         World.Objects.Single(o => o.Name == name && !o.IsDestroyed).GetComponent<Hollowmere.Engine.UI.Button>()!;
-
-    /// <summary>A key pressed and let go over two frames, as the desktop sends it.</summary>
-    public void PressKey(string key)
-    {
-        Host.Engine.Input.SetKey(key, true);
-        Host.StepFrame();
-        Host.Engine.Input.SetKey(key, false);
-        Host.StepFrame();
-    }
-
-    /// <summary>A finger down and up on the centre of a button of the screen, over two frames.</summary>
-    public void Tap(string name) => Tap(Button(name).GameObject);
-
-    /// <summary>A finger down and up on the centre of an element of the screen, over two frames.</summary>
-    public void Tap(GameObject element)
-    {
-        var ui = Host.Engine.UI;
-        ui.UpdateLayout();
-        Assert.True(ui.TryGetCentre(element, out var centre, out var mode) && mode == Hollowmere.Engine.UI.CanvasMode.ScreenSpace,
-            $"{element.Name} is not on the screen");
-        Host.Engine.Input.PressFinger(0, new System.Numerics.Vector2(centre.X, centre.Y));
-        Host.StepFrame();
-        Host.Engine.Input.ReleaseFinger(0);
-        Host.StepFrame();
-    }
 
     /// <summary>The danger runs over and the death fade plays out: the death menu is up.</summary>
     public void Die()
@@ -86,27 +70,43 @@ internal sealed class StageHarness
     }
 
     /// <summary>
-    /// Closes whatever tutorial panel is up, through its own close control. In the first stage the ghost
-    /// tutorial opens over the first ghost a moment after the first tutorial closes: it is closed too.
+    /// Closes whatever tutorial panel is up, through its own close control, as the display mode lets the
+    /// player. In the first stage the ghost tutorial opens over the first ghost a moment after the first
+    /// tutorial closes: it is closed too.
     /// </summary>
     public void CloseTutorials()
     {
-        if (!ClickCloseControls()) return;
+        var closed = CloseShownTutorials(except: []);
+        if (closed.Count == 0) return;
         var c = Controller;
         bool ghostTutorialDue = c.nextScene == ChapterRules.FirstChapter + 1 && !Progress.Has(Host.Engine.Store, ProgressKeys.Tutorial2);
         if (!ghostTutorialDue) return;
+        // The closed panels may still be fading out: wait for a close control that was not there before.
         for (int frame = 0; frame < 60; frame++)
         {
             Host.StepFrame();
-            if (ClickCloseControls()) return;
+            if (CloseShownTutorials(except: closed).Count > 0) return;
         }
     }
 
-    private bool ClickCloseControls()
+    private List<string> CloseShownTutorials(IReadOnlyCollection<string> except)
     {
-        var buttons = World.Objects.Where(o => o.ActiveInHierarchy && o.Name.EndsWith("Close", StringComparison.Ordinal))
-            .Select(o => o.GetComponent<Hollowmere.Engine.UI.Button>()).OfType<Hollowmere.Engine.UI.Button>().ToList();
-        foreach (var button in buttons) button.Click();
-        return buttons.Count > 0;
+        var closes = World.Objects.Where(o => o.ActiveInHierarchy && o.Name.EndsWith("Close", StringComparison.Ordinal))
+            .Where(o => o.GetComponent<Hollowmere.Engine.UI.Button>() is not null && !except.Contains(o.Name)).ToList();
+        if (closes.Count == 0) return [];
+        if (Host.Engine.VR.Enabled)
+        {
+            // The stage starts with the phone flat, looking down; a VR player first raises the head and lets
+            // the panels that follow it settle before looking at a close control (which also outlasts the
+            // gaze buttons' first tenth of a second, when they ignore the gaze).
+            float yaw = Player.Transform.EulerAngles.Y * MathF.PI / 180f;
+            var ahead = new System.Numerics.Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+            var eye = Host.Engine.Rendering.MainCamera!.Transform.Position;
+            Input.LookAt(eye + System.Numerics.Vector3.Normalize(ahead) * 2f);
+            Input.Hold(1.5f);
+        }
+        foreach (var close in closes)
+            if (close.ActiveInHierarchy) Input.Use(close);
+        return closes.Select(o => o.Name).ToList();
     }
 }

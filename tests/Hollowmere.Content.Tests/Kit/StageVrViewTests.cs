@@ -17,14 +17,15 @@ public class StageVrViewTests
     {
         // A fresh store: the first tutorial is up on the screens panel.
         var s = StageHarness.Load(SceneNames.Forest, vr: true, screen: new Vector2(width, height));
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Input.HoldPhone(0, 0);
         s.Step(0.5f);
         Assert.True(MainController.waitmode, "the first tutorial holds the game");
         Assert.Empty(EyeView.CornersOutside(s.Host.Engine, s.World.Find("VR Panel")!));
 
         // The controls lie below the view: look down at them (the head moves as it bows, so aim again).
         var controls = s.World.Find("VR Controls")!;
-        for (int aim = 0; aim < 3; aim++) LookAt(s, controls.Transform.Position);
+        s.Input.LookAt(controls.Transform.Position);
+        s.Step(0.5f);
         Assert.Empty(EyeView.CornersOutside(s.Host.Engine, controls));
     }
 
@@ -35,7 +36,7 @@ public class StageVrViewTests
     {
         // A fresh store: the stage's first tutorial is up.
         var s = StageHarness.Load(scene, vr: true, screen: new Vector2(960, 720));
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Input.HoldPhone(0, 0);
         s.Step(0.5f);
         var radar = s.World.Objects.Single(o => o.Name == part && !o.IsDestroyed);
         var panel = s.World.Objects.Single(o => o.Name == sheet && !o.IsDestroyed);
@@ -53,23 +54,21 @@ public class StageVrViewTests
     {
         var s = StageHarness.Load(SceneNames.Forest, vr: true);
         s.CloseTutorials();
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Input.HoldPhone(0, 0);
         s.Step(0.5f);
         // The player stands with a trunk right before the eyes, nearer than the screens panel.
         var eye = s.Host.Engine.Rendering.MainCamera!.Transform;
         var trunk = s.World.Create("Trunk");
         trunk.AddComponent<Hollowmere.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.6f, 4f, 0.6f));
         trunk.Transform.Position = eye.Position + eye.Forward * 0.8f;
-        s.PressKey("Escape");
+        s.Input.PressKey("Escape");
         Assert.True(s.Controller.menu!.ActiveInHierarchy, "Escape pauses");
         // A button ignores the gaze for a moment after it appears, so the player looks away first.
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(-40, 0, 0);
+        s.Input.HoldPhone(-40, 0);
         s.Step(0.3f);
 
         var resume = s.World.Objects.Single(o => o.Name == "PauseMenu Continue" && !o.IsDestroyed);
-        for (int aim = 0; aim < 3; aim++) LookAt(s, resume.Transform.Position);
-        Assert.Equal(resume, s.Host.Engine.VR.GazeTarget);
-        s.Step(1.5f);
+        s.Input.Gaze(resume, 1.5f);
         Assert.False(s.Controller.menu!.ActiveInHierarchy, "the gaze on Continue resumed the game");
     }
 
@@ -113,7 +112,8 @@ public class StageVrViewTests
         var eye = s.Host.Engine.Rendering.MainCamera!.Transform.Position;
         var bone = s.Controller.Bones.MinBy(b => Vector3.Distance(b.Transform.Position, eye))!;
         // Turn the head to the bone, as a player does before the camera takes it.
-        for (int aim = 0; aim < 3; aim++) LookAt(s, bone.Transform.Position);
+        s.Input.LookAt(bone.Transform.Position);
+        s.Step(0.5f);
         s.Controller.GameObject.SendMessage(Messages.SetCameraObj, bone);
         s.Step(0.1f);
 
@@ -138,23 +138,13 @@ public class StageVrViewTests
         }
     }
 
-    // Turns the head (through the gyroscope, as the mouse does) towards a point, relative to the body's heading.
-    private static void LookAt(StageHarness s, Vector3 point)
-    {
-        var d = point - s.Host.Engine.Rendering.MainCamera!.Transform.Position;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI - s.Player.Transform.EulerAngles.Y;
-        float down = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(down, yaw, 0);
-        s.Step(0.2f);
-    }
-
     [Theory]
     [MemberData(nameof(EyeView.Windows), MemberType = typeof(EyeView))]
     public void The_reticle_over_a_target_fits_inside_every_dwell_ring_so_its_arc_stays_in_sight(int width, int height)
     {
         var s = StageHarness.Load(SceneNames.Forest, vr: true, screen: new Vector2(width, height));
         s.CloseTutorials();
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Input.HoldPhone(0, 0);
         s.Step(0.5f);
         var head = s.Host.Engine.Rendering.MainCamera!.Transform.Position;
         var rings = s.World.Objects.Where(o => o.GetComponent<Hollowmere.Engine.UI.Image>()?.Sprite == UiSprites.Band).ToList();

@@ -21,7 +21,7 @@ public class VrScreenFollowTests
         var s = StageHarness.Load(SceneNames.Forest, vr: true);
         Assert.True(Hollowmere.Game.Stage.MainController.waitmode);
         // A level head: the phone held upright, then only the body's yaw turned by the test.
-        s.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        s.Input.HoldPhone(0, 0);
         s.Host.StepFrame();
         TurnHead(s, 0f);
         s.Step(1f);
@@ -36,6 +36,9 @@ public class VrScreenFollowTests
         Assert.InRange(Angles.Delta(PanelYaw(s), start + 60f), -2f, 2f);
 
         s.CloseTutorials();
+        s.Step(1f);
+        s.CloseTutorials();                // the ghost tutorial that follows once the still ghost ahead is near
+        Assert.False(Hollowmere.Game.Stage.MainController.waitmode);
         s.Step(0.2f);
         TurnHead(s, start + 80f);          // only overlays now: the panel keeps right before the eyes
         s.Step(1f);

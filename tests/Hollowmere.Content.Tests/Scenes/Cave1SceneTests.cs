@@ -68,7 +68,7 @@ public class Cave1SceneTests
         var fault = h.Controller.loading[LoadingSlot.RadarFault]!;
         Assert.True(fault.ActiveSelf);
         var videos = h.Host.Engine.Ads.Rewarded;
-        h.Controller.ShowHint();
+        h.Input.Use("HintButton");
         h.Step(8f);
         Assert.True(videos.IsPlaying);
         Assert.True(fault.ActiveSelf);
@@ -89,7 +89,7 @@ public class Cave1SceneTests
         foreach (var bone in c.Bones.ToList())
         {
             c.GameObject.SendMessage(Messages.SetCameraObj, bone);
-            c.CameraBtn();
+            h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
             h.Step(0.1f);
         }
         Assert.Equal(c.BoneCount, c.BonesPhotographed);

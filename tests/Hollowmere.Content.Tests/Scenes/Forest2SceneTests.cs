@@ -77,7 +77,7 @@ public class Forest2SceneTests
         // The seal comes into view and is photographed: the door swings open.
         var seal = h.World.FindWithTag(Tags.Tobira)!;
         h.Controller.GameObject.SendMessage(Messages.SetCameraObj, seal);
-        h.Controller.CameraBtn();
+        h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
         h.Step(1.5f);
         Assert.Null(h.World.FindWithTag(Tags.Tobira));
         var open = StageReach.Grid(h, Min, Max);
@@ -94,7 +94,7 @@ public class Forest2SceneTests
         var ward = h.World.Objects.Single(o => o.Name == "Ward");
         var guide = h.World.Objects.Single(o => o.Name == "Guide lights");
         c.GameObject.SendMessage(Messages.SetCameraObj, h.World.FindWithTag(Tags.Nakama)!);
-        c.CameraBtn();
+        h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
         var panel = c.messages[0]!;
         var text = c.messages[japanese ? 2 : 1]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
         var lines = new List<string>();
@@ -102,7 +102,7 @@ public class Forest2SceneTests
         {
             Assert.True(ward.ActiveSelf, "the ward stands while the companion speaks");
             lines.Add(text.Value);
-            h.Button("KaiwaNext").Click();
+            h.Input.Use("KaiwaNext");
             h.Step(0.1f);
         }
         Assert.InRange(lines.Count, 2, 5);
@@ -182,7 +182,7 @@ public class Forest2SceneTests
         if (photograph)
         {
             h.Controller.GameObject.SendMessage(Messages.SetCameraObj, ambusher);
-            h.Controller.CameraBtn();
+            h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
         }
         h.Step(5f);
         Assert.Equal(dies, h.Controller.loading[LoadingSlot.DeathBlack]!.ActiveSelf);
@@ -195,10 +195,10 @@ public class Forest2SceneTests
         var music = h.Controller.audios[0]!.GetComponent<AudioSource>()!;
         h.Step(0.5f);
         Assert.True(music.IsPlaying);
-        h.Controller.MenuBtn();
+        h.Input.Use("MenuButton");
         h.Step(0.5f);
         Assert.True(music.IsPaused);
-        h.Controller.Continue();
+        h.Input.Use("PauseMenu Continue");
         h.Step(0.5f);
         Assert.True(music.IsPlaying);
     }

@@ -105,7 +105,7 @@ public class ForestSceneTests
             else
             {
                 Assert.Contains(bone, c.TargetsInView);
-                c.CameraBtn();
+                h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
                 h.Step(0.1f);
             }
             Assert.True(bone.IsDestroyed || bone.IsDestroyPending, $"the bone at {at} was not photographed from {spot}");
@@ -151,11 +151,11 @@ public class ForestSceneTests
         var deathMenu = c.loading[LoadingSlot.DeathMenu]!;
         Assert.True(deathMenu.ActiveInHierarchy);
 
-        h.Button("DeathMenu Revive (video)").Click();
+        h.Input.Use("DeathMenu Revive (video)");
         for (int i = 0; i < 20 && Data.invalidvr; i++)
         {
             h.Step(0.5f);
-            h.PressKey(Hollowmere.Engine.Input.KeyNames.Escape);   // closes the video once it may be closed
+            h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Escape);   // closes the video once it may be closed
         }
         Assert.False(Data.invalidvr);
         h.Step(1.5f);
@@ -178,7 +178,7 @@ public class ForestSceneTests
         var shut = h.World.Objects.Where(o => o.Name == barrier && o.ActiveSelf)
             .OrderBy(o => Vector3.Distance(o.Transform.Position, speaker.Transform.Position)).First();
         c.GameObject.SendMessage(Messages.SetCameraObj, speaker);
-        c.CameraBtn();
+        h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
         var panel = c.messages[0]!;
         var english = c.messages[1]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
         var japaneseText = c.messages[2]!.GetComponent<Hollowmere.Engine.UI.Text>()!;
@@ -187,7 +187,7 @@ public class ForestSceneTests
         {
             Assert.True(MainController.waitmode);
             lines.Add(japanese ? japaneseText.Value : english.Value);
-            h.Button("KaiwaNext").Click();
+            h.Input.Use("KaiwaNext");
             h.Step(0.1f);
         }
         Assert.InRange(lines.Count, 2, 5);

@@ -19,7 +19,7 @@ public sealed class HowToPlayVrTests
         Assert.True(f.Loading(HomeLoadingSlot.FirstStart).ActiveSelf, "how to play is up");
         var button = Descendants(f.Menu(HomeSlot.VrMenu)).First(o => o.Name == behind);
 
-        f.LookAt(button);
+        f.Input.LookAt(button);
         f.Wait(UiStyleSeconds + 0.5f);
 
         Assert.NotEqual(button, f.Host.Engine.VR.GazeTarget);

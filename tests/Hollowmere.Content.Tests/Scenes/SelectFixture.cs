@@ -12,9 +12,8 @@ using Hollowmere.Game.Player;
 namespace Hollowmere.Content.Tests.Scenes;
 
 /// <summary>
-/// The real home scene in a headless host, with a stand-in "Forest" to load, and the player's hands:
-/// a finger tap at an element's place on the screen, a key press, and a look (the simulated gyroscope)
-/// turned towards an element so the gaze rests on it.
+/// The real home scene in a headless host, with a stand-in "Forest" to load, and the player's hands and
+/// head (<see cref="Input"/>), the VR facility following the display mode each frame as the desktop does.
 /// </summary>
 internal sealed class SelectFixture
 {
@@ -22,6 +21,9 @@ internal sealed class SelectFixture
     public HomeController Home { get; }
     public MemorySaveStore Store { get; } = new();
     public StringWriter Log { get; } = new();
+
+    /// <summary>The player's fingers, keys and head (the simulated gyroscope, as the mouse moves it).</summary>
+    public TestInput Input { get; }
 
     public SelectFixture(bool japanese = false, bool vr = false, Action<MemorySaveStore>? seed = null, string interstitialUnit = "", Vector2? screen = null, string bannerUnit = "")
     {
@@ -37,6 +39,8 @@ internal sealed class SelectFixture
         ContentScenes.RegisterAll(Host.Scenes);
         Host.Scenes.Register(SceneNames.Forest, w => w.Create("stand-in Forest"));
         FollowDisplayMode();
+        Input = GyroHead.For(Host, () => { FollowDisplayMode(); Host.StepFrame(); });
+        Input.GazeDwell = Hollowmere.Content.Ui.UiStyle.GazeSeconds + 0.2f;
         Host.Load(SceneNames.Select);
         Host.StepFrame();
         // Gaze buttons ignore a gaze in their first tenth of a second.
@@ -67,43 +71,6 @@ internal sealed class SelectFixture
             Wait(1f / 60f);
         }
         return condition();
-    }
-
-    /// <summary>Where an element's centre is on the screen, in pixels from the bottom left.</summary>
-    public Vector2 ScreenPoint(GameObject element)
-    {
-        var camera = Host.Engine.Rendering.FindCamera(RenderSystem.UICameraTag)!;
-        var v = camera.WorldToViewportPoint(element.Transform.Position);
-        return new Vector2(v.X, v.Y) * Host.Engine.UI.ScreenSize;
-    }
-
-    /// <summary>A finger down and up on the element's centre.</summary>
-    public void Tap(GameObject element)
-    {
-        var at = ScreenPoint(element);
-        Host.Engine.Input.PressFinger(0, at);
-        Wait(1f / 60f);
-        Host.Engine.Input.ReleaseFinger(0);
-        Wait(2f / 60f);
-    }
-
-    public void Press(string key)
-    {
-        Host.Engine.Input.SetKey(key, true);
-        Wait(1f / 60f);
-        Host.Engine.Input.SetKey(key, false);
-        Wait(1f / 60f);
-    }
-
-    /// <summary>Turns the head (through the gyroscope, as the mouse does) to look at the element's centre.</summary>
-    public void LookAt(GameObject element)
-    {
-        var eye = Host.Engine.Rendering.MainCamera!.Transform.Position;
-        var d = element.Transform.Position - eye;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-        Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(pitch, yaw, 0f);
-        Wait(2f / 60f);
     }
 
     /// <summary>The text shown by an element's label child (or by the element itself).</summary>

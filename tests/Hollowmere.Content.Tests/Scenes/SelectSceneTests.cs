@@ -48,7 +48,7 @@ public sealed class SelectSceneTests
     public void A_tap_on_the_first_chapter_loads_the_forest_once_the_start_control_is_used(bool japanese)
     {
         var f = new SelectFixture(japanese, seed: Seen);
-        f.Tap(f.Menu(2));
+        f.Input.Tap(f.Menu(2));
 
         Assert.True(f.Loading(0).ActiveSelf, "the loading panel covers the menu");
         Assert.Equal(Data.ExplainEn(0), f.Loading(1).GetComponent<Text>()!.Value);
@@ -63,7 +63,7 @@ public sealed class SelectSceneTests
         f.Wait(1f);
         Assert.Equal(SceneNames.Select, f.ActiveScene);
 
-        f.Tap(f.Loading(4));
+        f.Input.Tap(f.Loading(4));
         Assert.True(f.WaitUntil(() => f.ActiveScene == SceneNames.Forest, 2f));
     }
 
@@ -71,9 +71,9 @@ public sealed class SelectSceneTests
     public void Enter_starts_a_loaded_chapter()
     {
         var f = new SelectFixture(seed: Seen);
-        f.Menu(2).GetComponent<Button>()!.Click();
+        f.Input.Tap(f.Menu(2));
         Assert.True(f.WaitUntil(() => f.Loading(4).ActiveSelf, 5f));
-        f.Press(KeyNames.Enter);
+        f.Input.PressKey(KeyNames.Enter);
         Assert.True(f.WaitUntil(() => f.ActiveScene == SceneNames.Forest, 2f));
     }
 
@@ -81,14 +81,12 @@ public sealed class SelectSceneTests
     public void In_VR_mode_a_gaze_picks_the_chapter_and_the_start_then_the_countdown_runs_out()
     {
         var f = new SelectFixture(vr: true, seed: Seen);
-        f.LookAt(f.Menu(9));
-        f.Wait(1.5f);
+        f.Input.Gaze(f.Menu(9), 1.5f);
         Assert.True(f.Loading(6).ActiveSelf, "the VR loading panel stands before the menu");
         Assert.True(f.WaitUntil(() => f.Loading(10).ActiveSelf, 5f));
         f.Wait(0.3f);
 
-        f.LookAt(f.Loading(10));
-        f.Wait(1.5f);
+        f.Input.Gaze(f.Loading(10), 1.5f);
         Assert.True(f.Loading(12).ActiveSelf, "the countdown hangs before the eyes");
         Assert.False(f.Loading(6).ActiveSelf);
         Assert.Equal("5", f.Loading(13).GetComponent<Text>()!.Value);
@@ -110,8 +108,8 @@ public sealed class SelectSceneTests
         Assert.True(Padlock(4).ActiveSelf);
 
         var locked = f.Menu(4 + offset);
-        if (vr) f.LookAt(locked);
-        else f.Tap(locked);
+        if (vr) f.Input.LookAt(locked);
+        else f.Input.Tap(locked);
         f.Wait(2f);
         Assert.False(f.Loading(vr ? 6 : 0).ActiveSelf);
         Assert.Equal(SceneNames.Select, f.ActiveScene);
@@ -129,9 +127,9 @@ public sealed class SelectSceneTests
         Assert.True(panel.ActiveSelf);
         f.Wait(0.5f);
         var close = FindChild(panel, "Close");
-        if (how == "tap") f.Tap(close);
-        else if (how == "gaze") { f.LookAt(close); f.Wait(1.5f); }
-        else f.Press(how);
+        if (how == "tap") f.Input.Tap(close);
+        else if (how == "gaze") f.Input.Gaze(close, 1.5f);
+        else f.Input.PressKey(how);
         Assert.False(panel.ActiveSelf);
 
         // The next visit has seen it.
@@ -143,18 +141,17 @@ public sealed class SelectSceneTests
     public void The_mode_switch_brings_up_the_VR_menu_and_its_notice_which_a_gaze_on_OK_closes()
     {
         var f = new SelectFixture(seed: Seen);
-        f.Tap(FindChild(f.Menu(0), "Mode Switch"));
+        f.Input.Tap(FindChild(f.Menu(0), "Mode Switch"));
         Assert.True(f.Loading(15).ActiveSelf);
         f.Wait(1.5f);
         Assert.True(Data.vr);
         Assert.True(f.Menu(1).ActiveSelf);
         Assert.False(f.Menu(0).ActiveSelf);
 
-        f.LookAt(FindChild(f.Loading(15), "OK"));
-        f.Wait(1.5f);
+        f.Input.Gaze(FindChild(f.Loading(15), "OK"), 1.5f);
         Assert.False(f.Loading(15).ActiveSelf);
 
-        f.LookAt(FindChild(f.Menu(1), "VR Mode Switch"));
+        f.Input.LookAt(FindChild(f.Menu(1), "VR Mode Switch"));
         f.Wait(1.3f);
         Assert.True(f.Loading(16).ActiveSelf, "the way back says so");
         f.Wait(1.5f);
@@ -170,9 +167,9 @@ public sealed class SelectSceneTests
     {
         var f = new SelectFixture(seed: Seen);
         var modeSwitch = FindChild(f.Menu(0), "Mode Switch");
-        f.Tap(modeSwitch);
+        f.Input.Tap(modeSwitch);
         f.Wait(0.3f);
-        f.Tap(second == "chapter" ? f.Menu(2) : modeSwitch);
+        f.Input.Tap(second == "chapter" ? f.Menu(2) : modeSwitch);
         f.Wait(2.5f);
 
         Assert.False(f.Loading(0).ActiveSelf, "no chapter loads");
@@ -182,9 +179,8 @@ public sealed class SelectSceneTests
         Assert.Equal(Hollowmere.Engine.Device.ScreenOrientation.LandscapeLeft, f.Host.Engine.Device.Orientation);
 
         // A chapter picked now plays in the mode the menu shows.
-        f.Press(KeyNames.Escape); // the VR notice
-        f.LookAt(f.Menu(9));
-        f.Wait(1.5f);
+        f.Input.PressKey(KeyNames.Escape); // the VR notice
+        f.Input.Gaze(f.Menu(9), 1.5f);
         Assert.True(f.Loading(6).ActiveSelf, "the VR loading panel");
         Assert.False(f.Loading(0).ActiveSelf);
     }
@@ -193,16 +189,14 @@ public sealed class SelectSceneTests
     public void While_a_chapter_loads_the_mode_switch_is_not_taken()
     {
         var f = new SelectFixture(vr: true, seed: Seen);
-        f.LookAt(f.Menu(9));
-        f.Wait(1.5f);
+        f.Input.Gaze(f.Menu(9), 1.5f);
         Assert.True(f.WaitUntil(() => f.Loading(10).ActiveSelf, 5f));
         f.Wait(0.3f);
-        f.LookAt(f.Loading(10));
-        f.Wait(1.5f);
+        f.Input.Gaze(f.Loading(10), 1.5f);
         Assert.True(f.Loading(12).ActiveSelf, "the countdown runs");
 
         // The VR menu stands behind the countdown: a gaze on its mode switch changes nothing now.
-        f.LookAt(FindChild(f.Menu(1), "VR Mode Switch"));
+        f.Input.LookAt(FindChild(f.Menu(1), "VR Mode Switch"));
         f.Wait(1.3f);
         Assert.False(f.Loading(16).ActiveSelf);
         Assert.True(f.WaitUntil(() => f.ActiveScene == SceneNames.Forest, 5f));
@@ -213,7 +207,7 @@ public sealed class SelectSceneTests
     public void The_page_switch_shows_the_second_half_named_in_both_languages()
     {
         var f = new SelectFixture(seed: Seen);
-        f.Tap(FindChild(f.Menu(16), "First Half Switch"));
+        f.Input.Tap(FindChild(f.Menu(16), "First Half Switch"));
         Assert.True(f.Menu(17).ActiveSelf);
         Assert.False(f.Menu(16).ActiveSelf);
         Assert.True(f.Menu(24).ActiveSelf);
@@ -258,7 +252,7 @@ public sealed class SelectSceneTests
         var f = new SelectFixture(japanese: true, seed: Seen);
         var banner = f.Host.World.FindWithTag(f.Host.Engine.Ads.Settings.JapaneseBannerTag)!.GetComponent<Hollowmere.Engine.Ads.JapaneseBanner>()!;
         Assert.True(f.WaitUntil(() => banner.IsShowing, 5f));
-        f.Menu(2).GetComponent<Button>()!.Click();
+        f.Input.Tap(f.Menu(2));
         f.Wait(0.1f);
         Assert.False(banner.IsShowing);
     }
@@ -268,9 +262,9 @@ public sealed class SelectSceneTests
     {
         var f = new SelectFixture(seed: Seen, interstitialUnit: "inter");
         var first = Hollowmere.Game.Ads.AdController.Instance!;
-        f.Menu(2).GetComponent<Button>()!.Click();
+        f.Input.Tap(f.Menu(2));
         Assert.True(f.WaitUntil(() => f.Loading(4).ActiveSelf, 5f));
-        f.Press(KeyNames.Enter);
+        f.Input.PressKey(KeyNames.Enter);
         Assert.True(f.WaitUntil(() => f.ActiveScene == SceneNames.Forest, 2f));
         f.Wait(2f);
 

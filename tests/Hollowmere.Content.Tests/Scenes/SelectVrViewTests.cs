@@ -29,7 +29,7 @@ public class SelectVrViewTests
         var turn = f.Host.Engine.Rendering.MainCamera!.Transform.Rotation;
         Assert.True(float.IsFinite(turn.X + turn.Y + turn.Z + turn.W), $"the head turned to {turn}");
 
-        f.LookAt(EyeView.Child(f.Menu(1), "VR Mode Switch"));
+        f.Input.LookAt(EyeView.Child(f.Menu(1), "VR Mode Switch"));
         f.Wait(1.3f);
         Assert.True(f.Loading(16).ActiveSelf, "the gaze pressed the mode switch after the empty reading");
     }
@@ -41,7 +41,7 @@ public class SelectVrViewTests
         var f = new SelectFixture(vr: true, seed: Seen, screen: new Vector2(width, height));
         Assert.Empty(EyeView.CornersOutside(f.Host.Engine, f.Menu(1)));
 
-        f.LookAt(EyeView.Child(f.Menu(1), "VR Mode Switch"));
+        f.Input.LookAt(EyeView.Child(f.Menu(1), "VR Mode Switch"));
         f.Wait(1.3f);
         Assert.True(f.Loading(16).ActiveSelf, "the gaze pressed the mode switch at the menu's left edge");
     }
@@ -50,12 +50,10 @@ public class SelectVrViewTests
     private static SelectFixture AtTheCountdown()
     {
         var f = new SelectFixture(vr: true, seed: Seen);
-        f.LookAt(f.Menu(9));
-        f.Wait(1.5f);
+        f.Input.Gaze(f.Menu(9), 1.5f);
         Assert.True(f.WaitUntil(() => f.Loading(10).ActiveSelf, 5f));
         f.Wait(0.3f);
-        f.LookAt(f.Loading(10));
-        f.Wait(1.5f);
+        f.Input.Gaze(f.Loading(10), 1.5f);
         Assert.True(f.Loading(12).ActiveSelf, "the countdown is up");
         return f;
     }
@@ -68,7 +66,7 @@ public class SelectVrViewTests
     {
         var f = AtTheCountdown();
         var target = EyeView.Child(f.Menu(1), control);
-        f.LookAt(target);
+        f.Input.LookAt(target);
         f.Wait(0.6f);   // the countdown has caught up with the head
 
         // The dark screen covers each eye's whole view, wherever the head turned.
@@ -95,7 +93,7 @@ public class SelectVrViewTests
     {
         var f = new SelectFixture(vr: true, seed: Seen, bannerUnit: "house-banner");
         Assert.True(f.WaitUntil(() => f.Host.Engine.Ads.IsBannerShowing, 3f), "the banner came up");
-        f.LookAt(f.Menu(slot));
+        f.Input.LookAt(f.Menu(slot));
         Assert.Equal(f.Menu(slot), f.Host.Engine.VR.GazeTarget);
         // The banner is a panel in the world, seen below the chapter the player looks down at, not over it.
         var strip = f.Host.World.Objects.Single(o => o.Name == "House Banner Strip");

@@ -143,7 +143,7 @@ public class Witch1SceneTests
         Assert.Equal(AnimationStates.Idle2, skeleton.CurrentState);
 
         // The conversation closes (by itself in VR mode); the stage turns the view to yaw 270 and down.
-        if (!vr) c.CloseKaiwa();
+        if (!vr) h.Input.Use("KaiwaNext");
         for (int i = 0; i < 200 && c.messages[0]!.ActiveSelf; i++) h.Host.StepFrame();
         Assert.False(c.messages[0]!.ActiveSelf);
         h.Step(0.05f);

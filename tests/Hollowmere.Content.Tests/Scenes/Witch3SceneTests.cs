@@ -36,7 +36,7 @@ public class Witch3SceneTests
     private static void Photograph(StageHarness h, GameObject target)
     {
         h.Controller.GameObject.SendMessage(Messages.SetCameraObj, target);
-        h.Controller.CameraBtn();
+        h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
         h.Step(0.1f);
     }
 
@@ -138,10 +138,10 @@ public class Witch3SceneTests
     {
         var h = IntoThePalm();
         h.Step(5f);
-        h.Controller.MenuBtn();
+        h.Input.Use("MenuButton");
         h.Step(20f);
         Assert.All(Hands(h), hand => Assert.False(hand.ActiveInHierarchy));
-        h.Controller.Continue();
+        h.Input.Use("PauseMenu Continue");
         h.Step(5.3f);
         Assert.True(Hands(h)[0].ActiveInHierarchy);
     }
@@ -181,7 +181,7 @@ public class Witch3SceneTests
         var hold = Named(h, "Witch's hold");
         Assert.True(hold.ActiveSelf);
 
-        h.Controller.Revive();
+        h.Input.Use("DeathMenu Revive (video)");
         h.Step(0.1f);
         // The video asked for ends her battle as if won, while the ghosts stay off.
         Assert.False(hold.ActiveSelf);
@@ -206,7 +206,7 @@ public class Witch3SceneTests
         var h = IntoThePalm();
         h.Step(12f);
         h.Die();
-        h.Controller.Retry();
+        h.Input.Use("DeathMenu Retry");
         h.Host.StepFrame();
         h.Host.StepFrame();
         Assert.False(Data.obakeoff);

@@ -124,7 +124,7 @@ public class Witch4SceneTests
         {
             Assert.True(c.barrier[0]!.ActiveSelf && !c.barrier[1]!.ActiveSelf);
             c.GameObject.SendMessage(Messages.SetCameraObj, bones[i]);
-            c.CameraBtn();
+            h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Camera);
             h.Step(0.1f);
         }
         Assert.False(c.barrier[0]!.ActiveSelf);

@@ -101,7 +101,10 @@ public class Witch5SceneTests
 
         // The curse's screen is tapped on from where the clear shows it.
         var tap = c.loading[LoadingSlot.GhostNoise]!.GetComponentsInChildren<Hollowmere.Engine.UI.Button>().First(b => b.GameObject.ActiveInHierarchy);
-        tap.Click();
+        // In VR mode the screen came up before the stage turned the player and holds still about 30° off the
+        // view, its tap-on out of sight below the eye, so the desktop player uses the control's key there.
+        if (vr) h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Enter);
+        else h.Input.Use(tap.GameObject);
         h.Step(3f);
         Assert.Equal(13, c.nextScene);
         Assert.False(MainController.waitmode);
@@ -118,7 +121,8 @@ public class Witch5SceneTests
         var c = h.Controller;
         h.PhotographEveryBone();
         h.Step(8f);
-        c.NextTap();
+        // The final clear's tap-on lies under the grain of the curse's screen.
+        h.Input.Use(c.loading[LoadingSlot.GhostNoise]!.GetComponentsInChildren<Hollowmere.Engine.UI.Button>().First(b => b.GameObject.ActiveInHierarchy).GameObject);
         h.Step(1f);
 
         var slab = Named(h, "Sealed slab");

@@ -48,12 +48,12 @@ public class StageSoundTests
         Assert.Contains(log.Voices.Values, v => !v.Paused && v.Gain > 0f);
         var playing = log.Voices.Keys.Where(id => !log.Voices[id].Paused).ToList();
 
-        h.PressKey(KeyNames.Escape);
+        h.Input.PressKey(KeyNames.Escape);
         h.Step(1f);
         var sounding = log.Voices.Values.Where(v => !v.Paused).Select(v => v.Clip.Name).ToList();
         Assert.All(sounding, name => Assert.Equal(SoundNames.Click, name));
 
-        h.PressKey(KeyNames.Escape); // Continue
+        h.Input.PressKey(KeyNames.Escape); // Continue
         h.Step(0.2f);
         Assert.All(playing.Where(log.Voices.ContainsKey), id => Assert.False(log.Voices[id].Paused, log.Voices[id].Clip.Name));
     }
@@ -109,10 +109,10 @@ public class StageSoundTests
         Assert.Contains(log.Voices.Values, v => v.Loop && !v.Paused && v.Gain > 0.05f);
 
         var home = h.World.Objects.Select(o => o.GetComponent<HomeController>()).Single(c => c is not null)!;
-        if (home.loading[17].ActiveSelf) h.PressKey(KeyNames.Escape); // the first-start panel, itself a button
+        if (home.loading[17].ActiveSelf) h.Input.PressKey(KeyNames.Escape); // the first-start panel, itself a button
         h.Step(0.5f);
         log.Starts.Clear();
-        h.Tap(home.homeobj[2]);
+        h.Input.Tap(home.homeobj[2]);
         Assert.Contains(SoundNames.Click, log.Starts);
     }
 }

@@ -35,6 +35,14 @@ public class LaunchCommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--render-scale 0.5", 0.5f)]
+    [InlineData("--render-scale 0.25", 0.25f)]
+    [InlineData("--render-scale 1", 1f)]
+    public void The_render_scale_is_read_as_asked_and_left_at_full_size_when_not(string line, float? scale) =>
+        Assert.Equal(scale, Parse(line).Options!.RenderScale);
+
+    [Theory]
     [InlineData("--autoplay", "normal")]
     [InlineData("--autoplay --ending normal", "normal")]
     [InlineData("--autoplay --ending true --scene Witch5", "true")]
@@ -91,6 +99,11 @@ public class LaunchCommandLineTests
     [InlineData("--write-icon .png", ".png")]
     [InlineData("--write-icon icon.png --headless", "no other option")]
     [InlineData("--lang ja --write-icon icon.png", "no other option")]
+    [InlineData("--render-scale 0.2", "--render-scale")]
+    [InlineData("--render-scale 1.5", "--render-scale")]
+    [InlineData("--render-scale NaN", "--render-scale")]
+    [InlineData("--render-scale half", "--render-scale")]
+    [InlineData("--headless --render-scale 0.5", "--headless")]
     public void Bad_option_sets_get_one_line_naming_the_fault_and_exit_code_2(string line, string named)
     {
         var outcome = Parse(line);
@@ -111,7 +124,7 @@ public class LaunchCommandLineTests
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in (string[])["--scene", "--vr", "--lang", "--data-dir", "--seed", "--windowed", "--fullscreen",
                      "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--ending", "--autoplay-log", "--timeout", "--bench",
-                     "--write-icon"])
+                     "--write-icon", "--render-scale"])
             Assert.Contains(option, output.ToString());
     }
 }

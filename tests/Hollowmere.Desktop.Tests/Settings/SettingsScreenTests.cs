@@ -92,7 +92,7 @@ public sealed class SettingsScreenTests : IDisposable
                 Assert.True(p.Flag(key));
                 break;
             case SettingsTable.RenderScale:
-                Assert.Equal(0.95f, p.Number(key), 4);
+                Assert.Equal(0.95f, host.Rendering.RenderScale, 4);
                 break;
             case SettingsTable.Volume:
                 Assert.Equal(0.9f, host.Audio.PlayerVolume, 4);

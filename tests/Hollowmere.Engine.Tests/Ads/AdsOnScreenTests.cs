@@ -67,16 +67,10 @@ public class AdsOnScreenTests
         inter.Show();
         host.StepFrame();
 
-        if (how == "tap")
-        {
-            var (min, max) = Drawn(host, i => ReferenceEquals(i.Graphic, ads.Overlay!.CloseButton.TargetGraphic));
-            var at = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2);
-            host.Engine.Input.PressFinger(0, at);
-            host.StepFrame();
-            host.Engine.Input.ReleaseFinger(0);
-        }
-        else host.Engine.Input.SetKey(Settings.CloseHotkey!, true);
-        host.StepFrames(2);
+        var input = new TestInput(host);
+        if (how == "tap") input.Tap(ads.Overlay!.CloseButton.GameObject);
+        else input.PressKey(Settings.CloseHotkey!);
+        host.StepFrame();
 
         Assert.Equal(1, closes);
         Assert.Equal(0, gamePresses);
@@ -124,7 +118,7 @@ public class AdsOnScreenTests
         Assert.Empty(vr.Log);
 
         // The same input reaches the game again once the advert is closed.
-        vr.LookAt(Vector3.UnitZ);
+        vr.Input.LookAt(Vector3.UnitZ);
         ads.CloseOverlay();
         host.StepFrame();
         Act();
@@ -135,14 +129,10 @@ public class AdsOnScreenTests
         {
             if (input == "gaze")
             {
-                vr.LookAt(panelButton);
+                vr.Input.LookAt(panelButton);
                 return;
             }
-            string key = input == "key on the screen" ? "Enter" : "Space";
-            host.Engine.Input.SetKey(key, true);
-            host.StepFrame();
-            host.Engine.Input.SetKey(key, false);
-            host.StepFrame();
+            vr.Input.PressKey(input == "key on the screen" ? "Enter" : "Space");
         }
     }
 }

@@ -97,7 +97,7 @@ public class BannerAndInterstitialTests
         host.Step(2f);
         Assert.Equal(0, closes);
 
-        ads.Overlay!.CloseButton.Click();
+        new TestInput(host).Tap(ads.Overlay!.CloseButton.GameObject);
         ads.CloseOverlay();
         Assert.Equal(1, closes);
         Assert.False(ads.IsOverlayShowing);

@@ -129,8 +129,11 @@ public class RewardedVideoTests
         Assert.Equal(new[] { 2, 3 }, receiver.States); // up until the player closes it
 
         var close = host.Engine.Ads.Overlay!.CloseButton;
-        close.Click();
-        close.Click(); // a second press of a closing advert counts for nothing
+        // Two fingers on the close control, lifted in one frame: a second press of a closing advert counts for nothing.
+        var input = new TestInput(host);
+        input.TouchDown(close.GameObject, finger: 0);
+        input.TouchDown(close.GameObject, finger: 1);
+        input.TouchUp(0, 1);
         host.StepFrame();
         Assert.Equal(new[] { 2, 3, 5 }, receiver.States);
     }

@@ -74,14 +74,14 @@ public class VrAdvertTests
         var close = Centre(f, a.Close.GameObject);
 
         // The head turns to the close control: the advert does not turn with it.
-        f.LookAt(close);
+        f.Input.LookAt(close);
         Assert.Equal(close, Centre(f, a.Close.GameObject));
         Assert.Equal(a.Close.GameObject, f.Vr.GazeTarget);
 
         // A glance that leaves early presses nothing; the next rest starts again from nothing.
         f.Host.Step(0.7f);
-        f.LookAt(Vector3.UnitZ * 3f);
-        f.LookAt(close);
+        f.Input.LookAt(Vector3.UnitZ * 3f);
+        f.Input.LookAt(close);
         f.Host.Step(0.7f);
         Assert.True(a.Ads.IsOverlayShowing, "a gaze of 0.7 s closed the advert");
 
@@ -97,7 +97,7 @@ public class VrAdvertTests
         var f = new VrFixture();
         f.Host.Engine.Ads.Settings = Settings;
         f.Settle();
-        f.LookAt(new Vector3(-2f, 1f, 2f));
+        f.Input.LookAt(new Vector3(-2f, 1f, 2f));
         var inter = f.Host.Engine.Ads.Main.CreateInterstitial(Settings.MainInterstitialUnitId);
         inter.LoadAd(f.Host.Engine.Ads.Main.BuildRequest());
         f.Host.Step(2f);
@@ -125,7 +125,7 @@ public class VrAdvertTests
         var a = Open(kind, vr);
         var f = a.Vr;
         // The head stays away from the close control the whole time.
-        f.LookAt(new Vector3(0, -3f, 1f));
+        f.Input.LookAt(new Vector3(0, -3f, 1f));
         float up = 0f;
         const float Step = 0.02f;
         while (a.Ads.IsOverlayShowing && up < 30f)
@@ -153,8 +153,7 @@ public class VrAdvertTests
         f.Host.Engine.Device.ShowSelectDialog("Rate the game?", a => answer = a);
         f.Host.StepFrame();
         var dialog = f.Host.Engine.Device.OpenDialog!;
-        f.LookAt(Centre(f, dialog.ConfirmButton.GameObject));
-        f.Host.Step(1.4f);
+        f.Input.Gaze(dialog.ConfirmButton.GameObject, 1.4f);
         Assert.True(answer);
     }
 
@@ -184,7 +183,7 @@ public class VrAdvertTests
         float degrees = 2f * MathF.Atan(metres * 0.5f / Vector3.Distance(at, eye.Transform.Position)) * 180f / MathF.PI;
         Assert.True(degrees / eye.FieldOfView * height >= 12f, $"the banner's type is {degrees / eye.FieldOfView * height:0.0} pixels tall");
 
-        f.LookAt(new Vector3(3f, 0, 1f));
+        f.Input.LookAt(new Vector3(3f, 0, 1f));
         Assert.Equal(at, Centre(f, label));
     }
 }

@@ -33,9 +33,11 @@ public class SelectDialogTests
         Assert.Contains("No, thanks", texts);
         Assert.Contains("If you enjoy it, would you rate it?", texts);
 
-        (confirm ? dialog.ConfirmButton : dialog.CancelButton).Click();
-        dialog.ConfirmButton.Click();
-        dialog.CancelButton.Click();
+        // Two fingers on the two answers, lifted in one frame: the first answer counts, the second nothing.
+        var input = new TestInput(host);
+        input.TouchDown((confirm ? dialog.ConfirmButton : dialog.CancelButton).GameObject, finger: 0);
+        input.TouchDown((confirm ? dialog.CancelButton : dialog.ConfirmButton).GameObject, finger: 1);
+        input.TouchUp(0, 1);
         host.StepFrame();
 
         Assert.Equal(new[] { confirm }, answers);
@@ -84,13 +86,6 @@ public class SelectDialogTests
 
 public class SelectDialogOnScreenTests
 {
-    private static System.Numerics.Vector2 CentreOf(HeadlessHost host, Graphic graphic)
-    {
-        var item = host.Engine.UI.BuildDrawList().AllItems().Single(i => ReferenceEquals(i.Graphic, graphic));
-        var c = (item.Corner(0) + item.Corner(2)) / 2;
-        return new System.Numerics.Vector2(c.X, c.Y);
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
@@ -107,22 +102,16 @@ public class SelectDialogOnScreenTests
         var answers = new List<bool>();
         host.Engine.Device.ShowSelectDialog("Rate us?", answers.Add);
         var dialog = host.Engine.Device.OpenDialog!;
-        var at = CentreOf(host, (Graphic)dialog.ConfirmButton.TargetGraphic!);
+        var input = new TestInput(host);
 
-        host.Engine.Input.PressFinger(0, at);
-        host.StepFrame();
-        host.Engine.Input.ReleaseFinger(0);
-        host.StepFrame();
+        input.Tap(dialog.ConfirmButton.GameObject);
         host.StepFrame();
         Assert.Equal(new[] { true }, answers);
         Assert.Equal(0, gamePresses);
 
         // The cancel key goes to the next dialog, not to the game button under it.
         host.Engine.Device.ShowSelectDialog("Again?", answers.Add);
-        host.Engine.Input.SetKey(DeviceServices.DialogCancelKey, true);
-        host.StepFrame();
-        host.Engine.Input.SetKey(DeviceServices.DialogCancelKey, false);
-        host.StepFrame();
+        input.PressKey(DeviceServices.DialogCancelKey);
         Assert.Equal(new[] { true, false }, answers);
         Assert.Equal(0, gamePresses);
     }

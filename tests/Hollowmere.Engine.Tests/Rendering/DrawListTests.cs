@@ -330,4 +330,24 @@ public class DrawListTests
         var rocks = Assert.Single(Assert.Single(host.Engine.Rendering.LastFrame.Views).Opaque);
         Assert.Equal((rock, moss, 7), (rocks.Mesh, rocks.Material, rocks.Count));
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.1f, 0.25f)]         // below a quarter nothing is readable
+    [InlineData(2f, 1f)]              // never larger than the window
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.NegativeInfinity, 0.25f)]
+    public void The_render_scale_stays_between_a_quarter_and_full_size_and_reaches_the_backend(float asked, float drawn)
+    {
+        var host = Forest(1, new Material("Bark"), Mesh.Cylinder(0.3f, 6f));
+        host.Engine.Rendering.RenderScale = asked;
+        host.StepFrame();
+
+        Assert.Equal(drawn, host.Engine.Rendering.RenderScale);
+        Assert.Equal(drawn, host.Engine.Rendering.LastFrame.RenderScale);
+        // The cameras keep the window's shape whatever the scale.
+        Assert.Equal(RenderSystem.DefaultScreenSize, host.Engine.Rendering.LastFrame.ScreenSize);
+    }
 }

@@ -24,9 +24,9 @@ public class PointerTests
         ui.Host.StepFrame();
         float s = ui.Canvas.ScaleFactor;
 
-        ui.Tap(new Vector2(w - 70 * s, h - 70 * s));   // inside both
-        ui.Tap(new Vector2(w - 170 * s, h - 170 * s)); // only under the larger one
-        ui.Tap(new Vector2(w / 2, h / 2));             // open screen
+        ui.Input.Tap(new Vector2(w - 70 * s, h - 70 * s));   // inside both
+        ui.Input.Tap(new Vector2(w - 170 * s, h - 170 * s)); // only under the larger one
+        ui.Input.Tap(new Vector2(w / 2, h / 2));             // open screen
         Assert.Equal(new[] { "over", "under" }, clicks);
     }
 
@@ -38,9 +38,9 @@ public class PointerTests
         var overlay = ui.World.Create("overlay").AddComponent<Canvas>(c => c.SortOrder = 5);
         ui.Button("onTop", new Vector2(640, 360), () => clicks.Add("onTop"), overlay.GameObject);
         ui.Button("below", new Vector2(640, 360), () => clicks.Add("below"));
-        ui.Tap(new Vector2(640, 360));
+        ui.Input.Tap(new Vector2(640, 360));
         overlay.SortOrder = -1;
-        ui.Tap(new Vector2(640, 360));
+        ui.Input.Tap(new Vector2(640, 360));
         Assert.Equal(new[] { "onTop", "below" }, clicks);
     }
 
@@ -55,18 +55,18 @@ public class PointerTests
         var hint = ui.Element("hint", Half, Half, new Vector2(0, 200), new Vector2(100, 100));
         hint.GetComponent<Image>()!.RaycastTarget = false;
 
-        ui.Press(0, new Vector2(100, 100));
-        ui.Press(1, new Vector2(640, 360));
-        ui.Press(2, new Vector2(640, 560));
+        ui.Input.TouchDown(new Vector2(100, 100), 0);
+        ui.Input.TouchDown(new Vector2(640, 360), 1);
+        ui.Input.TouchDown(new Vector2(640, 560), 2);
         Assert.True(ui.Ui.IsPointerOverUi(0));
         Assert.False(ui.Ui.IsPointerOverUi(1));
         Assert.False(ui.Ui.IsPointerOverUi(2));
         Assert.False(ui.Ui.IsPointerOverUi(7));
 
         // Dragging off the button makes the finger a walking finger; hiding the button does the same.
-        ui.Move(0, new Vector2(400, 400));
+        ui.Input.TouchMove(new Vector2(400, 400), 0);
         Assert.False(ui.Ui.IsPointerOverUi(0));
-        ui.Move(0, new Vector2(100, 100));
+        ui.Input.TouchMove(new Vector2(100, 100), 0);
         Assert.True(ui.Ui.IsPointerOverUi(0));
         ui.World.Find("camera")!.SetActive(false);
         ui.Host.StepFrame();
@@ -81,22 +81,22 @@ public class PointerTests
         var buttonA = ui.Button("a", new Vector2(200, 200), () => a++);
         ui.Button("b", new Vector2(400, 200), () => b++);
 
-        ui.Tap(new Vector2(200, 200));
+        ui.Input.Tap(new Vector2(200, 200));
         Assert.Equal(1, a);
 
         // Begin on A, end on B: neither.
-        ui.Press(0, new Vector2(200, 200));
-        ui.Move(0, new Vector2(400, 200));
-        ui.Release(0);
+        ui.Input.TouchDown(new Vector2(200, 200), 0);
+        ui.Input.TouchMove(new Vector2(400, 200), 0);
+        ui.Input.TouchUp(0);
         // Begin on the open screen, end on A: nothing.
-        ui.Press(0, new Vector2(640, 600));
-        ui.Move(0, new Vector2(200, 200));
-        ui.Release(0);
+        ui.Input.TouchDown(new Vector2(640, 600), 0);
+        ui.Input.TouchMove(new Vector2(200, 200), 0);
+        ui.Input.TouchUp(0);
         // Wander off A and come back before lifting: a click.
-        ui.Press(0, new Vector2(200, 200));
-        ui.Move(0, new Vector2(640, 600));
-        ui.Move(0, new Vector2(210, 190));
-        ui.Release(0);
+        ui.Input.TouchDown(new Vector2(200, 200), 0);
+        ui.Input.TouchMove(new Vector2(640, 600), 0);
+        ui.Input.TouchMove(new Vector2(210, 190), 0);
+        ui.Input.TouchUp(0);
         Assert.Equal((2, 0), (a, b));
 
         // Down and up within one frame is a tap too.
@@ -107,18 +107,18 @@ public class PointerTests
         a = 2;
 
         // A finger taken away by the system clicks nothing.
-        ui.Press(0, new Vector2(200, 200));
+        ui.Input.TouchDown(new Vector2(200, 200), 0);
         ui.Host.Engine.Input.CancelFinger(0);
         ui.Host.StepFrame();
         Assert.Equal(2, a);
 
         buttonA.Interactable = false;
-        ui.Tap(new Vector2(200, 200));
+        ui.Input.Tap(new Vector2(200, 200));
         Assert.Equal(2, a);
         // The group above the button can disable it too.
         buttonA.Interactable = true;
         ui.Canvas.GameObject.AddComponent<CanvasGroup>().Interactable = false;
-        ui.Tap(new Vector2(200, 200));
+        ui.Input.Tap(new Vector2(200, 200));
         Assert.Equal(2, a);
         Assert.Equal(SelectionState.Disabled, buttonA.State);
     }
@@ -131,7 +131,7 @@ public class PointerTests
         var button = ui.Button("retry", new Vector2(300, 300), () => clicks++);
         var icon = ui.Element("icon", Half, Half, Vector2.Zero, new Vector2(40, 40), button.GameObject);
         Assert.NotNull(icon);
-        ui.Tap(new Vector2(300, 300));
+        ui.Input.Tap(new Vector2(300, 300));
         Assert.Equal(1, clicks);
         Assert.Equal("icon", ui.Ui.HitTest(new Vector2(300, 300))!.Name);
     }
@@ -150,23 +150,23 @@ public class PointerTests
         Assert.Equal(SelectionState.Normal, button.State);
         Assert.Equal(new Colour(1, 0, 0), ui.Item("ok").Colour);
 
-        ui.Press(0, new Vector2(200, 200));
+        ui.Input.TouchDown(new Vector2(200, 200), 0);
         Assert.Equal(SelectionState.Pressed, button.State);
         Assert.Equal(new Colour(0.5f, 0, 0), ui.Item("ok").Colour);
 
-        ui.Move(0, new Vector2(600, 600));
+        ui.Input.TouchMove(new Vector2(600, 600), 0);
         Assert.Equal(SelectionState.Normal, button.State);   // dragged off: letting go here will not press
 
-        ui.Release(0);
-        ui.Press(1, new Vector2(640, 600));
-        ui.Move(1, new Vector2(200, 200));                   // a finger that began elsewhere only highlights
+        ui.Input.TouchUp(0);
+        ui.Input.TouchDown(new Vector2(640, 600), 1);
+        ui.Input.TouchMove(new Vector2(200, 200), 1);                   // a finger that began elsewhere only highlights
         Assert.Equal(SelectionState.Highlighted, button.State);
         Assert.Equal(new Colour(0.9f, 0, 0), ui.Item("ok").Colour);
 
         button.Interactable = false;
         Assert.Equal(SelectionState.Disabled, button.State);
         Assert.Equal(image.Colour.A * button.DisabledColour.A, ui.Item("ok").Colour.A, 4);
-        ui.Release(1);
+        ui.Input.TouchUp(1);
     }
 
     [Fact]
@@ -179,21 +179,21 @@ public class PointerTests
         var menu = ui.Button("menu", new Vector2(100, 300), () => pressed.Add("menu"));
         menu.Hotkey = "Escape";
 
-        ui.Key("Space");
-        ui.Key("Escape");
-        ui.Key("Enter");
+        ui.Input.PressKey("Space");
+        ui.Input.PressKey("Escape");
+        ui.Input.PressKey("Enter");
         Assert.Equal(new[] { "camera", "menu" }, pressed);
 
         // A conversation overlay bound to the same key takes it while it is up.
         var talk = ui.Element("talk", Vector2.Zero, Vector2.One, Half, Vector2.Zero, Vector2.Zero).AddComponent<Button>();
         talk.Hotkey = "Space";
         talk.AddListener(() => pressed.Add("talk"));
-        ui.Key("Space");
+        ui.Input.PressKey("Space");
         talk.Interactable = false;
-        ui.Key("Space");
+        ui.Input.PressKey("Space");
         talk.GameObject.SetActive(false);
         camera.GameObject.SetActive(false);
-        ui.Key("Space");
+        ui.Input.PressKey("Space");
         Assert.Equal(new[] { "camera", "menu", "talk", "camera" }, pressed);
     }
 
@@ -209,19 +209,19 @@ public class PointerTests
         var seen = new List<float>();
         slider.ValueChanged += seen.Add;
 
-        ui.Press(0, new Vector2(540, 360));        // a quarter along
+        ui.Input.TouchDown(new Vector2(540, 360), 0);        // a quarter along
         Assert.Equal(2.5f, slider.Value, 3);
-        ui.Move(0, new Vector2(740, 500));         // three quarters, off the track vertically
+        ui.Input.TouchMove(new Vector2(740, 500), 0);         // three quarters, off the track vertically
         Assert.Equal(7.5f, slider.Value, 3);
-        ui.Move(0, new Vector2(2000, 360));        // past the end
+        ui.Input.TouchMove(new Vector2(2000, 360), 0);        // past the end
         Assert.Equal(10f, slider.Value);
-        ui.Release(0);
+        ui.Input.TouchUp(0);
         Assert.Equal(new[] { 2.5f, 7.5f, 10f }, seen);
         Assert.Equal(400f, ui.PixelRect("fill").Width, 2);
 
         slider.Value = 0;
-        ui.Press(1, new Vector2(640, 100));        // began off the slider: no drag
-        ui.Move(1, new Vector2(640, 360));
+        ui.Input.TouchDown(new Vector2(640, 100), 1);        // began off the slider: no drag
+        ui.Input.TouchMove(new Vector2(640, 360), 1);
         Assert.Equal(0f, slider.Value);
         Assert.Equal(0f, ui.PixelRect("fill").Width, 2);
     }
@@ -233,8 +233,8 @@ public class PointerTests
         var slider = ui.Element("track", Half, Half, Vector2.Zero, new Vector2(400, 40)).AddComponent<Slider>(s => { s.MinValue = 1; s.MaxValue = 0; });
         slider.Value = 0.25f;
         Assert.Equal(0.25f, slider.Value);
-        ui.Press(0, new Vector2(640, 360));
-        ui.Release(0);
+        ui.Input.TouchDown(new Vector2(640, 360), 0);
+        ui.Input.TouchUp(0);
         Assert.InRange(slider.Value, 0f, 1f);
     }
 
@@ -245,20 +245,20 @@ public class PointerTests
         var ui = new UiFixture();
         int clicks = 0;
         ui.Button("camera", new Vector2(100, 100), () => clicks++);
-        ui.Tap(new Vector2(100, 100));
+        ui.Input.Tap(new Vector2(100, 100));
         ui.Host.StepFrame();
         Assert.Equal(1, clicks);
 
-        ui.Press(3, new Vector2(640, 360));
+        ui.Input.TouchDown(new Vector2(640, 360), 3);
         var touch = Assert.Single(ui.Host.Engine.Input.Touches);
         Assert.Equal((3, Input.TouchPhase.Began, new Vector2(640, 360)), (touch.FingerId, touch.Phase, touch.Position));
         Assert.False(ui.Ui.IsPointerOverUi(3));
 
         // It began on the open screen: sliding onto the button and lifting there is no click.
-        ui.Move(3, new Vector2(100, 100));
+        ui.Input.TouchMove(new Vector2(100, 100), 3);
         Assert.Equal(Input.TouchPhase.Moved, ui.Host.Engine.Input.Touches[0].Phase);
         Assert.True(ui.Ui.IsPointerOverUi(3));
-        ui.Release(3);
+        ui.Input.TouchUp(3);
         Assert.Equal(1, clicks);
         Assert.Equal(Input.TouchPhase.Ended, Assert.Single(ui.Host.Engine.Input.Touches).Phase);
     }

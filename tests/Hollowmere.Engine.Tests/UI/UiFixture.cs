@@ -5,7 +5,7 @@ using Hollowmere.Engine.UI;
 
 namespace Hollowmere.Engine.Tests.UI;
 
-/// <summary>A headless host with one screen-space canvas and helpers to hang elements on it and touch them.</summary>
+/// <summary>A headless host with one screen-space canvas, helpers to hang elements on it, and the player's hands (<see cref="Input"/>).</summary>
 internal sealed class UiFixture
 {
     public UiFixture(float width = 1280, float height = 720, float match = 0.5f)
@@ -15,12 +15,16 @@ internal sealed class UiFixture
         Ui.ScreenSize = new Vector2(width, height);
         Canvas = World.Create("Canvas").AddComponent<Canvas>(c => c.MatchWidthOrHeight = match);
         Canvas.GameObject.AddComponent<RectTransform>();
+        Input = new TestInput(Host);
     }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public UiSystem Ui => Host.Engine.UI;
     public Canvas Canvas { get; }
+
+    /// <summary>The player's fingers and keys.</summary>
+    public TestInput Input { get; }
 
     /// <summary>An element with an image, fixed size, anchored at one point of its parent.</summary>
     public GameObject Element(string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, GameObject? parent = null) =>
@@ -59,27 +63,5 @@ internal sealed class UiFixture
         var min = item.Corner(0);
         var max = item.Corner(2);
         return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
-    /// <summary>A finger goes down, stays a frame and lifts, all at one point: a tap.</summary>
-    public void Tap(Vector2 at, int finger = 0)
-    {
-        Host.Engine.Input.PressFinger(finger, at);
-        Host.StepFrame();
-        Host.StepFrame();
-        Host.Engine.Input.ReleaseFinger(finger);
-        Host.StepFrame();
-    }
-
-    public void Press(int finger, Vector2 at) { Host.Engine.Input.PressFinger(finger, at); Host.StepFrame(); }
-    public void Move(int finger, Vector2 at) { Host.Engine.Input.MoveFinger(finger, at); Host.StepFrame(); }
-    public void Release(int finger) { Host.Engine.Input.ReleaseFinger(finger); Host.StepFrame(); }
-
-    public void Key(string key)
-    {
-        Host.Engine.Input.SetKey(key, true);
-        Host.StepFrame();
-        Host.Engine.Input.SetKey(key, false);
-        Host.StepFrame();
     }
 }

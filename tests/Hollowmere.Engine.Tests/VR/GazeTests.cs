@@ -15,10 +15,10 @@ public class GazeTests
         var a = vr.Button("A", -1f);
         var b = vr.Button("B", 1f);
         vr.Settle();
-        vr.LookAt(a);
-        vr.LookAt(a.Transform.Position + new Vector3(0.3f, 0.2f, 0));   // still on A: nothing new
-        vr.LookAt(b);
-        vr.LookAt(new Vector3(0, 5, 3));                                  // above the menu
+        vr.Input.LookAt(a);
+        vr.Input.LookAt(a.Transform.Position + new Vector3(0.3f, 0.2f, 0));   // still on A: nothing new
+        vr.Input.LookAt(b);
+        vr.Input.LookAt(new Vector3(0, 5, 3));                                  // above the menu
         Assert.Equal(new[] { "enter A", "exit A", "enter B", "exit B" }, vr.Log);
         Assert.Null(vr.Vr.GazeTarget);
     }
@@ -30,13 +30,13 @@ public class GazeTests
         var a = vr.Button("A", -1f);
         var b = vr.Button("B", 1f);
         vr.Settle();
-        vr.LookAt(a);
+        vr.Input.LookAt(a);
         a.SetActive(false);
         vr.Host.StepFrame();
         a.SetActive(true);
         vr.Host.StepFrame();   // shown again under the gaze: a new enter
 
-        vr.LookAt(b);
+        vr.Input.LookAt(b);
         vr.World.Destroy(b);
         vr.Host.StepFrame();
         Assert.Equal(new[] { "enter A", "exit A", "enter A", "exit A", "enter B", "exit B", "destroyed B" }, vr.Log);
@@ -48,7 +48,7 @@ public class GazeTests
         var vr = new VrFixture();
         var a = vr.Button("A", 0f);
         vr.Settle();
-        vr.LookAt(a);
+        vr.Input.LookAt(a);
         vr.World.Destroy(vr.Menu);
         vr.Host.StepFrame();
         Assert.Equal(new[] { "enter A", "exit A", "destroyed A" }, vr.Log);
@@ -67,7 +67,7 @@ public class GazeTests
         var near = vr.Button("near", 0f, nearMenu);
         vr.Settle();
 
-        vr.LookAt(far);
+        vr.Input.LookAt(far);
         Assert.Equal(near, vr.Vr.GazeTarget);
         near.GetComponent<Image>()!.RaycastTarget = false;   // a see-through element lets the gaze by
         vr.Host.StepFrame();
@@ -83,7 +83,7 @@ public class GazeTests
         icon.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(50, 50));
         icon.AddComponent<Image>();
         vr.Settle();
-        vr.LookAt(button);
+        vr.Input.LookAt(button);
         Assert.Equal(button, vr.Vr.GazeTarget);
         Assert.Equal(new[] { "enter Retry" }, vr.Log);
     }
@@ -94,7 +94,7 @@ public class GazeTests
         var vr = new VrFixture(vr: false);
         var a = vr.Button("A", 0f);
         vr.Settle();
-        vr.LookAt(a);
+        vr.Input.LookAt(a);
         Assert.Empty(vr.Log);
         Assert.False(vr.Vr.Reticle.Visible);
 
@@ -108,7 +108,7 @@ public class GazeTests
     public void An_object_made_this_frame_is_entered_once_it_has_started()
     {
         var vr = new VrFixture();
-        vr.LookAt(new Vector3(0, 0, 3));
+        vr.Input.LookAt(new Vector3(0, 0, 3));
         var a = vr.Button("A", 0f);
         var probe = a.GetComponent<GazeProbe>()!;
         vr.Host.StepFrame();          // the gaze meets it before its start: no call yet
@@ -125,13 +125,13 @@ public class GazeTests
         var vr = new VrFixture();
         var a = vr.Button("A", 0f);
         vr.Settle();
-        vr.LookAt(new Vector3(0, 5, 3));
+        vr.Input.LookAt(new Vector3(0, 5, 3));
         var rest = vr.Vr.Reticle;
         Assert.True(rest.Visible);
         Assert.False(rest.OverTarget);
         Assert.Equal(VrSystem.ReticleRestDistance, rest.Distance, 4);
 
-        vr.LookAt(a);
+        vr.Input.LookAt(a);
         var first = vr.Vr.Reticle;
         Assert.True(first.OverTarget);
         Assert.Equal(VrFixture.MenuDistance, first.Distance, 3);
@@ -139,7 +139,7 @@ public class GazeTests
         // The head turns after the gaze was cast: the ring stays in the middle of the view.
         vr.Main.Transform.EulerAngles = new Vector3(0, 10, 0);
         Assert.Equal(vr.Main.Transform.Forward * VrFixture.MenuDistance, vr.Vr.Reticle.Position);
-        vr.LookAt(a);
+        vr.Input.LookAt(a);
         vr.Host.Step(VrSystem.ReticleGrowSeconds);
         var grown = vr.Vr.Reticle;
         float full = 2f * grown.Distance * MathF.Tan(VrSystem.ReticleTargetAngle * 0.5f * Angles.Deg2Rad);
@@ -160,15 +160,15 @@ public class GazeTests
         body.AddComponent<BoxCollider>();
         vr.Settle();
 
-        vr.LookAt(ghost);
+        vr.Input.LookAt(ghost);
         Assert.Equal(ghost, vr.Vr.GazeTarget);
         Assert.Equal(5.5f, vr.Vr.Reticle.Distance, 2);   // on the box's near face
-        vr.LookAt(button);
+        vr.Input.LookAt(button);
         // A wall that comes between the head and the ghost hides it from the gaze.
         var wall = vr.World.Create("wall");
         wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 4, 0.2f));
         wall.Transform.Position = new Vector3(0, 0, 4);
-        vr.LookAt(ghost);
+        vr.Input.LookAt(ghost);
         Assert.Equal(wall, vr.Vr.GazeTarget);
         Assert.False(vr.Vr.Reticle.OverTarget);
         Assert.Equal(new[] { "enter ghost", "exit ghost", "enter menuButton", "exit menuButton" }, vr.Log);
@@ -187,7 +187,7 @@ public class GazeTests
         wall.Transform.Position = new Vector3(0, 0, VrFixture.MenuDistance / 2);
         vr.Settle();
 
-        vr.LookAt(button);
+        vr.Input.LookAt(button);
         Assert.Equal(gazed, vr.Vr.GazeTarget?.Name);
         Assert.Equal(onTop, vr.Vr.Reticle.OverTarget);
     }

@@ -29,6 +29,7 @@ internal sealed class VrFixture
         Menu.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(400, 200));
         Menu.Transform.Position = new Vector3(0, 0, MenuDistance);
         Menu.Transform.LocalScale = new Vector3(1f / UnitsPerMetre);
+        Input = new TestInput(Host);
     }
 
     public HeadlessHost Host { get; }
@@ -37,6 +38,9 @@ internal sealed class VrFixture
     public Camera Main { get; }
     public GameObject Menu { get; }
     public List<string> Log { get; } = new();
+
+    /// <summary>The player's head (the main camera is turned) and hands.</summary>
+    public TestInput Input { get; }
 
     /// <summary>A 1 m square button on the menu, <paramref name="x"/> metres right of its centre, with a gaze probe.</summary>
     public GameObject Button(string name, float x, GameObject? parent = null)
@@ -51,13 +55,4 @@ internal sealed class VrFixture
 
     /// <summary>Runs one frame so the objects made so far have started (the gaze only enters started behaviours).</summary>
     public void Settle() => Host.StepFrame();
-
-    /// <summary>Turns the head to look at a world point and runs a frame.</summary>
-    public void LookAt(Vector3 point)
-    {
-        Main.Transform.LookAt(point);
-        Host.StepFrame();
-    }
-
-    public void LookAt(GameObject go) => LookAt(go.Transform.Position);
 }

@@ -100,7 +100,7 @@ public class OnStageTests
             f.StepTo(at);
             var image = f.World.Objects.Single(o => o.Name == ObjectNames.Witch && !o.IsDestroyed && !o.IsDestroyPending);
             f.See(image);
-            f.Controller.CameraBtn();
+            f.Input.Tap("CameraButton");
             f.StepFrames(1);
             Assert.True(image.IsDestroyed);
         }

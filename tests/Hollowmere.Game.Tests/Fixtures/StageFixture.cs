@@ -3,6 +3,7 @@ using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
@@ -23,7 +24,7 @@ namespace Hollowmere.Game.Tests.Fixtures;
 /// Frames are 1/64 s, so sums of frame times are exact. The game's global state is reset first.
 /// <code>
 /// var f = StageFixture.Create(nextScene: 2, bones: 3);
-/// f.See(f.Bones[0]); f.Controller.CameraBtn(); f.Step(0.1f);
+/// f.See(f.Bones[0]); f.Input.Tap("CameraButton"); f.Step(0.1f);
 /// </code>
 /// </summary>
 internal sealed class StageFixture
@@ -98,6 +99,7 @@ internal sealed class StageFixture
                 JapaneseBannerTag = JapaneseBannerTag,
             };
         var f = new StageFixture(host, nextScene, bones, houseAds, more);
+        f.Input = GyroHead.For(host);
         for (int i = 0; i <= 12; i++) host.Scenes.Register(Data.SceneName(i), w => w.Create("Scene stand-in"));
         host.Scenes.Register(SceneName, f.Build);
         host.Load(SceneName);
@@ -180,7 +182,57 @@ internal sealed class StageFixture
             w.KeepAcrossScenes(japaneseBanner);         // as the home screen's would, so it outlives the stage
             JapaneseBanner = japaneseBanner.AddComponent<JapaneseBanner>(b => { b.Key = "house-key"; b.SpotId = "123456"; });
         }
+        Screens(w);
         more?.Invoke(this, w);
+    }
+
+    /// <summary>
+    /// The controls the player presses, as the stage's screens carry them: each group is a screen canvas under
+    /// the panel it belongs to, so it shows and hides with that panel, and each button calls the controller
+    /// operation (and answers the hotkey) the game binds to it.
+    /// </summary>
+    private void Screens(World w)
+    {
+        var play = Screen(w, Loading[LoadingSlot.PlayControls], "PlayScreen", 0);
+        Control(w, play, "CameraButton", new Vector2(1170, 110), () => Controller.CameraBtn(), KeyNames.Camera);
+        Control(w, play, "MenuButton", new Vector2(1200, 620), () => Controller.MenuBtn(), KeyNames.Escape);
+        Control(w, play, "HintButton", new Vector2(110, 620), () => Controller.ShowHint(), KeyNames.Hint);
+        var pause = Screen(w, Menu, "PauseScreen", 5);
+        Control(w, pause, "PauseMenu Continue", new Vector2(640, 420), () => Controller.Continue(), KeyNames.Escape);
+        Control(w, pause, "PauseMenu Home", new Vector2(640, 300), () => Controller.BackSelect(), null);
+        var death = Screen(w, Loading[LoadingSlot.DeathMenu], "DeathScreen", 5);
+        Control(w, death, "DeathMenu Retry", new Vector2(640, 440), () => Controller.Retry(), KeyNames.Enter);
+        Control(w, death, "DeathMenu Revive", new Vector2(640, 320), () => Controller.Revive(), null);
+        Control(w, death, "DeathMenu Home", new Vector2(640, 200), () => Controller.BackSelect(), null);
+        var kaiwa = Screen(w, Messages[0], "KaiwaScreen", 5);
+        Control(w, kaiwa, "KaiwaNext", new Vector2(1100, 120), () => Controller.CloseKaiwa(), KeyNames.Enter);
+        var tapOn = Screen(w, Loading[LoadingSlot.TapOn], "TapOnScreen", 10);
+        Control(w, tapOn, "TapOn", new Vector2(640, 360), () => Controller.NextTap(), KeyNames.Enter, new Vector2(1280, 720));
+        // The true ending's last words carry their own tap, shown with them.
+        var trueEnd = Screen(w, Barrier[8], "TrueEndScreen", 10);
+        Control(w, trueEnd, "TrueEnd NextTap", new Vector2(640, 360), () => Controller.NextTap(), KeyNames.Enter, new Vector2(1280, 720));
+    }
+
+    private static GameObject Screen(World w, GameObject panel, string name, int sortOrder)
+    {
+        var screen = w.Create(name, panel.Transform);
+        screen.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+        screen.AddComponent<RectTransform>();
+        return screen;
+    }
+
+    private static void Control(World w, GameObject screen, string name, Vector2 centre, Action press, string? hotkey, Vector2? size = null)
+    {
+        var go = w.Create(name, screen.Transform);
+        go.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchors(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
+            r.AnchoredPosition = centre;
+            r.SizeDelta = size ?? new Vector2(120, 80);
+        });
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>(b => b.Hotkey = hotkey);
+        button.AddListener(press);
     }
 
     private static GameObject Panel(World w, GameObject ui, string name, bool shown, bool withText = false)
@@ -263,11 +315,14 @@ internal sealed class StageFixture
     /// <summary>A tracker reports the object out of view.</summary>
     public void LoseSight(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.RemoveCameraObj, target);
 
-    /// <summary>The gaze comes to rest on an object.</summary>
-    public void Gaze(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeObj, target);
+    /// <summary>
+    /// A gaze target's component reports the gaze resting on it, as <c>Teleport</c> does (the gaze itself, by
+    /// <see cref="Input"/>, is held to the real chain in the player tests).
+    /// </summary>
+    public void ReportGaze(GameObject target) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeObj, target);
 
-    /// <summary>The gaze leaves its object.</summary>
-    public void GazeAway() => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeFinish);
+    /// <summary>A gaze target's component reports the gaze leaving it.</summary>
+    public void ReportGazeLeft() => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.GazeFinish);
 
     /// <summary>A ghost reports meeting (true) or leaving (false) the player's near range.</summary>
     public void GhostRange(bool inRange) => ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.ObakeRange1, inRange);
@@ -278,12 +333,9 @@ internal sealed class StageFixture
         foreach (int s in states) ControllerObject.SendMessage(Hollowmere.Game.Frame.Messages.MovieRewardCallback, new List<object> { s, "", "" });
     }
 
-    /// <summary>The player taps on from the clear screen; a released scene replaces the stage within two frames.</summary>
-    public void TapOn()
-    {
-        Controller.NextTap();
-        StepFrames(2);
-    }
+    /// <summary>The player's fingers, keys and phone, pressing the controls of <see cref="Screens"/>.</summary>
+    public TestInput Input { get; private set; } = null!;
+
 
     /// <summary>Scripting calls a named operation of the stage controller.</summary>
     public void Script(string operation) => ControllerObject.SendMessage(operation);

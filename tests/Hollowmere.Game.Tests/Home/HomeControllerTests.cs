@@ -52,7 +52,7 @@ public class HomeControllerTests
             if (switchMode)
             {
                 // The mode switch reads the progress again for the other menu.
-                f.Home.ChageMode();
+                f.Input.Tap("Mode Switch");
                 f.Host.Step(1.5f);
                 offset = 7;
             }
@@ -121,7 +121,7 @@ public class HomeControllerTests
     public void Two_mode_switches_restore_the_mode_the_menu_and_the_orientation()
     {
         var f = new HomeFixture(s => s.SetInt(ProgressKeys.Clear, 2));
-        f.Home.ChageMode();
+        f.Input.Tap("Mode Switch");
         f.Host.Step(1.5f);
         Assert.True(Data.vr);
         Assert.True(f.Menu(1).ActiveSelf);
@@ -145,8 +145,7 @@ public class HomeControllerTests
     public void A_chapter_in_normal_mode_loads_behind_its_panel_and_starts_only_after_the_start_control()
     {
         var f = new HomeFixture();
-        f.Home.SelectScene(0);
-        f.Host.StepFrame();
+        f.Input.Tap(f.Menu(2));
         Assert.True(f.Loading(0).ActiveSelf);
         Assert.Equal("It's a dark forest...", f.Loading(1).GetComponent<Text>()!.Value);
         Assert.Equal("そこは暗い森だった...", f.Loading(2).GetComponent<Text>()!.Value);
@@ -158,8 +157,8 @@ public class HomeControllerTests
         Assert.False(f.Loading(3).ActiveSelf);
         Assert.Equal(SceneNames.Select, f.ActiveScene);
 
-        f.Home.GoScene();
-        f.Host.StepFrames(3);
+        f.Input.Tap(f.Loading(4));
+        f.Host.StepFrames(1);
         Assert.Equal(SceneNames.Forest, f.ActiveScene);
     }
 
@@ -198,8 +197,8 @@ public class HomeControllerTests
     public void A_second_chapter_picked_while_one_loads_is_ignored()
     {
         var f = new HomeFixture();
-        f.Home.SelectScene(0);
-        f.Host.StepFrame();
+        f.Input.Tap(f.Menu(2));
+        // The loading panel covers the menu on the real screen; the controller ignores a second pick all the same.
         f.Home.SelectScene(1);
         f.Host.Step(5f);
         f.Home.GoScene();
@@ -215,8 +214,7 @@ public class HomeControllerTests
         var f = new HomeFixture(japanese: true);
         var jp = f.Loading(2).GetComponent<Text>()!;
         jp.Colour = jp.Colour with { A = 0 };
-        f.Home.SelectScene(0);
-        f.Host.StepFrame();
+        f.Input.Tap(f.Menu(2));
         Assert.True(jp.Colour.A < 1f);
         f.Host.Step(0.3f);
         Assert.Equal(1f, jp.Colour.A);
@@ -228,8 +226,7 @@ public class HomeControllerTests
         var f = new HomeFixture(japanese: true, withJapaneseBanner: true);
         f.Host.Step(1f);
         Assert.Equal(1, f.Host.Engine.Ads.BannersShowing);
-        f.Home.ChageMode();
-        f.Host.StepFrame();
+        f.Input.Tap("Mode Switch");
         Assert.Equal(0, f.Host.Engine.Ads.BannersShowing);
         f.Host.Step(2f);
         Assert.Equal(1, f.Host.Engine.Ads.BannersShowing);
@@ -239,7 +236,7 @@ public class HomeControllerTests
     public void Other_apps_opens_the_apps_link_from_the_settings()
     {
         var f = new HomeFixture();
-        f.Home.OtherApps();
+        f.Input.Tap("Other Apps");
         Assert.Equal(new[] { "https://example.invalid/apps" }, f.Opened);
     }
 

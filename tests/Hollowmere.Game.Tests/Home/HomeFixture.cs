@@ -1,6 +1,8 @@
 using Hollowmere.Engine.Ads;
 using Hollowmere.Engine.Device;
+using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.Storage;
 using Hollowmere.Engine.UI;
@@ -40,6 +42,7 @@ internal sealed class HomeFixture
             Host.Scenes.Register(name, w => w.Create("stage of " + name));
         Host.Scenes.Register(SceneNames.Select, Build);
         Host.Scenes.SceneLoaded += Loaded.Add;
+        Input = new TestInput(Host);
         Host.Load(SceneNames.Select);
         Host.StepFrame();
     }
@@ -66,12 +69,28 @@ internal sealed class HomeFixture
             if (i == 14) loading[i].AddComponent<Image>();
             loading[i].SetActive(false);
         }
+        // The normal-mode menu is a screen: its first-half chapter buttons, the mode switch and other apps,
+        // with the start control over it, so a test presses them where a player would.
+        var screen = w.Create("HomeScreen");
+        screen.AddComponent<Canvas>();
+        screen.AddComponent<RectTransform>();
         var homeobj = new GameObject[32];
         for (int i = 0; i < homeobj.Length; i++)
         {
-            homeobj[i] = w.Create($"homeobj[{i}]");
+            homeobj[i] = w.Create($"homeobj[{i}]", i == 0 ? screen.Transform : null);
             if (i is >= 2 and <= 7 or >= 9 and <= 14 or >= 18 and <= 22 or >= 25 and <= 29) homeobj[i].AddComponent<Button>();
         }
+        homeobj[0].AddComponent<RectTransform>();
+        for (int k = 0; k <= 5; k++)
+        {
+            int chapter = k;
+            Place(homeobj[2 + k], homeobj[0], new Vector2(0.15f + 0.14f * k, 0.55f));
+            homeobj[2 + k].GetComponent<Button>()!.AddListener(() => Home.SelectScene(chapter));
+        }
+        Control(w, homeobj[0], "Mode Switch", new Vector2(0.3f, 0.15f), () => Home.ChageMode());
+        Control(w, homeobj[0], "Other Apps", new Vector2(0.7f, 0.15f), () => Home.OtherApps());
+        Place(loading[4], screen, new Vector2(0.5f, 0.3f));
+        loading[4].AddComponent<Button>(b => b.Hotkey = KeyNames.Enter).AddListener(() => Home.GoScene());
         foreach (int hidden in new[] { 17, 24, 30, 31 }) homeobj[hidden].SetActive(false);
 
         Home = w.Create("home").AddComponent<HomeController>(h =>
@@ -80,6 +99,28 @@ internal sealed class HomeFixture
             h.homeobj = homeobj;
         });
     }
+
+    // Placed by the share of the screen, so the portrait and landscape screens both hold it.
+    private static void Place(GameObject element, GameObject parent, Vector2 share)
+    {
+        element.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        element.AddComponent<RectTransform>(r =>
+        {
+            r.SetAnchors(share - new Vector2(0.05f, 0.03f), share + new Vector2(0.05f, 0.03f), new Vector2(0.5f, 0.5f));
+            r.SizeDelta = Vector2.Zero;
+        });
+        element.AddComponent<Image>();
+    }
+
+    private static void Control(World w, GameObject parent, string name, Vector2 share, Action press)
+    {
+        var go = w.Create(name);
+        Place(go, parent, share);
+        go.AddComponent<Button>().AddListener(press);
+    }
+
+    /// <summary>The player's fingers and keys on the home screen.</summary>
+    public TestInput Input { get; }
 
     public GameObject Loading(int i) => Home.loading[i];
     public GameObject Menu(int i) => Home.homeobj[i];

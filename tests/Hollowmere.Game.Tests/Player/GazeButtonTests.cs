@@ -163,17 +163,17 @@ public class GazeButtonTests
         });
         f.Host.Engine.VR.Enabled = true;
         MainController.waitmode = true;   // a menu is up, the game is held: the head still looks around
-        f.HoldPhone(60, 0);   // looking at the floor
+        f.Input.HoldPhone(60, 0);   // looking at the floor
         f.Frames(10);
         Assert.False(marker!.ActiveSelf);
 
-        f.HoldPhone(0, 0);    // up at the menu; the gaze follows the view from the next frame on
+        f.Input.HoldPhone(0, 0);    // up at the menu; the gaze follows the view from the next frame on
         f.Frames(2);
         Assert.True(marker.ActiveSelf);
         f.Frames(52);
         Assert.Equal(1, presses);
 
-        f.HoldPhone(60, 0);
+        f.Input.HoldPhone(60, 0);
         f.Frames(60);
         Assert.Equal(1, presses);
     }

@@ -90,12 +90,12 @@ public class GazeTargetTests
             bone.AddComponent<Teleport>();
         });
         f.Host.Engine.VR.Enabled = true;
-        f.HoldPhone(0, 0);
+        f.Input.HoldPhone(0, 0);
 
         f.Frames(5);
         Assert.Equal(new[] { "SetCameraObj Bone", "GazeObj Bone" }, f.Stage.Messages);
 
-        f.HoldPhone(0, 120);
+        f.Input.HoldPhone(0, 120);
         f.Frames(5);
         Assert.Equal(new[] { "SetCameraObj Bone", "GazeObj Bone", "GazeFinish", "RemoveCameraObj Bone" }, f.Stage.Messages);
     }

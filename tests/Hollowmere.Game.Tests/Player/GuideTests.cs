@@ -17,7 +17,7 @@ public class GuideTests
             w.Create("Dot", pointer.Transform);
             pointer.AddComponent<Pointer>(p => p.bonepos = bone);
         });
-        f.Input.Gyro.Available = false;
+        f.Device.Gyro.Available = false;
         f.Frames(1);
         return (f, pointer!, pointer!.Transform.GetChild(0));
     }
@@ -62,7 +62,7 @@ public class GuideTests
             line.Transform.LocalPosition = new Vector3(5, 0, 7);
             line.AddComponent<TyusinSen>();
         });
-        f.Input.Gyro.Available = false;
+        f.Device.Gyro.Available = false;
 
         f.Frames(1);
 
@@ -81,7 +81,7 @@ public class GuideTests
             box = w.Create("PlayerBox");
             box.AddComponent<PlayerBox>();
         });
-        f.Input.Gyro.Available = false;
+        f.Device.Gyro.Available = false;
 
         f.Frames(1);
 

@@ -16,7 +16,7 @@ public class GyroLookTests
     public void The_first_look_keeps_the_scene_heading_and_takes_the_phone_pitch(float sceneYaw, float phonePitch, float phoneYaw)
     {
         var f = Create(bodyAngles: new Vector3(0, sceneYaw, 0));
-        f.HoldPhone(phonePitch, phoneYaw);
+        f.Input.HoldPhone(phonePitch, phoneYaw);
 
         f.Frames(1);
 
@@ -32,10 +32,10 @@ public class GyroLookTests
     public void Later_looks_add_the_change_of_the_phone_to_the_body(float pitch, float yaw, float dPitch, float dYaw)
     {
         var f = Create(bodyAngles: new Vector3(0, 60, 0));
-        f.HoldPhone(pitch, yaw);
+        f.Input.HoldPhone(pitch, yaw);
         f.Frames(1);
 
-        f.HoldPhone(pitch + dPitch, yaw + dYaw);
+        f.Input.HoldPhone(pitch + dPitch, yaw + dYaw);
         f.Frames(1);
 
         AssertAngle(pitch + dPitch, f.BodyAngles.X, 0.05f);
@@ -47,13 +47,13 @@ public class GyroLookTests
     public void After_a_stretch_of_camera_move_the_whole_change_applies_at_once()
     {
         var f = Create();
-        f.HoldPhone(0, 0);
+        f.Input.HoldPhone(0, 0);
         f.Frames(1);
 
         MainController.cameramove = true;
-        f.HoldPhone(5, 20);
+        f.Input.HoldPhone(5, 20);
         f.Frames(3);
-        f.HoldPhone(10, 40);
+        f.Input.HoldPhone(10, 40);
         f.Frames(3);
         AssertAngle(0, f.BodyAngles.X);
         AssertAngle(0, f.BodyAngles.Y);
@@ -76,21 +76,21 @@ public class GyroLookTests
         var f = Create(bodyAngles: new Vector3(0, 60, 0));
         if (!beforeAnyReading)
         {
-            f.HoldPhone(10, 20);
+            f.Input.HoldPhone(10, 20);
             f.Frames(1);
         }
 
-        f.Input.Gyro.Attitude = new Quaternion(x, y, z, w);
+        f.Device.Gyro.Attitude = new Quaternion(x, y, z, w);
         f.Frames(2);
         AssertAngle(beforeAnyReading ? 0 : 10, f.BodyAngles.X);
         AssertAngle(60, f.BodyAngles.Y);
 
         // The next good reading carries on as if the bad one never came: the view still follows the phone.
-        f.HoldPhone(15, 50);
+        f.Input.HoldPhone(15, 50);
         f.Frames(1);
         AssertAngle(15, f.BodyAngles.X, 0.05f);
         AssertAngle(beforeAnyReading ? 60 : 90, f.BodyAngles.Y, 0.05f);
-        f.HoldPhone(20, 70);
+        f.Input.HoldPhone(20, 70);
         f.Frames(1);
         AssertAngle(20, f.BodyAngles.X, 0.05f);
         AssertAngle(beforeAnyReading ? 80 : 110, f.BodyAngles.Y, 0.05f);
@@ -100,11 +100,10 @@ public class GyroLookTests
     public void Without_a_gyroscope_there_is_no_look_but_walking_still_goes_the_way_the_body_faces()
     {
         var f = Create(bodyAngles: new Vector3(0, 90, 0));
-        f.Input.Gyro.Available = false;
-        f.HoldPhone(30, 70);
-        f.Input.PressFinger(0, new Vector2(10, 10));
-
-        f.Frames(11);
+        f.Device.Gyro.Available = false;
+        f.Input.HoldPhone(30, 70);
+        f.Input.TouchDown(new Vector2(10, 10));
+        f.Frames(10);
 
         AssertAngle(0, f.BodyAngles.X);
         AssertAngle(90, f.BodyAngles.Y);
@@ -127,7 +126,7 @@ public class GyroLookTests
     public void Tilting_the_phone_turns_at_the_rate_of_its_roll(float roll, float degreesPerSecond)
     {
         var f = Create();
-        f.HoldPhone(0, 0, roll);
+        f.Input.HoldPhone(0, 0, roll);
 
         f.Frames(50);   // one second
 
@@ -141,17 +140,17 @@ public class GyroLookTests
     public void A_look_that_would_tip_the_body_past_vertical_stops_there_upright(float scenePitch, float phonePitch, float stopsAt, float back, float endsAt)
     {
         var f = Create(bodyAngles: new Vector3(scenePitch, 45, 0));
-        f.HoldPhone(0, 0);
+        f.Input.HoldPhone(0, 0);
         f.Frames(1);
 
-        f.HoldPhone(phonePitch, 0);
+        f.Input.HoldPhone(phonePitch, 0);
         f.Frames(1);
         AssertAngle(stopsAt, f.BodyAngles.X, 0.05f);
         AssertAngle(45, f.BodyAngles.Y, 0.05f);
         // Upright: the right hand still points level to the right of the heading (45), not to its left.
         Assert.True(Vector3.Dot(f.Body.Transform.Right, new Vector3(MathF.Sqrt(0.5f), 0, -MathF.Sqrt(0.5f))) > 0.999f, $"right {f.Body.Transform.Right}");
 
-        f.HoldPhone(phonePitch + back, 0);
+        f.Input.HoldPhone(phonePitch + back, 0);
         f.Frames(1);
         AssertAngle(endsAt, f.BodyAngles.X, 0.05f);
         AssertAngle(45, f.BodyAngles.Y, 0.05f);

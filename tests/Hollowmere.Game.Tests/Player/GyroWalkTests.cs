@@ -14,9 +14,7 @@ public class GyroWalkTests
     public void A_finger_that_has_just_touched_down_walks_only_from_the_next_step_on()
     {
         var f = Create();
-        f.Input.PressFinger(0, OpenScreen);
-
-        f.Frames(1);
+        f.Input.TouchDown(OpenScreen);
         Assert.Equal(0f, f.Ground.Y, 4);
 
         f.Frames(1);
@@ -33,10 +31,8 @@ public class GyroWalkTests
     public void Fingers_on_the_open_screen_walk_one_step_per_physics_step(int open, int onButton, int steps)
     {
         var f = Create();
-        int finger = 0;
-        for (int i = 0; i < onButton; i++) f.Input.PressFinger(finger++, OverButton + new Vector2(10 * i, 0));
-        for (int i = 0; i < open; i++) f.Input.PressFinger(finger++, OpenScreen + new Vector2(40 * i, 0));
-        f.Frames(1);
+        f.Input.TouchesDown(Enumerable.Range(0, onButton).Select(i => OverButton + new Vector2(10 * i, 0))
+            .Concat(Enumerable.Range(0, open).Select(i => OpenScreen + new Vector2(40 * i, 0))));
 
         f.Frames(10);
 
@@ -52,9 +48,9 @@ public class GyroWalkTests
         foreach (float pitch in new[] { 0f, 40f, -60f, 90f, -90f })
         {
             var f = Create(bodyAngles: new Vector3(pitch, yaw, 0));
-            f.Input.Gyro.Available = false;   // the body keeps the pose it was given
-            f.Input.PressFinger(0, OpenScreen);
-            f.Frames(11);
+            f.Device.Gyro.Available = false;   // the body keeps the pose it was given
+            f.Input.TouchDown(OpenScreen);
+            f.Frames(10);
 
             var walked = f.Ground;
             Assert.True(Vector2.Distance(new Vector2(dx, dz), walked) < 1e-3f, $"pitch {pitch}: walked {walked}");
@@ -67,8 +63,8 @@ public class GyroWalkTests
     public void In_back_mode_the_body_walks_backwards_and_ignores_fingers(bool fingerDown)
     {
         var f = Create();
-        if (fingerDown) f.Input.PressFinger(0, OpenScreen);
-        f.Frames(1);
+        if (fingerDown) f.Input.TouchDown(OpenScreen);
+        else f.Frames(1);
 
         f.Gyro.BackBtn(true);
         f.Frames(10);
@@ -83,8 +79,7 @@ public class GyroWalkTests
     public void An_airborne_body_that_walks_falls_and_goes_along_in_the_same_step()
     {
         var f = Create(bodyAt: new Vector3(0, 20, 0));
-        f.Input.PressFinger(0, OpenScreen);
-        f.Frames(1);
+        f.Input.TouchDown(OpenScreen);
         float before = f.Body.Transform.Position.Y;
 
         f.Frames(1);
@@ -99,8 +94,8 @@ public class GyroWalkTests
         var f = Create(bodyAt: new Vector3(0, 20, 0));
         f.Frames(1);
         f.Skeleton.SetActive(true);
-        f.Input.PressFinger(0, OpenScreen);
-        f.Frames(3);
+        f.Input.TouchDown(OpenScreen);
+        f.Frames(2);
         Assert.Equal("Walk01", f.Animator.CurrentState);
 
         MainController.waitmode = true;
@@ -108,8 +103,8 @@ public class GyroWalkTests
         var camera = f.CameraTransform.LocalPosition;
         int footsteps = f.Sounds.Times("step").Count;
         f.Frames(5);
-        f.Input.ReleaseFinger(0);
-        f.Frames(5);
+        f.Input.TouchUp();
+        f.Frames(4);
 
         Assert.Equal(at, f.Body.Transform.Position);          // no walking, no fall
         Assert.Equal(camera, f.CameraTransform.LocalPosition); // no head bob
@@ -125,10 +120,10 @@ public class GyroWalkTests
     public void The_walk_animations_play_only_on_a_shown_body_model()
     {
         var f = Create();
-        f.Input.PressFinger(0, OpenScreen);
-        f.Frames(3);
-        f.Input.ReleaseFinger(0);
-        f.Frames(3);
+        f.Input.TouchDown(OpenScreen);
+        f.Frames(2);
+        f.Input.TouchUp();
+        f.Frames(2);
 
         Assert.False(f.Skeleton.ActiveSelf);   // hidden at start-up
         Assert.Null(f.Animator.CurrentState);
@@ -138,16 +133,16 @@ public class GyroWalkTests
     public void The_head_bob_begins_on_the_second_step_and_the_height_returns_to_rest_when_walking_stops()
     {
         var f = Create();
-        f.Input.PressFinger(0, OpenScreen);
-        f.Frames(2);   // touch-down, then the first walking step
+        f.Input.TouchDown(OpenScreen);
+        f.Frames(1);   // touch-down, then the first walking step
         Assert.Equal(CameraRest, f.CameraTransform.LocalPosition);
 
         f.Frames(1);
         var bobbed = f.CameraTransform.LocalPosition;
         Assert.NotEqual(CameraRest, bobbed);
 
-        f.Input.ReleaseFinger(0);
-        f.Frames(3);
+        f.Input.TouchUp();
+        f.Frames(2);
         var rest = f.CameraTransform.LocalPosition;
         Assert.Equal(CameraRest.Y, rest.Y);
         Assert.NotEqual(CameraRest.X, rest.X);   // the sideways offset of the last bob stays
@@ -159,8 +154,8 @@ public class GyroWalkTests
     public void The_first_footstep_sounds_on_the_second_step_and_then_every_four_step_intervals()
     {
         var f = Create();
-        f.Input.PressFinger(0, OpenScreen);
-        f.Frames(2);   // touch-down, then the first walking step
+        f.Input.TouchDown(OpenScreen);
+        f.Frames(1);   // touch-down, then the first walking step
         Assert.Empty(f.Sounds.Times("step"));
 
         f.Frames(1);

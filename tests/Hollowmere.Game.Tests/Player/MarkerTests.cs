@@ -26,7 +26,7 @@ public class MarkerTests
             m.AddComponent<SpriteRenderer>();
             marker = m.AddComponent<ChaseUI>();
         });
-        f.Input.Gyro.Available = false;
+        f.Device.Gyro.Available = false;
         f.Frames(1);
         marker!.SetCube(target!);   // as the stage controller does for a newly registered target
         return (f, target!, marker);

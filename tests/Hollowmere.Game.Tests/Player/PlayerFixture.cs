@@ -51,7 +51,11 @@ internal sealed class PlayerFixture
     /// <summary>A screen point over no user-interface element.</summary>
     public static readonly Vector2 OpenScreen = new(640, 360);
 
-    public Engine.Input.InputSystem Input => Host.Engine.Input;
+    /// <summary>The player's fingers, keys and phone (<see cref="GyroHead.HoldPhone"/> turns it to view angles).</summary>
+    public TestInput Input { get; private set; } = null!;
+
+    /// <summary>The input device itself, for what the player does not do (a missing gyroscope).</summary>
+    public Engine.Input.InputSystem Device => Host.Engine.Input;
 
     /// <summary>Builds the stage with the body at a position and Euler angles; <paramref name="more"/> adds objects.</summary>
     public static PlayerFixture Create(Vector3? bodyAt = null, Vector3? bodyAngles = null, bool vr = false, Action<World, PlayerFixture>? more = null)
@@ -59,6 +63,7 @@ internal sealed class PlayerFixture
         ResetGlobals();
         Data.vr = vr;
         var f = new PlayerFixture(new HeadlessHost(frameTime: Step));
+        f.Input = GyroHead.For(f.Host);
         f.Sounds = new SoundRecorder(() => f.Host.Time.Time);
         f.Host.Engine.Audio.Backend = f.Sounds;
         f.Host.Load("PlayerFixture", w => f.Build(w, bodyAt ?? new Vector3(0, 1, 0), bodyAngles ?? Vector3.Zero, more));
@@ -126,10 +131,6 @@ internal sealed class PlayerFixture
 
         more?.Invoke(w, this);
     }
-
-    /// <summary>Turns the simulated phone so that it reads back as these view angles.</summary>
-    public void HoldPhone(float pitch, float yaw, float roll = 0) =>
-        Input.Gyro.Attitude = GyroAttitude.FromView(pitch, yaw, roll);
 
     public void Frames(int n) => Host.StepFrames(n);
 

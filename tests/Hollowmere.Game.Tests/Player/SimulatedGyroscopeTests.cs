@@ -32,13 +32,13 @@ public class SimulatedGyroscopeTests
     {
         // The desktop starts its simulated phone at the level view; the body keeps its scene heading (30).
         var f = Create(bodyAngles: new Vector3(0, 30, 0));
-        f.HoldPhone(0, 0);
+        f.Input.HoldPhone(0, 0);
         f.Frames(1);
 
         (float Pitch, float Yaw)[] path = { (0, 15), (-10, 40), (-25, 90), (15, 200), (40, 350), (0, 370), (-60, 500) };
         foreach (var (pitch, yaw) in path)
         {
-            f.HoldPhone(pitch, yaw);
+            f.Input.HoldPhone(pitch, yaw);
             f.Frames(1);
             AssertAngle(pitch, f.BodyAngles.X, 0.05f);
             AssertAngle(30 + yaw, f.BodyAngles.Y, 0.05f);
@@ -50,14 +50,14 @@ public class SimulatedGyroscopeTests
     public void Moving_the_mouse_right_turns_the_view_right_and_up_looks_up()
     {
         var f = Create();
-        f.HoldPhone(0, 0);
+        f.Input.HoldPhone(0, 0);
         f.Frames(1);
 
-        f.HoldPhone(0, 30);   // the mouse moved right
+        f.Input.HoldPhone(0, 30);   // the mouse moved right
         f.Frames(1);
         Assert.True(f.CameraTransform.Forward.X > 0.4f, $"forward {f.CameraTransform.Forward}");
 
-        f.HoldPhone(-20, 30); // the mouse moved up
+        f.Input.HoldPhone(-20, 30); // the mouse moved up
         f.Frames(1);
         Assert.True(f.CameraTransform.Forward.Y > 0.3f, $"forward {f.CameraTransform.Forward}");
     }
@@ -70,10 +70,10 @@ public class SimulatedGyroscopeTests
     public void A_held_tilt_turns_at_the_rate_of_its_roll_while_the_mouse_also_looks(float roll, float degreesPerSecond)
     {
         var f = Create();
-        f.HoldPhone(0, 0, roll);
+        f.Input.HoldPhone(0, 0, roll);
         f.Frames(1);
 
-        f.HoldPhone(-10, 20, roll);
+        f.Input.HoldPhone(-10, 20, roll);
         f.Frames(50);
 
         AssertAngle(-10, f.BodyAngles.X, 0.1f);

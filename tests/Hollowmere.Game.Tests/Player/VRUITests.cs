@@ -18,7 +18,7 @@ public class VRUITests
             p.Transform.EulerAngles = panel;
             p.AddComponent<VRUI>();
         });
-        f.Input.Gyro.Available = false;   // the head holds still
+        f.Device.Gyro.Available = false;   // the head holds still
         return (f, p!);
     }
 

@@ -29,7 +29,7 @@ public class VisibilityTests
             range.AddComponent<SphereCollider>(s => { s.Radius = Range; s.IsTrigger = true; });
             more?.Invoke(w, fx);
         });
-        f.HoldPhone(0, 0);   // level, looking along +z
+        f.Input.HoldPhone(0, 0);   // level, looking along +z
         return f;
     }
 
@@ -69,7 +69,7 @@ public class VisibilityTests
     public void Walking_towards_a_ghost_registers_it_as_soon_as_the_range_reaches_it()
     {
         var f = Stage(more: (w, _) => Target(w, "Ghost", "Obake", new Vector3(0, 1.7f, 30)));
-        f.Input.PressFinger(0, OpenScreen);
+        f.Input.TouchDown(OpenScreen);
 
         Assert.True(f.Host.RunUntil(() => f.Stage.Messages.Count > 0, timeoutSeconds: 10));
 
@@ -121,9 +121,9 @@ public class VisibilityTests
         var f = Stage(more: (w, _) => Target(w, "Ghost", "Obake", new Vector3(0, 1.7f, 8)));
         f.Frames(5);
 
-        f.HoldPhone(0, 180);
+        f.Input.HoldPhone(0, 180);
         f.Frames(5);
-        f.HoldPhone(0, 0);
+        f.Input.HoldPhone(0, 0);
         f.Frames(5);
 
         Assert.Equal(new[] { "SetCameraObj Ghost", "RemoveCameraObj Ghost", "SetCameraObj Ghost" }, f.Stage.Messages);
@@ -136,7 +136,7 @@ public class VisibilityTests
         f.Frames(5);
 
         MainController.waitmode = true;
-        f.HoldPhone(0, 180);
+        f.Input.HoldPhone(0, 180);
         f.Frames(20);
         Assert.Equal(new[] { "SetCameraObj Ghost" }, f.Stage.Messages);
 

@@ -17,14 +17,17 @@ public class ClearTests
         return store;
     }
 
-    /// <summary>A one-bone stage whose bone has just been photographed; returns the time of the shot.</summary>
+    /// <summary>
+    /// A one-bone stage whose bone has just been photographed; returns the time of the shot. The tap's click
+    /// lands at the start of the frame that lifts the finger, so the rest of that frame already counts.
+    /// </summary>
     private static (StageFixture F, double ClearedAt) Cleared(int nextScene, bool vr = false, bool japanese = false, ISaveStore? store = null, bool houseAds = false)
     {
         var f = StageFixture.Create(nextScene, bones: 1, vr: vr, japanese: japanese, store: store ?? Seasoned(), houseAds: houseAds);
         f.See(f.Bones[0]);
-        f.Controller.CameraBtn();
-        Assert.Equal(0f, f.Controller.ClearTimer);
-        return (f, f.Now);
+        f.Input.Tap("CameraButton");
+        Assert.Equal(StageFixture.Frame, f.Controller.ClearTimer);
+        return (f, f.Now - StageFixture.Frame);
     }
 
     private static bool Tappable(StageFixture f) => f.Shown(LoadingSlot.TapOn);
@@ -43,7 +46,7 @@ public class ClearTests
         var (f, at) = Cleared(nextScene, vr);
 
         f.StepTo(at + 5.1);
-        f.TapOn();
+        f.Input.Tap("TapOn");
 
         Assert.Equal(scene, f.ActiveScene);
         Assert.Equal(latterhalf, Data.latterhalf);
@@ -90,7 +93,7 @@ public class ClearTests
         Assert.Equal(5f, f.Controller.ClearTimer);
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Cave2, f.ActiveScene);
     }
 
@@ -107,7 +110,7 @@ public class ClearTests
 
         Assert.True(Tappable(f));
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Cave2, f.ActiveScene);
     }
 
@@ -133,7 +136,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.Equal(banners, f.Ads.BannersUp);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(banners, f.Ads.Banners.Count);
         Assert.Equal(0, f.Ads.BannersUp);
     }
@@ -147,7 +150,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.True(ads.IsBannerShowing);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.False(ads.IsBannerShowing);
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
@@ -164,7 +167,7 @@ public class ClearTests
         f.StepTo(at + 5.1);
         Assert.True(banner.IsShowing);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
         Assert.False(banner.IsDestroyed);
         Assert.False(banner.IsBuilt);                   // taken down by the stage before it left
@@ -229,7 +232,7 @@ public class ClearTests
         Assert.Equal(after, store.GetRaw(ProgressKeys.Clear2));
         Assert.Empty(f.Ads.Banners);
 
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
         Assert.True(Data.latterhalf);
     }
@@ -244,7 +247,7 @@ public class ClearTests
         f.Script(Operations.Ending);
 
         f.StepTo(at + 5.6);
-        f.TapOn();
+        f.Input.Tap("TapOn");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
 
         var next = f.Headless.Scenes.LoadAsync(SceneNames.Forest);

@@ -50,7 +50,7 @@ public class DeathTests
         Data.obakeoff = !ghostsOff;
         MainController.cameramove = true;
 
-        f.Controller.Retry();
+        f.Input.Tap("DeathMenu Retry");
         f.StepFrames(2);
 
         Assert.All(oldBones, b => Assert.True(b.IsDestroyed));
@@ -68,7 +68,7 @@ public class DeathTests
         f.See(f.Bones[0], f.Target(Tags.Obake, "Ghost"));
         f.GhostRange(true);
 
-        f.Controller.Revive();
+        f.Input.Tap("DeathMenu Revive");
         Assert.True(Data.invalidvr);
         Assert.Equal(1, f.Ads.VideosRequested);
         Assert.Same(f.ControllerObject, f.Ads.VideoReceiver);
@@ -100,7 +100,7 @@ public class DeathTests
     public void A_revive_restarts_the_roaming_ghost_timer_from_zero()
     {
         var f = Dead();
-        f.Controller.Revive();
+        f.Input.Tap("DeathMenu Revive");
         f.VideoReports(RewardedVideoState.Closed);
         f.Step(1.02f);
         double free = f.Now;
@@ -115,7 +115,7 @@ public class DeathTests
     public void A_failed_video_grants_nothing_and_leaves_the_death_menu_to_choose_again()
     {
         var f = Dead();
-        f.Controller.Revive();
+        f.Input.Tap("DeathMenu Revive");
 
         f.VideoReports(RewardedVideoState.Failed);
         f.Step(2f);
@@ -134,7 +134,7 @@ public class DeathTests
     {
         var f = Dead();
         var stage = f.Controller;
-        f.Controller.Revive();
+        f.Input.Tap("DeathMenu Revive");
 
         f.Script(press);
         f.Step(1f);
@@ -154,7 +154,7 @@ public class DeathTests
         var f = Dead();
         f.Ads.VideoAvailable = false;
 
-        f.Controller.Revive();
+        f.Input.Tap("DeathMenu Revive");
 
         Assert.False(Data.invalidvr);
         Assert.True(f.Shown(LoadingSlot.DeathMenu));
@@ -168,7 +168,7 @@ public class DeathTests
         var f = Dead(vr: vr, houseAds: true);
         var videos = f.Headless.Engine.Ads.Rewarded;
 
-        f.Controller.Revive();
+        f.Input.Tap("DeathMenu Revive");
         f.StepFrames(2);
         Assert.True(videos.IsPlaying);
         Assert.Equal(0f, f.Headless.Engine.Audio.MasterVolume);
@@ -220,7 +220,7 @@ public class DeathTests
     {
         var f = StageFixture.Create(nextScene, vr: vr);
 
-        f.Controller.ShowHint();
+        f.Input.Tap("HintButton");
 
         Assert.Equal(0, f.Ads.VideosRequested);
         Assert.False(Data.invalidvr);
@@ -235,7 +235,7 @@ public class DeathTests
         store.SetBool(ProgressKeys.Tutorial3, true);
         var f = StageFixture.Create(nextScene: 4, vr: vr, store: store);
 
-        f.Controller.ShowHint();
+        f.Input.Tap("HintButton");
         Assert.Equal(1, f.Ads.VideosRequested);
         Assert.True(Data.invalidvr);
         f.VideoReports(RewardedVideoState.Started, RewardedVideoState.Closed);
@@ -244,7 +244,7 @@ public class DeathTests
         Assert.False(f.Shown(LoadingSlot.RadarFault));
         Assert.False(MainController.waitmode);
 
-        f.Controller.ShowHint();
+        f.Input.Tap("HintButton");
         Assert.Equal(1, f.Ads.VideosRequested);
     }
 
@@ -273,12 +273,12 @@ public class DeathTests
         f.See(f.Bones[0], f.Bones[1]);
         f.StepFrames(1);
 
-        f.Controller.MenuBtn();
+        f.Input.Tap("MenuButton");
         Assert.True(MainController.waitmode);
         Assert.True(f.Menu.ActiveSelf);
         Assert.Equal(0, f.MarkersOnScreen);
 
-        f.Controller.Continue();
+        f.Input.Tap("PauseMenu Continue");
         Assert.False(MainController.waitmode);
         Assert.False(f.Menu.ActiveSelf);
         Assert.Equal(2, f.MarkersOnScreen);
@@ -288,7 +288,7 @@ public class DeathTests
     public void The_menu_button_does_nothing_while_the_game_is_held()
     {
         var f = Dead();
-        f.Controller.MenuBtn();
+        f.Input.Tap("MenuButton");
         Assert.False(f.Menu.ActiveSelf);
     }
 
@@ -304,8 +304,8 @@ public class DeathTests
         Assert.Equal(new Vector3(5, 6, 7), hidden.Transform.Position);
 
         hidden.Transform.Position = new Vector3(1, 1, 1);
-        f.Controller.MenuBtn();
-        f.Controller.Continue();
+        f.Input.Tap("MenuButton");
+        f.Input.Tap("PauseMenu Continue");
         Assert.Equal(new Vector3(1, 1, 1), hidden.Transform.Position);
     }
 }

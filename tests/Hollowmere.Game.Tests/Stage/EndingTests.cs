@@ -60,7 +60,7 @@ public class EndingTests
         Assert.Equal(!vr, f.Barrier[9].ActiveSelf);
         Assert.Equal(StageFixture.SceneName, f.ActiveScene);
 
-        f.TapOn();
+        f.Input.Tap("TrueEnd NextTap");
         Assert.Equal(SceneNames.Select, f.ActiveScene);
     }
 

@@ -88,6 +88,7 @@ public class FrameLoopTests
         f.Controller.Kaiwa("one,two", "");
         f.Step(2f);
         if (hold == Hold.ClearTimer) f.Script(Operations.Ending);
+        // Arranged through the operation itself: no death menu is up for a player to press.
         if (hold == Hold.ReviveTimer) { f.Controller.Revive(); f.VideoReports(RewardedVideoState.Closed); }
         Data.deathtime = 2f;
 

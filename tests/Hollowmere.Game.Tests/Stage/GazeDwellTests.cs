@@ -21,7 +21,7 @@ public class GazeDwellTests
         var target = tag == Tags.Hone ? f.Bones[0] : tag == Tags.Obake ? f.Target(tag, "Ghost") : f.Companion("Hi", tag: tag);
         f.See(target);
 
-        f.Gaze(target);
+        f.ReportGaze(target);
         f.StepFrames(frames);
 
         Assert.Equal(fired, target.Tag is Tags.Nakama or Tags.Tobira ? f.Messages[0].ActiveSelf : target.IsDestroyed);
@@ -35,7 +35,7 @@ public class GazeDwellTests
         var fill = f.Marker[1].GetComponent<Image>()!;
         f.See(f.Bones[0]);
 
-        f.Gaze(f.Bones[0]);
+        f.ReportGaze(f.Bones[0]);
         f.StepFrames(13);
         Assert.Equal(0.5078f, fill.FillAmount, 3);
 
@@ -50,10 +50,10 @@ public class GazeDwellTests
         var f = StageFixture.Create(vr: true);
         f.See(f.Bones[0]);
 
-        f.Gaze(f.Bones[0]);
+        f.ReportGaze(f.Bones[0]);
         f.StepFrames(20);
-        f.GazeAway();
-        f.Gaze(f.Bones[0]);
+        f.ReportGazeLeft();
+        f.ReportGaze(f.Bones[0]);
         f.StepFrames(20);
 
         Assert.Equal(0, f.Controller.BonesPhotographed);
@@ -66,7 +66,7 @@ public class GazeDwellTests
     {
         var f = StageFixture.Create(vr: true);
 
-        f.Gaze(f.Bones[0]);
+        f.ReportGaze(f.Bones[0]);
         f.Step(1f);
 
         Assert.False(f.Marker[0].ActiveSelf);
@@ -79,7 +79,7 @@ public class GazeDwellTests
     {
         var f = StageFixture.Create(vr: true, bones: 1);
         f.See(f.Bones[0]);
-        f.Gaze(f.Bones[0]);
+        f.ReportGaze(f.Bones[0]);
         f.StepFrames(25);
 
         Data.deathtime = 3.5f;

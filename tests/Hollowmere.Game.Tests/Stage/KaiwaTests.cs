@@ -12,7 +12,7 @@ public class KaiwaTests
     {
         var f = StageFixture.Create(vr: vr, japanese: japanese);
         f.See(f.Companion(en, jp, acts));
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         return f;
     }
 
@@ -27,14 +27,14 @@ public class KaiwaTests
 
         for (int i = 1; i < lines; i++)
         {
-            f.Controller.CloseKaiwa();
+            f.Input.Tap("KaiwaNext");
             Assert.True(MainController.waitmode);
             shown.Add(StageFixture.TextOf(f.Messages[1]));
         }
         Assert.Equal(text.Split(','), shown);
         Assert.True(f.Messages[0].ActiveSelf);
 
-        f.Controller.CloseKaiwa();
+        f.Input.Tap("KaiwaNext");
         f.StepFrames(1);
         Assert.False(f.Messages[0].ActiveSelf);
         Assert.False(MainController.waitmode);
@@ -50,7 +50,7 @@ public class KaiwaTests
         var f = TalkTo("one,two", "いち,に", japanese: japanese);
         Assert.Equal(firstJapanese, StageFixture.TextOf(f.Messages[2]));
 
-        f.Controller.CloseKaiwa();
+        f.Input.Tap("KaiwaNext");
         Assert.Equal(japanese ? "に" : "", StageFixture.TextOf(f.Messages[2]));
     }
 
@@ -59,10 +59,10 @@ public class KaiwaTests
     {
         var f = TalkTo("one,two,three", "いち", japanese: true);
 
-        f.Controller.CloseKaiwa();
+        f.Input.Tap("KaiwaNext");
         Assert.Equal("two", StageFixture.TextOf(f.Messages[2]));
-        f.Controller.CloseKaiwa();
-        f.Controller.CloseKaiwa();
+        f.Input.Tap("KaiwaNext");
+        f.Input.Tap("KaiwaNext");
 
         Assert.False(f.Messages[0].ActiveSelf);
         Assert.False(MainController.waitmode);
@@ -74,7 +74,7 @@ public class KaiwaTests
     public void In_VR_mode_a_conversation_of_n_lines_ends_by_itself_after_n_times_2_5_seconds(string text, int lines)
     {
         var f = TalkTo(text, text, vr: true);
-        double start = f.Now;
+        double start = f.Now - StageFixture.Frame;   // the shot landed at the start of the tap's last frame
 
         f.StepTo(start + lines * 2.5 - StageFixture.Frame);
         Assert.True(f.Messages[0].ActiveSelf);
@@ -90,10 +90,10 @@ public class KaiwaTests
     {
         var f = TalkTo("only", "only", vr: true);
         f.Step(1f);
-        f.Controller.CloseKaiwa();               // ended by the gaze button
+        f.Input.Tap("KaiwaNext");               // ended by the gaze button
         var bone = f.Bones[0];
         f.See(bone);
-        f.Controller.MenuBtn();                  // and the player pauses
+        f.Input.Tap("MenuButton");                  // and the player pauses
 
         f.Step(2f);
 
@@ -107,8 +107,10 @@ public class KaiwaTests
     {
         var f = StageFixture.Create();
         f.See(f.Companion("", acts: true));
-        f.Controller.MenuBtn();
+        f.Input.Tap("MenuButton");
 
+        // No conversation panel is up, so no player can press its control: the operation's own guard is what is held to it.
+        Assert.False(f.Input.CanReach(f.Input.Control("KaiwaNext")));
         f.Controller.CloseKaiwa();
         f.StepFrames(1);
 
@@ -123,7 +125,7 @@ public class KaiwaTests
         var f = TalkTo("bye", "", acts: false);
         var companion = f.Controller.TargetsInView[0];
 
-        f.Controller.CloseKaiwa();
+        f.Input.Tap("KaiwaNext");
         f.StepFrames(1);
 
         Assert.Empty(f.Controller.TargetsInView);
@@ -137,8 +139,8 @@ public class KaiwaTests
         f.See(f.Bones[0]);
         Data.deathtime = 2f;
 
-        f.Controller.CameraBtn();
-        f.Controller.MenuBtn();
+        f.Input.Tap("CameraButton");
+        f.Input.Tap("MenuButton");
         f.Step(1f);
 
         Assert.False(f.Bones[0].IsDestroyed);
@@ -154,7 +156,7 @@ public class KaiwaTests
         Assert.Equal("He executed his mission...", StageFixture.TextOf(f.Messages[1]));
         Assert.Equal(AnimationStates.Idle2, f.Skeleton.CurrentState);
 
-        f.Controller.CloseKaiwa();
+        f.Input.Tap("KaiwaNext");
         double start = f.Now;
         Assert.False(f.Messages[0].ActiveSelf);
         Assert.True(MainController.waitmode);

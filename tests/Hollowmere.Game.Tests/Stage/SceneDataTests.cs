@@ -37,7 +37,7 @@ public class SceneDataTests
         Assert.DoesNotContain('\n', line);
 
         f.See(f.Bones[0]);
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
         Assert.Equal(1, f.Controller.BonesPhotographed);
     }
@@ -63,9 +63,9 @@ public class SceneDataTests
         f.Controller.prefabs = [];
 
         f.See(f.Bones[0], f.Target(Hollowmere.Game.Frame.Tags.Obake, "Ghost"));
-        f.Controller.CameraBtn();
-        f.Controller.MenuBtn();
-        f.Controller.Continue();
+        f.Input.Tap("CameraButton");
+        f.Input.Tap("MenuButton");
+        f.Input.Tap("PauseMenu Continue");
         Hollowmere.Game.Frame.Data.deathtime = 4f;
         f.Step(4f);
 

@@ -57,7 +57,7 @@ public class ShutterTests
         var f = StageFixture.Create(nextScene: 4, bones: bones);
         var seen = SeeKinds(f, kinds);
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(counted, f.Controller.BonesPhotographed);
@@ -90,7 +90,7 @@ public class ShutterTests
         Assert.Equal(seen, f.Controller.TargetsInView);
         Assert.Equal(1, f.MarkersOnScreen);
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(counted, f.Controller.BonesPhotographed);
@@ -107,7 +107,7 @@ public class ShutterTests
         var pointers = f.Controller.RadarPointers.ToList();
 
         f.See(f.Bones[1]);
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(new[] { false, true, false }, pointers.Select(p => p!.IsDestroyed));
@@ -120,7 +120,7 @@ public class ShutterTests
         var f = StageFixture.Create(bones: 1);
         f.See(f.Bones[0]);
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         Assert.True(MainController.waitmode);
         Assert.False(f.Shown(LoadingSlot.PlayControls));
         Assert.True(f.Shown(LoadingSlot.BlackFade));
@@ -136,7 +136,7 @@ public class ShutterTests
     {
         var f = StageFixture.Create(bones: 0);
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
         Assert.InRange(f.Shutter.Colour.A, 0.01f, 0.99f);
         f.Step(0.05f);
@@ -153,7 +153,7 @@ public class ShutterTests
         f.See(f.Bones[0]);
         f.Controller.Pause();
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(0, f.Controller.BonesPhotographed);
@@ -172,7 +172,7 @@ public class ShutterTests
         });
         SeeKinds(f, "witch");
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(new[] { new Vector3(1, 2, 3) }, witch.Hits);
@@ -212,7 +212,7 @@ public class ShutterTests
         {
             Assert.False(end.ActiveSelf, $"the battle ended before hit {hit}");
             SeeKinds(f, "witch");
-            f.Controller.CameraBtn();
+            f.Input.Tap("CameraButton");
             f.StepFrames(1);
         }
 
@@ -227,7 +227,7 @@ public class ShutterTests
     {
         var f = StageFixture.Create(nextScene, bones: 6);
         f.See(f.Bones[0]);
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
         Assert.Equal(effects, f.Count("BoneEffect"));
     }
@@ -236,7 +236,7 @@ public class ShutterTests
     public void The_fourth_bone_of_the_fourth_witch_stage_swaps_the_barrier_once()
     {
         var f = StageFixture.Create(nextScene: 11, bones: 6);
-        void Shoot(int bone) { f.See(f.Bones[bone]); f.Controller.CameraBtn(); f.StepFrames(1); }
+        void Shoot(int bone) { f.See(f.Bones[bone]); f.Input.Tap("CameraButton"); f.StepFrames(1); }
 
         for (int i = 0; i < 3; i++) Shoot(i);
         Assert.True(f.Barrier[0].ActiveSelf);
@@ -256,7 +256,7 @@ public class ShutterTests
         var f = StageFixture.Create(nextScene: 13, bones: 1);
         SeeKinds(f, "bone actor");
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(1, f.Controller.BonesPhotographed);
@@ -289,7 +289,7 @@ public class ShutterTests
         var f = StageFixture.Create();
         var idler = f.Companion("", acts: false);
         f.See(idler);
-        f.Controller.CameraBtn();          // the companion loses its marker and stays
+        f.Input.Tap("CameraButton");          // the companion loses its marker and stays
         f.StepFrames(1);
         var ghost = f.Target(Tags.Obake, "Ghost");
         f.See(ghost);
@@ -304,7 +304,7 @@ public class ShutterTests
         Assert.False(ghostMarker!.IsDestroyed);
 
         f.See(idler);
-        f.Controller.CameraBtn();          // the ghost goes with its marker; the companion loses its new one
+        f.Input.Tap("CameraButton");          // the ghost goes with its marker; the companion loses its new one
         f.StepFrames(1);
         Assert.True(ghostMarker.IsDestroyed);
         Assert.Equal(new[] { idler }, f.Controller.TargetsInView);
@@ -325,7 +325,7 @@ public class ShutterTests
         f.World.Destroy(ghost);
         f.StepFrames(1);
 
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
 
         Assert.Equal(0, f.Controller.GhostsInRange);
@@ -338,7 +338,7 @@ public class ShutterTests
     {
         var f = StageFixture.Create();
         SeeKinds(f, "ghost");
-        f.Controller.CameraBtn();
+        f.Input.Tap("CameraButton");
         f.StepFrames(1);
         Assert.Equal(-1, f.Controller.GhostsInRange);
 
