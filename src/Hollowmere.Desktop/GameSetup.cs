@@ -1,5 +1,6 @@
-using Hollowmere.Engine.Audio;
+using System.Runtime.CompilerServices;
 using Hollowmere.Content;
+using Hollowmere.Content.Settings;
 using Hollowmere.Content.Texts;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Settings;
@@ -8,6 +9,7 @@ using Hollowmere.Desktop.Window;
 using Hollowmere.Engine.Device;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Photos;
+using Hollowmere.Engine.Settings;
 using Hollowmere.Engine.Storage;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Stage;
@@ -16,8 +18,9 @@ namespace Hollowmere.Desktop;
 
 /// <summary>
 /// Builds the engine host a run plays in, from the command line and the settings: seed, save store, photo album,
-/// language, master volume, links and advertising identifiers, the game's global state, every content
-/// scene, and the scene to start in. Also the few places where the desktop reads the game's global state.
+/// the player's settings (applied by a <see cref="SettingsApplier"/>, the command line winning for this run),
+/// links and advertising identifiers, the game's global state, every content scene, and the scene to start in.
+/// Also the few places where the desktop reads the game's global state.
 /// </summary>
 internal static class GameSetup
 {
@@ -25,9 +28,15 @@ internal static class GameSetup
     public const string HomeScene = "Select";
 
     /// <summary>The host, or null with a one-line <paramref name="error"/> (an unknown scene).</summary>
-    public static EngineHost? CreateHost(LaunchOptions options, DesktopSettings settings, out string? startScene, out string? error, ISaveStore? storeOverride = null)
+    public static EngineHost? CreateHost(LaunchOptions options, DesktopSettings settings, out string? startScene, out string? error,
+        ISaveStore? storeOverride = null, PlayerSettings? player = null)
     {
         var log = Console.Error;
+        if (player is null)
+        {
+            player = new PlayerSettings();
+            SettingsTable.DefineAll(player);
+        }
         var dataFolder = SaveLocation.Resolve(options.DataDir);
         var store = storeOverride ?? new FileSaveStore(dataFolder, message => log.WriteLine($"hollowmere: {message}"));
         var host = new EngineHost(new EngineHostOptions
@@ -40,11 +49,11 @@ internal static class GameSetup
             // A replay (its own store) leaves the player's album as it leaves their progress.
             Photos = storeOverride is null ? new PhotoAlbum(PhotoAlbum.FolderIn(dataFolder)) : null,
             WallClock = TimeProvider.System,
+            Settings = player,
         });
         // The game's global state outlives hosts: every run starts it afresh, in the display mode asked for.
         Data.ResetForNewRun();
-        Data.vr = options.Vr;
-        if (options.RenderScale is { } scale) host.Rendering.RenderScale = scale;
+        Data.vr = options.Vr || player.Choice(SettingsTable.DisplayMode) == SettingsTable.Vr;
         ContentScenes.RegisterAll(host.Scenes);
         // A scene not built yet is refused with one line and the game goes home instead.
         host.Scenes.FallbackScene = HomeScene;
@@ -52,12 +61,14 @@ internal static class GameSetup
         host.Device.LinkOpener = new BrowserLinkOpener();
         host.Device.StoreLink = settings.StoreLink?.AbsoluteUri ?? "";
         host.Device.AppsLink = settings.AppsLink?.AbsoluteUri ?? "";
-        // The player's volume, apart from the master the game turns off and on around a rewarded video.
-        host.Audio.PlayerVolume = settings.Volume;
-        host.Audio.SetGroupVolume(AudioGroup.Music, settings.MusicVolume);
-        host.Audio.SetGroupVolume(AudioGroup.Ambience, settings.AmbienceVolume);
-        host.Audio.SetGroupVolume(AudioGroup.Effects, settings.EffectsVolume);
-        host.Audio.SetGroupVolume(AudioGroup.Voices, settings.VoicesVolume);
+        // The player's volumes, look, picture and language (the master the game turns off and on around a
+        // rewarded video stays apart from the player's own volume).
+        Appliers.AddOrUpdate(host, new SettingsApplier(host,
+            () => DeviceServices.DetectJapanese(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture, null),
+            languageFixed: options.Language is not null,
+            viewFixed: options.Record is not null || options.Replay is not null || options.Autoplay));
+        // --render-scale wins over the file for this run (a change on the settings screen applies as made).
+        if (options.RenderScale is { } scale) host.Rendering.RenderScale = scale;
         // The object names are the content's; the identifiers come from the settings.
         host.Ads.Settings = AdObjects.WithNames(host.Ads.Settings) with
         {
@@ -86,8 +97,17 @@ internal static class GameSetup
         return PickStartScene(options.Scene, scenes.Names, out error);
     }
 
-    /// <summary>Before each frame: the VR facility follows the game's display mode, which the home screen switches.</summary>
-    public static void FollowDisplayMode(EngineHost host) => host.VR.Enabled = Data.vr;
+    /// <summary>Before each frame: the VR facility follows the game's display mode, which the home screen switches (and the settings remember).</summary>
+    public static void FollowDisplayMode(EngineHost host)
+    {
+        if (Appliers.TryGetValue(host, out var applier)) applier.FollowDisplayMode();
+        else host.VR.Enabled = Data.vr;
+    }
+
+    /// <summary>What applies a host's settings (none for a host this class did not make).</summary>
+    public static SettingsApplier? ApplierOf(EngineHost host) => Appliers.TryGetValue(host, out var a) ? a : null;
+
+    private static readonly ConditionalWeakTable<EngineHost, SettingsApplier> Appliers = new();
 
     /// <summary>True while the game holds the player still (a conversation, tutorial, pause, death or clear).</summary>
     public static bool GameIsHeld => MainController.waitmode;

@@ -1,3 +1,4 @@
+using Hollowmere.Content.Settings;
 using Hollowmere.Desktop.Autoplay;
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Desktop.Cli;
@@ -5,6 +6,7 @@ using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Recording;
 using Hollowmere.Desktop.Settings;
 using Hollowmere.Desktop.Window;
+using Hollowmere.Engine.Settings;
 
 namespace Hollowmere.Desktop;
 
@@ -42,14 +44,18 @@ public static class Program
             return ExitCodes.BadCommandLine;
         }
 
-        var settings = SettingsFile.Load(SettingsFile.Resolve(), message => Console.Error.WriteLine($"hollowmere: {message}"));
+        void Warn(string message) => Console.Error.WriteLine($"hollowmere: {message}");
+        var player = new PlayerSettings();
+        SettingsTable.DefineAll(player);
+        string settingsPath = SettingsFile.Resolve();
+        var settings = SettingsFile.Load(settingsPath, Warn, out var settingsState, player: player);
         if (!options.Headless && DisplayProbe.WhyNoWindow() is { } noWindow)
         {
             Console.Error.WriteLine($"hollowmere: {noWindow}");
             return ExitCodes.NoDisplay;
         }
 
-        var host = GameSetup.CreateHost(options, settings, out var startScene, out var error, replayStore);
+        var host = GameSetup.CreateHost(options, settings, out var startScene, out var error, replayStore, player);
         if (host is null || startScene is null)
         {
             Console.Error.WriteLine($"hollowmere: {error}");
@@ -60,6 +66,9 @@ public static class Program
             Console.Error.WriteLine($"hollowmere: {runError}");
             return ExitCodes.BadCommandLine;
         }
+        // The player's changes are written as they are made; a replay or the built-in player plays with the
+        // settings it found and leaves the player's file alone.
+        if (options.Replay is null && !options.Autoplay) new SettingsStore(settingsPath, settingsState, Warn).Follow(player);
         var stats = options.Bench ? new FrameStats(options.Frames ?? FrameStats.MaxRecordedFrames) : null;
         var autoplayer = options.Autoplay ? new AutoPlayer(host, options.Timeout ?? AutoPlayer.DefaultTimeout, options.Chapters, options.Ending) : null;
         using var autoplayLog = autoplayer is not null && options.AutoplayLog is { } logPath ? AutoplayLog.Open(logPath, autoplayer) : null;
@@ -72,17 +81,18 @@ public static class Program
         }
         else
         {
-            var look = new MouseLook(settings.MouseSensitivity, settings.InvertY);
+            var look = new MouseLook(SettingsTable.Line(SettingsTable.LookSensitivity)!.Row.Default, false);
+            GameSetup.ApplierOf(host)!.Look = look;
             var window = new GameWindow(host, new WindowOptions
             {
                 Width = options.WindowSize?.Width ?? WindowOptions.DefaultWidth,
                 Height = options.WindowSize?.Height ?? WindowOptions.DefaultHeight,
-                Fullscreen = options.Fullscreen || (settings.Fullscreen && options.WindowSize is null),
+                Fullscreen = options.Fullscreen || (player.Flag(SettingsTable.Fullscreen) && options.WindowSize is null),
                 VSync = !options.Bench,
                 Frames = options.Frames,
                 Screenshot = options.Screenshot,
                 ReplayFrameTime = session.FrameTimes,
-            }, new InputMapper(look), stats, autoplayer);
+            }, new InputMapper(look, player), stats, autoplayer);
             exit = window.Run(() => host.Scenes.LoadNow(startScene));
         }
         // The photos still queued are written before the process ends.

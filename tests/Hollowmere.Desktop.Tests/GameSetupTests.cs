@@ -1,5 +1,7 @@
+using Hollowmere.Content.Settings;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Settings;
+using Hollowmere.Engine.Settings;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Desktop.Tests;
@@ -19,15 +21,17 @@ public sealed class GameSetupTests : IDisposable
     public void A_run_starts_with_the_settings_the_language_and_the_display_mode_asked_for()
     {
         Data.latterhalf = true; // left over from an earlier run in this process
+        var player = new PlayerSettings();
+        SettingsTable.DefineAll(player);
+        player.Set(SettingsTable.Volume, 0.4f);
+        player.Set(SettingsTable.MusicVolume, 0.3f);
         var settings = new DesktopSettings
         {
-            Volume = 0.4f,
-            MusicVolume = 0.3f,
             StoreLink = new Uri("https://example.org/store"),
             Ads = new AdIdentifiers { BannerUnit = "banner-7", JapaneseInterstitialSpot = "123456" },
         };
         var host = GameSetup.CreateHost(new LaunchOptions { Scene = "Showcase", Vr = true, Language = "ja", DataDir = dataDir, Seed = 5 },
-            settings, out var scene, out var error)!;
+            settings, out var scene, out var error, player: player)!;
 
         Assert.Null(error);
         Assert.Equal("Showcase", scene);
@@ -45,6 +49,27 @@ public sealed class GameSetupTests : IDisposable
         Assert.False(Data.latterhalf);
         GameSetup.FollowDisplayMode(host);
         Assert.True(host.VR.Enabled);
+    }
+
+    [Theory]
+    // recorded, replayed, autoplayed, the share of the game's own field of view drawn (the player chose 90°)
+    [InlineData(false, false, false, 90f / 62f)]
+    [InlineData(true, false, false, 1f)]
+    [InlineData(false, true, false, 1f)]
+    [InlineData(false, false, true, 1f)]
+    public void A_run_that_must_play_the_same_again_keeps_the_games_own_field_of_view(bool record, bool replay, bool autoplay, float scale)
+    {
+        var player = new PlayerSettings();
+        SettingsTable.DefineAll(player);
+        player.Set(SettingsTable.FieldOfView, 90f);
+        var options = new LaunchOptions
+        {
+            DataDir = dataDir, Seed = 5, Scene = "Showcase", Autoplay = autoplay,
+            Record = record ? Path.Combine(dataDir, "run.txt") : null, Replay = replay ? Path.Combine(dataDir, "run.txt") : null,
+        };
+        var host = GameSetup.CreateHost(options, new DesktopSettings(), out _, out _, player: player)!;
+        GameSetup.FollowDisplayMode(host);
+        Assert.Equal(scale, host.Rendering.FieldOfViewScale, 3);
     }
 
     [Fact]

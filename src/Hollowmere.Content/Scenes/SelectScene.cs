@@ -1,4 +1,5 @@
 using Hollowmere.Content.Models;
+using Hollowmere.Content.Settings;
 using Hollowmere.Content.Texts;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Scene;
@@ -52,13 +53,15 @@ public static class SelectScene
         var menuCanvas = FittedCanvas(w, "Menu Canvas", MenuSortOrder);
         // The loading panels head their lines with the name of the chapter picked.
         var titles = new List<Text>();
+        // The language as it is when the chapter is picked: the settings may have changed it since the scene began.
         void Picked(int chapter)
         {
-            foreach (var t in titles) t.Value = HomeTexts.Chapters[chapter].For(japanese);
+            foreach (var t in titles) t.Value = HomeTexts.Chapters[chapter].For(w.Host.Device.IsJapanese);
         }
         homeobj[HomeSlot.NormalMenu] = HomeMenuBuilder.BuildNormal(screen, menuCanvas, home, homeobj, Picked);
         homeobj[HomeSlot.VrMenu] = HomeMenuBuilder.BuildVr(gaze, home, homeobj, Picked);
         AlbumBuilder.Build(screen, homeobj[HomeSlot.NormalMenu], homeobj[HomeSlot.VrMenu]);
+        HomeSettings.Build(w, home, homeobj[HomeSlot.NormalMenu], homeobj[HomeSlot.VrMenu]);
         homeobj[HomeSlot.EndCrest] = HomePanelBuilder.EndCrest(screen, menuCanvas);
         homeobj[HomeSlot.TrueEndHint] = HomePanelBuilder.TrueEndHint(screen, menuCanvas);
 

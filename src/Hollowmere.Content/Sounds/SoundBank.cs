@@ -139,5 +139,13 @@ public sealed class SoundBank
     }
 
     private void Add(string name, Func<AudioClip> make) =>
-        clips[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+        clips[name] = new Lazy<AudioClip>(IsSudden(name) ? () => make().AsSudden() : make, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// The sounds meant to startle, which "soften sudden sounds" caps: the death sting, the ghosts' cries and
+    /// the minions' screech when photographed, the roar of the faces in the fire.
+    /// </summary>
+    public static bool IsSudden(string name) =>
+        name == SoundNames.DeathSting || name == SoundNames.MinionScreech || name == SoundNames.FlameRoar
+        || Enumerable.Range(0, GhostSounds.CryCount).Any(i => SoundNames.Cry(i) == name);
 }

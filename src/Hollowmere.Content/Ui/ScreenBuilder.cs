@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Content.Settings;
 using Hollowmere.Content.Texts;
 using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Mathematics;
@@ -53,9 +54,13 @@ internal static class ScreenBuilder
             (StageTexts.Retry, () => mc()?.Retry(), KeyNames.Enter),
             (StageTexts.Revive, () => mc()?.Revive(), null),
             (StageTexts.Home, () => mc()?.BackSelect(), null));
+        SettingsScreen? settings = null;
         s.Menu = Menu(ui, s, panel, "PauseMenu", StageTexts.Paused,
             (StageTexts.Continue, () => mc()?.Continue(), KeyNames.Escape),
+            (SettingsTexts.OpenButton, () => StageSettings.Open(settings, s.Menu.Transform.Find("PauseMenu Box")?.GameObject), null),
             (StageTexts.Home, () => mc()?.BackSelect(), null));
+        settings = StageSettings.Build(ui, s.Menu, s.Menu.Transform.Find("PauseMenu Box")!.GameObject);
+        s.Settings = settings;
 
         loading[LoadingSlot.BlackFade] = HudBuilder.Overlay(ui, panel, "BlackFade", new Colour(0, 0, 0, 0), null, shown: false);
         var en = ui.Label(panel, "ExplainEn", "", UiStyle.TitleSize, new Vector2(0.1f, 0.52f), new Vector2(0.9f, 0.68f), TextAlignment.MiddleCenter, new Colour(0.9f, 0.94f, 0.96f));

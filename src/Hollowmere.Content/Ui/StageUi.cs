@@ -30,6 +30,9 @@ internal sealed class StageUi
     /// <summary>The back control, told the look component once the player exists.</summary>
     public BackHold Back { get; set; } = null!;
 
+    /// <summary>The settings screen the pause menu opens.</summary>
+    public Settings.SettingsScreen? Settings { get; set; }
+
     /// <summary>Every button of the interface by name, for tests and the built-in player.</summary>
     public Dictionary<string, Button> Buttons { get; } = new();
 }

@@ -10,11 +10,17 @@ namespace Hollowmere.Desktop.Input;
 /// </summary>
 internal sealed class DeviceState
 {
-    /// <summary>Logical key names held on the keyboard (see <see cref="KeyBindings"/>).</summary>
+    /// <summary>Logical key names held on the keyboard (see <see cref="KeyMap"/>).</summary>
     public HashSet<string> Keys { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Logical key names whose key went down since the last reading, whether or not still held.</summary>
     public HashSet<string> KeysPressed { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The keys themselves held, by raylib's names.</summary>
+    public HashSet<string> RawKeysHeld { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The keys themselves that went down since the last reading, by raylib's names ("W", "Space"): what a binding takes.</summary>
+    public List<string> RawKeysPressed { get; } = new();
 
     /// <summary>A key that frees the pointer is held (Alt): the mouse then clicks the HUD instead of looking.</summary>
     public bool FreePointerHeld { get; set; }
@@ -44,8 +50,9 @@ internal sealed class DeviceState
     /// <summary>Right stick, −1 to 1 per axis, y down.</summary>
     public Vector2 RightStick { get; set; }
 
-    public bool GamepadA { get; set; }
-    public bool GamepadStart { get; set; }
-    public bool LeftShoulder { get; set; }
-    public bool RightShoulder { get; set; }
+    /// <summary>Gamepad buttons held, by the names of <see cref="PadButtons"/>.</summary>
+    public HashSet<string> PadHeld { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Gamepad buttons that went down since the last reading.</summary>
+    public HashSet<string> PadPressed { get; } = new(StringComparer.Ordinal);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hollowmere.Content.Settings;
 using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Settings;
 
 namespace Hollowmere.Desktop.Input;
 
@@ -11,8 +13,10 @@ namespace Hollowmere.Desktop.Input;
 /// <item>the left mouse button is finger 0 at the pointer; W / ↑ or the left stick pushed forward is finger 1,
 ///   held outside the window so that it is never over the UI;</item>
 /// <item>keys go in by name (<see cref="KeyNames"/>): S / ↓ also hold "Back", Space and the right button and
-///   a gamepad's A hold "Camera", Start holds "Escape".</item>
+///   a gamepad's A hold "Camera", Start holds "Escape" (keys and buttons as the player bound them: <see cref="KeyMap"/>).</item>
 /// </list>
+/// While the settings wait for a key or button to bind (<see cref="PlayerSettings.Capturing"/>), the next one
+/// pressed is bound instead of going to the game (Escape gives up), and it stays away from the game until let go.
 /// A press that the devices saw go down and up again before this frame read them (a quick click, a touchpad
 /// tap, a tapped key) still goes in as a press and a release, which the engine shows as one press; a release
 /// and a new press within one frame go in as the release now and the press the next frame.
@@ -43,10 +47,26 @@ internal sealed class InputMapper
     // A press that came right after a release in the same frame waits for the next one.
     private bool mousePressOwed;
 
-    public InputMapper(MouseLook look) => Look = look;
+    private readonly PlayerSettings? settings;
+    // The key or button a binding took: kept from the game until it is let go.
+    private string? swallowedKey;
+    private string? swallowedPad;
+
+    /// <summary>A mapping by the player's <paramref name="settings"/> (the default bindings without them).</summary>
+    public InputMapper(MouseLook look, PlayerSettings? settings = null)
+    {
+        Look = look;
+        this.settings = settings;
+        Map = new KeyMap(settings);
+        if (settings is not null)
+            settings.Changed += key => { if (settings.Row(key)?.Kind == SettingKind.Key) Map = new KeyMap(settings); };
+    }
 
     /// <summary>The simulated phone's pointing.</summary>
     public MouseLook Look { get; }
+
+    /// <summary>Which key holds which names, by the player's bindings.</summary>
+    public KeyMap Map { get; private set; }
 
     /// <summary>
     /// Writes one frame of <paramref name="devices"/> into <paramref name="input"/>. While
@@ -54,12 +74,13 @@ internal sealed class InputMapper
     /// </summary>
     public void Apply(DeviceState devices, InputSystem input, float dt, bool pointerCaptured)
     {
+        bool captured = Capture(devices);
         bool pad = devices.GamepadPresent;
         var lookStick = pad ? DeadZone(devices.RightStick) : Vector2.Zero;
         var mouse = pointerCaptured ? devices.MouseDelta : Vector2.Zero;
         float tilt = 0f;
-        if (AnyHeld(devices.Keys, KeyBindings.TiltLeft) || (pad && devices.LeftShoulder)) tilt += 1f;
-        if (AnyHeld(devices.Keys, KeyBindings.TiltRight) || (pad && devices.RightShoulder)) tilt -= 1f;
+        if (AnyHeld(devices.Keys, KeyBindings.TiltLeft) || PadHeld(devices, SettingsTable.PadTurnLeft)) tilt += 1f;
+        if (AnyHeld(devices.Keys, KeyBindings.TiltRight) || PadHeld(devices, SettingsTable.PadTurnRight)) tilt -= 1f;
         Look.Update(mouse, lookStick, tilt, dt);
         input.Gyro.Attitude = Look.Attitude;
 
@@ -74,11 +95,60 @@ internal sealed class InputMapper
         wanted.Clear();
         tapped.Clear();
         foreach (var k in devices.Keys) wanted.Add(k);
-        foreach (var k in devices.KeysPressed) tapped.Add(k);
-        if (devices.RightButton || (pad && devices.GamepadA)) wanted.Add(KeyNames.Camera);
+        // The press that answered the settings is theirs, not the game's.
+        if (!captured) foreach (var k in devices.KeysPressed) tapped.Add(k);
+        if (swallowedKey is not null)
+        {
+            if (devices.RawKeysHeld.Contains(swallowedKey))
+            {
+                var names = Map.NamesOf(swallowedKey);
+                for (int i = 0; i < names.Count; i++) wanted.Remove(names[i]);
+            }
+            else if (!captured) swallowedKey = null;
+        }
+        if (swallowedPad is not null && !devices.PadHeld.Contains(swallowedPad)) swallowedPad = null;
+        if (devices.RightButton || PadHeld(devices, SettingsTable.PadCamera)) wanted.Add(KeyNames.Camera);
         if (devices.RightPresses > 0) tapped.Add(KeyNames.Camera);
-        if (pad && devices.GamepadStart) wanted.Add(KeyNames.Escape);
+        if (PadHeld(devices, SettingsTable.PadMenu)) wanted.Add(KeyNames.Escape);
         SyncKeys(input);
+    }
+
+    /// <summary>
+    /// Binds the key or button pressed this frame when the settings wait for one; true when this frame's
+    /// presses went to the settings.
+    /// </summary>
+    private bool Capture(DeviceState devices)
+    {
+        if (settings?.Capturing is not { } setting || settings.Row(setting) is not { } row) return false;
+        if (devices.RawKeysPressed.Contains("Escape"))
+        {
+            settings.CancelCapture();
+            swallowedKey = "Escape";
+            return true;
+        }
+        if (row.Kind == SettingKind.Key && devices.RawKeysPressed.Count > 0)
+        {
+            string key = devices.RawKeysPressed[0];
+            settings.Bind(setting, key);
+            swallowedKey = key;
+            return true;
+        }
+        if (row.Kind == SettingKind.PadButton && devices.PadPressed.Count > 0)
+        {
+            string button = devices.PadPressed.First();
+            settings.Bind(setting, button);
+            swallowedPad = button;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the gamepad button bound to <paramref name="setting"/> is held (and not kept from the game).</summary>
+    private bool PadHeld(DeviceState devices, string setting)
+    {
+        if (!devices.GamepadPresent) return false;
+        string button = settings?.Row(setting) is not null ? settings.Binding(setting) : SettingsTable.Line(setting)!.Row.DefaultBinding;
+        return button != swallowedPad && devices.PadHeld.Contains(button);
     }
 
     private void MouseFinger0(InputSystem input, DeviceState devices, Vector2 at)

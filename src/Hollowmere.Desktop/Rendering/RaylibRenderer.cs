@@ -11,7 +11,7 @@ namespace Hollowmere.Desktop.Rendering;
 /// render step between the window's BeginDrawing and EndDrawing; it never opens, begins or ends a frame
 /// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
 /// one copy, and each object or copy given only the lights that reach it: see <see cref="ReachingLights"/>),
-/// transparent surfaces far to near without depth writes, world-space canvases
+/// transparent surfaces far to near without depth writes, the player's brightness, world-space canvases
 /// (through <see cref="Overlay"/>), the VR reticle over them, then the image-noise grain. Cameras that cover part of the screen
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
 /// canvases painted into it; otherwise the screen-space canvases are painted once over everything. Below a
@@ -177,6 +177,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rlgl.EnableDepthMask();
 
+        // The world's own view (the one that clears the screen), once, before its panels: never the interface's camera.
+        if (view.Clear == CameraClear.Background && view.Camera.GameObject.Tag != RenderSystem.UICameraTag)
+            BrightnessPass.Draw(host.Rendering.Brightness);
         Rlgl.DisableBackfaceCulling();
         Overlay.DrawWorldCanvases(view);
         // After the panels: a reticle under a tutorial sheet was dimmed by it just where the gaze must find a button.

@@ -1,29 +1,11 @@
 namespace Hollowmere.Desktop.Settings;
 
-/// <summary>The player's and the maker's settings, read from <c>settings.json</c> at start-up.</summary>
+/// <summary>
+/// The maker's settings, read from <c>settings.json</c> at start-up. The player's own (look, picture, sound,
+/// bindings) are the rows of the settings table and live in the host's <c>PlayerSettings</c>.
+/// </summary>
 internal sealed record DesktopSettings
 {
-    public const float DefaultMouseSensitivity = 0.15f;
-    public const float MaxMouseSensitivity = 5f;
-
-    /// <summary>Degrees the view turns per pixel of mouse movement.</summary>
-    public float MouseSensitivity { get; init; } = DefaultMouseSensitivity;
-
-    /// <summary>Moving the mouse up looks down.</summary>
-    public bool InvertY { get; init; }
-
-    /// <summary>The master volume, 0 to 1.</summary>
-    public float Volume { get; init; } = 1f;
-
-    /// <summary>The volume of each group of sounds, 0 to 1: music, ambience, effects, voices.</summary>
-    public float MusicVolume { get; init; } = 1f;
-    public float AmbienceVolume { get; init; } = 1f;
-    public float EffectsVolume { get; init; } = 1f;
-    public float VoicesVolume { get; init; } = 1f;
-
-    /// <summary>Start in full screen.</summary>
-    public bool Fullscreen { get; init; }
-
     /// <summary>The game's store page (https only; null when not set).</summary>
     public Uri? StoreLink { get; init; }
 

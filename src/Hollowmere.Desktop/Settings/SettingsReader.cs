@@ -20,6 +20,19 @@ internal readonly struct SettingsReader(JsonElement obj, string source, Action<s
         return new SettingsReader(default, source, warn);
     }
 
+    /// <summary>The reader of the object holding a dotted key, and the key's last part: "keys.camera" is "camera" in "keys".</summary>
+    public (SettingsReader Reader, string Name) At(string dotted)
+    {
+        var reader = this;
+        var parts = dotted.Split('.');
+        for (int i = 0; i < parts.Length - 1; i++) reader = reader.Child(parts[i]);
+        return (reader, parts[^1]);
+    }
+
+    /// <summary>Tells that a value of the right form was refused, and why; its default is used.</summary>
+    public void Refused(string name, string why) =>
+        warn($"settings: \"{name}\" in {source} was not taken ({why}); using its default.");
+
     public float Number(string name, float fallback, Func<float, bool> valid)
     {
         if (!Present(name, out var v)) return fallback;

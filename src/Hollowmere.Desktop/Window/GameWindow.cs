@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Desktop.Audio;
 using Hollowmere.Desktop.Bench;
 using Hollowmere.Content.Fonts;
+using Hollowmere.Content.Settings;
 using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Rendering;
 using Hollowmere.Desktop.Text;
@@ -35,6 +36,9 @@ internal sealed class GameWindow
     private bool pointerCaptured;
     // The interface's textures, once the window is up: each frame's end lets go of those long undrawn.
     private SpriteTextures? uiSprites;
+    // The full-screen setting as the window last followed it (the command line may start a run otherwise), and the window's own state.
+    private bool fullscreenSetting;
+    private bool windowFull;
 
     /// <summary>With a <paramref name="device"/> (the built-in player) it plays instead of the mouse and keys, and the loop ends when it is done.</summary>
     public GameWindow(EngineHost host, WindowOptions options, InputMapper mapper, FrameStats? stats, IFrameDevice? device = null)
@@ -67,6 +71,8 @@ internal sealed class GameWindow
         // Escape is the game's menu key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        fullscreenSetting = FullscreenSetting;
+        windowFull = options.Fullscreen;
         host.Input.Gyro.Available = true;
         // Textures must go before the window (and its GL context) does: disposed in the finally below.
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
@@ -109,7 +115,6 @@ internal sealed class GameWindow
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             stats?.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             float dt;
             GameSetup.FollowDisplayMode(host);
             UpdateScreenSize();
@@ -125,6 +130,9 @@ internal sealed class GameWindow
                 PollInput(dt);
             }
 
+            // From the queue of presses the devices read: a quick tap of F11 is not lost under a slow frame.
+            bool polled = device is null && options.ReplayFrameTime is null;
+            FollowFullscreen(polled ? devices.State.RawKeysPressed.Contains("F11") : Raylib.IsKeyPressed(KeyboardKey.F11));
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             host.RunFrame(dt);
@@ -145,6 +153,30 @@ internal sealed class GameWindow
         return exit;
     }
 
+    private bool FullscreenSetting => host.Settings.Row(SettingsTable.Fullscreen) is not null && host.Settings.Flag(SettingsTable.Fullscreen);
+
+    /// <summary>F11 flips full screen through the setting; the window follows the setting whenever it changes (from F11 or the settings screen).</summary>
+    private void FollowFullscreen(bool f11)
+    {
+        bool declared = host.Settings.Row(SettingsTable.Fullscreen) is not null;
+        if (f11)
+        {
+            // A run started windowed by the command line while the setting says full screen: F11 just goes full.
+            if (declared && FullscreenSetting != !windowFull) host.Settings.Set(SettingsTable.Fullscreen, !windowFull);
+            else SetWindowFull(!windowFull);
+        }
+        if (FullscreenSetting == fullscreenSetting) return;
+        fullscreenSetting = FullscreenSetting;
+        SetWindowFull(fullscreenSetting);
+    }
+
+    private void SetWindowFull(bool full)
+    {
+        if (full == windowFull) return;
+        windowFull = full;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
     private void UpdateScreenSize()
     {
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -162,6 +194,7 @@ internal sealed class GameWindow
             stats?.EndPlayer();
             return;
         }
+        devices.Map = mapper.Map;
         devices.Poll(pointerCaptured);
         var state = devices.State;
         bool captured = pointer.Captured(host.Input.PointerCapture, host.VR.Enabled, host.Scenes.ActiveScene, GameSetup.GameIsHeld,

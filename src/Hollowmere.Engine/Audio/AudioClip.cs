@@ -36,16 +36,35 @@ public sealed class AudioClip
     /// </summary>
     public (float Min, float Max) Spacing { get; init; }
 
+    /// <summary>
+    /// A sudden sound meant to startle (a scare's sting, a scream): the player may cap how loud these get
+    /// (<see cref="AudioSystem.SuddenCap"/>).
+    /// </summary>
+    public bool Sudden { get; init; }
+
     /// <summary>The same samples under new playing rules (and a new name, if given).</summary>
     public AudioClip With(IReadOnlyList<AudioClip>? takes = null, float pitchJitter = 0f, float levelJitter = 0f,
         float cooldown = 0f, (float Min, float Max) spacing = default, string? name = null) =>
         new(name ?? Name, Samples, SampleRate)
         {
+            Sudden = Sudden,
             Takes = takes ?? [],
             PitchJitter = Math.Clamp(pitchJitter, 0f, 0.5f),
             LevelJitter = Math.Clamp(levelJitter, 0f, 0.9f),
             Cooldown = Math.Max(cooldown, 0f),
             Spacing = (Math.Max(spacing.Min, 0f), Math.Max(spacing.Max, spacing.Min)),
+        };
+
+    /// <summary>The same clip, with the same takes and rules, marked <see cref="Sudden"/>.</summary>
+    public AudioClip AsSudden() =>
+        new(Name, Samples, SampleRate)
+        {
+            Sudden = true,
+            Takes = Takes,
+            PitchJitter = PitchJitter,
+            LevelJitter = LevelJitter,
+            Cooldown = Cooldown,
+            Spacing = Spacing,
         };
 
     public string Name { get; }

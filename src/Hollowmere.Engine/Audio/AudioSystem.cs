@@ -45,6 +45,7 @@ public sealed class AudioSystem
     private readonly float[] groupVolumes = [1f, 1f, 1f, 1f];
     private float masterVolume = 1f;
     private float playerVolume = 1f;
+    private float suddenCap = 1f;
     private bool held;
 
     internal AudioSystem(EngineHost host) => this.host = host;
@@ -84,6 +85,17 @@ public sealed class AudioSystem
     {
         get => playerVolume;
         set => playerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The loudest a <see cref="AudioClip.Sudden"/> sound may be heard at, as a share of the player's volumes,
+    /// 0 to 1 (1: no cap). It caps the sound's own level after distance, so a sting close by is as loud as one
+    /// at the cap and never louder, while the player's master and group volumes still lower it.
+    /// </summary>
+    public float SuddenCap
+    {
+        get => suddenCap;
+        set => suddenCap = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The player's volume for one group of sounds, 0 to 1.</summary>
@@ -317,15 +329,19 @@ public sealed class AudioSystem
     private VoiceMix Mix(Voice v, (Vector3 Position, Quaternion ToLocal)? ears)
     {
         var s = v.Source;
-        float gain = masterVolume * playerVolume * groupVolumes[(int)s.Group] * s.Volume * s.Level * v.Scale;
+        float volumes = masterVolume * playerVolume * groupVolumes[(int)s.Group];
+        float level = s.Volume * s.Level * v.Scale;
+        bool sudden = v.Clip.Sudden || v.Asked.Sudden;
         float rate = RateOf(v);
-        if (!s.Spatial || ears is not { } e) return new VoiceMix(gain, 0f, 0f, rate);
+        if (!s.Spatial || ears is not { } e) return new VoiceMix(volumes * Capped(level, sudden), 0f, 0f, rate);
         var offset = s.Transform.Position - e.Position;
         float distance = offset.Length();
-        gain *= SpatialMix.Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff);
+        level *= SpatialMix.Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff);
         var local = Vector3.Transform(offset, e.ToLocal);
-        return new VoiceMix(gain, SpatialMix.Pan(local, s.MinDistance), SpatialMix.Muffle(local, s.MinDistance, s.MaxDistance), rate);
+        return new VoiceMix(volumes * Capped(level, sudden), SpatialMix.Pan(local, s.MinDistance), SpatialMix.Muffle(local, s.MinDistance, s.MaxDistance), rate);
     }
+
+    private float Capped(float level, bool sudden) => sudden ? MathF.Min(level, suddenCap) : level;
 
     /// <summary>Runs a backend call (static lambdas: nothing allocated per frame); a failure puts the silent backend in its place.</summary>
     private void Call<T>(IAudioBackend target, T args, Action<IAudioBackend, T> call)

@@ -66,6 +66,7 @@ public sealed class EngineHost
         Rendering = new RenderSystem(this);
         VR = new VrSystem(this);
         Ads = new AdServices(this);
+        Settings = options.Settings ?? new Settings.PlayerSettings();
     }
 
     public EngineLog Log { get; }
@@ -91,6 +92,9 @@ public sealed class EngineHost
     public RenderSystem Rendering { get; }
     public VrSystem VR { get; }
     public AdServices Ads { get; }
+
+    /// <summary>The player's settings (the game declares their table; the desktop reads, applies and writes them).</summary>
+    public Settings.PlayerSettings Settings { get; }
 
     /// <summary>See <see cref="EngineHostOptions.ThrowComponentErrors"/>.</summary>
     public bool ThrowComponentErrors { get; }

@@ -29,6 +29,9 @@ public sealed class EngineHostOptions
     /// </summary>
     public TimeProvider? WallClock { get; init; }
 
+    /// <summary>The player's settings, read before the host is made; a fresh, empty table by default.</summary>
+    public Settings.PlayerSettings? Settings { get; init; }
+
     /// <summary>The physics step length.</summary>
     public float FixedDeltaTime { get; init; } = Timing.FrameTime.DefaultFixedDeltaTime;
 }

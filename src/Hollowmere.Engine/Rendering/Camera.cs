@@ -14,8 +14,14 @@ public sealed class Camera : Component, ILiveItem
     // Perspective points closer than this to the camera plane are projected as if this far, not at infinity.
     private const float MinProjectedDepth = 1e-6f;
 
-    /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
+    /// <summary>Vertical field of view in degrees (perspective cameras), as the scene sets it.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>The field of view the camera draws with: <see cref="FieldOfView"/> times the player's <see cref="RenderSystem.FieldOfViewScale"/>.</summary>
+    public float ViewFieldOfView => Math.Clamp(FieldOfView * Host.Rendering.FieldOfViewScale, MinViewFieldOfView, MaxViewFieldOfView);
+
+    // Past these the projection degenerates (a zoomed view times a wide setting must still draw).
+    private const float MinViewFieldOfView = 1f, MaxViewFieldOfView = 170f;
 
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 200f;
@@ -99,7 +105,7 @@ public sealed class Camera : Component, ILiveItem
                     0, 0, 2f / depth, 0,
                     0, 0, -(f + n) / depth, 1);
             }
-            float scale = 1f / MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+            float scale = 1f / MathF.Tan(ViewFieldOfView * 0.5f * Angles.Deg2Rad);
             return new Matrix4x4(
                 scale / Aspect, 0, 0, 0,
                 0, scale, 0, 0,
@@ -133,7 +139,7 @@ public sealed class Camera : Component, ILiveItem
         else
         {
             if (MathF.Abs(depth) < MinProjectedDepth) depth = depth < 0 ? -MinProjectedDepth : MinProjectedDepth;
-            halfH = depth * MathF.Tan(FieldOfView * 0.5f * Angles.Deg2Rad);
+            halfH = depth * MathF.Tan(ViewFieldOfView * 0.5f * Angles.Deg2Rad);
         }
         return (halfH * Aspect, halfH);
     }

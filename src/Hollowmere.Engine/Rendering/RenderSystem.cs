@@ -62,6 +62,29 @@ public sealed class RenderSystem
     /// </summary>
     public bool MakesDrawList { get; set; } = true;
 
+    /// <summary>The least and greatest <see cref="Brightness"/> and <see cref="FieldOfViewScale"/>.</summary>
+    public const float MinBrightness = 0.25f, MaxBrightness = 2f, MinFieldOfViewScale = 0.5f, MaxFieldOfViewScale = 2f;
+
+    private float brightness = 1f;
+    private float fieldOfViewScale = 1f;
+
+    /// <summary>
+    /// The player's brightness: every pixel of the world's views is multiplied by it before the interface
+    /// is drawn over them (1: as the scene is lit). A backend applies it.
+    /// </summary>
+    public float Brightness
+    {
+        get => brightness;
+        set => brightness = float.IsNaN(value) ? 1f : Math.Clamp(value, MinBrightness, MaxBrightness);
+    }
+
+    /// <summary>The player's field of view as a share of each scene's own: every perspective camera's angle is multiplied by it.</summary>
+    public float FieldOfViewScale
+    {
+        get => fieldOfViewScale;
+        set => fieldOfViewScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinFieldOfViewScale, MaxFieldOfViewScale);
+    }
+
     /// <summary>The smallest <see cref="RenderScale"/>: below a quarter the picture is no longer readable.</summary>
     public const float MinRenderScale = 0.25f;
 

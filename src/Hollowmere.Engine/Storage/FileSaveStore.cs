@@ -111,13 +111,7 @@ public sealed class FileSaveStore : ISaveStore
         mainText = text;
     }
 
-    private static void WriteFlushed(string path, string text)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        var bytes = Encoding.UTF8.GetBytes(text);
-        fs.Write(bytes, 0, bytes.Length);
-        fs.Flush(flushToDisk: true);
-    }
+    private static void WriteFlushed(string path, string text) => AtomicFile.WriteFlushed(path, text);
 
     private void Load()
     {

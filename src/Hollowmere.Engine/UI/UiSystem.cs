@@ -114,6 +114,19 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>A shown element's rectangle in the last layout, in its canvas's own units (what text sizes are in); false when it is not laid out.</summary>
+    internal bool TryGetRect(GameObject element, out UiRect rect)
+    {
+        foreach (var n in layout.Nodes)
+        {
+            if (n.Object != element) continue;
+            rect = n.Rect;
+            return true;
+        }
+        rect = default;
+        return false;
+    }
+
     /// <summary>Lays out and lists what to draw this frame: only active elements, canvases in sort order.</summary>
     public UiDrawList BuildDrawList()
     {

@@ -3,7 +3,10 @@ using Hollowmere.Engine.UI;
 
 namespace Hollowmere.Game.Home;
 
-/// <summary>Fills the text element on its object with the English or the Japanese text, once, at scene start.</summary>
+/// <summary>
+/// Fills the text element on its object with the English or the Japanese text at scene start, and again
+/// whenever the player changes the language (<see cref="Apply"/>).
+/// </summary>
 public sealed class LanguageSetting : Behaviour
 {
     internal string JapaneseText = "";
@@ -12,7 +15,10 @@ public sealed class LanguageSetting : Behaviour
     internal int jfont;
     internal int efont;
 
-    protected override void OnStart()
+    protected override void OnStart() => Apply();
+
+    /// <summary>Puts the text of the current language on the element.</summary>
+    internal void Apply()
     {
         bool japanese = Host.Device.IsJapanese;
         string text = japanese ? JapaneseText : EnglishText;

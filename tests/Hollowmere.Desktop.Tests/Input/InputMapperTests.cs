@@ -73,7 +73,7 @@ public class InputMapperTests
     [InlineData(KeyNames.Down, new[] { KeyNames.Down, KeyNames.Back })]
     public void The_back_keys_hold_the_back_control(string key, string[] held)
     {
-        foreach (var n in KeyBindings.Keyboard.First(b => b.Names[0] == key).Names) devices.Keys.Add(n);
+        foreach (var n in new KeyMap().NamesOf(key)) devices.Keys.Add(n);
         Frame();
         foreach (var n in held) Assert.True(Input.WasKeyPressed(n), n);
         devices.Keys.Clear();
@@ -102,8 +102,7 @@ public class InputMapperTests
         Assert.True(Input.WasKeyPressed(KeyNames.Camera));
         devices.RightButton = false;
         devices.GamepadPresent = true;
-        devices.GamepadA = true;
-        devices.GamepadStart = true;
+        devices.PadHeld.UnionWith(["A", "Start"]);
         Frame();
         Assert.True(Input.IsKeyHeld(KeyNames.Camera));
         Assert.True(Input.WasKeyPressed(KeyNames.Escape));

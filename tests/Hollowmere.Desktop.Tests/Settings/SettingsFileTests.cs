@@ -1,4 +1,6 @@
+using Hollowmere.Content.Settings;
 using Hollowmere.Desktop.Settings;
+using Hollowmere.Engine.Settings;
 
 namespace Hollowmere.Desktop.Tests.Settings;
 
@@ -9,13 +11,26 @@ public sealed class SettingsFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    private readonly PlayerSettings player = Defaults();
+
     private string FilePath => Path.Combine(folder, SettingsFile.FileName);
+
+    private static PlayerSettings Defaults()
+    {
+        var p = new PlayerSettings();
+        SettingsTable.DefineAll(p);
+        return p;
+    }
 
     private DesktopSettings LoadText(string json)
     {
         File.WriteAllText(FilePath, json);
-        return SettingsFile.Load(FilePath, warnings.Add);
+        return SettingsFile.Load(FilePath, warnings.Add, player: player);
     }
+
+    /// <summary>Every row of the player's settings as a line, to compare two stores whole.</summary>
+    private static string[] Values(PlayerSettings p) =>
+        p.Rows.Select(r => r.IsBinding ? $"{r.Key}={p.Binding(r.Key)}" : $"{r.Key}={p.Number(r.Key)}").ToArray();
 
     [Fact]
     public void A_missing_file_gives_the_defaults_without_a_word()
@@ -94,10 +109,10 @@ public sealed class SettingsFileTests : IDisposable
                        "japaneseInterstitialSpot": "123456" } }
             """);
         Assert.Empty(warnings);
-        Assert.Equal(0.3f, s.MouseSensitivity);
-        Assert.True(s.InvertY);
-        Assert.Equal(0.25f, s.Volume);
-        Assert.True(s.Fullscreen);
+        Assert.Equal(0.3f, player.Number(SettingsTable.LookSensitivity));
+        Assert.True(player.Flag(SettingsTable.InvertY));
+        Assert.Equal(0.25f, player.Number(SettingsTable.Volume));
+        Assert.True(player.Flag(SettingsTable.Fullscreen));
         Assert.Equal(new Uri("https://example.org/store"), s.StoreLink);
         Assert.Equal(new Uri("https://example.org/apps"), s.AppsLink);
         Assert.Equal(new AdIdentifiers
@@ -135,10 +150,41 @@ public sealed class SettingsFileTests : IDisposable
     public void One_bad_value_falls_back_alone(string entry, string named)
     {
         var s = LoadText($$"""{ {{entry}}, "fullscreen": true }""");
-        Assert.True(s.Fullscreen);
-        Assert.Equal(new DesktopSettings { Fullscreen = true }, s);
+        Assert.True(player.Flag(SettingsTable.Fullscreen));
+        Assert.Equal(new DesktopSettings(), s);
+        var expected = Defaults();
+        expected.Set(SettingsTable.Fullscreen, true);
+        Assert.Equal(Values(expected), Values(player));
         Assert.Single(warnings);
         Assert.Contains(named, warnings[0]);
+    }
+
+    [Theory]
+    // the bindings a file holds, forward and back as read, lines told
+    [InlineData("\"forward\": \"S\", \"back\": \"W\"", "S", "W", 0)]          // a swap reads as it was written
+    [InlineData("\"forward\": \"Up\"", "W", "S", 1)]                           // a key the game keeps
+    [InlineData("\"forward\": \"S\"", "S", "", 1)]                             // back's default is taken: back is left unbound
+    [InlineData("\"forward\": \"Banana\", \"back\": 7", "W", "S", 2)]         // not keys at all
+    public void Bindings_are_read_as_a_whole_and_a_bad_one_falls_back_alone(string keys, string forward, string back, int lines)
+    {
+        LoadText($$"""{ "keys": { {{keys}} }, "volume": 0.5 }""");
+        Assert.Equal((forward, back), (player.Binding(SettingsTable.KeyForward), player.Binding(SettingsTable.KeyBack)));
+        Assert.Equal(0.5f, player.Number(SettingsTable.Volume));
+        Assert.Equal(lines, warnings.Count);
+        Assert.All(warnings, w => Assert.DoesNotContain('\n', w));
+    }
+
+    [Theory]
+    [InlineData("\"language\": \"ja\", \"displayMode\": \"vr\"", 0)]
+    [InlineData("\"language\": \"klingon\"", 1)]
+    [InlineData("\"fieldOfView\": 200", 1)]
+    [InlineData("\"brightness\": \"bright\"", 1)]
+    public void Choices_and_new_numbers_are_checked_like_the_old_ones(string entry, int lines)
+    {
+        LoadText($$"""{ {{entry}} }""");
+        Assert.Equal(lines, warnings.Count);
+        if (lines == 0) Assert.Equal(("ja", "vr"), (player.Choice(SettingsTable.Language), player.Choice(SettingsTable.DisplayMode)));
+        else Assert.Equal(Values(Defaults()), Values(player));
     }
 
     [Theory]

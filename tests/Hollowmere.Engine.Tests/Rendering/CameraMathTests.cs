@@ -95,6 +95,25 @@ public class CameraMathTests
         AssertClose(new Vector3(0f, 0f, depth), camera.WorldToViewportPoint(new Vector3(-halfHeight * aspect, -halfHeight, depth)));
     }
 
+    [Theory]
+    // the player's scale, the scene's field of view, the angle drawn
+    [InlineData(1f, 60f, 60f)]
+    [InlineData(1.5f, 60f, 90f)]
+    [InlineData(0.75f, 62f, 46.5f)]
+    [InlineData(2f, 100f, 170f)]   // a zoomed-out view times a wide setting still draws
+    public void The_players_field_of_view_widens_every_perspective_view_and_its_projection_alike(float scale, float sceneAngle, float drawn)
+    {
+        var host = new HeadlessHost();
+        var camera = MakeCamera(host, Vector3.Zero, Vector3.Zero);
+        camera.FieldOfView = sceneAngle;
+        host.Engine.Rendering.FieldOfViewScale = scale;
+        Assert.Equal(drawn, camera.ViewFieldOfView, 3);
+        float depth = 10f, halfHeight = depth * MathF.Tan(drawn * 0.5f * Angles.Deg2Rad);
+        Assert.Equal(1f, camera.WorldToViewportPoint(new Vector3(0, halfHeight, depth)).Y, 3);
+        var clip = Vector4.Transform(new Vector4(0, halfHeight, depth, 1), camera.WorldToCameraMatrix * camera.ProjectionMatrix);
+        Assert.Equal(1f, clip.Y / clip.W, 3);
+    }
+
     [Fact]
     public void An_orthographic_view_is_the_same_size_at_every_depth()
     {

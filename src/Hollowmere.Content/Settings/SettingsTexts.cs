@@ -1,0 +1,36 @@
+using Hollowmere.Content.Texts;
+
+namespace Hollowmere.Content.Settings;
+
+/// <summary>The settings screen's own words, in both languages.</summary>
+internal static class SettingsTexts
+{
+    public static readonly TextPair Title = new("Settings", "設定");
+    public static readonly TextPair OpenButton = new("Settings", "設定");
+    public static readonly TextPair Back = new("Back (Esc)", "戻る（Esc）");
+    public static readonly TextPair RestoreKeys = new("Restore default keys", "初期設定に戻す");
+    public static readonly TextPair RestorePad = new("Restore default buttons", "初期設定に戻す");
+
+    public static readonly TextPair[] Pages =
+    [
+        new("Look", "視点"),
+        new("Picture", "画面"),
+        new("Sound", "音"),
+        new("Keys", "キー"),
+        new("Gamepad", "ゲームパッド"),
+    ];
+
+    public static readonly TextPair Off = new("Off", "オフ");
+    public static readonly TextPair On = new("On", "オン");
+
+    /// <summary>Under the brightness picture.</summary>
+    public static readonly TextPair Calibrate = new(
+        "Set the brightness so that the sign is barely visible.",
+        "標識がかろうじて見える明るさにしてください。");
+
+    public static readonly TextPair PressKey = new("Press a key for {0} (Esc cancels)", "「{0}」のキーを押してください（Escで取り消し）");
+    public static readonly TextPair PressButton = new("Press a gamepad button for {0} (Esc cancels)", "「{0}」のボタンを押してください（Escで取り消し）");
+    public static readonly TextPair TakenBy = new("{0} already does {1}", "{0} は「{1}」に使われています");
+    public static readonly TextPair Reserved = new("{0} is kept by the game", "{0} はゲームが使うため選べません");
+    public static readonly TextPair ModeAtHome = new("The display mode changes on the home screen", "表示モードはホーム画面で切り替えます");
+}
