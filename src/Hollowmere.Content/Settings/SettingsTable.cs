@@ -29,6 +29,7 @@ internal static class SettingsTable
     public const string EffectsVolume = "effectsVolume";
     public const string VoicesVolume = "voicesVolume";
     public const string SoftenSudden = "softenSudden";
+    public const string AlbumMegabytes = "albumMegabytes";
 
     public const string KeyForward = "keys.forward";
     public const string KeyBack = "keys.back";
@@ -69,6 +70,8 @@ internal static class SettingsTable
             ChoiceWords = [new("Normal", "通常"), new("VR", "VR")],
         },
         new(SettingRow.Range(RenderScale, 0.5f, 1f, 0.05f, 1f), SettingPage.Picture, new("Render scale", "描画解像度")) { PercentOf = 1f },
+        // The album's room on disk: past it, the oldest photos of the fullest chapter go first.
+        new(SettingRow.Range(AlbumMegabytes, 32f, 2048f, 32f, 256f), SettingPage.Picture, new("Photo album size", "アルバムの容量")) { Unit = " MB" },
 
         new(SettingRow.Range(Volume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Master volume", "全体の音量")) { PercentOf = 1f },
         new(SettingRow.Range(MusicVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Music", "音楽")) { PercentOf = 1f },

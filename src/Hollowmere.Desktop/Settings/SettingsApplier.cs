@@ -91,6 +91,9 @@ internal sealed class SettingsApplier
             case SettingsTable.RenderScale:
                 host.Rendering.RenderScale = s.Number(key);
                 break;
+            case SettingsTable.AlbumMegabytes:
+                if (host.Photos is { } album) album.SizeCapBytes = (long)(s.Number(key) * (1 << 20));
+                break;
             case SettingsTable.Brightness:
                 host.Rendering.Brightness = s.Number(key);
                 break;

@@ -39,6 +39,7 @@ public sealed class SettingsScreenTests : IDisposable
         { SettingsTable.Brightness, "More" },
         { SettingsTable.Fullscreen, "Button" },
         { SettingsTable.RenderScale, "Less" },
+        { SettingsTable.AlbumMegabytes, "Less" },
         { SettingsTable.Volume, "Less" },
         { SettingsTable.MusicVolume, "Less" },
         { SettingsTable.AmbienceVolume, "Less" },
@@ -93,6 +94,9 @@ public sealed class SettingsScreenTests : IDisposable
                 break;
             case SettingsTable.RenderScale:
                 Assert.Equal(0.95f, host.Rendering.RenderScale, 4);
+                break;
+            case SettingsTable.AlbumMegabytes:
+                Assert.Equal(224L << 20, host.Photos!.SizeCapBytes);
                 break;
             case SettingsTable.Volume:
                 Assert.Equal(0.9f, host.Audio.PlayerVolume, 4);
