@@ -92,15 +92,15 @@ internal static class SettingsScreenBuilder
 
     /// <summary>
     /// A screen canvas of its own for the normal mode's screen, over everything below <paramref name="sortOrder"/>
-    /// and modal while it is up (no key reaches what lies under it), fitted by <see cref="SettingsCanvasFit"/>.
+    /// and modal while it is up (no key reaches what lies under it), fitted by <see cref="CanvasFit"/>.
     /// </summary>
     public static GameObject Canvas(World w, int sortOrder)
     {
         var canvas = UiKit.ScreenCanvas(w, "Settings Canvas", sortOrder);
         var c = canvas.GetComponent<Canvas>()!;
         c.Modal = true;
-        c.ReferenceResolution = SettingsCanvasFit.Design;
-        canvas.AddComponent<SettingsCanvasFit>(f => f.canvas = c);
+        c.ReferenceResolution = CanvasFit.ScreenDesign;
+        canvas.AddComponent<CanvasFit>(f => { f.canvas = c; f.design = CanvasFit.ScreenDesign; });
         return canvas;
     }
 

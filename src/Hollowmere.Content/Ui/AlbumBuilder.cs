@@ -32,7 +32,7 @@ internal static class AlbumBuilder
         var screen = w.Create("Album").AddComponent<AlbumScreen>();
         var canvas = UiKit.ScreenCanvas(w, "Album Canvas", SortOrder);
         canvas.GetComponent<Canvas>()!.ReferenceResolution = Design;
-        canvas.AddComponent<AlbumFit>(f => f.canvas = canvas.GetComponent<Canvas>());
+        canvas.AddComponent<CanvasFit>(f => { f.canvas = canvas.GetComponent<Canvas>(); f.design = Design; });
         var normalRoot = ui.Cover(canvas.Transform, "Album Panel");
         ui.Backing(normalRoot.Transform, "Sheet", UiStyle.Sheet, takesPointer: true);
         var normalBlock = ui.Node(normalRoot.Transform, "Block", UiKit.Centre, Vector2.Zero, Design).Transform;

@@ -96,14 +96,7 @@ internal sealed class SettingsStore
         return root.ToJsonString(WriteOptions) + "\n";
     }
 
-    private string MoveAside()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{Path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{Path}.damaged-{stamp}-{n}";
-        File.Move(Path, target);
-        return target;
-    }
+    private string MoveAside() => DamagedFile.MoveAside(Path);
 
     private void TellOnce(string what, string line)
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Hollowmere.Engine.Storage;
+
 namespace Hollowmere.Engine.Photos;
 
 // Opening the album: the index and the pictures put together after whatever a kill left.
@@ -54,13 +56,7 @@ public sealed partial class PhotoAlbum
         var info = new FileInfo(path);
         var parsed = info.Length <= PhotoIndex.MaxFileBytes ? PhotoIndex.Parse(File.ReadAllBytes(path)) : null;
         if (parsed is not null) return parsed;
-        // Never thrown away: the person who finds it may want it. The stamp is for them: wall time, not game time.
-#pragma warning disable RS0030
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
+        string target = DamagedFile.MoveAside(path);
         Tell("damaged index", $"The photo index {path} was damaged; it was moved to {Path.GetFileName(target)} and rebuilt from the photos.");
         return null;
     }

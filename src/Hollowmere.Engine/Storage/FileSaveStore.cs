@@ -181,14 +181,7 @@ public sealed class FileSaveStore : ISaveStore
     {
         try
         {
-            // The stamp is for the person who finds the file later: wall time, not game time.
-#pragma warning disable RS0030
-            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-            string target = $"{path}.damaged-{stamp}";
-            for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-            File.Move(path, target);
-            return target;
+            return DamagedFile.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
