@@ -86,6 +86,7 @@ internal static class StageKit
         HudBuilder.BuildControls(ui, s, controls, plan.Chapter, mc, () => gyro);
         ScreenBuilder.Build(ui, s, panel, plan.Chapter, mc);
         s.Menu.AddComponent<SoundHold>();
+        s.Loading[LoadingSlot.DeathBlack]!.AddComponent<DeathHush>();
         // Grain over everything: the VR ghost noise, and the film over the clear screen.
         var noise = s.Loading[LoadingSlot.GhostNoise]!;
         noise.Transform.SetParent(panel, worldPositionStays: false);

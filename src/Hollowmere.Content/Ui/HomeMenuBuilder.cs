@@ -39,6 +39,8 @@ internal static class HomeMenuBuilder
     public const float NormalRowY = -630f;
     private static readonly Vector2 VrPanelSize = new(1200, 660);
     private static readonly Vector2 VrChapterSize = new(460, 84);
+    // The VR menu's column, from the panel's top: the gaze hint, the page header, the chapter rows.
+    private const float VrHintAt = -168f, VrHeaderAt = -222f, VrFirstRow = -294f, VrRowStep = 96f;
 
     /// <summary>The normal menu on a screen canvas; returns its root, <see cref="HomeSlot.NormalMenu"/>.</summary>
     public static GameObject BuildNormal(UiKit ui, Transform canvas, HomeController home, GameObject[] homeobj, Action<int> picked)
@@ -52,12 +54,12 @@ internal static class HomeMenuBuilder
         // The menu itself keeps its design height in the middle of the column, however tall the window.
         var c = ui.Node(column.Transform, "Block", UiKit.Centre, Vector2.Zero, new Vector2(ColumnSize.X, MenuHeight)).Transform;
 
-        homeobj[HomeSlot.NormalTitle] = Title(ui, c, new Vector2(0, -70), -58f);
+        homeobj[HomeSlot.NormalTitle] = Title(ui, c, new Vector2(0, -70), -60f);
         Vector2 Slot(int row) => new(0, NormalChapterTop - row * NormalChapterStep);
         homeobj[HomeSlot.FirstHalfPage] = Page(ui, c, "First Half", HomeTexts.FirstHalf, 0, HomeSlot.FirstHalfCount, home, picked, homeobj, HomeSlot.FirstHalf(0),
-            new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -562), 40);
+            new Vector2(0, -176), Slot, NormalChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -562), 40);
         homeobj[HomeSlot.SecondHalfPage] = Page(ui, c, "Second Half", HomeTexts.SecondHalf, 7, HomeSlot.SecondHalfCount, home, picked, homeobj, HomeSlot.SecondHalf(0),
-            new Vector2(0, -178), Slot, NormalChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -562), 40);
+            new Vector2(0, -176), Slot, NormalChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -562), 40);
         homeobj[HomeSlot.SecondHalfPage].SetActive(false);
 
         ui.ButtonAt(c, "Mode Switch", HomeTexts.ToVrMode, UiKit.Top, new Vector2(-200, NormalRowY), NormalRowButton, home.ChageMode, fontSize: UiStyle.SmallSize);
@@ -73,12 +75,14 @@ internal static class HomeMenuBuilder
         var c = root.Transform;
 
         homeobj[HomeSlot.VrTitle] = Title(ui, c, new Vector2(0, -62), -66f);
-        ui.Words(c, "Gaze Hint", HomeTexts.GazeHint, UiStyle.LabelSize, UiKit.Top, new Vector2(0, -172), new Vector2(900, 34), colour: UiStyle.Dim);
-        Vector2 Cell(int i) => new((i % 2 == 0 ? -1 : 1) * 240f, -270f - i / 2 * 100f);
+        // The hint closes the title block; the page header stands two gaps under it and one over its chapters
+        // (a line of text takes 1.2 × its size).
+        ui.Words(c, "Gaze Hint", HomeTexts.GazeHint, UiStyle.LabelSize, UiKit.Top, new Vector2(0, VrHintAt), new Vector2(900, 34), colour: UiStyle.Dim);
+        Vector2 Cell(int i) => new((i % 2 == 0 ? -1 : 1) * 240f, VrFirstRow - i / 2 * VrRowStep);
         homeobj[HomeSlot.VrFirstHalfPage] = Page(ui, c, "VR First Half", HomeTexts.FirstHalf, 0, HomeSlot.FirstHalfCount, home, picked, homeobj, HomeSlot.FirstHalf(0, HomeSlot.VrOffset),
-            new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -590), 70);
+            new Vector2(0, VrHeaderAt), Cell, VrChapterSize, HomeTexts.ToSecondHalf, new Vector2(0, -590), 70);
         homeobj[HomeSlot.VrSecondHalfPage] = Page(ui, c, "VR Second Half", HomeTexts.SecondHalf, 7, HomeSlot.SecondHalfCount, home, picked, homeobj, HomeSlot.SecondHalf(0, HomeSlot.VrOffset),
-            new Vector2(0, -210), Cell, VrChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -590), 70);
+            new Vector2(0, VrHeaderAt), Cell, VrChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -590), 70);
         homeobj[HomeSlot.VrSecondHalfPage].SetActive(false);
 
         ui.ButtonAt(c, "VR Mode Switch", HomeTexts.ToNormalMode, UiKit.Top, new Vector2(-470, -590), new Vector2(220, 70), home.ChageMode, fontSize: UiStyle.LabelSize);

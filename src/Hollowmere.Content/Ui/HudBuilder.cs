@@ -46,6 +46,7 @@ internal static class HudBuilder
         // Bones: photographed / in the stage, top right.
         var (countAnchor, countOffset) = HudPlace.BoneCounter.For(ui);
         var counter = ui.Fixed(g, "BoneCounter", countAnchor, new Vector2(260, 60), countOffset);
+        counter.Transform.LocalScale = new Vector3(HudPlace.BoneCounter.ScaleFor(ui), HudPlace.BoneCounter.ScaleFor(ui), 1f);
         ui.Label(counter.Transform, "BoneCounter Caption", StageTexts.Bones.For(jp), UiStyle.TextSize, new Vector2(0, 0), new Vector2(0.42f, 1), TextAlignment.MiddleRight, UiStyle.Dim);
         var taken = ui.Label(counter.Transform, "BonesTaken", "0", UiStyle.TitleSize, new Vector2(0.45f, 0), new Vector2(0.65f, 1), TextAlignment.MiddleRight);
         ui.Label(counter.Transform, "BoneCounter Slash", "/", UiStyle.BodySize, new Vector2(0.65f, 0), new Vector2(0.75f, 1), TextAlignment.MiddleCenter, UiStyle.Dim);

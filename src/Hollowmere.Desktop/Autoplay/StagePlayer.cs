@@ -203,7 +203,9 @@ internal sealed class StagePlayer
         }
         Mode("hunt " + hunt.Quarry?.Name);
         hunt.Step(hands, view, dt);
-        if (hunt.Quarry is { } quarry && controller.TargetsInView.Contains(quarry)) Shoot(quarry, view, dt);
+        // In VR mode a target in view behind a solid (the witch's face beyond her heart) is not turned to:
+        // the gaze would rest on the solid, and the look would keep the hunt from walking round it.
+        if (hunt.Quarry is { } quarry && CanPhotograph(quarry)) Shoot(quarry, view, dt);
         else if (!Data.vr && AnyBoneInView()) Shoot(null, view, dt);
     }
 

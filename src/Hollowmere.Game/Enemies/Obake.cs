@@ -19,6 +19,9 @@ public sealed class Obake : Behaviour
     // Distance bands: far beyond 10, near down to 2.5 (inclusive), close within; too close below 1.
     private const float FarBeyond = 10f, CloseWithin = 2.5f, TooClose = 1f;
 
+    // Layer 1 holds what a ray of sight passes through (bars, trigger props), as for the visibility tracker.
+    private const int SeeThroughLayer = 1;
+
     private GameObject? player;
     private GameObject? mcontroller;
     private bool attack;
@@ -183,5 +186,28 @@ public sealed class Obake : Behaviour
 
     private void Advance(float speed) => Transform.Position += Transform.Forward * speed * Time.DeltaTime;
 
-    private void Drain(float perSecond) => Data.deathtime += perSecond * Time.DeltaTime;
+    private void Drain(float perSecond)
+    {
+        if (Data.vr && !InGazeReach()) return;
+        Data.deathtime += perSecond * Time.DeltaTime;
+    }
+
+    /// <summary>
+    /// In VR mode the shutter fires only where the gaze rests, and the gaze stops at the first solid: a ghost
+    /// behind a wall (the gate's thicket) would drain a player who has no way to photograph it. So in VR mode
+    /// a ghost drains only while the line from the player's eyes to it is open; it still closes in and
+    /// latches its attack as before. (In normal mode the camera button takes every target in view, walls or
+    /// not, so there the drain stays as it is.)
+    /// </summary>
+    private bool InGazeReach()
+    {
+        var eye = Host.Rendering.MainCamera?.Transform.Position ?? player?.Transform.Position;
+        if (eye is not { } from) return true;
+        var to = Transform.Position - from;
+        float length = to.Length();
+        if (length < 1e-4f) return true;
+        if (!Host.Physics.Raycast(from, to / length, out var hit, length, LayerMask.AllExcept(SeeThroughLayer))) return true;
+        // The ghost's own body, or the player's (the eyes sit inside it), stand in no one's way.
+        return hit.Collider.Transform.IsChildOf(Transform) || hit.BodyObject == player;
+    }
 }

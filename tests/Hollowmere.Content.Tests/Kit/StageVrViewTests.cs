@@ -2,6 +2,8 @@ using System.Numerics;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
 using Hollowmere.Game.Frame;
 using Hollowmere.Game.Player;
 using Hollowmere.Game.Stage;
@@ -137,6 +139,50 @@ public class StageVrViewTests
             Assert.All(drawn, i => Assert.True(i.Material.DrawnOnTop));
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Looking_down_at_the_controls_the_bone_counter_reads_about_as_large_as_on_the_screen_and_keeps_clear_of_them(bool japanese)
+    {
+        // The counter as the normal mode draws it in a 1280 × 720 window: canvas units are pixels there.
+        var flat = StageHarness.Load(SceneNames.Forest, japanese: japanese, screen: new Vector2(1280, 720));
+        var onScreen = CounterTexts.ToDictionary(n => n, n => (float)flat.World.Objects.Single(o => o.Name == n && !o.IsDestroyed).GetComponent<Text>()!.FontSize);
+
+        var s = StageHarness.Load(SceneNames.Forest, vr: true, japanese: japanese, screen: new Vector2(1280, 720));
+        s.CloseTutorials();
+        var controls = s.World.Find("VR Controls")!;
+        s.Input.LookAt(controls.Transform.Position);
+        s.Step(0.2f);
+        s.Host.Engine.UI.UpdateLayout();
+        var eye = s.Host.Engine.VR.LeftEye!;
+        float screenHeight = s.Host.Engine.Rendering.ScreenSize.Y;
+        GameObject Named(string name) => s.World.Objects.Single(o => o.Name == name && !o.IsDestroyed);
+
+        // How tall a text's size stands in the eye's picture, in pixels of the window.
+        float InTheEye(string name)
+        {
+            var text = Named(name).GetComponent<Text>()!;
+            var centre = text.GameObject.GetComponent<RectTransform>()!.Rect.Center;
+            var m = text.Transform.LocalToWorld;
+            var low = eye.WorldToViewportPoint(Vector3.Transform(new Vector3(centre, 0), m));
+            var high = eye.WorldToViewportPoint(Vector3.Transform(new Vector3(centre + new Vector2(0, text.FontSize), 0), m));
+            return (high.Y - low.Y) * screenHeight;
+        }
+        foreach (var name in CounterTexts)
+            Assert.True(InTheEye(name) >= 0.8f * onScreen[name], $"{name} stands {InTheEye(name):0.#} px tall in the eye, {onScreen[name]} px on the screen");
+
+        var counter = EyeView.Box(eye, Named("BoneCounter"));
+        foreach (var other in new[] { "Rader", "CameraButton", "MenuButton", "BackButton", "ViewButton" })
+        {
+            var box = EyeView.Box(eye, Named(other));
+            bool overlap = counter.Min.X < box.Max.X && box.Min.X < counter.Max.X && counter.Min.Y < box.Max.Y && box.Min.Y < counter.Max.Y;
+            Assert.False(overlap, $"the bone counter {counter} lies over the {other} {box}");
+        }
+        Assert.True(counter.Min.X >= 0 && counter.Max.X <= 1 && counter.Min.Y >= 0 && counter.Max.Y <= 1, $"the bone counter {counter} reaches out of the view");
+    }
+
+    private static readonly string[] CounterTexts = ["BonesTaken", "BoneCount", "BoneCounter Caption"];
 
     [Theory]
     [MemberData(nameof(EyeView.Windows), MemberType = typeof(EyeView))]

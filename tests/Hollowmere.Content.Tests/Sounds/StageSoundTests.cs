@@ -3,7 +3,9 @@ using Hollowmere.Content.Tests.Kit;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Input;
 using Hollowmere.Game.Frame;
+using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Home;
+using Hollowmere.Game.Stage;
 
 namespace Hollowmere.Content.Tests.Sounds;
 
@@ -56,6 +58,51 @@ public class StageSoundTests
         h.Input.PressKey(KeyNames.Escape); // Continue
         h.Step(0.2f);
         Assert.All(playing.Where(log.Voices.ContainsKey), id => Assert.False(log.Voices[id].Paused, log.Voices[id].Clip.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void A_death_holds_the_sounds_of_the_hunt_under_the_sting_and_a_revive_lets_them_go_on(string scene)
+    {
+        var h = StageHarness.Load(scene);
+        h.CloseTutorials();
+        var audio = h.Host.Engine.Audio;
+        // The ghost that took the player hums beside the body, held there.
+        var c = h.Controller;
+        var ghost = h.World.Instantiate(c.prefabs[PrefabSlot.RoamingGhost]!, h.Player.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 1.5f),
+            System.Numerics.Quaternion.Identity);
+        ghost.Name = "Beside the body";
+        ghost.GetComponent<Obake>()!.Enabled = false;
+        h.Step(1f);
+        Assert.Contains(audio.ActiveVoices, v => v.SourceName == ghost.Name && !v.Paused && v.Gain > 0.1f);
+        var going = audio.ActiveVoices.Where(v => !v.OneShot && !v.Paused && v.SourceName != ghost.Name).Select(v => (v.SourceName, v.ClipName)).ToHashSet();
+        var log = Listen(h);
+
+        // The hunt's sounds: every voice, a ghost's hum wherever it is placed, a heartbeat.
+        var hunt = h.World.Objects.Where(o => o.GetComponents<AudioSource>().Any(a => a.Group == AudioGroup.Voices
+            || a.Clip?.Name is SoundNames.GhostHum or SoundNames.Heartbeat)).Select(o => o.Name).ToHashSet();
+
+        Data.deathtime = 3.5f;
+        foreach (float seconds in new[] { 0.2f, 1.5f, 1.5f })
+        {
+            h.Step(seconds);
+            var heard = audio.ActiveVoices.Where(v => !v.Paused && !v.OneShot && v.Gain > 0.01f && hunt.Contains(v.SourceName)).ToList();
+            Assert.All(heard, v => Assert.Fail($"{scene}: {v.ClipName} on {v.SourceName} plays on over the death"));
+            Assert.Contains(audio.ActiveVoices, v => !v.Paused && v.Loop && v.Gain > 0.01f); // the stage's own bed
+        }
+        Assert.True(c.loading[LoadingSlot.DeathMenu]!.ActiveSelf, "the death menu is up");
+        Assert.Contains(log.Starts, name => name.StartsWith(SoundNames.DeathSting, StringComparison.Ordinal));
+
+        h.Input.Use("DeathMenu Revive (video)");
+        for (int i = 0; i < 20 && Data.invalidvr; i++)
+        {
+            h.Step(0.5f);
+            h.Input.PressKey(KeyNames.Escape); // closes the video once it may be closed
+        }
+        h.Step(1.5f);
+        Assert.False(MainController.waitmode);
+        var after = audio.ActiveVoices.Where(v => !v.OneShot && !v.Paused).Select(v => (v.SourceName, v.ClipName)).ToHashSet();
+        Assert.All(going.Where(g => audio.ActiveVoices.Any(v => (v.SourceName, v.ClipName) == g)), g => Assert.Contains(g, after));
     }
 
     [Theory]

@@ -61,12 +61,31 @@ internal sealed class AutoplayStage
     /// <summary>Where a ghost that never moves waits behind a wall beside the way to the first bone.</summary>
     public static readonly Vector3 StillGhostAt = new(4.5f, 1, 7);
 
-    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false, bool collapse = false, bool stillGhost = false) =>
+    /// <summary>Where the witch's face hangs (with <c>hiddenFace</c>): in range of the start, a pillar between.</summary>
+    public static readonly Vector3 FaceAt = new(0, 1.7f, 4.2f);
+
+    public static void Register(SceneManager scenes, string name, int nextScene, Func<bool>? doomed = null, bool farCompanion = false, bool collapse = false, bool stillGhost = false,
+        bool hiddenFace = false) =>
         scenes.Register(name, w =>
         {
             new AutoplayStage(nextScene, doomed ?? (() => false), farCompanion, collapse).Build(w);
             if (stillGhost) StillGhost(w);
+            if (hiddenFace) HiddenFace(w);
         });
+
+    // The witch's face as her battle shows it (a target tagged "Obake" named "Witch", no pursuer), in view from
+    // the start in VR mode, where every camera counts, while a pillar keeps the gaze off it.
+    private static void HiddenFace(World w)
+    {
+        Box(w, "Pillar", new Vector3(0, 1.5f, 2.4f), new Vector3(1.6f, 3, 0.6f));
+        var face = w.Create(ObjectNames.Witch);
+        face.Tag = Tags.Obake;
+        face.Transform.Position = FaceAt;
+        Visible(face, GhostMesh);
+        face.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        face.AddComponent<IsRendered>();
+        face.AddComponent<Teleport>();
+    }
 
     // A still ghost in a closed cell whose walls stop the gaze: seen, never reached, and harmless from the way.
     private static void StillGhost(World w)

@@ -65,6 +65,24 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_face_of_the_witch_in_view_behind_a_pillar_is_walked_round_and_photographed(bool vr)
+    {
+        // In VR mode she counts as in view through the pillar, yet only a gaze that meets her photographs her:
+        // turning to her from where the pillar hides her must not keep the player from walking round.
+        var run = new AutoplayHarness(1, vr);
+        AutoplayStage.Register(run.Host.Scenes, Stage, nextScene: 2, hiddenFace: true);
+        run.Host.Scenes.Register(SceneNames.Select, w => w.Create("Home stand-in"));
+
+        var report = run.Play(Stage, timeout: 300);
+
+        Assert.True(report.Cleared, report.SummaryLine + "\n" + string.Join("\n", run.Log.Where(l => !l.Contains(" gaze ")).TakeLast(40)));
+        Assert.True(report.Seconds < 120, report.SummaryLine);
+        Assert.DoesNotContain(run.Log, l => l.Contains(" stuck at "));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void When_a_passage_falls_in_behind_the_player_the_walk_out_takes_the_new_opening_without_running_into_the_fall(bool vr)
     {
         var run = new AutoplayHarness(2, vr);
