@@ -88,7 +88,11 @@ public static class Program
         // The photos still queued are written before the process ends.
         host.Photos?.Dispose();
         host.Photos?.TellProblems(message => Console.Error.WriteLine($"hollowmere: {message}"));
-        if (stats is not null) Console.WriteLine(stats.Report());
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Report());
+            Console.WriteLine(stats.Slow.Report());
+        }
         if (options.Report is { } reportFile && !RunReport.Write(host, reportFile, out var reportError))
         {
             Console.Error.WriteLine($"hollowmere: {reportError}");
