@@ -72,6 +72,8 @@ public static class Program
         }
         else
         {
+            // Built beside the window's opening rather than in the first scene's load.
+            SoundWarmUp.Start();
             var look = new MouseLook(settings.MouseSensitivity, settings.InvertY);
             var window = new GameWindow(host, new WindowOptions
             {

@@ -46,6 +46,8 @@ internal sealed class FrameStats
     private long lastFrameEnd;
     private double gameSeconds;
     private int frameCollections;
+    private double startupMs;
+    private TimeSpan framePauses;
     private long frameUploads;
     private long frameSounds;
     private long playerTicksStart;
@@ -72,6 +74,9 @@ internal sealed class FrameStats
     /// <summary>Sounds started so far, read around each frame for <see cref="Slow"/>.</summary>
     public Func<long>? Sounds { get; set; }
 
+    /// <summary>Milliseconds since the process started, read once as the first frame ends (<c>startup_ms</c>).</summary>
+    public Func<double> ProcessAge { get; set; } = Bench.ProcessAge.Milliseconds;
+
     /// <summary>Frames measured so far.</summary>
     public int FramesSeen { get; private set; }
 
@@ -82,6 +87,7 @@ internal sealed class FrameStats
         framePlayerBytes = 0;
         framePlayerTicks = 0;
         frameCollections = GC.CollectionCount(0);
+        framePauses = GC.GetTotalPauseDuration();
         frameUploads = Uploads?.Invoke() ?? 0;
         frameSounds = Sounds?.Invoke() ?? 0;
         drawTicks = 0;
@@ -118,12 +124,15 @@ internal sealed class FrameStats
         long total = lastFrameEnd - frameStart;
         gameSeconds += frameTime;
         FramesSeen++;
+        // The first frame drawn (the home screen in a plain start): process start to here is the start-up.
+        if (FramesSeen == 1) startupMs = ProcessAge();
         if (FramesSeen <= warmUp) return;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
         allocFrames = FramesSeen - warmUp;
         if (allocEnd - frameAllocStart - framePlayerBytes > 0) allocatingFrames++;
         // Gen-0 counts include every older generation's collections too.
         Slow.Record(new SlowFrames.Entry(FramesSeen, Milliseconds(total), GC.CollectionCount(0) - frameCollections,
+            (GC.GetTotalPauseDuration() - framePauses).TotalMilliseconds,
             (int)((Uploads?.Invoke() ?? 0) - frameUploads), (int)((Sounds?.Invoke() ?? 0) - frameSounds), Milliseconds(framePlayerTicks)));
         if (count == frame.Length) return;
         frame[count] = Milliseconds(total);
@@ -142,7 +151,7 @@ internal sealed class FrameStats
             $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
             $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
             $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} alloc_frames={allocatingFrames} player_alloc_bytes_per_frame={playerPerFrame} " +
-            $"game_s_per_s={GameSecondsPerSecond():0.0}");
+            $"game_s_per_s={GameSecondsPerSecond():0.0} startup_ms={startupMs:0}");
     }
 
     private double GameSecondsPerSecond()

@@ -72,13 +72,7 @@ internal sealed class GameWindow
         var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
         var sprites = new SpriteTextures();
         uiSprites = sprites;
-        host.Scenes.SceneLoaded += _ =>
-        {
-            sprites.Clear();
-            // The first collection after a load promotes everything the load built, some 30 ms: taken here,
-            // in the load's own frame, instead of as a hitch a few seconds into the walk (issue 19).
-            GC.Collect();
-        };
+        host.Scenes.SceneLoaded += _ => sprites.Clear();
         string? noAudio = null;
         var audio = AlsaQuiet.Run(() => RaylibAudioBackend.Open(out noAudio));
         if (audio is null) Console.Error.WriteLine($"hollowmere: {noAudio}");

@@ -51,7 +51,7 @@ public sealed partial class ExecutableTests : IDisposable
         var line = lines[0];
         Assert.Matches(BenchLine(), line);
         Assert.StartsWith("bench: frames=120 ", line);
-        Assert.Matches(@"^bench_slowest:( f\d+=[\d.]+ms\(gc=\d+ up=\d+ snd=\d+ player=[\d.]+ms\))+$", lines[1]);
+        Assert.Matches(@"^bench_slowest:( f\d+=[\d.]+ms\(gc=\d+/[\d.]+ms up=\d+ snd=\d+ player=[\d.]+ms\))+$", lines[1]);
     }
 
     [Fact]
