@@ -81,6 +81,8 @@ public static class Program
         }
         else
         {
+            // Built beside the window's opening rather than in the first scene's load.
+            SoundWarmUp.Start();
             var look = new MouseLook(SettingsTable.Line(SettingsTable.LookSensitivity)!.Row.Default, false);
             GameSetup.ApplierOf(host)!.Look = look;
             var window = new GameWindow(host, new WindowOptions
@@ -98,7 +100,11 @@ public static class Program
         // The photos still queued are written before the process ends.
         host.Photos?.Dispose();
         host.Photos?.TellProblems(message => Console.Error.WriteLine($"hollowmere: {message}"));
-        if (stats is not null) Console.WriteLine(stats.Report());
+        if (stats is not null)
+        {
+            Console.WriteLine(stats.Report());
+            Console.WriteLine(stats.Slow.Report());
+        }
         if (options.Report is { } reportFile && !RunReport.Write(host, reportFile, out var reportError))
         {
             Console.Error.WriteLine($"hollowmere: {reportError}");

@@ -31,6 +31,9 @@ public static class SelectScene
     private const int MenuSortOrder = 0;
     private const int OverlaySortOrder = 10;
 
+    /// <summary>The shared sounds the scene plays from its first frame (worth building before it loads).</summary>
+    public static IReadOnlyList<string> OpeningSounds => SelectSound.Clips;
+
     public static void Build(World w)
     {
         var kit = new ModelKit(w, ChapterPalette.Forest);

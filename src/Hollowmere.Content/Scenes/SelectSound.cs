@@ -13,6 +13,9 @@ internal static class SelectSound
     private const float DroneLevel = 0.4f;
     private const float WindLevel = 0.3f;
 
+    /// <summary>The clips the home screen plays from its first frame.</summary>
+    public static readonly string[] Clips = [SoundNames.DroneForest, SoundNames.Wind];
+
     public static void Build(World w)
     {
         Loop(w, "Home Drone", SoundBank.Shared[SoundNames.DroneForest], DroneLevel, offset: 0f, AudioGroup.Music);

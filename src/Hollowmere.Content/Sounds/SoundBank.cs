@@ -138,6 +138,16 @@ public sealed class SoundBank
         }
     }
 
+    /// <summary>
+    /// Builds the clips named in <paramref name="first"/>, then every other one, so a scene that asks for
+    /// them later finds them made. Safe on any thread: each clip is built once, whoever asks first.
+    /// </summary>
+    public void Prepare(IEnumerable<string> first)
+    {
+        foreach (var name in first) _ = this[name];
+        foreach (var clip in clips.Values) _ = clip.Value;
+    }
+
     private void Add(string name, Func<AudioClip> make) =>
         clips[name] = new Lazy<AudioClip>(IsSudden(name) ? () => make().AsSudden() : make, LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -61,7 +61,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return null;
     }
 
-    public int Start(AudioClip clip, float offsetSeconds, bool loop, VoiceMix mix) => mixer.Start(clip, offsetSeconds, loop, mix);
+    /// <summary>Sounds started so far.</summary>
+    public long Started { get; private set; }
+
+    public int Start(AudioClip clip, float offsetSeconds, bool loop, VoiceMix mix)
+    {
+        Started++;
+        return mixer.Start(clip, offsetSeconds, loop, mix);
+    }
 
     public void Stop(int voice) => mixer.Stop(voice);
 

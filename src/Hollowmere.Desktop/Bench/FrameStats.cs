@@ -45,6 +45,13 @@ internal sealed class FrameStats
     private long firstFrameStart = -1;
     private long lastFrameEnd;
     private double gameSeconds;
+    private int frameCollections;
+    private double startupMs;
+    private TimeSpan framePauses;
+    private long frameUploads;
+    private long frameSounds;
+    private long playerTicksStart;
+    private long framePlayerTicks;
 
     /// <param name="expectedFrames">How many frames to keep room for.</param>
     /// <param name="clock">Timestamps in <see cref="Stopwatch.Frequency"/> ticks; the stopwatch unless a test gives its own.</param>
@@ -58,6 +65,18 @@ internal sealed class FrameStats
         warmUp = Math.Min(WarmUpFrames, expectedFrames / 4);
     }
 
+    /// <summary>The slowest steady frames and what happened in them.</summary>
+    public SlowFrames Slow { get; } = new();
+
+    /// <summary>GPU uploads so far (meshes and pictures), read around each frame for <see cref="Slow"/>.</summary>
+    public Func<long>? Uploads { get; set; }
+
+    /// <summary>Sounds started so far, read around each frame for <see cref="Slow"/>.</summary>
+    public Func<long>? Sounds { get; set; }
+
+    /// <summary>Milliseconds since the process started, read once as the first frame ends (<c>startup_ms</c>).</summary>
+    public Func<double> ProcessAge { get; set; } = Bench.ProcessAge.Milliseconds;
+
     /// <summary>Frames measured so far.</summary>
     public int FramesSeen { get; private set; }
 
@@ -66,17 +85,27 @@ internal sealed class FrameStats
         frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
         if (FramesSeen == warmUp) allocStart = frameAllocStart;
         framePlayerBytes = 0;
+        framePlayerTicks = 0;
+        frameCollections = GC.CollectionCount(0);
+        framePauses = GC.GetTotalPauseDuration();
+        frameUploads = Uploads?.Invoke() ?? 0;
+        frameSounds = Sounds?.Invoke() ?? 0;
         drawTicks = 0;
         frameStart = clock();
         if (firstFrameStart < 0) firstFrameStart = frameStart;
     }
 
     /// <summary>The built-in player starts deciding this frame's input.</summary>
-    public void BeginPlayer() => playerStart = GC.GetAllocatedBytesForCurrentThread();
+    public void BeginPlayer()
+    {
+        playerStart = GC.GetAllocatedBytesForCurrentThread();
+        playerTicksStart = clock();
+    }
 
     /// <summary>The built-in player is done; what it allocated is counted apart from the game's.</summary>
     public void EndPlayer()
     {
+        framePlayerTicks += clock() - playerTicksStart;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - playerStart;
         framePlayerBytes += bytes;
         if (FramesSeen >= warmUp) playerBytes += bytes;
@@ -95,10 +124,16 @@ internal sealed class FrameStats
         long total = lastFrameEnd - frameStart;
         gameSeconds += frameTime;
         FramesSeen++;
+        // The first frame drawn (the home screen in a plain start): process start to here is the start-up.
+        if (FramesSeen == 1) startupMs = ProcessAge();
         if (FramesSeen <= warmUp) return;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
         allocFrames = FramesSeen - warmUp;
         if (allocEnd - frameAllocStart - framePlayerBytes > 0) allocatingFrames++;
+        // Gen-0 counts include every older generation's collections too.
+        Slow.Record(new SlowFrames.Entry(FramesSeen, Milliseconds(total), GC.CollectionCount(0) - frameCollections,
+            (GC.GetTotalPauseDuration() - framePauses).TotalMilliseconds,
+            (int)((Uploads?.Invoke() ?? 0) - frameUploads), (int)((Sounds?.Invoke() ?? 0) - frameSounds), Milliseconds(framePlayerTicks)));
         if (count == frame.Length) return;
         frame[count] = Milliseconds(total);
         draw[count] = Milliseconds(drawTicks);
@@ -106,7 +141,7 @@ internal sealed class FrameStats
         count++;
     }
 
-    /// <summary>The one line <c>--bench</c> prints.</summary>
+    /// <summary>The line of figures <c>--bench</c> prints (the slowest frames follow on a line of their own: <see cref="Slow"/>).</summary>
     public string Report()
     {
         long allocPerFrame = allocFrames > 0 ? (allocEnd - allocStart - playerBytes) / allocFrames : 0;
@@ -116,7 +151,7 @@ internal sealed class FrameStats
             $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
             $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
             $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} alloc_frames={allocatingFrames} player_alloc_bytes_per_frame={playerPerFrame} " +
-            $"game_s_per_s={GameSecondsPerSecond():0.0}");
+            $"game_s_per_s={GameSecondsPerSecond():0.0} startup_ms={startupMs:0}");
     }
 
     private double GameSecondsPerSecond()

@@ -27,7 +27,7 @@ internal sealed class LaunchOptionTable
     public readonly Option<string?> Ending = Text("--ending", "normal|true", "with --autoplay in the final stage: the ending to reach, normal (the default) or true");
     public readonly Option<string?> AutoplayLog = Text("--autoplay-log", "FILE", "with --autoplay: write what the built-in player does, line by line, to FILE");
     public readonly Option<string?> Timeout = Text("--timeout", "SECONDS", "game-time limit for --autoplay");
-    public readonly Option<bool> Bench = Flag("--bench", "print frame-time statistics at exit, as one line");
+    public readonly Option<bool> Bench = Flag("--bench", "print frame-time statistics at exit, as one line, and the slowest frames on a second");
     public readonly Option<string?> Record = Text("--record", "FILE", "write everything that enters the game, frame by frame, to a run file");
     public readonly Option<string?> Replay = Text("--replay", "FILE", "play a recorded run instead of the devices (its seed, scene, language and mode)");
     public readonly Option<string?> Report = Text("--report", "FILE", "write a JSON report of the game's state at exit");

@@ -29,6 +29,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>Meshes and pictures uploaded so far.</summary>
+    public long Uploads => meshes.Loads + textures.Loads;
+
     public RlMesh Mesh(EngineMesh mesh) => meshes.Get(mesh);
 
     public Texture2D Texture(Sprite? sprite) => sprite is null ? White : textures.Get(sprite);

@@ -26,11 +26,18 @@ internal sealed class IdleCache<TKey, TValue> where TKey : class
 
     public int Count => entries.Count;
 
+    /// <summary>Loads so far: the first use of each key, and each use after it was let go.</summary>
+    public long Loads { get; private set; }
+
     /// <summary>The loaded value, loading it now if needed; marks it used this frame.</summary>
     public TValue Get(TKey key)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool known);
-        if (!known) entry.Value = load(key);
+        if (!known)
+        {
+            entry.Value = load(key);
+            Loads++;
+        }
         entry.LastUsed = frame;
         return entry.Value;
     }

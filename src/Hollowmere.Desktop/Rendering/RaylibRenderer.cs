@@ -49,6 +49,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Meshes uploaded so far (each once).</summary>
     public int UploadedMeshes => gpu.MeshCount;
 
+    /// <summary>Meshes and pictures uploaded so far (first uses, and uses after one was let go).</summary>
+    public long Uploads => gpu.Uploads;
+
     public Vector2? ScreenSize => new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public void Draw(RenderFrame frame)

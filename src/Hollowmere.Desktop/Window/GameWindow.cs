@@ -85,6 +85,11 @@ internal sealed class GameWindow
         else host.Audio.Backend = audio;
         var renderer = new RaylibRenderer(host, new UiOverlay(host, new UiPainter(font, sprites)));
         host.Rendering.Backend = stats is null ? renderer : new TimedRenderBackend(renderer, stats);
+        if (stats is not null)
+        {
+            stats.Uploads = () => renderer.Uploads;
+            if (audio is not null) stats.Sounds = () => audio.Started;
+        }
         try
         {
             GameSetup.FollowDisplayMode(host);

@@ -149,6 +149,23 @@ public class SoundBankTests
         Assert.Same(Bank[SoundNames.Shutter], Bank[SoundNames.Shutter]);
     }
 
+    /// <summary>
+    /// The window builds the sounds on a thread of its own while the loop may ask for the same clip: every
+    /// clip is made once, and the one the loop gets is the one the warm-up made.
+    /// </summary>
+    [Fact]
+    public async Task Clips_prepared_on_other_threads_while_the_loop_asks_are_each_made_once()
+    {
+        var bank = new SoundBank();
+        var first = new[] { SoundNames.DroneForest, SoundNames.Wind };
+        var warmUps = Enumerable.Range(0, 3).Select(_ => Task.Run(() => bank.Prepare(first))).ToArray();
+        var asked = first.Select(name => bank[name]).ToArray();
+        await Task.WhenAll(warmUps);
+
+        for (int i = 0; i < first.Length; i++) Assert.Same(asked[i], bank[first[i]]);
+        Assert.Throws<KeyNotFoundException>(() => bank.Prepare(["no such sound"]));
+    }
+
     [Fact]
     public void Asking_for_a_clip_the_bank_does_not_have_names_it()
     {

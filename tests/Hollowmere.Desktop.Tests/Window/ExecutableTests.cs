@@ -42,13 +42,16 @@ public sealed partial class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void Bench_prints_one_line_of_frame_statistics()
+    public void Bench_prints_one_line_of_frame_statistics_and_one_of_the_slowest_frames()
     {
         var r = HollowmereProcess.Game(home, ["--headless", "--scene", "Showcase", "--frames", "120", "--bench"], NoDisplay);
         Assert.True(r.ExitCode == 0, r.Error);
-        var line = Assert.Single(r.Output.TrimEnd('\n').Split('\n'));
+        var lines = r.Output.TrimEnd('\n').Split('\n');
+        Assert.Equal(2, lines.Length);
+        var line = lines[0];
         Assert.Matches(BenchLine(), line);
         Assert.StartsWith("bench: frames=120 ", line);
+        Assert.Matches(@"^bench_slowest:( f\d+=[\d.]+ms\(gc=\d+/[\d.]+ms up=\d+ snd=\d+ player=[\d.]+ms\))+$", lines[1]);
     }
 
     [Fact]
