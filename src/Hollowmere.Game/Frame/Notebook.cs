@@ -17,7 +17,6 @@ public static class Notebook
     public const string Ordinary = "ghost.ordinary";
     public const string Drifting = "ghost.drifting";
     public const string Stationary = "ghost.stationary";
-    public const string Paced = "ghost.paced";
     public const string Ambush = "ghost.ambush";
     public const string Rush = "ghost.rush";
     public const string Witch = "ghost.witch";

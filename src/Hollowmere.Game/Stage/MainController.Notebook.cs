@@ -27,9 +27,10 @@ public sealed partial class MainController
 
     /// <summary>
     /// A ghost's kind as its component tells it (see <see cref="Obake"/>): the witch's images and servants go by
-    /// their names, a ghost that never moves is a stationary one whatever its pace.
+    /// their names, a ghost that never moves is a stationary one whatever its pace, and a paced ghost is one of
+    /// her servants (the small ones that walk at a pace of their own) whatever its name.
     /// </summary>
-    private static string GhostKind(GameObject ghost)
+    internal static string GhostKind(GameObject ghost)
     {
         if (ghost.Name == ObjectNames.Witch) return Notebook.Witch;
         if (ghost.Name == ObjectNames.Tesita) return Notebook.Servant;
@@ -41,7 +42,7 @@ public sealed partial class MainController
             Obake.Drifting => Notebook.Drifting,
             _ when !obake.move => Notebook.Stationary,
             Obake.Ordinary => Notebook.Ordinary,
-            _ => Notebook.Paced,
+            _ => Notebook.Servant,
         };
     }
 }

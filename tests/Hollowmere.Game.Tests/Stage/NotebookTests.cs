@@ -41,7 +41,7 @@ public sealed class NotebookTests : IDisposable
     [InlineData("door", null)]
     [InlineData("ordinary", "ghost.ordinary")]
     [InlineData("standing", "ghost.stationary")]   // an ordinary ghost that never moves
-    [InlineData("paced", "ghost.paced")]
+    [InlineData("paced", "ghost.servant")]        // the small walkers, whatever their names
     [InlineData("paced standing", "ghost.stationary")]
     [InlineData("ambush", "ghost.ambush")]
     [InlineData("rush", "ghost.rush")]
