@@ -13,7 +13,7 @@ namespace Hollowmere.Content.Scenes;
 /// <summary>
 /// The home screen "Select": the fogbound forest edge behind the menus, the normal menu on the screen and
 /// the VR menu standing in the world (the home controller shows the one of the current mode), the loading
-/// panels, notices and panels the controller opens, the photo album, the advertising controller and the holder of the
+/// panels, notices and panels the controller opens, the photo album, the ghost notebook, the advertising controller and the holder of the
 /// game's global state.
 /// </summary>
 public static class SelectScene
@@ -64,6 +64,7 @@ public static class SelectScene
         homeobj[HomeSlot.NormalMenu] = HomeMenuBuilder.BuildNormal(screen, menuCanvas, home, homeobj, Picked);
         homeobj[HomeSlot.VrMenu] = HomeMenuBuilder.BuildVr(gaze, home, homeobj, Picked);
         AlbumBuilder.Build(screen, homeobj[HomeSlot.NormalMenu], homeobj[HomeSlot.VrMenu]);
+        NotebookBuilder.Build(screen, homeobj[HomeSlot.NormalMenu], homeobj[HomeSlot.VrMenu]);
         HomeSettings.Build(w, home, homeobj[HomeSlot.NormalMenu], homeobj[HomeSlot.VrMenu]);
         homeobj[HomeSlot.EndCrest] = HomePanelBuilder.EndCrest(screen, menuCanvas);
         homeobj[HomeSlot.TrueEndHint] = HomePanelBuilder.TrueEndHint(screen, menuCanvas);

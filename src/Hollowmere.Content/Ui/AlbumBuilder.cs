@@ -47,9 +47,9 @@ internal static class AlbumBuilder
         screen.vrMenu = vrMenu;
         screen.words = AlbumTexts.Words();
 
-        // The menus' own buttons: between the normal column's mode switch and other games, at the VR panel's top left (the settings take its top right).
+        // The menus' own buttons: after the normal column's mode switch, at the VR panel's top left (the settings take its top right).
         var column = normalMenu.Transform.Find("Column")?.Find("Block") ?? normalMenu.Transform;
-        ui.WithGaze(false).ButtonAt(column, "Album", AlbumTexts.OpenAlbum, UiKit.Top, new Vector2(0, HomeMenuBuilder.NormalRowY), HomeMenuBuilder.NormalRowButton, screen.Open, fontSize: UiStyle.SmallSize);
+        ui.WithGaze(false).ButtonAt(column, "Album", AlbumTexts.OpenAlbum, UiKit.Top, new Vector2(-HomeMenuBuilder.NormalRowStep / 2, HomeMenuBuilder.NormalRowY), HomeMenuBuilder.NormalRowButton, screen.Open, fontSize: UiStyle.SmallSize);
         ui.WithGaze(true).ButtonAt(vrMenu.Transform, "VR Album", AlbumTexts.OpenAlbum, UiKit.Top, new Vector2(-470, -62), new Vector2(220, 70), screen.Open, fontSize: UiStyle.LabelSize);
         return screen;
     }

@@ -34,9 +34,13 @@ internal static class HomeMenuBuilder
     private static readonly Vector2 NormalChapterSize = new(460, UiStyle.ButtonHeight);
     private const float NormalChapterTop = -225f;
     private const float NormalChapterStep = UiStyle.ButtonHeight + UiStyle.Gap;
-    /// <summary>The buttons of the normal menu's bottom row: the mode switch, the album between, the other games.</summary>
-    public static readonly Vector2 NormalRowButton = new(180, 42);
+    /// <summary>
+    /// The buttons of the normal menu's bottom row, within the column: the mode switch, the album and the notebook
+    /// between, the other games; <see cref="NormalRowStep"/> apart.
+    /// </summary>
+    public static readonly Vector2 NormalRowButton = new(140, 42);
     public const float NormalRowY = -630f;
+    public const float NormalRowStep = 150f;
     private static readonly Vector2 VrPanelSize = new(1200, 660);
     private static readonly Vector2 VrChapterSize = new(460, 84);
     // The VR menu's column, from the panel's top: the gaze hint, the page header, the chapter rows.
@@ -62,8 +66,8 @@ internal static class HomeMenuBuilder
             new Vector2(0, -176), Slot, NormalChapterSize, HomeTexts.ToFirstHalf, new Vector2(0, -562), 40);
         homeobj[HomeSlot.SecondHalfPage].SetActive(false);
 
-        ui.ButtonAt(c, "Mode Switch", HomeTexts.ToVrMode, UiKit.Top, new Vector2(-200, NormalRowY), NormalRowButton, home.ChageMode, fontSize: UiStyle.SmallSize);
-        ui.ButtonAt(c, "Other Apps", HomeTexts.OtherApps, UiKit.Top, new Vector2(200, NormalRowY), NormalRowButton, home.OtherApps, fontSize: UiStyle.SmallSize);
+        ui.ButtonAt(c, "Mode Switch", HomeTexts.ToVrMode, UiKit.Top, new Vector2(-1.5f * NormalRowStep, NormalRowY), NormalRowButton, home.ChageMode, fontSize: UiStyle.SmallSize);
+        ui.ButtonAt(c, "Other Apps", HomeTexts.OtherApps, UiKit.Top, new Vector2(1.5f * NormalRowStep, NormalRowY), NormalRowButton, home.OtherApps, fontSize: UiStyle.SmallSize);
         return root;
     }
 

@@ -110,6 +110,8 @@ internal sealed class InputMapper
         if (devices.RightButton || PadHeld(devices, SettingsTable.PadCamera)) wanted.Add(KeyNames.Camera);
         if (devices.RightPresses > 0) tapped.Add(KeyNames.Camera);
         if (PadHeld(devices, SettingsTable.PadMenu)) wanted.Add(KeyNames.Escape);
+        if (pad && devices.PadHeld.Contains(PadButtons.DpadLeft)) wanted.Add(KeyNames.Left);
+        if (pad && devices.PadHeld.Contains(PadButtons.DpadRight)) wanted.Add(KeyNames.Right);
         SyncKeys(input);
     }
 

@@ -25,6 +25,8 @@ internal sealed class KeyMap
         ("Escape", [KeyNames.Escape]),
         ("Up", [KeyNames.Up]),
         ("Down", [KeyNames.Down, KeyNames.Back]),
+        ("Left", [KeyNames.Left]),
+        ("Right", [KeyNames.Right]),
         ("Q", [KeyNames.Q]),
         ("E", [KeyNames.E]),
     ];

@@ -20,7 +20,12 @@ internal static class PadButtons
         ("Start", GamepadButton.MiddleRight),
         ("LS", GamepadButton.LeftThumb),
         ("RS", GamepadButton.RightThumb),
+        (DpadLeft, GamepadButton.LeftFaceLeft),
+        (DpadRight, GamepadButton.LeftFaceRight),
     ];
+
+    /// <summary>The d-pad's sides: ← and → wherever the game pages (the notebook).</summary>
+    public const string DpadLeft = "DpadLeft", DpadRight = "DpadRight";
 
     /// <summary>True for a button name of <see cref="All"/>.</summary>
     public static bool IsKnown(string name) => All.Any(b => b.Name == name);

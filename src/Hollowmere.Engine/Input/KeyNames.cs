@@ -34,4 +34,8 @@ public static class KeyNames
     public const string H = "H";
     public const string Up = "Up";
     public const string Down = "Down";
+
+    /// <summary>← and →, also a gamepad's d-pad: page switches.</summary>
+    public const string Left = "Left";
+    public const string Right = "Right";
 }

@@ -2,8 +2,8 @@ namespace Hollowmere.Engine.Photos;
 
 /// <summary>
 /// One thing a photo caught: its kind (<see cref="Bone"/>, <see cref="Ghost"/>, <see cref="Companion"/>,
-/// <see cref="Door"/>) and the name of its object in the scene, so a later reader (a notebook of ghosts met)
-/// can tell which ghost or companion it was.
+/// <see cref="Door"/>) and the name the game gives it (a kind of its own such as "ghost.rush", else its object's
+/// name), so a later reader (a notebook of ghosts met) can tell which ghost or companion it was.
 /// </summary>
 public readonly record struct PhotoCatch(string Kind, string Name)
 {

@@ -14,7 +14,8 @@ namespace Hollowmere.Game.Enemies;
 /// </summary>
 public sealed class Obake : Behaviour
 {
-    private const float Ordinary = 0f, Ambush = -1f, Rush = -2f, Drifting = -3f;
+    // The kinds, by tesita (the notebook tells them apart too).
+    internal const float Ordinary = 0f, Ambush = -1f, Rush = -2f, Drifting = -3f;
 
     // Distance bands: far beyond 10, near down to 2.5 (inclusive), close within; too close below 1.
     private const float FarBeyond = 10f, CloseWithin = 2.5f, TooClose = 1f;

@@ -1,7 +1,8 @@
 namespace Hollowmere.Game.Frame;
 
 /// <summary>
-/// Every key the game keeps in the save store. Nothing else is saved, and nothing deletes a key.
+/// Every key the game keeps in the save store, besides the notebook's <c>notebook.*</c> keys (see
+/// <see cref="Notebook"/>). Nothing else is saved, and nothing deletes a key.
 /// The boolean keys are only ever saved as true; most are tested for existence only.
 /// </summary>
 public static class ProgressKeys

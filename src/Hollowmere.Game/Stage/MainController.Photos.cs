@@ -9,15 +9,15 @@ public sealed partial class MainController
     /// <summary>
     /// Hands this frame's view, once drawn and before the interface covers it, to the album with the targets
     /// in view now (the shot removes them before the frame is drawn), the chapter and the player's time.
+    /// A catch goes by its notebook entry where it has one, so the notebook finds the photo of each entry.
     /// </summary>
     private void KeepPhoto()
     {
         if (Host.Photos is not { } album) return;
         var catches = new List<PhotoCatch>(cobjs.Count);
         foreach (var target in cobjs)
-            if (CatchKind(target.Tag) is { } kind) catches.Add(new PhotoCatch(kind, target.Name));
-        // The epilogue goes on in the final chapter's scene, one on from it: its photos are the final chapter's.
-        int chapter = Math.Min(nextScene - 1, ChapterRules.FinalChapter);
+            if (CatchKind(target.Tag) is { } kind) catches.Add(new PhotoCatch(kind, NotebookEntry(target) ?? target.Name));
+        int chapter = Chapter;
         var taken = Host.WallClock.GetUtcNow();
         Host.Rendering.GrabView(view => album.Keep(view, chapter, taken, catches));
     }

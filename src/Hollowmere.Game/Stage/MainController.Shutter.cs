@@ -21,6 +21,7 @@ public sealed partial class MainController
         // In the first witch stage a companion acts as soon as it is seen; it is never a target.
         if (nextScene == FirstWitchStage && obj.Tag == Tags.Nakama)
         {
+            NoteInNotebook(obj);
             if (obj.GetComponent<NakamaObake>()?.Action() == true) Destroy(obj);
             return;
         }
@@ -94,6 +95,7 @@ public sealed partial class MainController
             PlaySe(SeClip.SecondHalfBone);
             Spawn(PrefabSlot.BoneEffect, bone.Transform.Position);
         }
+        NoteInNotebook(bone);
         int j = hones.IndexOf(bone);
         if (j >= 0 && j < points.Count) Destroy(points[j]);
         honenow++;
@@ -101,6 +103,7 @@ public sealed partial class MainController
 
     private void PhotographGhost(GameObject ghost)
     {
+        NoteInNotebook(ghost);
         switch (ghost.Name)
         {
             case ObjectNames.Witch:
@@ -136,6 +139,7 @@ public sealed partial class MainController
     private void SpeakWithFirstTarget()
     {
         if (cobjs.Count == 0 || cobjs[0].GetComponent<NakamaObake>() is not { } nakama) return;
+        NoteInNotebook(cobjs[0]);
         if (nakama.message != "")
         {
             Kaiwa(nakama.message, nakama.messagejp);

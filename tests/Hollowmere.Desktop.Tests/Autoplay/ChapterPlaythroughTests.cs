@@ -45,6 +45,8 @@ public sealed class ChapterPlaythroughTests(ChapterPlaythroughs playthroughs) : 
             int chapter = Enumerable.Range(0, 12).First(i => Data.SceneName(i) == m.Groups[1].Value);
             int bones = int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(album.Caught(PhotoCatch.Bone, chapter) >= bones, $"{line}: {album.Caught(PhotoCatch.Bone, chapter)} bones in the album");
+            // The notebook holds the chapter's bones as met there, saved with the progress.
+            Assert.Matches($@"""notebook\.bone\.{chapter}"":\s*\{{\s*""int"":\s*{chapter}\s*\}}", outcome.Save ?? "");
         }
         var played = lines.Select(l => Enumerable.Range(0, 12).First(i => Data.SceneName(i) == Cleared.Match(l).Groups[1].Value)).ToHashSet();
         Assert.All(album.Photos, p => Assert.Contains(p.Chapter, played));

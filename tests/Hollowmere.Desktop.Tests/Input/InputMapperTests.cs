@@ -108,6 +108,26 @@ public class InputMapperTests
         Assert.True(Input.WasKeyPressed(KeyNames.Escape));
     }
 
+    [Theory]
+    // what the player holds → the page switch it presses (the notebook pages on ← and →)
+    [InlineData("key", "Left", KeyNames.Left)]
+    [InlineData("key", "Right", KeyNames.Right)]
+    [InlineData("pad", PadButtons.DpadLeft, KeyNames.Left)]
+    [InlineData("pad", PadButtons.DpadRight, KeyNames.Right)]
+    public void The_arrows_and_the_d_pad_press_the_page_switches(string device, string held, string name)
+    {
+        if (device == "pad")
+        {
+            devices.GamepadPresent = true;
+            devices.PadHeld.Add(held);
+        }
+        else devices.Keys.UnionWith(new KeyMap().NamesOf(held));
+        Frame();
+        Assert.True(Input.WasKeyPressed(name));
+        Frame();
+        Assert.False(Input.WasKeyPressed(name), "a held switch presses once");
+    }
+
     [Fact]
     public void The_left_stick_pushed_forward_walks_and_the_right_stick_looks()
     {
