@@ -39,6 +39,9 @@ internal sealed class BoneHunt
     /// <summary>Close enough to a waypoint to head for the next one.</summary>
     public const float WaypointReached = 0.35f;
 
+    /// <summary>A search's work in one frame, in cells opened (see <see cref="NavGrid.ContinueSearch"/>): a search over a whole forest takes some frames, none of them long.</summary>
+    public const int PlanCellsPerFrame = 2000;
+
     /// <summary>The view turns towards the next waypoint before walking on when it is off by more than this.</summary>
     public const float WalkHeadingTolerance = 30f;
 
@@ -58,6 +61,11 @@ internal sealed class BoneHunt
     private readonly Dictionary<GameObject, float> reach = new();
     private readonly HashSet<GameObject> spokenWith = new();
     private GameObject? quarry;
+    // The quarry of the search under way, which may take a few frames.
+    private GameObject? planningFor;
+    private Vector3 planFrom;
+    // Targets no walk was found to, with what that search reached: asked again from there, the answer is the same.
+    private readonly Dictionary<GameObject, (Vector3 Aim, float Reach, NavGrid.NoWay Cells)> noWay = new();
     private List<Vector3>? path;
     private int next;
     private double aimingSince = -1;
@@ -145,13 +153,23 @@ internal sealed class BoneHunt
             hands.LookLevel(view, dt);
             return;
         }
-        if (path is null && !Plan())
+        if (path is null)
         {
-            Trace?.Invoke($"no way to {quarry.Name} at {quarry.Transform.Position} ({nav.SampledCells} cells looked at)");
-            Miss();
-            nextPlanAt = host.Time.Time + PlanRetrySeconds;
-            hands.Walk(false);
-            return;
+            var planned = Plan();
+            if (planned == NavGrid.SearchState.Running)
+            {
+                // Thinking the way over, a part of the stage a frame: standing, as a person studying a map.
+                hands.Walk(false);
+                return;
+            }
+            if (planned == NavGrid.SearchState.NoWay)
+            {
+                Trace?.Invoke($"no way to {quarry.Name} at {quarry.Transform.Position} ({nav.SampledCells} cells looked at)");
+                Miss();
+                nextPlanAt = host.Time.Time + PlanRetrySeconds;
+                hands.Walk(false);
+                return;
+            }
         }
 
         var feet = Feet();
@@ -254,30 +272,49 @@ internal sealed class BoneHunt
                 yield return go;
     }
 
-    private bool Plan()
+    /// <summary>Begins or carries on the search for a walk to the quarry, a part of the stage a frame; done once it is found or found not to be.</summary>
+    private NavGrid.SearchState Plan()
     {
         var target = quarry!;
-        var aim = Sight.AimPoint(target);
-        var feet = Feet();
-        var bodyAbove = player.Transform.Position - feet;
-        var eyeAbove = (host.Rendering.MainCamera?.Transform.Position ?? player.Transform.Position) - feet;
-        bool gaze = Data.vr;
-        float r = ReachOf(target);
-        path = nav.FindPath(feet, aim, r, spot =>
+        // Begun again when the player was moved meanwhile (turned to a ghost, stepped out of a witch's way).
+        if (planningFor != target || !nav.Searching || Level(Feet(), planFrom) > NavGrid.CellSize)
         {
-            float level = Level(spot, aim);
-            if (level < MinStandoff) return false;
-            var eye = spot + eyeAbove;
-            // Not straight down at it: the view keeps clear of the vertical.
-            if (MathF.Atan2(eye.Y - aim.Y, level) > 1.2f) return false;
-            if (!Sight.Clear(host.Physics, target.Transform.Position, spot + bodyAbove, player, bodyRadius)) return false;
-            return !gaze || Sight.GazeMeets(host.Physics, eye, target, player);
-        });
+            var aim = Sight.AimPoint(target);
+            var feet0 = planFrom = Feet();
+            // Searched in vain from where the player stands, on the same grid: it would come to nothing again.
+            if (noWay.TryGetValue(target, out var known) && known.Aim == aim && known.Reach == ReachOf(target) && nav.StillNoWay(known.Cells, feet0))
+                return Planned(NavGrid.SearchState.NoWay);
+            planningFor = target;
+            var bodyAbove = player.Transform.Position - feet0;
+            var eyeAbove = (host.Rendering.MainCamera?.Transform.Position ?? player.Transform.Position) - feet0;
+            bool gaze = Data.vr;
+            nav.BeginSearch(feet0, aim, ReachOf(target), spot =>
+            {
+                float level = Level(spot, aim);
+                if (level < MinStandoff) return false;
+                var eye = spot + eyeAbove;
+                // Not straight down at it: the view keeps clear of the vertical.
+                if (MathF.Atan2(eye.Y - aim.Y, level) > 1.2f) return false;
+                if (!Sight.Clear(host.Physics, target.Transform.Position, spot + bodyAbove, player, bodyRadius)) return false;
+                return !gaze || Sight.GazeMeets(host.Physics, eye, target, player);
+            });
+        }
+        var state = nav.ContinueSearch(PlanCellsPerFrame, out path);
+        if (state == NavGrid.SearchState.Running) return state;
+        if (nav.LastNoWay is { } cells) noWay[target] = (Sight.AimPoint(target), ReachOf(target), cells);
+        else noWay.Remove(target);
+        return Planned(state);
+    }
+
+    private NavGrid.SearchState Planned(NavGrid.SearchState state)
+    {
+        planningFor = null;
+        var feet = Feet();
         next = 1;
         aimingSince = -1;
         stuckCheckAt = host.Time.Time + StuckSeconds;
         stuckCheckFrom = feet;
-        return path is not null;
+        return state;
     }
 
     private void WatchForStuck(Vector3 feet, Transform view)

@@ -40,6 +40,17 @@ internal sealed class NavCells
         return slot;
     }
 
+    /// <summary>The slot of a cell already touched, or null.</summary>
+    public int? Find((int X, int Z) c) => index.TryGetValue(Key(c), out int slot) ? slot : null;
+
+    /// <summary>The slots stamped by search <paramref name="search"/>, one bit a slot.</summary>
+    public System.Collections.BitArray Reached(int search)
+    {
+        var reached = new System.Collections.BitArray(count);
+        for (int i = 0; i < count; i++) reached[i] = slots[i].Search == search;
+        return reached;
+    }
+
     /// <summary>The slot of the cell <paramref name="dx"/>, <paramref name="dz"/> from a slot's, kept as its neighbour <paramref name="link"/>.</summary>
     public int Neighbour(int slot, int link, int dx, int dz)
     {

@@ -56,6 +56,16 @@ internal sealed class NavGrid
     // the same trunks are met by thousands of samples.
     private readonly Dictionary<Collider, bool> walkThrough = new(ReferenceEqualityComparer.Instance);
     private int search;
+    // The search under way (see BeginSearch): where it started and what it looks for.
+    private Func<Vector3, bool>? searchGoalTest;
+    private Vector3 searchStart;
+    private Vector3 searchGoal;
+    private float searchRadius;
+    private int searchFirst;
+    private float searchStartGround;
+    private int searchExpansions;
+    // Changes whenever cells are forgotten or blocked: what a search found holds for one version.
+    private int version;
 
     public NavGrid(PhysicsWorld physics, GameObject player)
     {
@@ -77,6 +87,9 @@ internal sealed class NavGrid
     /// <summary>Forgets what was sampled within <paramref name="range"/> of a point (everything when null), so it is looked at again.</summary>
     public void Forget(Vector3? around = null, float range = 0f)
     {
+        // A search under way stood on what is forgotten now: it ends, and is begun again.
+        searchGoalTest = null;
+        version++;
         if (around is not { } p)
         {
             cells.Clear();
@@ -90,7 +103,12 @@ internal sealed class NavGrid
     }
 
     /// <summary>Marks the cell at a point as not to be walked (where the body was stopped by something the samples missed).</summary>
-    public void Block(Vector3 at) => cells[cells.SlotOf(CellOf(at))].Blocked = true;
+    public void Block(Vector3 at)
+    {
+        searchGoalTest = null;
+        version++;
+        cells[cells.SlotOf(CellOf(at))].Blocked = true;
+    }
 
     /// <summary>
     /// The ground points of a walk from <paramref name="start"/> (the player's feet) to the nearest cell for
@@ -99,26 +117,68 @@ internal sealed class NavGrid
     /// </summary>
     public List<Vector3>? FindPath(Vector3 start, Vector3 goal, float goalRadius, Func<Vector3, bool> isGoal)
     {
+        BeginSearch(start, goal, goalRadius, isGoal);
+        List<Vector3>? path;
+        while (ContinueSearch(int.MaxValue, out path) == SearchState.Running) { }
+        return path;
+    }
+
+    /// <summary>What a search spread over frames has come to.</summary>
+    public enum SearchState { Running, Found, NoWay }
+
+    /// <summary>True while a search begun by <see cref="BeginSearch"/> is under way (forgetting cells ends it).</summary>
+    public bool Searching => searchGoalTest is not null;
+
+    /// <summary>
+    /// Begins the search <see cref="FindPath"/> makes, to be carried on by <see cref="ContinueSearch"/> a
+    /// number of cells at a time: a search over a whole stage is spread over frames instead of stalling one.
+    /// </summary>
+    public void BeginSearch(Vector3 start, Vector3 goal, float goalRadius, Func<Vector3, bool> isGoal)
+    {
         // Each search stamps the slots it reaches; a slot with an older stamp has no cost and is not closed.
         int now = ++search;
+        LastNoWay = null;
         walkThrough.Clear();
         var first = CellOf(start);
-        int firstSlot = cells.SlotOf(first);
-        var startCell = Sample(firstSlot, start.Y, force: true);
-        Reach(firstSlot, now, 0f, -1);
+        searchFirst = cells.SlotOf(first);
+        searchStartGround = Sample(searchFirst, start.Y, force: true).Ground;
+        Reach(searchFirst, now, 0f, -1);
         open.Clear();
-        open.Enqueue(firstSlot, Heuristic(first, goal, goalRadius));
-        int expansions = 0;
-        while (open.TryDequeue(out int slot, out _))
+        open.Enqueue(searchFirst, Heuristic(first, goal, goalRadius));
+        searchStart = start;
+        searchGoal = goal;
+        searchRadius = goalRadius;
+        searchGoalTest = isGoal;
+        searchExpansions = 0;
+    }
+
+    /// <summary>
+    /// Carries the search under way on for up to <paramref name="budget"/> steps of work (a cell opened is one,
+    /// a cell sampled afresh or asked whether it is the goal <see cref="AskCost"/>); the path once found.
+    /// </summary>
+    public SearchState ContinueSearch(int budget, out List<Vector3>? path)
+    {
+        path = null;
+        if (searchGoalTest is not { } isGoal) return SearchState.NoWay;
+        int now = search;
+        asks = 0;
+        for (long opened = 0; opened + (long)asks * AskCost < budget;)
         {
+            if (!open.TryDequeue(out int slot, out _)) return EndSearch(everyCell: true);
             if (cells[slot].Closed) continue;
+            opened++;
             cells[slot].Closed = true;
-            if (++expansions > MaxExpansions) return null;
+            if (++searchExpansions > MaxExpansions) return EndSearch();
             var c = (cells[slot].X, cells[slot].Z);
-            float ground = slot == firstSlot ? startCell.Ground : cells[slot].Ground;
+            float ground = slot == searchFirst ? searchStartGround : cells[slot].Ground;
             float cost = cells[slot].Cost;
             var point = CentreOf(c, ground);
-            if (Level(point, goal) <= goalRadius && !cells[slot].Hazard && isGoal(point)) return Smooth(Trace(slot, start));
+            if (Level(point, searchGoal) <= searchRadius && !cells[slot].Hazard && Asked(isGoal(point)))
+            {
+                path = Smooth(Trace(slot, searchStart));
+                EndSearch();
+                return SearchState.Found;
+            }
             for (int k = 0; k < Neighbours.Length; k++)
             {
                 var (dx, dz, step) = Neighbours[k];
@@ -133,11 +193,43 @@ internal sealed class NavGrid
                 float g = cost + step * CellSize + (cell.Hazard ? HazardCost : 0f);
                 if (reached && cells[next].Cost <= g) continue;
                 Reach(next, now, g, slot);
-                open.Enqueue(next, g + Heuristic(n, goal, goalRadius));
+                open.Enqueue(next, g + Heuristic(n, searchGoal, searchRadius));
             }
         }
-        return null;
+        return SearchState.Running;
     }
+
+    /// <summary>What asking the physics about a cell (sampling it, or whether it is the goal) costs against a search's budget, in cells opened.</summary>
+    public const int AskCost = 4;
+
+    // Physics asked since the budget was last counted.
+    private int asks;
+
+    private bool Asked(bool answer)
+    {
+        asks++;
+        return answer;
+    }
+
+    private SearchState EndSearch(bool everyCell = false)
+    {
+        searchGoalTest = null;
+        if (everyCell) LastNoWay = new NoWay(version, cells.Reached(search));
+        return SearchState.NoWay;
+    }
+
+    /// <summary>The cells the last search reached, when it reached every cell it could and found no way; else null.</summary>
+    public NoWay? LastNoWay { get; private set; }
+
+    /// <summary>
+    /// True when a search from <paramref name="feet"/> is sure to find no way either: the grid is as it was
+    /// and the feet stand on a cell that search reached, so every cell reachable from them it reached too.
+    /// </summary>
+    public bool StillNoWay(NoWay known, Vector3 feet) =>
+        known.Version == version && cells.Find(CellOf(feet)) is int slot && slot < known.Reached.Length && known.Reached[slot];
+
+    /// <summary>What a search that came to nothing had reached, on the grid of one version.</summary>
+    public sealed record NoWay(int Version, System.Collections.BitArray Reached);
 
     /// <summary>Gives a slot this search's cost and the slot it was reached from (open, not closed).</summary>
     private void Reach(int slot, int now, float cost, int from)
@@ -183,6 +275,7 @@ internal sealed class NavGrid
     {
         ref readonly var known = ref cells[slot];
         if (known.IsSampled && !force) return new Cell(known.Walkable && !known.Blocked, known.Ground, known.Hazard);
+        asks++;
         var c = (known.X, known.Z);
         var top = CentreOf(c, nearGround + ProbeRise);
         Cell cell;

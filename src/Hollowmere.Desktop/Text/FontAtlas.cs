@@ -34,33 +34,93 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>True when the game's own font is loaded (false: raylib's ASCII font stands in).</summary>
     public bool IsGameFont => owned;
 
-    /// <summary>Loads <paramref name="path"/>; problems go to <paramref name="warn"/> and give raylib's font.</summary>
-    public static FontAtlas Load(string path, Action<string> warn)
+    /// <summary>
+    /// Starts rendering the glyphs of <paramref name="path"/> into a picture on a worker thread: that needs
+    /// no window, so it runs while the window opens and <see cref="Finish"/> only uploads the picture.
+    /// </summary>
+    public static Task<RasterisedFont> StartRasterising(string path) => Task.Run(() => Rasterise(path));
+
+    /// <summary>Uploads what <see cref="Rasterise"/> made (the window must be open); problems go to <paramref name="warn"/> and give raylib's font.</summary>
+    public static FontAtlas Finish(RasterisedFont made, Action<string> warn)
     {
+        if (made.Problem is not null || made.Glyphs == null)
+        {
+            warn(made.Problem ?? $"cannot use the font {made.Path}; texts show in a plain font without Japanese.");
+            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = made.GlyphCount,
+            GlyphPadding = Padding,
+            Glyphs = made.Glyphs,
+            Recs = made.Recs,
+            Texture = Raylib.LoadTextureFromImage(made.Atlas),
+        };
+        Raylib.UnloadImage(made.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            warn($"the font {made.Path} could not be put in video memory; texts show in a plain font without Japanese.");
+            Raylib.UnloadFont(font);
+            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+        // Mipmaps (made with the picture, in main memory: software GL took a few hundred milliseconds over
+        // them at start-up) and trilinear filtering: a glyph drawn far below its 48-pixel size (a VR panel's
+        // small type) is sampled from a matching smaller picture, not pieced together from a few texels ("Tio").
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontAtlas(font, owned: true);
+    }
+
+    // Space around each glyph in the picture, as raylib leaves it, so bilinear sampling never bleeds.
+    private const int Padding = 4;
+
+    /// <summary>
+    /// The glyphs of the file rendered and packed into one picture in main memory, all the characters the
+    /// file holds, or the problem in words. raylib's own loader does the same and then uploads, but falls back
+    /// to its ASCII font without a word when a file cannot be used (a .ttc collection, a damaged file); here
+    /// such a file gives no glyphs, and the problem is told.
+    /// </summary>
+    private static RasterisedFont Rasterise(string path)
+    {
+        byte[] file;
         int[] codepoints;
         try
         {
-            codepoints = TrueTypeCmap.ReadCodepoints(File.ReadAllBytes(path));
+            file = File.ReadAllBytes(path);
+            codepoints = TrueTypeCmap.ReadCodepoints(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            warn($"cannot use the font {path} ({e.Message}); texts show in a plain font without Japanese.");
-            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            return new RasterisedFont(path, $"cannot use the font {path} ({e.Message}); texts show in a plain font without Japanese.");
         }
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount != codepoints.Length || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return new RasterisedFont(path, $"the font {path} loaded 0 of its {codepoints.Length} characters; texts show in a plain font without Japanese.");
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        if (atlas.Data == null || recs == null)
         {
-            warn($"the font {path} loaded {font.GlyphCount} of its {codepoints.Length} characters; texts show in a plain font without Japanese.");
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
-            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            Raylib.UnloadImage(atlas);
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return new RasterisedFont(path, $"the font {path} did not fit one picture; texts show in a plain font without Japanese.");
         }
-        // Mipmaps and trilinear filtering: a glyph drawn far below its 48-pixel size (a VR panel's small
-        // type) is sampled from a matching smaller picture, not pieced together from a few texels ("Tio").
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontAtlas(font, owned: true);
+        Raylib.ImageMipmaps(ref atlas);
+        return new RasterisedFont(path, null) { Glyphs = glyphs, Recs = recs, GlyphCount = codepoints.Length, Atlas = atlas };
+    }
+
+    /// <summary>A font's glyphs in main memory, made off the window's thread; <see cref="Problem"/> says why there are none.</summary>
+    internal sealed class RasterisedFont(string path, string? problem)
+    {
+        public string Path { get; } = path;
+        public string? Problem { get; } = problem;
+        public GlyphInfo* Glyphs { get; init; }
+        public Rectangle* Recs { get; init; }
+        public int GlyphCount { get; init; }
+        public Image Atlas { get; init; }
     }
 
     /// <summary>The glyph slot of a character; characters the font lacks show as '?'.</summary>

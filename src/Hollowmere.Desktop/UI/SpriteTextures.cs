@@ -37,12 +37,20 @@ internal sealed class SpriteTextures : IDisposable
     /// The sprites to let go after <paramref name="frame"/>: none while no more than <paramref name="keptUnused"/>
     /// were left undrawn in it; otherwise the longest undrawn, down to that many.
     /// </summary>
-    internal static List<Sprite> Stale(IReadOnlyDictionary<Sprite, long> lastDrawn, long frame, int keptUnused)
+    internal static List<Sprite> Stale(Dictionary<Sprite, long> lastDrawn, long frame, int keptUnused)
     {
-        var undrawn = lastDrawn.Where(kv => kv.Value < frame).ToList();
-        if (undrawn.Count <= keptUnused) return [];
-        return undrawn.OrderBy(kv => kv.Value).Take(undrawn.Count - keptUnused).Select(kv => kv.Key).ToList();
+        // Counted first without a list: nearly every frame lets nothing go, and such a frame allocates nothing.
+        int undrawnCount = 0;
+        foreach (var (_, drawn) in lastDrawn)
+            if (drawn < frame) undrawnCount++;
+        return undrawnCount <= keptUnused ? None : Longest(lastDrawn, frame, undrawnCount - keptUnused);
     }
+
+    // Apart, so the closure over the frame is made only on a frame that lets textures go.
+    private static List<Sprite> Longest(Dictionary<Sprite, long> lastDrawn, long frame, int count) =>
+        lastDrawn.Where(kv => kv.Value < frame).OrderBy(kv => kv.Value).Take(count).Select(kv => kv.Key).ToList();
+
+    private static readonly List<Sprite> None = [];
 
     /// <summary>The texture of a sprite, uploaded on first use.</summary>
     public unsafe Texture2D Get(Sprite sprite)

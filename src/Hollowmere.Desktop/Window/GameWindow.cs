@@ -61,6 +61,8 @@ internal sealed class GameWindow
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         NativeHeap.KeepFreedMemory();
+        // The glyphs are rendered while the window opens (a fifth of a second of waiting on the display).
+        var glyphs = FontAtlas.StartRasterising(GameFont.DefaultPath);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -75,7 +77,7 @@ internal sealed class GameWindow
         windowFull = options.Fullscreen;
         host.Input.Gyro.Available = true;
         // Textures must go before the window (and its GL context) does: disposed in the finally below.
-        var font = FontAtlas.Load(GameFont.DefaultPath, message => Console.Error.WriteLine($"hollowmere: {message}"));
+        var font = FontAtlas.Finish(glyphs.GetAwaiter().GetResult(), message => Console.Error.WriteLine($"hollowmere: {message}"));
         var sprites = new SpriteTextures();
         uiSprites = sprites;
         host.Scenes.SceneLoaded += _ => sprites.Clear();

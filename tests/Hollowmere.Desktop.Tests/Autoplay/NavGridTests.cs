@@ -125,4 +125,71 @@ public sealed class NavGridTests
         var firstOut = path.Skip(1).First(p => !InMist(p, centre, size));
         Assert.True(firstOut.X > 0.5f && firstOut.Z < 3f, $"the walk leaves the mist at {firstOut}");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(50)]
+    [InlineData(int.MaxValue)]
+    public void A_search_spread_over_frames_finds_the_walk_found_at_once(int cellsPerFrame)
+    {
+        Box("Wall", new Vector3(-2, 1.5f, 5), new Vector3(16, 3, 1));
+        var goal = new Vector3(0, 0, 10);
+        var atOnce = PathTo(goal);
+        var grid = new NavGrid(host.Physics, player);
+
+        grid.BeginSearch(Vector3.Zero, goal, 0.5f, _ => true);
+        int frames = 1;
+        List<Vector3>? spread;
+        while (grid.ContinueSearch(cellsPerFrame, out spread) == NavGrid.SearchState.Running) frames++;
+
+        Assert.Equal(atOnce, spread);
+        Assert.False(grid.Searching);
+        if (cellsPerFrame == 1) Assert.True(frames > 20, $"a cell a frame took only {frames} frames");
+    }
+
+    [Fact]
+    public void Forgetting_cells_ends_a_search_under_way()
+    {
+        var grid = new NavGrid(host.Physics, player);
+        grid.BeginSearch(Vector3.Zero, new Vector3(0, 0, 15), 0.5f, _ => true);
+        Assert.Equal(NavGrid.SearchState.Running, grid.ContinueSearch(5, out _));
+
+        grid.Forget(Vector3.Zero, 1f);
+
+        Assert.False(grid.Searching);
+        Assert.Equal(NavGrid.SearchState.NoWay, grid.ContinueSearch(5, out _));
+    }
+
+    [Fact]
+    public void A_walk_found_not_to_exist_is_known_not_to_from_the_cells_that_search_reached_until_the_grid_changes()
+    {
+        // The player in a closed room; the goal outside it.
+        Box("North", new Vector3(0, 1.5f, 3), new Vector3(7, 3, 1));
+        Box("South", new Vector3(0, 1.5f, -3), new Vector3(7, 3, 1));
+        Box("East", new Vector3(3, 1.5f, 0), new Vector3(1, 3, 7));
+        Box("West", new Vector3(-3, 1.5f, 0), new Vector3(1, 3, 7));
+        var grid = new NavGrid(host.Physics, player);
+
+        Assert.Null(grid.FindPath(Vector3.Zero, new Vector3(0, 0, 10), 0.5f, _ => true));
+        var known = grid.LastNoWay;
+
+        Assert.NotNull(known);
+        Assert.True(grid.StillNoWay(known, new Vector3(1, 0, 1)), "a cell inside the room was reached");
+        Assert.False(grid.StillNoWay(known, new Vector3(0, 0, 10)), "a cell outside was never reached");
+        grid.Forget(new Vector3(1, 0, 1), 0.5f);
+        Assert.False(grid.StillNoWay(known, Vector3.Zero), "the grid changed since");
+    }
+
+    [Fact]
+    public void A_search_cut_short_by_its_limit_tells_nothing_of_where_no_walk_is()
+    {
+        // A field wider than a search may open and a goal no cell satisfies: the search stops at its limit, not
+        // at the field's edge, so walks from elsewhere may yet exist.
+        Box("Field", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var grid = new NavGrid(host.Physics, player);
+
+        Assert.Null(grid.FindPath(Vector3.Zero, new Vector3(0, 0, 10), 0.5f, _ => false));
+        Assert.Null(grid.LastNoWay);
+        Assert.True(grid.SampledCells > NavGrid.MaxExpansions);
+    }
 }
