@@ -191,6 +191,40 @@ public class ScareTests
         Assert.Equal(ShutterFeel.CalmAlpha, peak, 2);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wash_over_the_whole_view_waits_for_a_shots_flash_and_at_calm_comes_up_over_a_third_of_a_second(bool calm)
+    {
+        var h = StageHarness.Load(SceneNames.Witch1, screen: new Vector2(1280, 720));
+        h.Host.Engine.Rendering.Flashes.Calm = calm;
+        // His last memory, white over the eyes (normal mode's barrier 5).
+        var memory = h.Controller.barrier[5]!;
+        var wash = memory.GetComponent<Image>()!;
+        float full = 0f;
+        h.Host.Engine.Rendering.Flashes.Ask();   // a shot's flash, just now
+        h.Host.StepFrame();
+        h.Host.StepFrame();
+        memory.SetActive(true);
+        var seen = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            h.Host.StepFrame();
+            seen.Add(wash.Colour.A);
+            full = MathF.Max(full, wash.Colour.A);
+        }
+        int waited = seen.TakeWhile(a => a == 0f).Count();
+        float gap = calm ? FlashGovernor.CalmGap : FlashGovernor.Gap;
+        Assert.InRange(waited, (int)(gap * 60) - 3, (int)(gap * 60) + 1);
+        if (calm)
+        {
+            Assert.True(seen.Count > waited + 3 && seen[waited + 1] < full * 0.2f, "at calm the wash comes up slowly");
+            for (int i = waited + 1; i < seen.Count; i++)
+                Assert.True(seen[i] - seen[i - 1] <= full / (FlashGovernor.CalmEdge * 60f) + 1e-3f, $"the wash stepped up at frame {i}");
+        }
+        else Assert.Equal(full, seen[waited]);
+    }
+
     private static int IndexOf(Transform t)
     {
         var siblings = t.Parent!.Children;

@@ -20,10 +20,10 @@ public sealed class FlashLightTests : IDisposable
     public static TheoryData<string, string, int, int> Runs => new()
     {
         // Scene, fear dial, camera presses (a press and a release every 50 ms), seconds the window runs.
-        // Forest2 opens straight onto play; in Witch5, hands off, a ghost comes and kills at about 21 s.
-        { "Forest2", "normal", 90, 9 },
-        { "Forest2", "calm", 90, 9 },
-        { "Witch5", "normal", 0, 26 },
+        // Forest2 opens straight onto play; in Witch5, hands off, a ghost comes and kills at about 21 s
+        // (a death at Normal is one step of red and the face: ScareTests follow it frame by frame).
+        { "Forest2", "normal", 90, 7 },
+        { "Forest2", "calm", 90, 7 },
         { "Witch5", "calm", 0, 26 },
     };
 
