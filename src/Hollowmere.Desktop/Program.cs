@@ -93,6 +93,7 @@ public static class Program
                 VSync = !options.Bench,
                 Frames = options.Frames,
                 Screenshot = options.Screenshot,
+                LightLog = options.LightLog,
                 ReplayFrameTime = session.FrameTimes,
             }, new InputMapper(look, player), stats, autoplayer);
             exit = window.Run(() => host.Scenes.LoadNow(startScene));

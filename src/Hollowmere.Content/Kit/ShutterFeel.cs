@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Content.Ui;
 using Hollowmere.Engine.Mathematics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 
@@ -9,20 +10,21 @@ namespace Hollowmere.Content.Kit;
 /// <summary>
 /// What a shot looks like besides the controller's own 0.05 s blink of the shutter overlay (issue 20: a
 /// shot was a burst and nothing more): a white flash, and the viewfinder's frame that snaps round the view
-/// and fades as the picture is taken. Flashes are kept under three in any second, so a fast repeated shutter
-/// never flickers the whole screen: a shot within <see cref="FlashGap"/> of the last flash gets its frame
-/// but no flash. It reads the shutter overlay and changes nothing of the game's.
+/// and fades as the picture is taken. Every flash asks the flash gate (<see cref="FlashGovernor"/>), so a fast
+/// repeated shutter never flickers the whole screen: a shot the gate holds back gets its frame but no flash.
+/// With the calm dial the flash is a short, soft fade instead. It reads the shutter overlay and changes
+/// nothing of the game's.
 /// </summary>
 internal sealed class ShutterFeel : Behaviour
 {
-    /// <summary>The least time between two flashes: more than half a second, so no second ever holds three.</summary>
-    public const float FlashGap = 0.55f;
-
     /// <summary>How long the flash takes to die.</summary>
     public const float FlashTime = 0.18f;
 
     /// <summary>How long the frame stays.</summary>
     public const float FrameTime = 0.6f;
+
+    /// <summary>With the calm dial: the flash rises over the gate's calm edge to this and fades in <see cref="CalmFall"/>.</summary>
+    public const float CalmAlpha = 0.3f, CalmFall = 0.45f;
 
     private const float FlashAlpha = 0.75f;
     private const float FrameStart = 1.05f;
@@ -38,6 +40,7 @@ internal sealed class ShutterFeel : Behaviour
 
     private bool wasClosed;
     private float sinceShot = -1f, sinceFlash = float.MaxValue;
+    private bool calmFlash;
 
     /// <summary>Flashes started since the stage opened.</summary>
     internal int Flashes { get; private set; }
@@ -76,9 +79,10 @@ internal sealed class ShutterFeel : Behaviour
 
         if (flash is not null)
         {
-            float a = FlashAlpha * MathF.Max(0f, 1f - sinceFlash / FlashTime);
+            float a = calmFlash ? CalmLevel(sinceFlash) : FlashAlpha * MathF.Max(0f, 1f - sinceFlash / FlashTime);
             flash.Colour = new Colour(1f, 1f, 1f, a);
-            if (a <= 0f && flash.GameObject.ActiveSelf) flash.GameObject.SetActive(false);
+            bool over = sinceFlash >= (calmFlash ? FlashGovernor.CalmEdge + CalmFall : FlashTime);
+            if (over && flash.GameObject.ActiveSelf) flash.GameObject.SetActive(false);
         }
         if (frame is not null && sinceShot >= 0f)
         {
@@ -100,9 +104,20 @@ internal sealed class ShutterFeel : Behaviour
         Shots++;
         sinceShot = 0f;
         frame?.GameObject.SetActive(true);
-        if (sinceFlash < FlashGap) return;
+        // The flash goes with the blink the gate let through a frame ago; a shot it held back goes without.
+        var gate = Host.Rendering.Flashes;
+        if (!gate.InLastFlash) return;
+        calmFlash = gate.Calm;
         sinceFlash = 0f;
         Flashes++;
         flash?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The calm flash: up over the gate's calm edge, then down, never a step.</summary>
+    private static float CalmLevel(float t)
+    {
+        float rise = FlashGovernor.CalmEdge;
+        if (t < rise) return CalmAlpha * t / rise;
+        return CalmAlpha * MathF.Max(0f, 1f - (t - rise) / CalmFall);
     }
 }

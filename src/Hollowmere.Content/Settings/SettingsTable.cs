@@ -8,7 +8,7 @@ namespace Hollowmere.Content.Settings;
 /// range, the page and words of the settings screen. The file, the store and the screen are all made from
 /// this table, so a new setting is one new row here (plus whatever applies it).
 /// <code>
-/// Range("fearDial", SettingPage.Sound, new("Fear", "怖さ"), 0, 1, 1, 0) with { ChoiceWords = … }
+/// new(SettingRow.Toggle(InvertY), SettingPage.Look, new("Invert vertical look", "上下の視点を反転")) { ChoiceWords = OffOn },
 /// </code>
 /// The keys the game had before the screen (mouseSensitivity … voicesVolume, fullscreen) keep their names
 /// and meaning, so an old file reads as it did.
@@ -29,6 +29,7 @@ internal static class SettingsTable
     public const string EffectsVolume = "effectsVolume";
     public const string VoicesVolume = "voicesVolume";
     public const string SoftenSudden = "softenSudden";
+    public const string FearDial = "fearDial";
     public const string AlbumMegabytes = "albumMegabytes";
 
     public const string KeyForward = "keys.forward";
@@ -49,6 +50,9 @@ internal static class SettingsTable
 
     /// <summary>The words of the display modes and languages in the file.</summary>
     public const string Normal = "normal", Vr = "vr", System = "system", English = "en", Japanese = "ja";
+
+    /// <summary>The fear dial's calm end in the file (its other end is <see cref="Normal"/>, the game as it was made).</summary>
+    public const string Calm = "calm";
 
     private static readonly TextPair[] OffOn = [SettingsTexts.Off, SettingsTexts.On];
 
@@ -79,6 +83,11 @@ internal static class SettingsTable
         new(SettingRow.Range(EffectsVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Effects", "効果音")) { PercentOf = 1f },
         new(SettingRow.Range(VoicesVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Voices", "声")) { PercentOf = 1f },
         new(SettingRow.Toggle(SoftenSudden), SettingPage.Sound, new("Soften sudden sounds", "突然の大きな音を抑える")) { ChoiceWords = OffOn },
+        // Calm: stings become a soft beat, screams are softened (whatever the toggle above says), flashes fade.
+        new(SettingRow.Choice(FearDial, Normal, Calm), SettingPage.Sound, new("Fear", "こわさ"))
+        {
+            ChoiceWords = [new("Normal", "通常"), new("Calm", "おだやか")],
+        },
 
         new(SettingRow.KeyBinding(KeyForward, "W"), SettingPage.Keys, new("Walk forward", "前に進む")),
         new(SettingRow.KeyBinding(KeyBack, "S"), SettingPage.Keys, new("Walk back", "後ろに下がる")),

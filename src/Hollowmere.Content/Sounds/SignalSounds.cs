@@ -83,6 +83,23 @@ public static class SignalSounds
         return SoundCraft.FinishShot(b, "death sting", 0.8f);
     }
 
+    /// <summary>
+    /// The death sting as the calm dial plays it: no shriek and no blow, two slow, soft beats under a low hum
+    /// that swells in and dies away, so a death is still felt but never jumps at the player.
+    /// </summary>
+    public static AudioClip SoftBeat()
+    {
+        var b = SoundCraft.Buffer(2.6f);
+        b.AddTone(Waveform.Sine, 98f, 92f, 0f, 2.4f, 0.12f, Envelope.Swell(0.9f, 1.4f));
+        foreach (float at in (float[])[0.35f, 1.25f])
+        {
+            b.AddTone(Waveform.Sine, 58f, 40f, at, 0.3f, 0.5f, Envelope.Percussive(0.03f, 0.26f, 2f));
+            b.AddTone(Waveform.Sine, 180f, 120f, at, 0.16f, 0.22f, Envelope.Percussive(0.02f, 0.14f, 2.5f));
+        }
+        b.ApplyFilter(Filter.LowPass(1200f, SoundCraft.Rate));
+        return SoundCraft.FinishShot(b, "soft beat", 0.45f);
+    }
+
     /// <summary>The tap on / confirm: a soft low knock with a short bright note over it.</summary>
     public static AudioClip Confirm()
     {

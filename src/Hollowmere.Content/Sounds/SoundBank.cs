@@ -26,7 +26,8 @@ public sealed class SoundBank
     {
         Add(SoundNames.Shutter, SignalSounds.Shutter);
         Add(SoundNames.NearHiss, GhostSounds.NearHiss);
-        Add(SoundNames.DeathSting, SignalSounds.DeathSting);
+        // The calm dial hears a death as a soft beat instead.
+        Add(SoundNames.DeathSting, () => SignalSounds.DeathSting().WithCalmer(SignalSounds.SoftBeat()));
         // A target that flickers at the view's edge must not chime every time it comes back.
         Add(SoundNames.TargetChime, () => SignalSounds.TargetChime().With(cooldown: TargetChimeCooldown));
         AddSeries(SoundNames.Cry, GhostSounds.CryCount, GhostSounds.Cry);

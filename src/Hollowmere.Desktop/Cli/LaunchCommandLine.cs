@@ -120,7 +120,10 @@ internal static class LaunchCommandLine
     private static string? ReadScreenshot(Reading read, ref LaunchOptions options)
     {
         var shot = read.Value(read.Table.Screenshot);
+        var lightLog = read.Value(read.Table.LightLog);
         bool headless = read.Value(read.Table.Headless);
+        if (lightLog is not null && string.IsNullOrWhiteSpace(lightLog)) return "--light-log wants a file name";
+        if (lightLog is not null && headless) return "--light-log reads the frames a window draws; it cannot be used with --headless";
         if (shot is not null)
         {
             if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot wants a .png file name";
@@ -129,7 +132,7 @@ internal static class LaunchCommandLine
         }
         if (headless && (options.WindowSize is not null || options.Fullscreen)) return "--headless opens no window; --windowed and --fullscreen do not apply";
         if (headless && options.RenderScale is not null) return "--headless draws nothing; --render-scale does not apply";
-        options = options with { Screenshot = shot, Headless = headless };
+        options = options with { Screenshot = shot, LightLog = lightLog, Headless = headless };
         return null;
     }
 

@@ -22,6 +22,7 @@ internal sealed class LaunchOptionTable
     public readonly Option<bool> Headless = Flag("--headless", "no window: run the loop with a fixed frame time of 1/60 s, as fast as it goes");
     public readonly Option<string?> Frames = Text("--frames", "N", "stop after N frames");
     public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "save a PNG of the last frame (with --frames)");
+    public readonly Option<string?> LightLog = Text("--light-log", "FILE", "write each drawn frame's mean luminance (0 to 1) to FILE, a line a frame with the game's time, to look for flashes");
     public readonly Option<bool> Autoplay = Flag("--autoplay", "the built-in player: finds and photographs every bone, taps on, and reports");
     public readonly Option<string?> Chapters = Text("--chapters", "N", "with --autoplay from the home screen: play N open, uncleared chapters in a row");
     public readonly Option<string?> Ending = Text("--ending", "normal|true", "with --autoplay in the final stage: the ending to reach, normal (the default) or true");
@@ -38,7 +39,7 @@ internal sealed class LaunchOptionTable
     /// <summary>The root command holding every option, in the order <c>--help</c> lists them.</summary>
     public RootCommand Command() => new("Hollowmere: a first-person horror exploration game.")
     {
-        Scene, Vr, Lang, DataDir, Seed, Windowed, RenderScale, Fullscreen, Headless, Frames, Screenshot, Autoplay, Chapters, Ending, AutoplayLog, Timeout, Bench,
+        Scene, Vr, Lang, DataDir, Seed, Windowed, RenderScale, Fullscreen, Headless, Frames, Screenshot, LightLog, Autoplay, Chapters, Ending, AutoplayLog, Timeout, Bench,
         Record, Replay, Report, WriteIcon,
     };
 

@@ -36,6 +36,9 @@ internal sealed record LaunchOptions
     /// <summary>PNG file written from the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>File the mean luminance of every drawn frame is written to.</summary>
+    public string? LightLog { get; init; }
+
     /// <summary>Let the built-in player play.</summary>
     public bool Autoplay { get; init; }
 

@@ -194,7 +194,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.Viewport(screen.X, screen.Y, screen.Width, screen.Height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        grain.Draw(part, view.NoiseIntensity, frame.Time);
+        grain.Draw(part, view.NoiseIntensity, host.Rendering.Flashes.FlickerTime(frame.Time));
     }
 
     private ShaderLights LightsOf(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>

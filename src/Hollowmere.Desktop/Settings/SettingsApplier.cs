@@ -9,7 +9,7 @@ namespace Hollowmere.Desktop.Settings;
 
 /// <summary>
 /// Puts each of the player's settings to work the moment it changes: the look on <see cref="Look"/>, the field
-/// of view and brightness on the renderer, the volumes and the cap on sudden sounds on the mixer, the language
+/// of view and brightness on the renderer, the volumes and the cap on sudden sounds on the mixer, the fear dial on the mixer and the flash governor, the language
 /// on the device. The window follows full screen itself, the input mapping the bindings, and the display mode
 /// is the game's own flag (<see cref="FollowDisplayMode"/>): the home screen switches it, and the setting
 /// remembers it.
@@ -73,6 +73,9 @@ internal sealed class SettingsApplier
         Apply(SettingsTable.FieldOfView);
     }
 
+    // Calm softens sudden sounds too: the toggle is for a player who wants only that.
+    private static bool IsCalm(PlayerSettings s) => s.Row(SettingsTable.FearDial) is not null && s.Choice(SettingsTable.FearDial) == SettingsTable.Calm;
+
     private void Apply(string key)
     {
         var s = Settings;
@@ -105,7 +108,13 @@ internal sealed class SettingsApplier
             case SettingsTable.EffectsVolume: host.Audio.SetGroupVolume(AudioGroup.Effects, s.Number(key)); break;
             case SettingsTable.VoicesVolume: host.Audio.SetGroupVolume(AudioGroup.Voices, s.Number(key)); break;
             case SettingsTable.SoftenSudden:
-                host.Audio.SuddenCap = s.Flag(key) ? SoftenedSuddenCap : 1f;
+                host.Audio.SuddenCap = s.Flag(key) || IsCalm(s) ? SoftenedSuddenCap : 1f;
+                break;
+            case SettingsTable.FearDial:
+                bool calm = IsCalm(s);
+                host.Rendering.Flashes.Calm = calm;
+                host.Audio.Calm = calm;
+                Apply(SettingsTable.SoftenSudden);
                 break;
             case SettingsTable.Language:
                 host.Device.IsJapanese = s.Choice(key) switch

@@ -119,6 +119,13 @@ internal sealed class GameWindow
     private int Loop()
     {
         int exit = ExitCodes.Success;
+        string? logError = null;
+        using var lights = options.LightLog is { } logFile ? LightLog.Open(logFile, out logError) : null;
+        if (logError is not null)
+        {
+            Console.Error.WriteLine($"hollowmere: {logError}");
+            return ExitCodes.GoalNotReached;
+        }
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             stats?.BeginFrame();
@@ -145,6 +152,7 @@ internal sealed class GameWindow
             host.RunFrame(dt);
             stats?.BeginDraw();
             bool last = options.Frames is { } n && frame >= n;
+            lights?.Measure(host.Time.Time);
             if (last && options.Screenshot is { } file && !Screenshot.Save(file, out var error))
             {
                 Console.Error.WriteLine($"hollowmere: {error}");

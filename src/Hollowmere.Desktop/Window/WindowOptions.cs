@@ -19,6 +19,9 @@ internal sealed record WindowOptions
     /// <summary>PNG of the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>File the mean luminance of every frame drawn goes to.</summary>
+    public string? LightLog { get; init; }
+
     /// <summary>Frame times from a recorded run instead of the clock (null: the run is over); devices are not read then.</summary>
     public Func<float?>? ReplayFrameTime { get; init; }
 }

@@ -42,12 +42,16 @@ public sealed class AudioClip
     /// </summary>
     public bool Sudden { get; init; }
 
+    /// <summary>What plays in this clip's place while the fear dial is at calm (<see cref="AudioSystem.Calm"/>): a sting's soft beat. Null: the clip itself.</summary>
+    public AudioClip? Calmer { get; init; }
+
     /// <summary>The same samples under new playing rules (and a new name, if given).</summary>
     public AudioClip With(IReadOnlyList<AudioClip>? takes = null, float pitchJitter = 0f, float levelJitter = 0f,
         float cooldown = 0f, (float Min, float Max) spacing = default, string? name = null) =>
         new(name ?? Name, Samples, SampleRate)
         {
             Sudden = Sudden,
+            Calmer = Calmer,
             Takes = takes ?? [],
             PitchJitter = Math.Clamp(pitchJitter, 0f, 0.5f),
             LevelJitter = Math.Clamp(levelJitter, 0f, 0.9f),
@@ -56,10 +60,16 @@ public sealed class AudioClip
         };
 
     /// <summary>The same clip, with the same takes and rules, marked <see cref="Sudden"/>.</summary>
-    public AudioClip AsSudden() =>
+    public AudioClip AsSudden() => Copy(sudden: true, Calmer);
+
+    /// <summary>The same clip, with the same takes and rules, played as <paramref name="calmer"/> while the fear dial is at calm.</summary>
+    public AudioClip WithCalmer(AudioClip calmer) => Copy(Sudden, calmer);
+
+    private AudioClip Copy(bool sudden, AudioClip? calmer) =>
         new(Name, Samples, SampleRate)
         {
-            Sudden = true,
+            Sudden = sudden,
+            Calmer = calmer,
             Takes = Takes,
             PitchJitter = PitchJitter,
             LevelJitter = LevelJitter,

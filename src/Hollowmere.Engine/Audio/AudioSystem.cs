@@ -98,6 +98,9 @@ public sealed class AudioSystem
         set => suddenCap = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The fear dial at calm: a clip with a <see cref="AudioClip.Calmer"/> form plays that instead (a sting becomes a soft beat).</summary>
+    public bool Calm { get; set; }
+
     /// <summary>The player's volume for one group of sounds, 0 to 1.</summary>
     public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
 
@@ -156,6 +159,7 @@ public sealed class AudioSystem
     /// <summary>Starts a voice; null when a one-shot is dropped (a double start, or its clip cooling down).</summary>
     internal Voice? StartVoice(AudioSource source, AudioClip clip, bool oneShot, float scale, bool loop)
     {
+        if (Calm && clip.Calmer is { } calmer) clip = calmer;
         var heard = clip;
         float pitch = 1f;
         if (oneShot)

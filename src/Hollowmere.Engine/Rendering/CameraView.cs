@@ -71,7 +71,7 @@ public sealed class CameraView
     /// <summary>The view volume of a camera as it stands now.</summary>
     internal static Frustum FrustumOf(Camera camera) => new(camera.WorldToCameraMatrix * camera.ProjectionMatrix);
 
-    internal void Begin(Camera camera, Vector2 screen, RenderSettings look, bool fogCulling)
+    internal void Begin(Camera camera, Vector2 screen, RenderSettings look, bool fogCulling, FlashGovernor flashes, double now)
     {
         Camera = camera;
         var t = camera.Transform;
@@ -89,7 +89,7 @@ public sealed class CameraView
             ? HiddenFogDepth / look.FogDensity
             : float.PositiveInfinity;
         FarMeshDistance = look.FogDensity > 0 ? FarFogDepth / look.FogDensity : float.PositiveInfinity;
-        NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? MathF.Max(0f, noise.IntensityMultiplier) : 0f;
+        NoiseIntensity = camera.GameObject.GetComponent<NoiseEffect>() is { } noise ? noise.Drawn(flashes, now) : 0f;
 
         for (int i = 0; i < batches.Count; i++) batches[i].Reset();
         batches.Clear();

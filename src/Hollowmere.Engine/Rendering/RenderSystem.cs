@@ -44,7 +44,14 @@ public sealed class RenderSystem
     private int preparedLoad = -1;
     private Action<PixelImage>? grab;
 
-    internal RenderSystem(EngineHost host) => this.host = host;
+    internal RenderSystem(EngineHost host)
+    {
+        this.host = host;
+        Flashes = new FlashGovernor(host.Time);
+    }
+
+    /// <summary>The gate of every sudden change of the whole screen's brightness.</summary>
+    public FlashGovernor Flashes { get; }
 
     /// <summary>Draws the frames; nothing is drawn by default.</summary>
     public IRenderBackend Backend { get; set; } = NullRenderBackend.Instance;
@@ -213,7 +220,7 @@ public sealed class RenderSystem
         {
             if (!Visible(camera)) continue;
             var view = frame.NextView(renderers);
-            view.Begin(camera, screenSize, look, FogCulling);
+            view.Begin(camera, screenSize, look, FogCulling, Flashes, host.Time.Time);
             Cull(camera, view);
             Notify(camera);
             foreach (var r in visible)

@@ -11,10 +11,19 @@ public sealed partial class MainController
 {
     private const float ReviveInvincibility = 1f;
 
+    // The danger red's alpha per unit of danger: 60 % just before death.
+    private const float RedPerDanger = 0.2f;
+
+    // The red haze as it stood when the death began: with the calm dial the fade starts from it rather than
+    // leaping to full red, a jump of the whole screen's brightness.
+    private float redAtDeath = 1f;
+
     /// <summary>Tween callback of the death fade: red fades out while black fades in.</summary>
     private void UpdateAlphaDeath(float value)
     {
-        SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, 1 - value));
+        float red = 1 - value;
+        if (Host.Rendering.Flashes.Calm) red = MathF.Min(red, redAtDeath);
+        SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, red));
         SetImageColour(loading, LoadingSlot.DeathBlack, new Colour(0, 0, 0, value));
     }
 

@@ -202,6 +202,7 @@ public sealed partial class MainController
         {
             PlaySe(SeClip.Death);
             waitmode = true;
+            redAtDeath = Data.deathtime * RedPerDanger;
             Data.deathtime = 0;
             Show(loading, LoadingSlot.DeathBlack);
             Tweens.Value(GameObject, 0, 1, 3f).OnUpdate(nameof(UpdateAlphaDeath)).OnComplete(nameof(Death));
@@ -209,7 +210,7 @@ public sealed partial class MainController
         }
 
         // Danger red: the screen reddens as danger grows: 60 % just before death.
-        SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, Data.deathtime * 0.2f));
+        SetImageColour(loading, LoadingSlot.DangerRed, new Colour(1, 0, 0, Data.deathtime * RedPerDanger));
 
         // Ghosts off: with ghosts switched off, in the final stage and in the epilogue, no noise and no roaming ghost.
         if (Data.obakeoff || nextScene == FinalStage || nextScene == Epilogue) return;

@@ -15,6 +15,9 @@ public sealed partial class MainController
     private const float GhostGazeHeadStart = 0.35f;
     private const float FlashTime = 0.05f;
 
+    // How dark this shot's blink goes: 1, or 0 when the flash gate held it back.
+    private float blinkDepth = 1f;
+
     /// <summary>A tracker reports its object in view; an object already listed stays one target.</summary>
     private void SetCameraObj(GameObject obj)
     {
@@ -46,6 +49,10 @@ public sealed partial class MainController
     {
         if (waitmode) return;
         PlaySe(SeClip.Shutter);
+        // Every shot blinks the overlay (what looks on sees the shot), but only as dark as the flash gate lets
+        // it: a fast repeated shutter would otherwise flicker the view, and with the calm dial a blink is no fade.
+        var flashes = Host.Rendering.Flashes;
+        blinkDepth = flashes.Ask() && !flashes.Calm ? 1f : 0f;
         Tweens.Value(GameObject, 1, 0, FlashTime).OnUpdate(nameof(UpdateColor));
 
         DropVanishedTargets();
@@ -191,7 +198,7 @@ public sealed partial class MainController
     /// <summary>Tween callback of the shutter flash.</summary>
     private void UpdateColor(float value)
     {
-        if (cameraeff is not null) cameraeff.Colour = new Colour(0, 0, 0, value);
+        if (cameraeff is not null) cameraeff.Colour = new Colour(0, 0, 0, value * blinkDepth);
     }
 
     /// <summary>Destroys the marker of target <paramref name="i"/> and forgets the target.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Content.Kit;
 using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
 using Hollowmere.Engine.UI;
 using Hollowmere.Game.Frame;
@@ -117,7 +118,7 @@ public class ScareTests
 
         Assert.Equal(presses, feel.Shots);
         for (int i = 1; i < flashStarts.Count; i++)
-            Assert.True(flashStarts[i] - flashStarts[i - 1] >= ShutterFeel.FlashGap - 0.001f, $"two flashes {flashStarts[i] - flashStarts[i - 1]:F2} s apart");
+            Assert.True(flashStarts[i] - flashStarts[i - 1] >= FlashGovernor.Gap - 0.001f, $"two flashes {flashStarts[i] - flashStarts[i - 1]:F2} s apart");
         foreach (float from in flashStarts)
             Assert.True(flashStarts.Count(s => s >= from && s < from + 1f) < 3, $"three flashes in the second from {from:F2} s");
         if (everyShotFlashes) Assert.Equal(presses, flashStarts.Count);
@@ -125,6 +126,103 @@ public class ScareTests
         h.Step(ShutterFeel.FrameTime + 0.1f);
         Assert.False(feel.frame!.GameObject.ActiveInHierarchy);
         Assert.False(feel.flash!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_calm_a_death_is_a_dim_face_that_fades_in_a_soft_beat_and_no_leap_of_red(bool vr)
+    {
+        var h = Forest(vr);
+        h.Host.Engine.Rendering.Flashes.Calm = true;
+        h.Host.Engine.Audio.Calm = true;
+        var c = h.Controller;
+        var face = Only<DeathScare>(h).face!;
+        var red = c.loading[LoadingSlot.DangerRed]!.GetComponent<Image>()!;
+        var ghost = c.loading[LoadingSlot.HiddenByTutorial]!;
+        h.Host.Engine.Input.PressFinger(1, OffScreen);
+        Assert.True(h.Host.RunUntil(() => Vector3.Distance(ghost.Transform.Position, h.Player.Transform.Position) <= 2.2f, 5f));
+        h.Host.Engine.Input.ReleaseFinger(1);
+        var black = c.loading[LoadingSlot.DeathBlack]!;
+        float redBefore = 0f;
+        Assert.True(h.Host.RunUntil(() => { if (!black.ActiveSelf) redBefore = red.Colour.A; return black.ActiveSelf; }, 15f), "the ghost killed");
+
+        Assert.Contains(h.Host.Engine.Audio.ActiveVoices, v => v.ClipName == "soft beat");
+        Assert.DoesNotContain(h.Host.Engine.Audio.ActiveVoices, v => v.ClipName == "death sting");
+        float lastAlpha = 0f, lastRed = red.Colour.A, peak = 0f;
+        for (int i = 0; i < 140; i++)
+        {
+            h.Host.StepFrame();
+            float a = face.GameObject.ActiveInHierarchy ? face.Colour.A : 0f;
+            // A frame's change is small: the face takes a good half second to come in.
+            Assert.True(MathF.Abs(a - lastAlpha) < 0.05f, $"the face stepped from {lastAlpha:F2} to {a:F2}");
+            Assert.True(red.Colour.A <= MathF.Max(redBefore, lastRed) + 1e-4f, $"the red leapt from {lastRed:F2} to {red.Colour.A:F2}");
+            peak = MathF.Max(peak, a);
+            lastAlpha = a;
+            lastRed = red.Colour.A;
+        }
+        Assert.InRange(peak, 0.2f, DeathScare.CalmPeak + 1e-3f);
+        h.Step(3.1f - 140 * StageHarness.Frame);
+        Assert.True(c.loading[LoadingSlot.DeathMenu]!.ActiveSelf, "the death menu after the 3 s fade, as ever");
+    }
+
+    [Fact]
+    public void At_calm_a_shot_is_a_soft_fade_with_no_blink_and_still_frames_the_view()
+    {
+        var h = Forest(vr: false);
+        h.Host.Engine.Rendering.Flashes.Calm = true;
+        var feel = Only<ShutterFeel>(h);
+        var shutter = h.Controller.cameraeff!;
+        float last = 0f, peak = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            if (frame % 6 == 0) h.Host.Engine.Input.SetKey(KeyNames.Camera, true);
+            else if (frame % 6 == 1) h.Host.Engine.Input.SetKey(KeyNames.Camera, false);
+            h.Host.StepFrame();
+            Assert.Equal(0f, shutter.Colour.A);   // no black blink at all
+            float a = feel.flash!.GameObject.ActiveInHierarchy ? feel.flash.Colour.A : 0f;
+            Assert.True(MathF.Abs(a - last) <= ShutterFeel.CalmAlpha / (FlashGovernor.CalmEdge * 60f) + 1e-3f, $"the flash stepped from {last:F2} to {a:F2}");
+            peak = MathF.Max(peak, a);
+            last = a;
+        }
+        h.Host.Engine.Input.SetKey(KeyNames.Camera, false);
+        Assert.Equal(20, feel.Shots);
+        Assert.Equal(2, feel.Flashes);    // two seconds: one soft flash each
+        Assert.Equal(ShutterFeel.CalmAlpha, peak, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wash_over_the_whole_view_waits_for_a_shots_flash_and_at_calm_comes_up_over_a_third_of_a_second(bool calm)
+    {
+        var h = StageHarness.Load(SceneNames.Witch1, screen: new Vector2(1280, 720));
+        h.Host.Engine.Rendering.Flashes.Calm = calm;
+        // His last memory, white over the eyes (normal mode's barrier 5).
+        var memory = h.Controller.barrier[5]!;
+        var wash = memory.GetComponent<Image>()!;
+        float full = 0f;
+        h.Host.Engine.Rendering.Flashes.Ask();   // a shot's flash, just now
+        h.Host.StepFrame();
+        h.Host.StepFrame();
+        memory.SetActive(true);
+        var seen = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            h.Host.StepFrame();
+            seen.Add(wash.Colour.A);
+            full = MathF.Max(full, wash.Colour.A);
+        }
+        int waited = seen.TakeWhile(a => a == 0f).Count();
+        float gap = calm ? FlashGovernor.CalmGap : FlashGovernor.Gap;
+        Assert.InRange(waited, (int)(gap * 60) - 3, (int)(gap * 60) + 1);
+        if (calm)
+        {
+            Assert.True(seen.Count > waited + 3 && seen[waited + 1] < full * 0.2f, "at calm the wash comes up slowly");
+            for (int i = waited + 1; i < seen.Count; i++)
+                Assert.True(seen[i] - seen[i - 1] <= full / (FlashGovernor.CalmEdge * 60f) + 1e-3f, $"the wash stepped up at frame {i}");
+        }
+        else Assert.Equal(full, seen[waited]);
     }
 
     private static int IndexOf(Transform t)

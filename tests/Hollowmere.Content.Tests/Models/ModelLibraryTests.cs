@@ -117,6 +117,23 @@ public class ModelLibraryTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_burst_close_on_the_first_goes_without_its_light_and_at_calm_a_light_comes_up_slowly(bool calm)
+    {
+        var (host, kit, first) = Build("spirit burst");
+        host.Engine.Rendering.Flashes.Calm = calm;
+        host.StepFrames(3);
+        var second = kit.Spawn("Second burst", null, Vector3.One);
+        ModelCatalogue.Builders["spirit burst"](kit, second);
+        var lights = new[] { first, second }.Select(r => r.GetComponentInChildren<Light>()!).ToArray();
+        host.StepFrame();
+        Assert.Equal(0f, lights[1].Intensity);   // held back by the first's flash
+        if (!calm) Assert.True(lights[0].Intensity > 0.5f);
+        else Assert.InRange(lights[0].Intensity, 0.01f, 2.2f * 0.25f);   // five frames into a rise of twenty
+    }
+
+    [Theory]
     [InlineData(GhostKind.Ordinary)]
     [InlineData(GhostKind.Ambush)]
     [InlineData(GhostKind.Rush)]

@@ -17,7 +17,7 @@ public class LaunchCommandLineTests
     [Fact]
     public void Every_option_is_read_into_its_field()
     {
-        var o = Parse("--scene Showcase --vr --lang ja --data-dir /tmp/h --seed -7 --windowed 800x600 --frames 120 --screenshot out/f.png --bench --autoplay --timeout 90.5 --autoplay-log moves.txt").Options!;
+        var o = Parse("--scene Showcase --vr --lang ja --data-dir /tmp/h --seed -7 --windowed 800x600 --frames 120 --screenshot out/f.png --light-log out/light.txt --bench --autoplay --timeout 90.5 --autoplay-log moves.txt").Options!;
         Assert.Equal("Showcase", o.Scene);
         Assert.True(o.Vr);
         Assert.Equal("ja", o.Language);
@@ -26,6 +26,7 @@ public class LaunchCommandLineTests
         Assert.Equal((800, 600), o.WindowSize);
         Assert.Equal(120, o.Frames);
         Assert.Equal("out/f.png", o.Screenshot);
+        Assert.Equal("out/light.txt", o.LightLog);
         Assert.True(o.Bench);
         Assert.True(o.Autoplay);
         Assert.Equal(90.5, o.Timeout);
@@ -84,6 +85,7 @@ public class LaunchCommandLineTests
     [InlineData("--screenshot shot.bmp --frames 5", ".png")]
     [InlineData("--headless --frames 5 --screenshot shot.png", "--headless")]
     [InlineData("--headless --windowed 800x600", "--headless")]
+    [InlineData("--headless --light-log light.txt", "--headless")]
     [InlineData("Showcase", "Showcase")]
     [InlineData("--record a.txt --replay b.txt", "--replay")]
     [InlineData("--replay b.txt --autoplay", "--autoplay")]
@@ -124,7 +126,7 @@ public class LaunchCommandLineTests
         Assert.Equal(0, outcome.ExitCode);
         foreach (var option in (string[])["--scene", "--vr", "--lang", "--data-dir", "--seed", "--windowed", "--fullscreen",
                      "--headless", "--frames", "--screenshot", "--autoplay", "--chapters", "--ending", "--autoplay-log", "--timeout", "--bench",
-                     "--write-icon", "--render-scale"])
+                     "--write-icon", "--render-scale", "--light-log"])
             Assert.Contains(option, output.ToString());
     }
 }

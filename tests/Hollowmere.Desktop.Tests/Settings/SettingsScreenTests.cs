@@ -46,6 +46,7 @@ public sealed class SettingsScreenTests : IDisposable
         { SettingsTable.EffectsVolume, "Less" },
         { SettingsTable.VoicesVolume, "Less" },
         { SettingsTable.SoftenSudden, "Button" },
+        { SettingsTable.FearDial, "Button" },
     };
 
     [Theory]
@@ -107,6 +108,18 @@ public sealed class SettingsScreenTests : IDisposable
             case SettingsTable.VoicesVolume: Assert.Equal(0.9f, host.Audio.GroupVolume(AudioGroup.Voices), 4); break;
             case SettingsTable.SoftenSudden:
                 Assert.Equal(Desktop.Settings.SettingsApplier.SoftenedSuddenCap, host.Audio.SuddenCap);
+                break;
+            case SettingsTable.FearDial:
+                Assert.Equal("Calm", ValueOf(key).Value);
+                Assert.True(host.Rendering.Flashes.Calm);
+                Assert.True(host.Audio.Calm);
+                // Calm softens sudden sounds whatever their own toggle says; back at normal, the toggle rules again.
+                Assert.False(p.Flag(SettingsTable.SoftenSudden));
+                Assert.Equal(Desktop.Settings.SettingsApplier.SoftenedSuddenCap, host.Audio.SuddenCap);
+                game.Click($"Setting {key} Button");
+                Assert.False(host.Rendering.Flashes.Calm || host.Audio.Calm);
+                Assert.Equal(1f, host.Audio.SuddenCap);
+                game.Click($"Setting {key} Button");
                 break;
         }
         Assert.Equal(p.Number(key), game.Restarted().Number(key));

@@ -65,4 +65,19 @@ public class SuddenCapTests
         Assert.True(clip.Sudden);
         Assert.Equal(1f, clip.Cooldown);
     }
+
+    [Theory]
+    [InlineData(false, "sting")]
+    [InlineData(true, "soft beat")]
+    public void At_calm_a_sting_plays_its_soft_beat_instead(bool calm, string heard)
+    {
+        var (host, source) = Scene(new Vector3(0, 0, 0.5f));
+        host.Engine.Audio.Calm = calm;
+        var sting = Clip("sting", sudden: true).WithCalmer(Clip("soft beat", sudden: false)).With(cooldown: 1f);
+        Assert.True(sting.Sudden && sting.Calmer is not null, "the sting keeps its mark and its calm form through new rules");
+        source.PlayOneShot(sting);
+        source.PlayOneShot(Clip("cry", sudden: true));
+        host.StepFrame();
+        Assert.Equal([heard, "cry"], host.Engine.Audio.ActiveVoices.Select(v => v.ClipName).OrderBy(n => n == "cry"));
+    }
 }

@@ -196,4 +196,51 @@ public class HazardTests
         Assert.Equal(new Vector3(finalScale), go.Transform.LocalScale);
         Assert.Equal(0.7f, renderer.Colour.A); // the tint's alpha is never touched
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_flash_close_on_the_first_waits_for_the_flash_gate_and_at_calm_fades_instead_of_popping(bool calm)
+    {
+        var picture = new Sprite("face", 1, 1, new byte[4]);
+        var stage = new EnemyFixture();
+        stage.Headless.Engine.Rendering.Flashes.Calm = calm;
+        SpriteRenderer Flash()
+        {
+            var go = stage.World.Create("flash");
+            go.Transform.Position = new Vector3(0, 3, 4);
+            go.Transform.LocalScale = new Vector3(0.01f);
+            var r = go.AddComponent<SpriteRenderer>();
+            go.AddComponent<FadeoutImage>(f => f.imgs = [picture]);
+            return r;
+        }
+        var first = Flash();
+        stage.StepFrames(2);
+        stage.Step(0.2f);
+        var second = Flash();
+        stage.Step(0.2f);
+        Assert.Equal(0.01f, second.Transform.LocalScale.X, 4);   // held back: the first flashed 0.2 s ago
+
+        float gap = stage.Headless.Engine.Rendering.Flashes.CurrentGap;
+        float last = 0f, peak = 0f;
+        bool swelled = false;
+        while (!second.GameObject.IsDestroyed && stage.Now < 4)
+        {
+            stage.StepFrames(1);
+            if (second.GameObject.IsDestroyed) break;
+            float a = second.Colour.A;
+            if (calm && second.Transform.LocalScale.X > 0.02f)
+            {
+                Assert.True(MathF.Abs(a - last) < 0.02f, $"the face stepped from {last:F2} to {a:F2}");
+                peak = MathF.Max(peak, a);
+                last = a;
+            }
+            swelled |= second.Transform.LocalScale.X > 0.02f;
+        }
+        Assert.True(swelled, "the second face swelled once the gate let it");
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.True(stage.Now >= gap, $"the second face was gone at {stage.Now:F2} s, before the gate let it swell");
+        if (calm) Assert.InRange(peak, 0.15f, 0.3f);
+        Assert.True(first.GameObject.IsDestroyed);
+    }
 }
