@@ -30,6 +30,9 @@ internal static class SettingsTable
     public const string VoicesVolume = "voicesVolume";
     public const string SoftenSudden = "softenSudden";
     public const string AlbumMegabytes = "albumMegabytes";
+    public const string Captions = "captions";
+    public const string CaptionSize = "captionSize";
+    public const string CaptionsBothLanguages = "captionsBothLanguages";
 
     public const string KeyForward = "keys.forward";
     public const string KeyBack = "keys.back";
@@ -49,6 +52,9 @@ internal static class SettingsTable
 
     /// <summary>The words of the display modes and languages in the file.</summary>
     public const string Normal = "normal", Vr = "vr", System = "system", English = "en", Japanese = "ja";
+
+    /// <summary>The words of the caption choices in the file; the first, the game as it always was, is the default.</summary>
+    public const string SpeechCaptions = "speech", AllCaptions = "all", NoCaptions = "off";
 
     private static readonly TextPair[] OffOn = [SettingsTexts.Off, SettingsTexts.On];
 
@@ -79,6 +85,13 @@ internal static class SettingsTable
         new(SettingRow.Range(EffectsVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Effects", "効果音")) { PercentOf = 1f },
         new(SettingRow.Range(VoicesVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Voices", "声")) { PercentOf = 1f },
         new(SettingRow.Toggle(SoftenSudden), SettingPage.Sound, new("Soften sudden sounds", "突然の大きな音を抑える")) { ChoiceWords = OffOn },
+
+        new(SettingRow.Choice(Captions, SpeechCaptions, AllCaptions, NoCaptions), SettingPage.Captions, new("Captions", "字幕"))
+        {
+            ChoiceWords = [new("Speech only", "会話のみ"), new("All sounds", "すべての音"), new("Off", "オフ")],
+        },
+        new(SettingRow.Range(CaptionSize, 0.75f, 1.5f, 0.25f, 1f), SettingPage.Captions, new("Caption size", "字幕の大きさ")) { PercentOf = 1f },
+        new(SettingRow.Toggle(CaptionsBothLanguages), SettingPage.Captions, new("Captions in both languages", "字幕を日英両方で表示")) { ChoiceWords = OffOn },
 
         new(SettingRow.KeyBinding(KeyForward, "W"), SettingPage.Keys, new("Walk forward", "前に進む")),
         new(SettingRow.KeyBinding(KeyBack, "S"), SettingPage.Keys, new("Walk back", "後ろに下がる")),

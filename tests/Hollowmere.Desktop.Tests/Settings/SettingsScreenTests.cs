@@ -46,6 +46,9 @@ public sealed class SettingsScreenTests : IDisposable
         { SettingsTable.EffectsVolume, "Less" },
         { SettingsTable.VoicesVolume, "Less" },
         { SettingsTable.SoftenSudden, "Button" },
+        { SettingsTable.Captions, "Button" },
+        { SettingsTable.CaptionSize, "More" },
+        { SettingsTable.CaptionsBothLanguages, "Button" },
     };
 
     [Theory]
@@ -108,6 +111,12 @@ public sealed class SettingsScreenTests : IDisposable
             case SettingsTable.SoftenSudden:
                 Assert.Equal(Desktop.Settings.SettingsApplier.SoftenedSuddenCap, host.Audio.SuddenCap);
                 break;
+            case SettingsTable.Captions:
+                // Speech only, as the game always was, then every sound.
+                Assert.Equal(SettingsTable.AllCaptions, p.Choice(key));
+                break;
+            case SettingsTable.CaptionSize: Assert.Equal(1.25f, p.Number(key), 4); break;
+            case SettingsTable.CaptionsBothLanguages: Assert.True(p.Flag(key)); break;
         }
         Assert.Equal(p.Number(key), game.Restarted().Number(key));
         Assert.Empty(game.Warnings);
