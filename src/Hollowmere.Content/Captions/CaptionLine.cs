@@ -53,4 +53,5 @@ internal sealed class CaptionLine
     public int ShownSlot { get; set; } = -1;
     public CaptionSide ShownSide { get; set; } = (CaptionSide)(-1);
     public float ShownDepth { get; set; }
+    public float ShownWidth { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowmere.Engine.Audio;
 
 namespace Hollowmere.Content.Captions;
@@ -24,14 +25,23 @@ internal static class CaptionSides
 
     public const int Count = 5;
 
-    /// <summary>The side of a heard sound, from its place in the listener's frame (x right, z ahead).</summary>
-    public static CaptionSide Of(in HeardSound sound)
+    /// <summary>
+    /// The side of a heard sound, from its place in the listener's frame and the listener's rotation
+    /// <paramref name="ears"/>: told on the level ground about the listener, so a head looking down at the
+    /// grass still hears a ghost ahead as ahead, not below.
+    /// </summary>
+    public static CaptionSide Of(in HeardSound sound, Quaternion ears)
     {
         if (!sound.Spatial) return CaptionSide.Around;
-        var o = sound.Offset;
-        float across = MathF.Sqrt(o.X * o.X + o.Z * o.Z);
-        if (across < InsideHead) return CaptionSide.Around;
-        float degrees = MathF.Atan2(o.X, o.Z) * (180f / MathF.PI);
+        var right = Vector3.Transform(Vector3.UnitX, ears);
+        right.Y = 0f;
+        if (right.LengthSquared() < 1e-4f) right = Vector3.UnitX;
+        right = Vector3.Normalize(right);
+        var ahead = Vector3.Cross(right, Vector3.UnitY);
+        var offset = Vector3.Transform(sound.Offset, ears);
+        float x = Vector3.Dot(offset, right), z = Vector3.Dot(offset, ahead);
+        if (MathF.Sqrt(x * x + z * z) < InsideHead) return CaptionSide.Around;
+        float degrees = MathF.Atan2(x, z) * (180f / MathF.PI);
         float off = MathF.Abs(degrees);
         if (off <= AheadDegrees) return CaptionSide.Ahead;
         if (off >= BehindDegrees) return CaptionSide.Behind;

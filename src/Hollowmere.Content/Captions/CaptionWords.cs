@@ -15,6 +15,10 @@ internal sealed class CaptionWords
 
     private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
     private readonly string[,,] lines;
+    private readonly float[,,] widths;
+
+    // About how wide a character is drawn, in ems: the game's font sets Latin at about half its size, kana and kanji square.
+    private const float NarrowEm = 0.5f, WideEm = 1f;
 
     public CaptionWords()
     {
@@ -27,6 +31,7 @@ internal sealed class CaptionWords
         }
         Captions = distinct;
         lines = new string[distinct.Count, CaptionSides.Count, 3];
+        widths = new float[distinct.Count, CaptionSides.Count, 3];
         for (int c = 0; c < distinct.Count; c++)
             for (int s = 0; s < CaptionSides.Count; s++)
             {
@@ -34,6 +39,7 @@ internal sealed class CaptionWords
                 lines[c, s, English] = Arrowed(distinct[c].En, side);
                 lines[c, s, Japanese] = Arrowed(distinct[c].Jp, side);
                 lines[c, s, Both] = Arrowed(distinct[c].En, side) + "\n" + Arrowed(distinct[c].Jp, side);
+                for (int l = 0; l < 3; l++) widths[c, s, l] = Ems(lines[c, s, l]);
             }
     }
 
@@ -45,6 +51,20 @@ internal sealed class CaptionWords
 
     /// <summary>The line of a caption at a side, in a language (<see cref="English"/>, <see cref="Japanese"/>, <see cref="Both"/>).</summary>
     public string Line(int caption, CaptionSide side, int language) => lines[caption, (int)side, language];
+
+    /// <summary>About how wide the line is drawn, in ems (its widest row), so its dim strip fits it.</summary>
+    public float Width(int caption, CaptionSide side, int language) => widths[caption, (int)side, language];
+
+    private static float Ems(string line)
+    {
+        float widest = 0f, row = 0f;
+        foreach (char c in line)
+        {
+            if (c == '\n') { widest = MathF.Max(widest, row); row = 0f; continue; }
+            row += c < '\u2000' ? NarrowEm : WideEm;
+        }
+        return MathF.Max(widest, row);
+    }
 
     private static string Arrowed(string words, CaptionSide side) => side switch
     {

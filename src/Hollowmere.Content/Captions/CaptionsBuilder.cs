@@ -61,7 +61,7 @@ internal static class CaptionsBuilder
     private static CaptionLine Line(UiKit ui, GameObject go)
     {
         var backing = ui.Backing(go.Transform, go.Name + " Backing", UiStyle.Shade, takesPointer: false);
-        var text = ui.Label(go.Transform, go.Name + " Words", "", SoundCaptioner.TypeSize, new Vector2(0.03f, 0f), new Vector2(0.97f, 1f));
+        var text = ui.Label(go.Transform, go.Name + " Words", "", SoundCaptioner.TypeSize, Vector2.Zero, Vector2.One);
         text.Wrap = false;
         go.SetActive(false);
         return new CaptionLine(go, go.GetComponent<RectTransform>()!, backing, text);

@@ -22,7 +22,7 @@ namespace Hollowmere.Content.Captions;
 internal sealed class SoundCaptioner : Behaviour
 {
     /// <summary>Lines shown at once, at most.</summary>
-    public const int MaxLines = 5;
+    public const int MaxLines = 4;
 
     /// <summary>A line up at least this long may be given to a newer sound when every line is taken.</summary>
     public const float LeastShownSeconds = 0.5f;
@@ -34,13 +34,16 @@ internal sealed class SoundCaptioner : Behaviour
     public const float Loud = 0.45f;
 
     /// <summary>A caption stays at least this long after its sound started, so a click is read as well as a wail.</summary>
-    public const float LeastSeconds = 1.6f;
+    public const float LeastSeconds = 1.4f;
 
     /// <summary>Seconds a caption takes to fade once its sound is over.</summary>
     public const float FadeSeconds = 0.8f;
 
     /// <summary>A loop's caption stays this long after it came within earshot, then fades though it plays on.</summary>
     public const float LoopSeconds = 4f;
+
+    /// <summary>A loop heard this many times louder than when it was last captioned is captioned again: a ghost humming nearer.</summary>
+    public const float Louder = 1.6f;
 
     /// <summary>How faint and how small the quietest caption is, as shares of the loudest.</summary>
     public const float FaintestAlpha = 0.45f, SmallestType = 0.8f;
@@ -50,7 +53,7 @@ internal sealed class SoundCaptioner : Behaviour
 
     // Where the lines of each side stand (normal mode, in the HUD's canvas units): the left and right
     // edges at mid height, under the top row of the HUD, and over its bottom row.
-    internal const float LineWidth = 460f, LineHeight = 32f, EdgeMargin = 22f, AheadFromTop = 46f, BehindFromBottom = 122f, SideAbove = 60f;
+    internal const float LineWidth = 460f, LineHeight = 30f, Padding = 26f, EdgeMargin = 22f, AheadFromTop = 46f, BehindFromBottom = 122f, SideAbove = 60f;
 
     // Where they stand before the eyes (VR mode): degrees off the centre of the view, and the nearest and
     // farthest depth they take; a sound from all round stands at the depth of the screens panel.
@@ -64,8 +67,9 @@ internal sealed class SoundCaptioner : Behaviour
     internal Transform? carrier;
 
     private readonly CaptionWords words = new();
-    private HashSet<long> heard = new(AudioSystem.MaxVoices);
-    private HashSet<long> heardBefore = new(AudioSystem.MaxVoices);
+    // The sounds within earshot this frame and the last, each with the level it was last captioned at.
+    private Dictionary<long, float> heard = new(AudioSystem.MaxVoices);
+    private Dictionary<long, float> heardBefore = new(AudioSystem.MaxVoices);
     private bool anyShown;
 
     /// <summary>The distinct captions this captioner can show, by number.</summary>
@@ -113,34 +117,48 @@ internal sealed class SoundCaptioner : Behaviour
         double now = Time.Time;
         long frame = Time.FrameCount;
         foreach (var line in lines) line.FrameLevel = -1f;
-        Listen(now, frame);
+        var ears = Host.Audio.Listener?.Transform.Rotation ?? Quaternion.Identity;
+        Listen(now, frame, ears);
         (heard, heardBefore) = (heardBefore, heard);
         heard.Clear();
         Show(now, Language(settings), SizeOf(settings));
     }
 
-    /// <summary>Reads every sound playing: a new one within earshot brings up its caption, one still heard keeps it.</summary>
-    private void Listen(double now, long frame)
+    /// <summary>
+    /// Reads every sound playing: a new one within earshot brings up its caption, one still heard keeps it; a
+    /// loop keeps it a while, and brings it up again when it comes much nearer.
+    /// </summary>
+    private void Listen(double now, long frame, Quaternion ears)
     {
         var audio = Host.Audio;
         for (int i = 0; i < audio.VoiceCount; i++)
         {
             var sound = audio.HeardAt(i);
             if (!sound.Sounding || sound.Level < Earshot || !words.TryFind(sound.ClipName, out int caption)) continue;
-            bool fresh = !heardBefore.Contains(sound.Serial);
+            bool fresh = !heardBefore.TryGetValue(sound.Serial, out float captioned);
+            if (!fresh && sound.Loop)
+            {
+                if (sound.Level >= captioned * Louder) fresh = true;
+                else if (sound.Level * Louder < captioned) captioned = sound.Level; // gone farther: nearing again counts
+            }
             var line = LineShowing(caption);
             if (line is null)
             {
-                if (!fresh) { heard.Add(sound.Serial); continue; }
+                if (!fresh) { heard[sound.Serial] = captioned; continue; }
                 // Every line is busy with a sound just come: this one waits, still new, for the next frame.
                 line = Take(now, frame);
-                if (line is null) continue;
+                if (line is null)
+                {
+                    if (!heardBefore.ContainsKey(sound.Serial)) continue;
+                    heard[sound.Serial] = captioned;
+                    continue;
+                }
                 line.Caption = caption;
                 line.Started = now;
                 line.FrameLevel = -1f;
             }
             else if (fresh) line.Started = now;
-            heard.Add(sound.Serial);
+            heard[sound.Serial] = fresh ? sound.Level : captioned;
             // A loop heard all along says nothing new after a while: its line fades though it plays on.
             if (sound.Loop && !fresh && now - line.Started > LoopSeconds) continue;
             line.LastHeard = now;
@@ -148,7 +166,7 @@ internal sealed class SoundCaptioner : Behaviour
             {
                 line.FrameLevel = sound.Level;
                 line.Level = sound.Level;
-                line.Side = CaptionSides.Of(sound);
+                line.Side = CaptionSides.Of(sound, ears);
                 line.Distance = sound.Spatial ? sound.Offset.Length() : 0f;
             }
         }
@@ -202,15 +220,17 @@ internal sealed class SoundCaptioner : Behaviour
             float alpha = Math.Clamp(fade, 0f, 1f) * (FaintestAlpha + (1f - FaintestAlpha) * loud);
             line.Text.Colour = UiStyle.Ink.WithAlpha(alpha);
             line.Backing.Colour = UiStyle.Shade.WithAlpha(UiStyle.Shade.A * alpha);
-            Place(line, slot, size * (language == CaptionWords.Both ? 2f : 1f));
+            float width = words.Width(line.Caption, line.Side, language) * type + Padding;
+            Place(line, slot, size * (language == CaptionWords.Both ? 2f : 1f), width);
         }
     }
 
     /// <summary>Puts a line at its side's edge, <paramref name="slot"/> lines in from it; written only when it moved.</summary>
-    private void Place(CaptionLine line, int slot, float height)
+    private void Place(CaptionLine line, int slot, float height, float width)
     {
         float depth = vr ? VrDepth(line) : 0f;
-        if (line.ShownSlot == slot && line.ShownSide == line.Side && MathF.Abs(line.ShownDepth - depth) < 0.05f) return;
+        if (line.ShownSlot == slot && line.ShownSide == line.Side && MathF.Abs(line.ShownDepth - depth) < 0.05f && line.ShownWidth == width) return;
+        line.ShownWidth = width;
         line.ShownSlot = slot;
         line.ShownSide = line.Side;
         line.ShownDepth = depth;
@@ -222,19 +242,19 @@ internal sealed class SoundCaptioner : Behaviour
         };
         line.Text.Alignment = alignment;
         float h = LineHeight * height;
-        line.Rect.SizeDelta = new Vector2(LineWidth, h);
-        if (vr) PlaceBeforeEyes(line, slot, depth);
-        else PlaceOnScreen(line, slot, h);
+        line.Rect.SizeDelta = new Vector2(width, h);
+        if (vr) PlaceBeforeEyes(line, slot, depth, width);
+        else PlaceOnScreen(line, slot, h, width);
     }
 
-    private static void PlaceOnScreen(CaptionLine line, int slot, float h)
+    private static void PlaceOnScreen(CaptionLine line, int slot, float h, float width)
     {
         var rect = line.Rect;
-        float step = h + 4f;
+        float step = h + 3f;
         (Vector2 anchor, Vector2 at) = line.Side switch
         {
-            CaptionSide.Left => (new Vector2(0f, 0.5f), new Vector2(EdgeMargin + LineWidth / 2, SideAbove - slot * step)),
-            CaptionSide.Right => (new Vector2(1f, 0.5f), new Vector2(-(EdgeMargin + LineWidth / 2), SideAbove - slot * step)),
+            CaptionSide.Left => (new Vector2(0f, 0.5f), new Vector2(EdgeMargin + width / 2, SideAbove - slot * step)),
+            CaptionSide.Right => (new Vector2(1f, 0.5f), new Vector2(-(EdgeMargin + width / 2), SideAbove - slot * step)),
             CaptionSide.Ahead => (UiKit.Top, new Vector2(0f, -AheadFromTop - slot * step)),
             _ => (UiKit.Bottom, new Vector2(0f, BehindFromBottom + slot * step)),
         };
@@ -245,7 +265,7 @@ internal sealed class SoundCaptioner : Behaviour
     private static float VrDepth(CaptionLine line) =>
         line.Side == CaptionSide.Around ? VrAround : Math.Clamp(line.Distance, VrNearest, VrFarthest);
 
-    private static void PlaceBeforeEyes(CaptionLine line, int slot, float depth)
+    private static void PlaceBeforeEyes(CaptionLine line, int slot, float depth, float width)
     {
         const float toRadians = MathF.PI / 180f;
         (float across, float up) = line.Side switch

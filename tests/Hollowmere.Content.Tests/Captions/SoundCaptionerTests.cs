@@ -30,13 +30,25 @@ public class SoundCaptionerTests
     private static SoundCaptioner Captioner(StageHarness h) =>
         h.World.Objects.Select(o => o.GetComponent<SoundCaptioner>()).Single(c => c is not null)!;
 
-    /// <summary>A sound source <paramref name="offset"/> from the player's eyes, in their frame (x right, z ahead).</summary>
+    /// <summary>
+    /// A sound source <paramref name="offset"/> from the player's eyes, on the level (x right, z ahead): where
+    /// the head looks (down at the grass, as a phone held flat) does not turn what is ahead.
+    /// </summary>
     private static AudioSource Place(StageHarness h, Vector3 offset, string name = "Test sound")
     {
         var head = h.World.FindWithTag(Hollowmere.Engine.Rendering.RenderSystem.MainCameraTag)!.Transform;
         var go = h.World.Create(name);
-        go.Transform.Position = head.Position + Vector3.Transform(offset, head.Rotation);
+        go.Transform.Position = head.Position + OnTheLevel(h, offset);
         return go.AddComponent<AudioSource>(a => { a.Spatial = true; a.MinDistance = 1f; a.MaxDistance = 25f; });
+    }
+
+    /// <summary>An offset in the player's level frame (x right, z ahead on the ground) as a world direction.</summary>
+    private static Vector3 OnTheLevel(StageHarness h, Vector3 offset)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, h.Player.Transform.Rotation);
+        right = Vector3.Normalize(right with { Y = 0f });
+        var ahead = Vector3.Cross(right, Vector3.UnitY);
+        return right * offset.X + Vector3.UnitY * offset.Y + ahead * offset.Z;
     }
 
     private static AudioClip Clip(string name) => SoundBank.Shared[name];
@@ -64,6 +76,27 @@ public class SoundCaptionerTests
         var captions = Captioner(h);
         Assert.Equal(side, captions.SideOf(SoundNames.Chains));
         Assert.Equal(side, captions.LineOf(SoundNames.Chains)!.Side);
+    }
+
+    [Fact]
+    public void A_ghost_humming_nearer_is_captioned_again_though_its_loop_was_heard_all_along()
+    {
+        var h = Stage();
+        var ghost = Place(h, new Vector3(0, 0, 12), "Humming ghost");
+        ghost.Clip = Clip(SoundNames.GhostHum);
+        ghost.Loop = true;
+        ghost.Play();
+        h.Step(0.2f);
+        var captions = Captioner(h);
+        Assert.Equal(CaptionSide.Ahead, captions.SideOf(SoundNames.GhostHum));
+        h.Step(SoundCaptioner.LoopSeconds + SoundCaptioner.FadeSeconds + 0.2f);
+        Assert.False(captions.Shows(SoundNames.GhostHum), "a loop heard all along fades");
+
+        // It drifts round to the player's right and close.
+        var head = h.World.FindWithTag(Hollowmere.Engine.Rendering.RenderSystem.MainCameraTag)!.Transform;
+        ghost.Transform.Position = head.Position + OnTheLevel(h, new Vector3(2.5f, 0, 0));
+        h.Step(0.1f);
+        Assert.Equal(CaptionSide.Right, captions.SideOf(SoundNames.GhostHum));
     }
 
     [Fact]
