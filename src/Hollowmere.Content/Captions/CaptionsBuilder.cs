@@ -15,8 +15,8 @@ namespace Hollowmere.Content.Captions;
 /// </summary>
 internal static class CaptionsBuilder
 {
-    /// <summary>Draw order of the VR lines among the world canvases: over the VR panels.</summary>
-    public const int VrOrder = 2;
+    /// <summary>Draw order of the VR lines among the world canvases: under the VR panels, so a menu or a tutorial covers them.</summary>
+    public const int VrOrder = 0;
 
     public static SoundCaptioner Build(UiKit ui, Transform hud)
     {
@@ -52,7 +52,7 @@ internal static class CaptionsBuilder
     private static CaptionLine VrLine(UiKit ui, Transform carrier, int i)
     {
         var go = ui.World.Create($"VR Caption {i}", carrier);
-        // Over the world and the HUD panels: a trunk between the player and a sound must not hide its words.
+        // Over the world: a trunk between the player and a sound must not hide its words.
         go.AddComponent<Canvas>(c => { c.Mode = CanvasMode.WorldSpace; c.DrawnOnTop = true; c.SortOrder = VrOrder; });
         go.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(SoundCaptioner.LineWidth, SoundCaptioner.LineHeight));
         return Line(ui, go);

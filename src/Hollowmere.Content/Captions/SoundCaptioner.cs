@@ -52,15 +52,15 @@ internal sealed class SoundCaptioner : Behaviour
     public const int TypeSize = UiStyle.TextSize;
 
     // Where the lines of each side stand (normal mode, in the HUD's canvas units): the left and right
-    // edges at mid height, under the top row of the HUD, and over its bottom row.
-    internal const float LineWidth = 460f, LineHeight = 30f, Padding = 26f, EdgeMargin = 22f, AheadFromTop = 46f, BehindFromBottom = 122f, SideAbove = 60f;
+    // edges at mid height, under the top row of the HUD, and over its bottom row (from the edge of the first line).
+    internal const float LineWidth = 460f, LineHeight = 30f, Padding = 26f, EdgeMargin = 22f, AheadFromTop = 31f, BehindFromBottom = 107f, SideAbove = 60f;
 
     // Where they stand before the eyes (VR mode): degrees off the centre of the view, and the nearest and
     // farthest depth they take; a sound from all round stands at the depth of the screens panel.
-    internal const float VrAcross = 17f, VrUp = 11f, VrSlotDegrees = 4.2f, VrNearest = 1.2f, VrFarthest = 8f, VrAround = 2.2f;
+    internal const float VrAcross = 17f, VrUp = 16f, VrSlotDegrees = 3.6f, VrNearest = 1.2f, VrFarthest = 8f, VrAround = 2.2f;
 
     /// <summary>Metres per canvas unit of a VR line at one metre: about the HUD panel's angle per unit.</summary>
-    internal const float VrUnitPerMetre = 0.00095f;
+    internal const float VrUnitPerMetre = 0.0013f;
 
     internal CaptionLine[] lines = [];
     internal bool vr;
@@ -255,8 +255,8 @@ internal sealed class SoundCaptioner : Behaviour
         {
             CaptionSide.Left => (new Vector2(0f, 0.5f), new Vector2(EdgeMargin + width / 2, SideAbove - slot * step)),
             CaptionSide.Right => (new Vector2(1f, 0.5f), new Vector2(-(EdgeMargin + width / 2), SideAbove - slot * step)),
-            CaptionSide.Ahead => (UiKit.Top, new Vector2(0f, -AheadFromTop - slot * step)),
-            _ => (UiKit.Bottom, new Vector2(0f, BehindFromBottom + slot * step)),
+            CaptionSide.Ahead => (UiKit.Top, new Vector2(0f, -AheadFromTop - h / 2 - slot * step)),
+            _ => (UiKit.Bottom, new Vector2(0f, BehindFromBottom + h / 2 + slot * step)),
         };
         rect.SetAnchors(anchor, anchor, UiKit.Centre);
         rect.AnchoredPosition = at;
