@@ -20,6 +20,9 @@ internal sealed class CaptionWords
     // About how wide a character is drawn, in ems: the game's font sets Latin at about half its size, kana and kanji square.
     private const float NarrowEm = 0.5f, WideEm = 1f;
 
+    // Latin and its accents come before this code point; the arrows, kana and kanji after it.
+    private const int FirstWide = 0x2000;
+
     public CaptionWords()
     {
         var distinct = new List<TextPair>();
@@ -61,7 +64,7 @@ internal sealed class CaptionWords
         foreach (char c in line)
         {
             if (c == '\n') { widest = MathF.Max(widest, row); row = 0f; continue; }
-            row += c < '\u2000' ? NarrowEm : WideEm;
+            row += c < FirstWide ? NarrowEm : WideEm;
         }
         return MathF.Max(widest, row);
     }
