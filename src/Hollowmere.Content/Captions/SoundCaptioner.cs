@@ -59,6 +59,9 @@ internal sealed class SoundCaptioner : Behaviour
     // farthest depth they take; a sound from all round stands at the depth of the screens panel.
     internal const float VrAcross = 17f, VrUp = 16f, VrSlotDegrees = 3.6f, VrNearest = 1.2f, VrFarthest = 8f, VrAround = 2.2f;
 
+    /// <summary>A VR line follows its sound's depth in steps of this share of it.</summary>
+    internal const float DepthStep = 0.15f;
+
     /// <summary>Metres per canvas unit of a VR line at one metre: about the HUD panel's angle per unit.</summary>
     internal const float VrUnitPerMetre = 0.0013f;
 
@@ -229,22 +232,29 @@ internal sealed class SoundCaptioner : Behaviour
     private void Place(CaptionLine line, int slot, float height, float width)
     {
         float depth = vr ? VrDepth(line) : 0f;
-        if (line.ShownSlot == slot && line.ShownSide == line.Side && MathF.Abs(line.ShownDepth - depth) < 0.05f && line.ShownWidth == width) return;
-        line.ShownWidth = width;
-        line.ShownSlot = slot;
-        line.ShownSide = line.Side;
-        line.ShownDepth = depth;
+        // A drifting sound moves its VR line only by whole steps of its depth: each move lays the panel out again.
+        bool sameDepth = MathF.Abs(line.ShownDepth - depth) <= line.ShownDepth * DepthStep;
+        if (line.ShownSlot == slot && line.ShownSide == line.Side && sameDepth && line.ShownWidth == width) return;
         var alignment = line.Side switch
         {
             CaptionSide.Left => TextAlignment.MiddleLeft,
             CaptionSide.Right => TextAlignment.MiddleRight,
             _ => TextAlignment.MiddleCenter,
         };
-        line.Text.Alignment = alignment;
+        if (line.Text.Alignment != alignment) line.Text.Alignment = alignment;
         float h = LineHeight * height;
-        line.Rect.SizeDelta = new Vector2(width, h);
-        if (vr) PlaceBeforeEyes(line, slot, depth, width);
-        else PlaceOnScreen(line, slot, h, width);
+        var size = new Vector2(width, h);
+        if (line.Rect.SizeDelta != size) line.Rect.SizeDelta = size;
+        bool moved = line.ShownSlot != slot || line.ShownSide != line.Side || line.ShownWidth != width;
+        line.ShownWidth = width;
+        line.ShownSlot = slot;
+        line.ShownSide = line.Side;
+        if (vr)
+        {
+            if (!sameDepth) line.ShownDepth = depth;
+            PlaceBeforeEyes(line, slot, line.ShownDepth);
+        }
+        else if (moved) PlaceOnScreen(line, slot, h, width);
     }
 
     private static void PlaceOnScreen(CaptionLine line, int slot, float h, float width)
@@ -265,7 +275,7 @@ internal sealed class SoundCaptioner : Behaviour
     private static float VrDepth(CaptionLine line) =>
         line.Side == CaptionSide.Around ? VrAround : Math.Clamp(line.Distance, VrNearest, VrFarthest);
 
-    private static void PlaceBeforeEyes(CaptionLine line, int slot, float depth, float width)
+    private static void PlaceBeforeEyes(CaptionLine line, int slot, float depth)
     {
         const float toRadians = MathF.PI / 180f;
         (float across, float up) = line.Side switch
