@@ -84,6 +84,8 @@ internal static class StageKit
         }
         HudBuilder.BuildOverlays(ui, s, panel, worldMarkers);
         HudBuilder.BuildControls(ui, s, controls, plan.Chapter, mc, () => gyro);
+        // Over the play view, under the menus and the conversation.
+        Captions.CaptionsBuilder.Build(ui, panel);
         ScreenBuilder.Build(ui, s, panel, plan.Chapter, mc);
         s.Menu.AddComponent<SoundHold>();
         s.Loading[LoadingSlot.DeathBlack]!.AddComponent<DeathHush>();

@@ -6,6 +6,7 @@ internal enum SettingPage
     Look,
     Picture,
     Sound,
+    Captions,
     Keys,
     Gamepad,
 }

@@ -27,6 +27,9 @@ internal static class SettingsScreenBuilder
 
     public const int RowSize = 24;
     public const int TabSize = 22;
+
+    /// <summary>Tabs that fit the panel's width at <see cref="TabSize"/>; more tabs share it in smaller type.</summary>
+    public const int TabsAtFullSize = 5;
     public const int StatusSize = 20;
 
     /// <summary>A VR panel is read from three metres away: its type is this much larger, on a panel of about the same units.</summary>
@@ -64,6 +67,7 @@ internal static class SettingsScreenBuilder
         Words(ui, screen, panel, "Settings Title", SettingsTexts.Title, Type(ui, UiStyle.TitleSize - 8), new Vector2(0.05f, TitleBottom), new Vector2(0.95f, 0.985f));
 
         int pageCount = SettingsTexts.Pages.Length;
+        int tabSize = Type(ui, Math.Min(TabSize, TabSize * TabsAtFullSize / pageCount));
         screen.pages = new GameObject[pageCount];
         screen.tabMarks = new GameObject[pageCount];
         for (int p = 0; p < pageCount; p++)
@@ -71,7 +75,7 @@ internal static class SettingsScreenBuilder
             var page = (SettingPage)p;
             float x0 = 0.03f + p * 0.94f / pageCount, x1 = x0 + 0.94f / pageCount;
             var tab = ButtonWords(ui, screen, panel, $"Settings Tab {page}", SettingsTexts.Pages[p], new Vector2(x0 + 0.005f, TabsBottom), new Vector2(x1 - 0.005f, TabsTop),
-                () => { screen.ClearNote(); screen.ShowPage(page); }, Type(ui, TabSize));
+                () => { screen.ClearNote(); screen.ShowPage(page); }, tabSize);
             screen.tabMarks[p] = ui.Panel(tab.Transform, $"Settings Tab {page} Mark", new Vector2(0.08f, 0f), new Vector2(0.92f, 0.08f), MarkColour).GameObject;
             screen.pages[p] = BuildPage(ui, screen, panel, page, switchMode);
         }

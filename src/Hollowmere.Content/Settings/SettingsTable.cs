@@ -31,6 +31,9 @@ internal static class SettingsTable
     public const string SoftenSudden = "softenSudden";
     public const string FearDial = "fearDial";
     public const string AlbumMegabytes = "albumMegabytes";
+    public const string Captions = "captions";
+    public const string CaptionSize = "captionSize";
+    public const string CaptionsBothLanguages = "captionsBothLanguages";
 
     public const string KeyForward = "keys.forward";
     public const string KeyBack = "keys.back";
@@ -53,6 +56,8 @@ internal static class SettingsTable
 
     /// <summary>The fear dial's calm end in the file (its other end is <see cref="Normal"/>, the game as it was made).</summary>
     public const string Calm = "calm";
+    /// <summary>The words of the caption choices in the file; the first, the game as it always was, is the default.</summary>
+    public const string SpeechCaptions = "speech", AllCaptions = "all", NoCaptions = "off";
 
     private static readonly TextPair[] OffOn = [SettingsTexts.Off, SettingsTexts.On];
 
@@ -88,6 +93,13 @@ internal static class SettingsTable
         {
             ChoiceWords = [new("Normal", "通常"), new("Calm", "おだやか")],
         },
+
+        new(SettingRow.Choice(Captions, SpeechCaptions, AllCaptions, NoCaptions), SettingPage.Captions, new("Captions", "字幕"))
+        {
+            ChoiceWords = [new("Speech only", "会話のみ"), new("All sounds", "すべての音"), new("Off", "オフ")],
+        },
+        new(SettingRow.Range(CaptionSize, 0.75f, 1.5f, 0.25f, 1f), SettingPage.Captions, new("Caption size", "字幕の大きさ")) { PercentOf = 1f },
+        new(SettingRow.Toggle(CaptionsBothLanguages), SettingPage.Captions, new("Captions in both languages", "字幕を日英両方で表示")) { ChoiceWords = OffOn },
 
         new(SettingRow.KeyBinding(KeyForward, "W"), SettingPage.Keys, new("Walk forward", "前に進む")),
         new(SettingRow.KeyBinding(KeyBack, "S"), SettingPage.Keys, new("Walk back", "後ろに下がる")),

@@ -16,6 +16,7 @@ internal static class SettingsTexts
         new("Look", "視点"),
         new("Picture", "画面"),
         new("Sound", "音"),
+        new("Captions", "字幕"),
         new("Keys", "キー"),
         new("Gamepad", "ゲームパッド"),
     ];

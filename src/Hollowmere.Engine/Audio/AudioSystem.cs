@@ -47,6 +47,7 @@ public sealed class AudioSystem
     private float playerVolume = 1f;
     private float suddenCap = 1f;
     private bool held;
+    private long starts;
 
     internal AudioSystem(EngineHost host) => this.host = host;
 
@@ -142,6 +143,20 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>How many sounds are playing or paused now (see <see cref="HeardAt"/>).</summary>
+    public int VoiceCount => voices.Count;
+
+    /// <summary>
+    /// Sound <paramref name="index"/> (0 to <see cref="VoiceCount"/> − 1) as the ears take it in: where it comes
+    /// from and how loud it reaches them, whatever the player's volumes. Allocates nothing, so it may be read
+    /// every frame.
+    /// </summary>
+    public HeardSound HeardAt(int index)
+    {
+        var v = voices[index];
+        return new HeardSound(v.Asked.Name, v.Serial, v.Heard, v.Local, v.Source.Spatial && Listener is not null, v.Loop, v.Sounding);
+    }
+
     /// <summary>True while a clip of that name is playing (not paused) anywhere.</summary>
     public bool IsClipPlaying(string clipName)
     {
@@ -176,6 +191,7 @@ public sealed class AudioSystem
         else v = new Voice(source, clip, heard, oneShot, scale, frame);
         v.Loop = loop;
         v.Pitch = pitch;
+        v.Serial = ++starts;
         v.Mix = Mix(v, ListenerPose());
         voices.Add(v);
         StartOnBackend(v);
@@ -233,7 +249,7 @@ public sealed class AudioSystem
             if (!v.Paused && !v.Held && v.Gap > 0)
             {
                 v.Gap -= dt;
-                if (v.Gap <= 0) { v.Gap = 0; v.Position = 0; StartOnBackend(v); }
+                if (v.Gap <= 0) { v.Gap = 0; v.Position = 0; v.Serial = ++starts; StartOnBackend(v); }
             }
             else if (v.Sounding)
             {
@@ -246,7 +262,7 @@ public sealed class AudioSystem
                         // A short event looped: it played out on the device; silence, then the next pass.
                         Call(backend, v.BackendId, static (b, id) => b.Stop(id));
                         v.Gap = random.Range(v.Clip.Spacing.Min, v.Clip.Spacing.Max);
-                        if (v.Gap <= 0) { v.Gap = 0; v.Position = 0; StartOnBackend(v); }
+                        if (v.Gap <= 0) { v.Gap = 0; v.Position = 0; v.Serial = ++starts; StartOnBackend(v); }
                     }
                     else if (v.Loop && v.Clip.Length > 0f) v.Position %= v.Clip.Length;
                     else { End(v); i--; continue; }
@@ -337,12 +353,19 @@ public sealed class AudioSystem
         float level = s.Volume * s.Level * v.Scale;
         bool sudden = v.Clip.Sudden || v.Asked.Sudden;
         float rate = RateOf(v);
-        if (!s.Spatial || ears is not { } e) return new VoiceMix(volumes * Capped(level, sudden), 0f, 0f, rate);
+        if (!s.Spatial || ears is not { } e)
+        {
+            v.Heard = Capped(level, sudden);
+            v.Local = Vector3.Zero;
+            return new VoiceMix(volumes * v.Heard, 0f, 0f, rate);
+        }
         var offset = s.Transform.Position - e.Position;
         float distance = offset.Length();
         level *= SpatialMix.Attenuation(distance, s.MinDistance, s.MaxDistance, s.Rolloff);
         var local = Vector3.Transform(offset, e.ToLocal);
-        return new VoiceMix(volumes * Capped(level, sudden), SpatialMix.Pan(local, s.MinDistance), SpatialMix.Muffle(local, s.MinDistance, s.MaxDistance), rate);
+        v.Heard = Capped(level, sudden);
+        v.Local = local;
+        return new VoiceMix(volumes * v.Heard, SpatialMix.Pan(local, s.MinDistance), SpatialMix.Muffle(local, s.MinDistance, s.MaxDistance), rate);
     }
 
     private float Capped(float level, bool sudden) => sudden ? MathF.Min(level, suddenCap) : level;

@@ -26,6 +26,9 @@ internal sealed class Voice
         Position = 0;
         BackendId = 0;
         Mix = default;
+        Heard = 0f;
+        Local = System.Numerics.Vector3.Zero;
+        Serial = 0;
     }
 
     public AudioSource Source { get; private set; } = null!;
@@ -61,6 +64,15 @@ internal sealed class Voice
     public long StartFrame { get; private set; }
 
     public int BackendId { get; set; }
+    /// <summary>Counts this start (and each pass of a spaced loop) among all the host's: a new number is a new sound.</summary>
+    public long Serial { get; set; }
+
+    /// <summary>How loud it reaches the listener, 0 to 1, before the player's volumes.</summary>
+    public float Heard { get; set; }
+
+    /// <summary>Where it is in the listener's frame (x right, y up, z ahead); zero for a flat sound.</summary>
+    public System.Numerics.Vector3 Local { get; set; }
+
     /// <summary>How it is heard now (what the backend was last told).</summary>
     public VoiceMix Mix { get; set; }
 }

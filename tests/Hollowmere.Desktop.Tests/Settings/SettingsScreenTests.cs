@@ -1,3 +1,4 @@
+using Hollowmere.Content.Captions;
 using Hollowmere.Content.Settings;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Input;
@@ -47,6 +48,9 @@ public sealed class SettingsScreenTests : IDisposable
         { SettingsTable.VoicesVolume, "Less" },
         { SettingsTable.SoftenSudden, "Button" },
         { SettingsTable.FearDial, "Button" },
+        { SettingsTable.Captions, "Button" },
+        { SettingsTable.CaptionSize, "More" },
+        { SettingsTable.CaptionsBothLanguages, "Button" },
     };
 
     [Theory]
@@ -121,6 +125,12 @@ public sealed class SettingsScreenTests : IDisposable
                 Assert.Equal(1f, host.Audio.SuddenCap);
                 game.Click($"Setting {key} Button");
                 break;
+            case SettingsTable.Captions:
+                // Speech only, as the game always was, then every sound.
+                Assert.Equal(SettingsTable.AllCaptions, p.Choice(key));
+                break;
+            case SettingsTable.CaptionSize: Assert.Equal(1.25f, p.Number(key), 4); break;
+            case SettingsTable.CaptionsBothLanguages: Assert.True(p.Flag(key)); break;
         }
         Assert.Equal(p.Number(key), game.Restarted().Number(key));
         Assert.Empty(game.Warnings);
@@ -264,5 +274,30 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Contains(game.Host.World.Objects, o => o.ActiveInHierarchy && o.GetComponent<Engine.UI.Text>()?.Value == "一時停止中");
         Assert.True(Hollowmere.Game.Stage.MainController.waitmode);
         Assert.Equal(0.9f, game.Restarted().Number(SettingsTable.EffectsVolume), 4);
+    }
+
+    [Fact]
+    public void Captions_of_every_sound_chosen_from_the_pause_menu_show_the_chapters_sounds_at_once()
+    {
+        game.Dispose();
+        game = new SettingsPlayer(scene: "Forest2");
+        game.Tap("Enter");          // the first tutorial closes
+        game.Seconds(SoundCaptioner.LoopSeconds + SoundCaptioner.FadeSeconds + 0.5f);
+        var captions = game.Host.World.Objects.Select(o => o.GetComponent<SoundCaptioner>()).Single(c => c is not null)!;
+        Assert.DoesNotContain(captions.lines, l => l.Root.ActiveSelf);   // speech only: as the game always was
+
+        game.Tap("Escape");
+        game.Seconds(0.3f);
+        game.Click("PauseMenu Settings");
+        game.Click($"Settings Tab {SettingPage.Captions}");
+        game.Click($"Setting {SettingsTable.Captions} Button");
+        Assert.Equal("All sounds", ValueOf(SettingsTable.Captions).Value);
+        game.Tap("Escape");         // Back to the menu
+        game.Tap("Escape");         // and on with the chapter: its sounds go on, and say what they are
+        game.Seconds(0.5f);
+        var shown = captions.lines.Where(l => l.Root.ActiveSelf).Select(l => l.Text.Value).ToList();
+        Assert.NotEmpty(shown);
+        Assert.Contains("a low drone hums", shown);
+        Assert.Equal(SettingsTable.AllCaptions, game.Restarted().Choice(SettingsTable.Captions));
     }
 }
