@@ -27,6 +27,9 @@ internal static class SettingsScreenBuilder
 
     public const int RowSize = 24;
     public const int TabSize = 22;
+
+    /// <summary>The tabs' type: <see cref="TabSize"/> for up to five, smaller as more share the row.</summary>
+    public static int TabType(int pages) => pages <= 5 ? TabSize : TabSize * 5 / pages;
     public const int StatusSize = 20;
 
     /// <summary>A VR panel is read from three metres away: its type is this much larger, on a panel of about the same units.</summary>
@@ -71,7 +74,7 @@ internal static class SettingsScreenBuilder
             var page = (SettingPage)p;
             float x0 = 0.03f + p * 0.94f / pageCount, x1 = x0 + 0.94f / pageCount;
             var tab = ButtonWords(ui, screen, panel, $"Settings Tab {page}", SettingsTexts.Pages[p], new Vector2(x0 + 0.005f, TabsBottom), new Vector2(x1 - 0.005f, TabsTop),
-                () => { screen.ClearNote(); screen.ShowPage(page); }, Type(ui, TabSize));
+                () => { screen.ClearNote(); screen.ShowPage(page); }, Type(ui, TabType(pageCount)));
             screen.tabMarks[p] = ui.Panel(tab.Transform, $"Settings Tab {page} Mark", new Vector2(0.08f, 0f), new Vector2(0.92f, 0.08f), MarkColour).GameObject;
             screen.pages[p] = BuildPage(ui, screen, panel, page, switchMode);
         }
@@ -82,6 +85,9 @@ internal static class SettingsScreenBuilder
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
         screen.restorePad = ButtonWords(ui, screen, panel, "Settings Restore Pad", SettingsTexts.RestorePad, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
+        screen.gazeTestButton = ButtonWords(ui, screen, panel, "Settings Gaze Test", SettingsTexts.GazeTestOpen, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
+            ui.Vr ? () => { screen.ClearNote(); screen.OpenGazeTest(); } : () => screen.Tell(SettingsTexts.GazeTestVrOnly), Type(ui, RowSize)).GameObject;
+        if (ui.Vr) screen.gazeTest = LanternTest(ui, screen, panel);
         // The key is in the words: a key cap on the rim would sit over them on a button this low.
         ButtonWords(ui, screen, panel, "Settings Back", SettingsTexts.Back, new Vector2(0.7f, ControlsBottom), new Vector2(0.96f, ControlsTop), screen.Close, Type(ui, RowSize), KeyNames.Escape);
 
@@ -138,6 +144,7 @@ internal static class SettingsScreenBuilder
             Action press = line.Row.Kind switch
             {
                 SettingKind.Key or SettingKind.PadButton => () => { screen.ClearNote(); settings.BeginCapture(key); },
+                _ when key == SettingsTable.ComfortPreset => () => { screen.ClearNote(); ComfortPresets.Next(settings); },
                 _ when key == SettingsTable.DisplayMode => switchMode is { } sw
                     ? () => { screen.ClearNote(); screen.Close(); sw(); }
                     : () => screen.Tell(SettingsTexts.ModeAtHome),
@@ -149,6 +156,37 @@ internal static class SettingsScreenBuilder
         value.Wrap = false;
         screen.values.Add((line, value));
     }
+
+    /// <summary>
+    /// The lantern test over the rows: three lanterns across the panel, far enough apart that the head must turn
+    /// to each, the prompt above them and, when it is done, the proposal with its two answers.
+    /// </summary>
+    private static GazeTest LanternTest(UiKit ui, SettingsScreen screen, Transform panel)
+    {
+        var group = ui.Group(panel, "Gaze Test", new Vector2(0.03f, RowsBottom), new Vector2(0.97f, RowsTop), shown: false);
+        var test = group.AddComponent<GazeTest>();
+        test.prompt = Words(ui, screen, group.Transform, "Gaze Test Prompt", SettingsTexts.GazeTestPrompt, Type(ui, RowSize), new Vector2(0.05f, 0.82f), new Vector2(0.95f, 1f));
+        float[] across = [0.1f, 0.5f, 0.9f];
+        test.lanterns = new Image[across.Length];
+        for (int i = 0; i < across.Length; i++)
+        {
+            var at = new Vector2(across[i], 0.45f);
+            ui.FixedImage(group.Transform, $"Gaze Lantern {i} Ring", at, new Vector2(LanternSize + 16, LanternSize + 16), Vector2.Zero, UiStyle.Dim, UiSprites.Ring);
+            var lantern = ui.FixedImage(group.Transform, $"Gaze Lantern {i}", at, new Vector2(LanternSize, LanternSize), Vector2.Zero, GazeTest.Unlit, UiSprites.Disc);
+            lantern.RaycastTarget = true;   // the gaze meets it, so the test sees when it is on the lantern
+            test.lanterns[i] = lantern;
+        }
+        var result = ui.Group(group.Transform, "Gaze Test Result", Vector2.Zero, Vector2.One, shown: false);
+        test.resultText = ui.Label(result.Transform, "Gaze Test Result Words", "", Type(ui, RowSize), new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.8f), TextAlignment.MiddleCenter);
+        test.resultText.Wrap = true;
+        ButtonWords(ui, screen, result.Transform, "Gaze Test Use", SettingsTexts.GazeTestUse, new Vector2(0.12f, 0.04f), new Vector2(0.44f, 0.22f), test.UseProposal, Type(ui, RowSize));
+        ButtonWords(ui, screen, result.Transform, "Gaze Test Keep", SettingsTexts.GazeTestKeep, new Vector2(0.56f, 0.04f), new Vector2(0.88f, 0.22f), test.KeepSettings, Type(ui, RowSize));
+        test.result = result;
+        test.finished = () => screen.ShowPage(SettingPage.Comfort);
+        return test;
+    }
+
+    private const float LanternSize = 110f;
 
     /// <summary>The brightness picture: a dark sign on black, lit as the brightness lights the world.</summary>
     private static void Picture(UiKit ui, SettingsScreen screen, Transform page)
