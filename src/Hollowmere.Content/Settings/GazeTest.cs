@@ -44,6 +44,7 @@ internal sealed class GazeTest : Behaviour
         lit = 0;
         time = 0f;
         Running = true;
+        Host.Settings.Set(SettingsTable.GazeTestOffered, true);   // taken: no need to offer it again
         GameObject.SetActive(true);
         result?.SetActive(false);
         prompt?.GameObject.SetActive(true);

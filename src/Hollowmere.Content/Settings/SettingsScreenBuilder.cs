@@ -113,7 +113,7 @@ internal static class SettingsScreenBuilder
     private static GameObject BuildPage(UiKit ui, SettingsScreen screen, Transform panel, SettingPage page, Action? switchMode)
     {
         var group = ui.Group(panel, $"Settings Page {page}", new Vector2(0.03f, RowsBottom), new Vector2(0.97f, RowsTop));
-        var lines = SettingsTable.All.Where(l => l.Page == page).ToList();
+        var lines = SettingsTable.All.Where(l => l.Page == page && l.Listed).ToList();
         if (lines.Count > RowsPerPage) throw new InvalidOperationException($"The settings page {page} has {lines.Count} rows; it has room for {RowsPerPage}.");
         float rowsRight = page == SettingPage.Picture ? PictureRowsShare : 1f;
         for (int i = 0; i < lines.Count; i++)

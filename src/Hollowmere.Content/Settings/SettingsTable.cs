@@ -37,6 +37,7 @@ internal static class SettingsTable
     public const string EyeDistance = "eyeDistance";
     public const string GazeDwell = "gazeDwell";
     public const string GazeGrace = "gazeGrace";
+    public const string GazeTestOffered = "gazeTestOffered";
 
     public const string KeyForward = "keys.forward";
     public const string KeyBack = "keys.back";
@@ -97,6 +98,8 @@ internal static class SettingsTable
         new(SettingRow.Range(EyeDistance, 54f, 74f, 1f, 64f), SettingPage.Comfort, new("Eye distance", "目の間隔")) { Unit = " mm" },
         new(SettingRow.Range(GazeDwell, 0.5f, 3f, 0.1f, Ui.UiStyle.GazeSeconds), SettingPage.Comfort, new("Gaze dwell", "注視で押す時間")) { Decimals = 1, Unit = " s" },
         new(SettingRow.Range(GazeGrace, 0f, 0.6f, 0.05f, 0f), SettingPage.Comfort, new("Gaze grace", "視線のずれの猶予")) { Decimals = 2, Unit = " s" },
+        // The lantern test is offered once, on the first start in VR mode.
+        new(SettingRow.Toggle(GazeTestOffered), SettingPage.Comfort, SettingsTexts.GazeTestOpen) { Listed = false },
 
         new(SettingRow.Range(Volume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Master volume", "全体の音量")) { PercentOf = 1f },
         new(SettingRow.Range(MusicVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Music", "音楽")) { PercentOf = 1f },

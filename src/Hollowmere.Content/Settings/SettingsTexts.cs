@@ -41,5 +41,8 @@ internal static class SettingsTexts
     public static readonly TextPair GazeTestUse = new("Use these", "これにする");
     public static readonly TextPair GazeTestKeep = new("Keep mine", "今のまま");
     public static readonly TextPair GazeTestVrOnly = new("The gaze test runs in VR mode", "視線のテストはVRモードで行います");
+    public static readonly TextPair GazeTestOffer = new("New to VR? A 10-second lantern test fits the gaze to your head.", "VRは初めてですか？10秒のランタンのテストで視線を頭に合わせます。");
+    public static readonly TextPair GazeTestStart = new("Start the test", "テストする");
+    public static readonly TextPair GazeTestNotNow = new("Not now", "今はしない");
     public static readonly TextPair ModeAtHome = new("The display mode changes on the home screen", "表示モードはホーム画面で切り替えます");
 }

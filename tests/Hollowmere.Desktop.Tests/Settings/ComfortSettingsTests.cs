@@ -180,6 +180,24 @@ public sealed class ComfortSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_first_start_in_VR_offers_the_lantern_test_once()
+    {
+        game.Gaze("Gaze Test Offer Start", () => game.Host.World.Objects.Any(o => o.GetComponent<GazeTest>() is { Running: true }));
+        Assert.Equal(SettingPage.Comfort, game.Screen.Page);
+        Assert.True(game.Restarted().Flag(SettingsTable.GazeTestOffered));
+
+        game.Dispose();
+        game = new SettingsPlayer(vr: true, settingsJson: "{ \"gazeTestOffered\": true }");
+        Assert.DoesNotContain(game.Host.World.Objects, o => o.Name == "Gaze Test Offer" && o.ActiveInHierarchy);
+
+        game.Dispose();
+        game = new SettingsPlayer(vr: true);
+        game.Gaze("Gaze Test Offer Not Now", () => !game.Host.World.Objects.Any(o => o.Name == "Gaze Test Offer" && o.ActiveInHierarchy));
+        Assert.True(game.Restarted().Flag(SettingsTable.GazeTestOffered));
+        Assert.DoesNotContain(game.Host.World.Objects, o => o.GetComponent<GazeTest>() is { Running: true });
+    }
+
+    [Fact]
     public void On_the_screen_the_gaze_test_says_it_runs_in_VR_mode()
     {
         game.Dispose();
