@@ -5,15 +5,16 @@ using Raylib_cs;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// VR comfort drawn as darkness, in each eye's viewport: the iris (a round window whose soft rim closes in
-/// from the edges as <see cref="VrComfort.Iris"/> grows) after the world and before its panels, so the panels
-/// stay readable; and the blink or fade (<see cref="VrComfort.Darkness"/>) over the world and its panels alike.
+/// VR comfort drawn as darkness, in each eye's viewport, over the world and the panels standing in it (a sign
+/// at the edge sways as much as a trunk does): the iris, a round window whose soft rim closes in from the edges
+/// as <see cref="VrComfort.Iris"/> grows, and the blink or fade (<see cref="VrComfort.Darkness"/>) over all.
+/// The gaze reticle is drawn after them.
 /// Both are a few triangles in the viewport's clip space, with the 3D matrices put back after.
 /// </summary>
 internal static class ComfortPass
 {
     /// <summary>The window's radius (in halves of the eye's height) with the iris just closing, and fully closed.</summary>
-    public const float OpenRadius = 1.5f, ClosedRadius = 0.4f;
+    public const float OpenRadius = 1.3f, ClosedRadius = 0.35f;
 
     /// <summary>How wide the soft rim is, in the same units.</summary>
     public const float RimWidth = 0.35f;

@@ -87,6 +87,12 @@ public sealed class VrComfort
         blinkShut = false;
     }
 
+    /// <summary>True while any of the darkness is asked for or still showing; otherwise a frame costs nothing.</summary>
+    internal bool InUse => IrisStrength > 0f || FadeScriptedLooks || blinkShut || Iris > 0f || blink > 0f || fade > 0f;
+
+    /// <summary>A frame with nothing asked for: the next one starts afresh.</summary>
+    internal void Idle() => havePose = false;
+
     /// <summary>One frame of <paramref name="dt"/> seconds with the view at this pose.</summary>
     internal void Update(Vector3 position, Vector3 forward, float dt)
     {

@@ -157,6 +157,11 @@ public sealed class VrSystem
     internal void UpdateComfort()
     {
         if (!enabled || mainCamera is not { IsDestroyed: false } head) return;
+        if (!Comfort.InUse)
+        {
+            Comfort.Idle();
+            return;
+        }
         var view = head.Transform;
         Comfort.Update(view.Position, view.Forward, host.Time.FrameDeltaTime);
     }

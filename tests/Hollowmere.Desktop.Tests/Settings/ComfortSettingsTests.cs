@@ -106,6 +106,27 @@ public sealed class ComfortSettingsTests : IDisposable
     }
 
     [Fact]
+    public void In_a_chapter_the_iris_row_closes_the_view_while_the_walk_key_is_held()
+    {
+        game.Dispose();
+        game = new SettingsPlayer(vr: true, scene: "Forest2", settingsJson: "{ \"irisStrength\": 0.7 }");
+        game.Frames(5);
+        var comfort = game.Host.VR.Comfort;
+        var body = game.Host.World.FindWithTag(Tags.Player)!.Transform;
+        body.EulerAngles = new Vector3(0, body.EulerAngles.Y + 180f, 0);   // away from the trunk at the start
+        game.Frames(2);
+        Assert.Equal(0f, comfort.Iris);
+        var from = body.Position;
+        game.Devices.Keys.Add("W");
+        game.Seconds(0.8f);
+        Assert.True(Vector3.Distance(from, body.Position) > 2f, "the player walked");
+        Assert.Equal(0.7f, comfort.Iris, 3);
+        game.Devices.Keys.Remove("W");
+        game.Seconds(1f);
+        Assert.Equal(0f, comfort.Iris);
+    }
+
+    [Fact]
     public void Smooth_turning_is_the_default_and_has_no_blink()
     {
         game.Dispose();
