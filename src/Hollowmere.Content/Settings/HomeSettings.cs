@@ -46,6 +46,28 @@ internal static class HomeSettings
             fontSize: UiStyle.SmallSize);
         vrUi.ButtonAt(vrMenu.Transform, "VR Settings Open", SettingsTexts.OpenButton, TopRight, new Vector2(-130, -62), new Vector2(200, 70),
             () => { vrMenu.SetActive(false); vr.Open(); }, fontSize: UiStyle.LabelSize);
+        if (!w.Host.Settings.Flag(SettingsTable.GazeTestOffered)) GazeTestOffer(vrUi, vrMenu, vr);
         return (normal, vr);
+    }
+
+    /// <summary>
+    /// Over the VR menu, until it is answered once: the lantern test offered to a player new to VR. Either
+    /// answer puts it away for good; Start opens the settings on the test.
+    /// </summary>
+    private static void GazeTestOffer(UiKit ui, GameObject vrMenu, SettingsScreen vr)
+    {
+        var settings = ui.World.Host.Settings;
+        var offer = ui.Box(vrMenu.Transform, "Gaze Test Offer", UiKit.Top, new Vector2(0, 95), new Vector2(1000, 150), UiStyle.Panel, takesPointer: true).GameObject;
+        var words = ui.Words(offer.Transform, "Gaze Test Offer Words", SettingsTexts.GazeTestOffer, UiStyle.LabelSize, UiKit.Top, new Vector2(0, -32), new Vector2(960, 40));
+        words.Wrap = false;
+        void Answered()
+        {
+            settings.Set(SettingsTable.GazeTestOffered, true);
+            offer.SetActive(false);
+        }
+        ui.ButtonAt(offer.Transform, "Gaze Test Offer Start", SettingsTexts.GazeTestStart, UiKit.Top, new Vector2(-170, -100), new Vector2(280, 60),
+            () => { Answered(); vrMenu.SetActive(false); vr.Open(); vr.OpenGazeTest(); }, fontSize: UiStyle.LabelSize);
+        ui.ButtonAt(offer.Transform, "Gaze Test Offer Not Now", SettingsTexts.GazeTestNotNow, UiKit.Top, new Vector2(170, -100), new Vector2(280, 60), Answered,
+            fontSize: UiStyle.LabelSize);
     }
 }

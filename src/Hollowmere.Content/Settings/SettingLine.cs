@@ -18,6 +18,9 @@ internal sealed record SettingLine(SettingRow Row, SettingPage Page, TextPair La
     /// <summary>Digits after the point when the number itself is shown.</summary>
     public int Decimals { get; init; }
 
+    /// <summary>False for a setting the game keeps for itself (no row on its page).</summary>
+    public bool Listed { get; init; } = true;
+
     /// <summary>Written after a number (" °").</summary>
     public string Unit { get; init; } = "";
 }

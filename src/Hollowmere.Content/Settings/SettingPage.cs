@@ -5,6 +5,7 @@ internal enum SettingPage
 {
     Look,
     Picture,
+    Comfort,
     Sound,
     Captions,
     Keys,

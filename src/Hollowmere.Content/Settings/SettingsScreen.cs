@@ -26,6 +26,8 @@ internal sealed class SettingsScreen : Behaviour
     internal GameObject[] tabMarks = [];
     internal GameObject? restoreKeys;
     internal GameObject? restorePad;
+    internal GameObject? gazeTestButton;
+    internal GazeTest? gazeTest;
     internal Text? status;
     internal Image? sign;
     internal Image? signEye;
@@ -70,6 +72,18 @@ internal sealed class SettingsScreen : Behaviour
         }
         restoreKeys?.SetActive(page == SettingPage.Keys);
         restorePad?.SetActive(page == SettingPage.Gamepad);
+        gazeTestButton?.SetActive(page == SettingPage.Comfort);
+        gazeTest?.Stop();
+    }
+
+    /// <summary>Puts the lantern test in the Comfort page's place (VR mode only).</summary>
+    public void OpenGazeTest()
+    {
+        if (gazeTest is null) return;
+        ShowPage(SettingPage.Comfort);
+        pages[(int)SettingPage.Comfort].SetActive(false);
+        gazeTestButton?.SetActive(false);
+        gazeTest.Begin();
     }
 
     /// <summary>Shows a note on the status line until the next action.</summary>

@@ -86,6 +86,9 @@ internal static class SettingsScreenBuilder
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
         screen.restorePad = ButtonWords(ui, screen, panel, "Settings Restore Pad", SettingsTexts.RestorePad, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
             () => { screen.ClearNote(); settings.RestoreBindings(); }, Type(ui, RowSize)).GameObject;
+        screen.gazeTestButton = ButtonWords(ui, screen, panel, "Settings Gaze Test", SettingsTexts.GazeTestOpen, new Vector2(0.04f, ControlsBottom), new Vector2(0.44f, ControlsTop),
+            ui.Vr ? () => { screen.ClearNote(); screen.OpenGazeTest(); } : () => screen.Tell(SettingsTexts.GazeTestVrOnly), Type(ui, RowSize)).GameObject;
+        if (ui.Vr) screen.gazeTest = LanternTest(ui, screen, panel);
         // The key is in the words: a key cap on the rim would sit over them on a button this low.
         ButtonWords(ui, screen, panel, "Settings Back", SettingsTexts.Back, new Vector2(0.7f, ControlsBottom), new Vector2(0.96f, ControlsTop), screen.Close, Type(ui, RowSize), KeyNames.Escape);
 
@@ -111,7 +114,7 @@ internal static class SettingsScreenBuilder
     private static GameObject BuildPage(UiKit ui, SettingsScreen screen, Transform panel, SettingPage page, Action? switchMode)
     {
         var group = ui.Group(panel, $"Settings Page {page}", new Vector2(0.03f, RowsBottom), new Vector2(0.97f, RowsTop));
-        var lines = SettingsTable.All.Where(l => l.Page == page).ToList();
+        var lines = SettingsTable.All.Where(l => l.Page == page && l.Listed).ToList();
         if (lines.Count > RowsPerPage) throw new InvalidOperationException($"The settings page {page} has {lines.Count} rows; it has room for {RowsPerPage}.");
         float rowsRight = page == SettingPage.Picture ? PictureRowsShare : 1f;
         for (int i = 0; i < lines.Count; i++)
@@ -142,6 +145,7 @@ internal static class SettingsScreenBuilder
             Action press = line.Row.Kind switch
             {
                 SettingKind.Key or SettingKind.PadButton => () => { screen.ClearNote(); settings.BeginCapture(key); },
+                _ when key == SettingsTable.ComfortPreset => () => { screen.ClearNote(); ComfortPresets.Next(settings); },
                 _ when key == SettingsTable.DisplayMode => switchMode is { } sw
                     ? () => { screen.ClearNote(); screen.Close(); sw(); }
                     : () => screen.Tell(SettingsTexts.ModeAtHome),
@@ -153,6 +157,37 @@ internal static class SettingsScreenBuilder
         value.Wrap = false;
         screen.values.Add((line, value));
     }
+
+    /// <summary>
+    /// The lantern test over the rows: three lanterns across the panel, far enough apart that the head must turn
+    /// to each, the prompt above them and, when it is done, the proposal with its two answers.
+    /// </summary>
+    private static GazeTest LanternTest(UiKit ui, SettingsScreen screen, Transform panel)
+    {
+        var group = ui.Group(panel, "Gaze Test", new Vector2(0.03f, RowsBottom), new Vector2(0.97f, RowsTop), shown: false);
+        var test = group.AddComponent<GazeTest>();
+        test.prompt = Words(ui, screen, group.Transform, "Gaze Test Prompt", SettingsTexts.GazeTestPrompt, Type(ui, RowSize), new Vector2(0.05f, 0.82f), new Vector2(0.95f, 1f));
+        float[] across = [0.1f, 0.5f, 0.9f];
+        test.lanterns = new Image[across.Length];
+        for (int i = 0; i < across.Length; i++)
+        {
+            var at = new Vector2(across[i], 0.45f);
+            ui.FixedImage(group.Transform, $"Gaze Lantern {i} Ring", at, new Vector2(LanternSize + 16, LanternSize + 16), Vector2.Zero, UiStyle.Dim, UiSprites.Ring);
+            var lantern = ui.FixedImage(group.Transform, $"Gaze Lantern {i}", at, new Vector2(LanternSize, LanternSize), Vector2.Zero, GazeTest.Unlit, UiSprites.Disc);
+            lantern.RaycastTarget = true;   // the gaze meets it, so the test sees when it is on the lantern
+            test.lanterns[i] = lantern;
+        }
+        var result = ui.Group(group.Transform, "Gaze Test Result", Vector2.Zero, Vector2.One, shown: false);
+        test.resultText = ui.Label(result.Transform, "Gaze Test Result Words", "", Type(ui, RowSize), new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.8f), TextAlignment.MiddleCenter);
+        test.resultText.Wrap = true;
+        ButtonWords(ui, screen, result.Transform, "Gaze Test Use", SettingsTexts.GazeTestUse, new Vector2(0.12f, 0.04f), new Vector2(0.44f, 0.22f), test.UseProposal, Type(ui, RowSize));
+        ButtonWords(ui, screen, result.Transform, "Gaze Test Keep", SettingsTexts.GazeTestKeep, new Vector2(0.56f, 0.04f), new Vector2(0.88f, 0.22f), test.KeepSettings, Type(ui, RowSize));
+        test.result = result;
+        test.finished = () => screen.ShowPage(SettingPage.Comfort);
+        return test;
+    }
+
+    private const float LanternSize = 110f;
 
     /// <summary>The brightness picture: a dark sign on black, lit as the brightness lights the world.</summary>
     private static void Picture(UiKit ui, SettingsScreen screen, Transform page)

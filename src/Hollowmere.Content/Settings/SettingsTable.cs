@@ -34,6 +34,14 @@ internal static class SettingsTable
     public const string Captions = "captions";
     public const string CaptionSize = "captionSize";
     public const string CaptionsBothLanguages = "captionsBothLanguages";
+    public const string ComfortPreset = "comfortPreset";
+    public const string Iris = "irisStrength";
+    public const string TurnStyle = "turnStyle";
+    public const string FadeScriptedLooks = "fadeScriptedLooks";
+    public const string EyeDistance = "eyeDistance";
+    public const string GazeDwell = "gazeDwell";
+    public const string GazeGrace = "gazeGrace";
+    public const string GazeTestOffered = "gazeTestOffered";
 
     public const string KeyForward = "keys.forward";
     public const string KeyBack = "keys.back";
@@ -58,6 +66,8 @@ internal static class SettingsTable
     public const string Calm = "calm";
     /// <summary>The words of the caption choices in the file; the first, the game as it always was, is the default.</summary>
     public const string SpeechCaptions = "speech", AllCaptions = "all", NoCaptions = "off";
+    /// <summary>The words of the comfort presets and of the ways to turn on the spot in the file.</summary>
+    public const string Comfort = "comfort", Expert = "expert", Custom = "custom", Smooth = "smooth", Snap = "snap";
 
     private static readonly TextPair[] OffOn = [SettingsTexts.Off, SettingsTexts.On];
 
@@ -81,6 +91,23 @@ internal static class SettingsTable
         new(SettingRow.Range(RenderScale, 0.5f, 1f, 0.05f, 1f), SettingPage.Picture, new("Render scale", "描画解像度")) { PercentOf = 1f },
         // The album's room on disk: past it, the oldest photos of the fullest chapter go first.
         new(SettingRow.Range(AlbumMegabytes, 32f, 2048f, 32f, 256f), SettingPage.Picture, new("Photo album size", "アルバムの容量")) { Unit = " MB" },
+
+        // VR comfort (see ComfortPresets); at their defaults the game looks and turns as it always has.
+        new(SettingRow.Choice(ComfortPreset, Normal, Comfort, Expert, Custom), SettingPage.Comfort, new("Comfort preset", "快適さの設定"))
+        {
+            ChoiceWords = [new("Normal", "通常"), new("Comfort", "快適"), new("Expert", "上級"), new("Custom", "カスタム")],
+        },
+        new(SettingRow.Range(Iris, 0f, 1f, 0.1f, 0f), SettingPage.Comfort, new("Iris while walking", "歩く時に視界を狭める")) { PercentOf = 1f },
+        new(SettingRow.Choice(TurnStyle, Smooth, Snap), SettingPage.Comfort, new("Turning on the spot", "その場で向きを変える"))
+        {
+            ChoiceWords = [new("Smooth", "なめらか"), new("Snap 30°", "30°ずつ")],
+        },
+        new(SettingRow.Toggle(FadeScriptedLooks), SettingPage.Comfort, new("Fade scripted looks", "演出の視点移動を暗転に")) { ChoiceWords = OffOn },
+        new(SettingRow.Range(EyeDistance, 54f, 74f, 1f, 64f), SettingPage.Comfort, new("Eye distance", "目の間隔")) { Unit = " mm" },
+        new(SettingRow.Range(GazeDwell, 0.5f, 3f, 0.1f, Ui.UiStyle.GazeSeconds), SettingPage.Comfort, new("Gaze dwell", "注視で押す時間")) { Decimals = 1, Unit = " s" },
+        new(SettingRow.Range(GazeGrace, 0f, 0.6f, 0.05f, 0f), SettingPage.Comfort, new("Gaze grace", "視線のずれの猶予")) { Decimals = 2, Unit = " s" },
+        // The lantern test is offered once, on the first start in VR mode.
+        new(SettingRow.Toggle(GazeTestOffered), SettingPage.Comfort, SettingsTexts.GazeTestOpen) { Listed = false },
 
         new(SettingRow.Range(Volume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Master volume", "全体の音量")) { PercentOf = 1f },
         new(SettingRow.Range(MusicVolume, 0f, 1f, 0.1f, 1f), SettingPage.Sound, new("Music", "音楽")) { PercentOf = 1f },
@@ -119,7 +146,11 @@ internal static class SettingsTable
     public static SettingLine? Line(string key) => All.FirstOrDefault(l => l.Row.Key == key);
 
     /// <summary>A store holding every setting of the game at its default.</summary>
-    public static void DefineAll(PlayerSettings settings) => settings.Define(All.Select(l => l.Row));
+    public static void DefineAll(PlayerSettings settings)
+    {
+        settings.Define(All.Select(l => l.Row));
+        ComfortPresets.Follow(settings);
+    }
 
     /// <summary>How a setting's value reads on the screen.</summary>
     public static string Show(SettingLine line, PlayerSettings settings, bool japanese)

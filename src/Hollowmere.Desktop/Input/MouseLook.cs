@@ -32,6 +32,9 @@ internal sealed class MouseLook
     public float Yaw { get; private set; }
     public float Roll => roll.Roll;
 
+    /// <summary>Turns on the spot in blinked steps instead of the eased tilt (VR comfort), or null.</summary>
+    public SnapTurn? Snap { get; set; }
+
     /// <summary>
     /// One frame: <paramref name="mouseDelta"/> in pixels (y grows downwards, as screens count),
     /// <paramref name="stick"/> from −1 to 1 per axis (y down), <paramref name="tilt"/> −1 (right) to +1 (left).
@@ -42,7 +45,12 @@ internal sealed class MouseLook
         float up = InvertY ? -1f : 1f;
         Yaw = WrapYaw(Yaw + turn.X);
         Pitch = Math.Clamp(Pitch + turn.Y * up, -MaxPitch, MaxPitch);
-        roll.Update(tilt, dt);
+        if (Snap is { } snap)
+        {
+            Yaw = WrapYaw(Yaw + snap.Turn(tilt));
+            roll.Update(0f, dt);
+        }
+        else roll.Update(tilt, dt);
     }
 
     /// <summary>The device attitude for the look component to read this frame.</summary>

@@ -12,7 +12,7 @@ namespace Hollowmere.Desktop.Rendering;
 /// itself. For each camera view, in depth order: clear, opaque batches (instanced when there is more than
 /// one copy, and each object or copy given only the lights that reach it: see <see cref="ReachingLights"/>),
 /// transparent surfaces far to near without depth writes, the player's brightness, world-space canvases
-/// (through <see cref="Overlay"/>), the VR reticle over them, then the image-noise grain. Cameras that cover part of the screen
+/// (through <see cref="Overlay"/>), in VR the comfort iris and blink over them, then the VR reticle, then the image-noise grain. Cameras that cover part of the screen
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
 /// canvases painted into it; otherwise the screen-space canvases are painted once over everything. Below a
 /// render scale of 1 the views are drawn into a smaller picture (<see cref="ScaledView"/>) that is scaled up
@@ -185,6 +185,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             BrightnessPass.Draw(host.Rendering.Brightness);
         Rlgl.DisableBackfaceCulling();
         Overlay.DrawWorldCanvases(view);
+        if (host.VR.Enabled && IsWorldView(view))
+        {
+            ComfortPass.DrawIris(host.VR.Comfort.Iris, part.Height > 0 ? part.Width / (float)part.Height : 1f);
+            ComfortPass.DrawDarkness(host.VR.Comfort.Darkness);
+        }
         // After the panels: a reticle under a tutorial sheet was dimmed by it just where the gaze must find a button.
         if (host.VR.Enabled && view.Camera.GameObject.Tag != RenderSystem.UICameraTag) DrawReticle(view);
         Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,5 @@
 using Hollowmere.Content.Settings;
+using Hollowmere.Content.Ui;
 using Hollowmere.Desktop.Input;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Hosting;
@@ -10,7 +11,7 @@ namespace Hollowmere.Desktop.Settings;
 /// <summary>
 /// Puts each of the player's settings to work the moment it changes: the look on <see cref="Look"/>, the field
 /// of view and brightness on the renderer, the volumes and the cap on sudden sounds on the mixer, the fear dial on the mixer and the flash governor, the language
-/// on the device. The window follows full screen itself, the input mapping the bindings, and the display mode
+/// on the device, the VR comfort and gaze fit on the VR facility (turning in steps on the look). The window follows full screen itself, the input mapping the bindings, and the display mode
 /// is the game's own flag (<see cref="FollowDisplayMode"/>): the home screen switches it, and the setting
 /// remembers it.
 /// </summary>
@@ -55,10 +56,14 @@ internal sealed class SettingsApplier
             look = value;
             Apply(SettingsTable.LookSensitivity);
             Apply(SettingsTable.InvertY);
+            Apply(SettingsTable.TurnStyle);
         }
     }
 
     private MouseLook? look;
+    private SnapTurn? snap;
+
+    private const float MillimetresPerMetre = 1000f;
 
     /// <summary>
     /// Before each frame: the VR facility follows the game's display mode; a switch the home screen made is
@@ -71,6 +76,7 @@ internal sealed class SettingsApplier
         shownVr = Data.vr;
         Settings.Choose(SettingsTable.DisplayMode, Data.vr ? SettingsTable.Vr : SettingsTable.Normal);
         Apply(SettingsTable.FieldOfView);
+        Apply(SettingsTable.TurnStyle);
     }
 
     // Calm softens sudden sounds too: the toggle is for a player who wants only that.
@@ -115,6 +121,25 @@ internal sealed class SettingsApplier
                 host.Rendering.Flashes.Calm = calm;
                 host.Audio.Calm = calm;
                 Apply(SettingsTable.SoftenSudden);
+                break;
+            case SettingsTable.Iris:
+                host.VR.Comfort.IrisStrength = s.Number(key);
+                break;
+            case SettingsTable.FadeScriptedLooks:
+                host.VR.Comfort.FadeScriptedLooks = s.Flag(key);
+                break;
+            case SettingsTable.TurnStyle:
+                // Steps only in VR mode, where the view is the head's: on the screen the eased tilt stays.
+                if (look is not null) look.Snap = Data.vr && s.Choice(key) == SettingsTable.Snap ? snap ??= new SnapTurn(host.VR.Comfort) : null;
+                break;
+            case SettingsTable.EyeDistance:
+                host.VR.EyeDistance = s.Number(key) / MillimetresPerMetre;
+                break;
+            case SettingsTable.GazeDwell:
+                host.VR.Fit.DwellScale = s.Number(key) / UiStyle.GazeSeconds;
+                break;
+            case SettingsTable.GazeGrace:
+                host.VR.Fit.GraceSeconds = s.Number(key);
                 break;
             case SettingsTable.Language:
                 host.Device.IsJapanese = s.Choice(key) switch

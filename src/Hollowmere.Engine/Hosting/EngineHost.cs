@@ -29,7 +29,7 @@ namespace Hollowmere.Engine.Hosting;
 ///   <c>OnPhysicsStep</c>, then moves the physics world and reports trigger enter/leave;</item>
 /// <item>every <c>OnUpdate</c>;</item>
 /// <item>sequences, delayed calls and tweens; then animators, audio and the ad services follow;</item>
-/// <item>render: for each camera the visibility pass (<c>OnWillRender</c>), then drawing;</item>
+/// <item>render: the VR comfort darkness takes the view's pose; for each camera the visibility pass (<c>OnWillRender</c>), then drawing;</item>
 /// <item>end of frame: removals, background scene progress and a scene switch; problems the photo album met are told.</item>
 /// </list>
 /// Behaviours due to start get <c>OnStart</c> before the physics steps and again before the updates.
@@ -142,6 +142,7 @@ public sealed class EngineHost
         Audio.Update(Time.FrameDeltaTime);
         Ads.Update(Time.FrameDeltaTime);
 
+        VR.UpdateComfort();
         Rendering.Render();
 
         World.FlushDestroyed();

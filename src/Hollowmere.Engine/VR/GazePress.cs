@@ -8,7 +8,7 @@ namespace Hollowmere.Engine.VR;
 /// <summary>
 /// The gaze dwell of the engine's own panels in VR mode (an advert's close control, a dialog's answers):
 /// a gaze that rests on the button for <see cref="DwellSeconds"/> clicks it once, while a bar along its
-/// lower edge fills; looking away empties the bar. A panel's first moments count for nothing, so a button
+/// lower edge fills (the player's <see cref="GazeFit"/> scales the dwell); looking away empties the bar. A panel's first moments count for nothing, so a button
 /// that comes up under the gaze is pressed only a full dwell after the player could see it.
 /// </summary>
 internal sealed class GazePress : Behaviour
@@ -28,7 +28,9 @@ internal sealed class GazePress : Behaviour
     private float held = -1f;
 
     /// <summary>0 to 1 while the gaze rests on the button; 0 otherwise.</summary>
-    public float Progress => held < 0f ? 0f : Math.Clamp(held / DwellSeconds, 0f, 1f);
+    public float Progress => held < 0f ? 0f : Math.Clamp(held / Dwell, 0f, 1f);
+
+    private float Dwell => Host.VR.Fit.Dwell(DwellSeconds);
 
     /// <summary>Gives <paramref name="target"/> its dwell and its bar.</summary>
     public static GazePress Add(Button target)
@@ -68,7 +70,7 @@ internal sealed class GazePress : Behaviour
         if (held < 0f) return;
         held += dt;
         bar.FillAmount = Progress;
-        if (held + Timing.FrameTime.Epsilon < DwellSeconds) return;
+        if (held + Timing.FrameTime.Epsilon < Dwell) return;
         Reset();
         if (button.IsInteractable) button.Click();
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hollowmere.Engine.Hosting;
+using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Engine.UI;
 
 namespace Hollowmere.Engine.VR;
 
@@ -14,6 +16,8 @@ namespace Hollowmere.Engine.VR;
 /// first, tells the behaviours of the gazed object <c>OnGazeEnter</c>/<c>OnGazeExit</c>, and sets the
 /// <see cref="Reticle"/>. The head's turning is the game's look component's; the rig only takes the main
 /// camera's pose, so nothing turns the view twice.</para>
+/// <para>A press of Enter or a click presses the button under the gaze at once, as its dwell would; just
+/// before drawing, <see cref="Comfort"/> takes the view's pose for its iris and fades.</para>
 /// </summary>
 public sealed class VrSystem
 {
@@ -75,6 +79,12 @@ public sealed class VrSystem
 
     /// <summary>The collision layers the gaze meets.</summary>
     public int GazeLayerMask { get; set; } = LayerMask.All;
+
+    /// <summary>The darkness that keeps a moving view comfortable (off until the player asks for it).</summary>
+    public VrComfort Comfort { get; } = new();
+
+    /// <summary>The gaze buttons' dwell and grace, fitted to the player.</summary>
+    public GazeFit Fit { get; } = new();
 
     /// <summary>The left eye camera (left half of the screen), or null outside VR mode.</summary>
     public Camera? LeftEye => rig.Left;
@@ -139,7 +149,43 @@ public sealed class VrSystem
 
         var target = hitObject is null ? null : GazePointer.Resolve(hitObject, stopAt);
         gaze.Point(target);
+        PressUnderGaze();
         UpdateReticle(origin, direction, hitObject is null ? ReticleRestDistance : distance, gaze.Target is { } t && GazePointer.TakesGaze(t));
+    }
+
+    /// <summary>Just before drawing: the comfort darkness follows the view as it will be drawn.</summary>
+    internal void UpdateComfort()
+    {
+        if (!enabled || mainCamera is not { IsDestroyed: false } head) return;
+        if (!Comfort.InUse)
+        {
+            Comfort.Idle();
+            return;
+        }
+        var view = head.Transform;
+        Comfort.Update(view.Position, view.Forward, host.Time.FrameDeltaTime);
+    }
+
+    // A key or a click presses what the gaze rests on, for a player who would rather not wait for the dwell.
+    // A button whose own hotkey was the key pressed has had its press from the interface already.
+    private void PressUnderGaze()
+    {
+        if (gaze.Target?.GetComponent<Button>() is not { IsInteractable: true } button) return;
+        bool key = host.Input.WasKeyPressed(KeyNames.Enter) && button.Hotkey != KeyNames.Enter;
+        if (!key && !ClickedOnScreen()) return;
+        host.Guard(button, "Click", static c => ((Button)c).Click());
+    }
+
+    private bool ClickedOnScreen()
+    {
+        var screen = host.UI.ScreenSize;
+        var touches = host.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            if (t.Phase == TouchPhase.Began && t.Position.X >= 0 && t.Position.Y >= 0 && t.Position.X <= screen.X && t.Position.Y <= screen.Y) return true;
+        }
+        return false;
     }
 
     /// <summary>The world is about to remove an object: a gaze on it ends first.</summary>
@@ -165,6 +211,7 @@ public sealed class VrSystem
     {
         gaze.Leave();
         rig.TearDown();
+        Comfort.Reset();
         reticle = default;
         reticleAngle = ReticleRestAngle;
     }

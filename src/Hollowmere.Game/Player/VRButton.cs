@@ -9,6 +9,9 @@ namespace Hollowmere.Game.Player;
 /// A button of the VR menus pressed by looking at it: a continuous gaze of <c>finishtime</c> seconds
 /// presses it while a marker fills up. Gaze is ignored for a moment after creation (so a button that
 /// appears under the gaze is not pressed by accident) and while a rewarded video is pending.
+/// The player's gaze fit (<c>Host.VR.Fit</c>) scales the dwell, and its grace lets a gaze that slips off for a
+/// moment come back to the dwell it had (the dwell waits meanwhile). A button pressed under the gaze, by its
+/// dwell or by a key, does not start another dwell until the gaze has left it.
 /// </summary>
 public sealed class VRButton : Behaviour
 {
@@ -19,6 +22,11 @@ public sealed class VRButton : Behaviour
     private Colour normal;
     private Colour highlighted;
     internal float firstinvalid = 0.1f;
+    // Seconds left for a gaze that slipped off mid-dwell (or off a pressed button) to come back.
+    private float slip;
+    // Pressed under this gaze: no new dwell until the gaze leaves.
+    private bool spent;
+    private bool gazed;
 
     protected override void OnStart()
     {
@@ -27,17 +35,35 @@ public sealed class VRButton : Behaviour
         {
             normal = btn.NormalColour;
             highlighted = btn.HighlightedColour;
+            btn.AddListener(OnButtonClicked);
         }
     }
 
     protected override void OnGazeEnter()
     {
-        if (!Data.invalidvr) SetGazedAt(true);
+        gazed = true;
+        if (Data.invalidvr) return;
+        if (slip > 0)
+        {
+            // Back within the grace: the dwell (or the press already made) is still this gaze's.
+            slip = 0;
+            return;
+        }
+        SetGazedAt(true);
     }
 
     protected override void OnGazeExit()
     {
-        if (!Data.invalidvr) SetGazedAt(false);
+        gazed = false;
+        float grace = Host.VR.Fit.GraceSeconds;
+        if (grace <= 0) spent = false;
+        if (Data.invalidvr) return;
+        if (grace > 0 && (gtime > 0 || spent))
+        {
+            slip = grace;
+            return;
+        }
+        SetGazedAt(false);
     }
 
     protected override void OnUpdate()
@@ -48,6 +74,16 @@ public sealed class VRButton : Behaviour
         {
             firstinvalid -= Time.DeltaTime;
             if (firstinvalid <= 0) firstinvalid = 0;
+        }
+
+        if (slip > 0)
+        {
+            slip -= Time.DeltaTime;
+            if (slip > 0) return;
+            slip = 0;
+            spent = false;
+            SetGazedAt(false);
+            return;
         }
 
         if (gtime > 0)
@@ -62,7 +98,8 @@ public sealed class VRButton : Behaviour
             }
             else
             {
-                SetFill((finishtime - gtime) / finishtime);
+                float dwell = Dwell;
+                SetFill((dwell - gtime) / dwell);
             }
         }
     }
@@ -73,12 +110,14 @@ public sealed class VRButton : Behaviour
         if (Data.invalidvr || firstinvalid > 0) return;
         if (gazedAt)
         {
+            if (spent) return;
             Marker(0)?.SetActive(true);
             SetTint(highlighted);
-            gtime = finishtime;
+            gtime = Dwell;
         }
         else
         {
+            spent = false;
             SetTint(normal);
             gtime = 0;
             SetFill(0);
@@ -90,6 +129,18 @@ public sealed class VRButton : Behaviour
     public void TapButton()
     {
         if (!Data.invalidvr) btn?.Click();
+    }
+
+    private float Dwell => Host.VR.Fit.Dwell(finishtime);
+
+    // Pressed while the gaze is on it (its dwell, a key, a click): that gaze has had its press.
+    private void OnButtonClicked()
+    {
+        if (!gazed) return;
+        spent = true;
+        gtime = 0;
+        SetFill(0);
+        Marker(0)?.SetActive(false);
     }
 
     private GameObject? Marker(int i) => i < marker.Length ? marker[i] : null;

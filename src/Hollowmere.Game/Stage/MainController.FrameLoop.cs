@@ -51,6 +51,8 @@ public sealed partial class MainController
         Data.adshow = true;
         waitmode = false;
         cameramove = false;
+        // While the stage turns the view itself, VR comfort may fade the swing out.
+        Host.VR.Comfort.ViewHeldByStage = static () => cameramove;
         // The first witch stage starts with its ghosts switched off.
         Data.obakeoff = nextScene == FirstWitchStage;
 
