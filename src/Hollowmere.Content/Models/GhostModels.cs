@@ -3,6 +3,7 @@ using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Models;
@@ -71,7 +72,9 @@ public static class GhostModels
         var tail = kit.Joint(torso, "Tail", new Vector3(0, -0.85f, 0));
         kit.Part(tail, "Veil", Tatters.Value, body, scale: new Vector3(1f, look.TailLength, 1f));
 
-        var head = kit.Joint(torso, "Head", new Vector3(0, 0.22f, 0.02f));
+        // The neck turns the head to the player (Furimuki); the head under it keeps the idle sway.
+        var neck = kit.Joint(torso, "Neck", new Vector3(0, 0.22f, 0.02f));
+        var head = kit.Joint(neck, "Head");
         kit.Part(head, "Skull", HeadMesh.Value, body, scale: new Vector3(0.85f, 1.35f, 0.95f));
         foreach (float side in new[] { -1f, 1f })
         {
@@ -96,6 +99,7 @@ public static class GhostModels
                 new Colour(look.Tint.R * 0.8f, look.Tint.G * 0.88f, look.Tint.B * 0.95f, look.Alpha * 1.3f), new Vector2(3.4f, 4.2f) * look.Scale);
         }
 
+        root.AddComponent<Furimuki>(f => f.neck = neck.Transform);
         var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         AddIdle(animator, kind == GhostKind.Drifting ? 1.6f : 1f);
         AddHau(animator);
