@@ -56,6 +56,17 @@ internal sealed class CaveCarver
     /// <summary>A straight tunnel from one point to another (usually chamber centres: the part inside a chamber is left open).</summary>
     public void Tunnel(Vector2 from, Vector2 to) => tunnels.Add((from, to));
 
+    /// <summary>Carves a whole cave from its chambers and tunnels under the stage's root "Cave", and returns the carver.</summary>
+    public static CaveCarver Carve(World world, ModelKit models, IEnumerable<(Vector2 Centre, float Radius)> chambers,
+        IEnumerable<(Vector2 From, Vector2 To)> tunnels)
+    {
+        var cave = new CaveCarver(world, models);
+        foreach (var (c, r) in chambers) cave.Chamber(c, r);
+        foreach (var (a, b) in tunnels) cave.Tunnel(a, b);
+        cave.Build();
+        return cave;
+    }
+
     /// <summary>True where the player's body may stand (the carved space, x and z).</summary>
     public bool IsOpen(Vector2 p)
     {

@@ -71,10 +71,7 @@ internal static class Cave1Scene
             Stone = true,
         });
 
-        var cave = new CaveCarver(w, stage.Models);
-        foreach (var (c, r) in Chambers) cave.Chamber(c, r);
-        foreach (var (a, b) in Tunnels) cave.Tunnel(a, b);
-        cave.Build();
+        CaveCarver.Carve(w, stage.Models, Chambers, Tunnels);
 
         foreach (var b in Bones) stage.BonePlace(b);
         Dressing(stage);

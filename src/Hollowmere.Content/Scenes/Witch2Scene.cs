@@ -93,10 +93,7 @@ internal static class Witch2Scene
             GroundSize = 240f,
         });
 
-        var cave = new CaveCarver(w, stage.Models);
-        foreach (var (c, r) in Chambers) cave.Chamber(c, r);
-        foreach (var (a, b) in Tunnels) cave.Tunnel(a, b);
-        cave.Build();
+        CaveCarver.Carve(w, stage.Models, Chambers, Tunnels);
 
         foreach (var b in Bones) stage.BonePlace(b);
         foreach (var (c, s) in Fires) stage.Fire(new Vector3(c.X, 0, c.Y), s);

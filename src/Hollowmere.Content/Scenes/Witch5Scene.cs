@@ -81,10 +81,7 @@ internal static class Witch5Scene
             GroundCentre = Witch5Epilogue.MainGroundCentre,
         });
 
-        var cave = new CaveCarver(w, stage.Models);
-        foreach (var (c, r) in Chambers) cave.Chamber(c, r);
-        foreach (var (a, b) in Veins) cave.Tunnel(a, b);
-        cave.Build();
+        CaveCarver.Carve(w, stage.Models, Chambers, Veins);
 
         foreach (var b in Bones) stage.BonePlace(b);
         Veining(stage);
