@@ -11,7 +11,7 @@ namespace Hollowmere.Game.Enemies;
 /// turns the neck joint only, under the head the idle animation sways, and reads no random numbers and
 /// changes nothing of the game's, so a replay plays as before.
 /// </summary>
-public sealed class Furimuki : Behaviour
+public sealed class HeadTurn : Behaviour
 {
     /// <summary>How near the player must be: a ghost's approach range, where it slows to close in.</summary>
     public const float Range = 10f;
