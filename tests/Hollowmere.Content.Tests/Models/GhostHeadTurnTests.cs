@@ -10,7 +10,7 @@ namespace Hollowmere.Content.Tests.Models;
 public class GhostHeadTurnTests
 {
     /// <summary>A ghost at the origin facing +z, and the player's eyes (the main camera) at <paramref name="eyes"/>.</summary>
-    private static (HeadlessHost Host, Transform Neck, Transform Camera) GhostAndEyes(Vector3 eyes)
+    private static (HeadlessHost Host, Transform Neck, Transform Camera) GhostAndEyes(Vector3 eyes, bool companion = false)
     {
         var host = new HeadlessHost();
         Transform? neck = null, camera = null;
@@ -18,7 +18,8 @@ public class GhostHeadTurnTests
         {
             var kit = new ModelKit(w, ChapterPalette.Forest);
             var root = kit.Spawn("Obake", null, new Vector3(0, 0, 0));
-            kit.HostileGhost(root, GhostKind.Ordinary, halo: false);
+            if (companion) kit.FriendlyGhost(root);
+            else kit.HostileGhost(root, GhostKind.Ordinary, halo: false);
             neck = root.Transform.Find("Model")!.Find("Body")!.Find("Neck");
             var cam = w.Create("Eyes");
             cam.Tag = RenderSystem.MainCameraTag;
@@ -56,6 +57,15 @@ public class GhostHeadTurnTests
         Assert.True(MathF.Abs(YawOf(neck) - expectedYaw) < 1.5f, $"{where}: the head's yaw is {YawOf(neck):0.0}°, not {expectedYaw}°");
         // It eases round, not snaps: a few frames in it is on its way but not there yet.
         if (expectedYaw != 0f) Assert.True(MathF.Abs(early) > 1f && MathF.Abs(early) < MathF.Abs(expectedYaw) - 5f, $"{where}: {early:0.0}° after four frames");
+    }
+
+    [Fact]
+    public void A_companion_turns_its_head_to_a_near_player_too()
+    {
+        var (host, neck, camera) = GhostAndEyes(Vector3.Zero, companion: true);
+        camera.Position = new Vector3(3f, neck.Position.Y, 3f);
+        host.StepFrames(120);
+        Assert.True(MathF.Abs(YawOf(neck) - 45f) < 1.5f, $"the companion's head is turned {YawOf(neck):0.0}°, not 45°");
     }
 
     [Fact]
