@@ -16,6 +16,7 @@ public static class Program
     /// <summary>Runs the game; the exit code says how it went (see <see cref="ExitCodes"/>).</summary>
     public static int Main(string[] args)
     {
+        ParentConsole.Join();
         var outcome = LaunchCommandLine.Parse(args, Console.Out);
         if (outcome.Options is not { } options)
         {

@@ -9,7 +9,10 @@ namespace Hollowmere.Content.Kit;
 /// Carries the VR screens panel (overlays, tutorials, menus) in front of the player's head. While only
 /// overlays show it follows the head closely, like a visor. While a screen with buttons is up it holds
 /// still unless the head turns far away: a panel that followed every glance would slide each button out
-/// from under the gaze that tries to rest on it, and an off-centre button could never be pressed.
+/// from under the gaze that tries to rest on it, and an off-centre button could never be pressed. A screen
+/// with buttons is put before the view the moment it comes up, as the engine's own panels are: one that came
+/// up while the panel was still catching up with a turn the stage made (the final clear turns the player
+/// to the hollow) held still off to the side, its tap-on out of sight.
 /// </summary>
 internal sealed class VrScreenFollow : Behaviour
 {
@@ -22,7 +25,7 @@ internal sealed class VrScreenFollow : Behaviour
 
     private GameObject? player;
     private List<Button> buttons = new();
-    private bool catchingUp;
+    private bool catchingUp, screenWasUp;
 
     protected override void OnStart()
     {
@@ -40,8 +43,18 @@ internal sealed class VrScreenFollow : Behaviour
         float dPitch = Angles.Delta(now.X, head.X), dYaw = Angles.Delta(now.Y, head.Y);
         float apart = MathF.Max(MathF.Abs(dPitch), MathF.Abs(dYaw));
 
+        bool screenUp = ScreenUp();
+        bool opened = screenUp && !screenWasUp;
+        screenWasUp = screenUp;
+        if (opened)
+        {
+            Transform.EulerAngles = head;
+            catchingUp = false;
+            return;
+        }
+
         float rate;
-        if (!ScreenUp()) rate = CloseFollowRate;
+        if (!screenUp) rate = CloseFollowRate;
         else
         {
             if (apart > LooseAngle) catchingUp = true;

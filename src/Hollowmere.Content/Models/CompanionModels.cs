@@ -3,6 +3,7 @@ using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Models;
@@ -37,7 +38,9 @@ public static class CompanionModels
         var model = kit.Joint(root, "Model");
         var body = kit.Joint(model, "Body");
         kit.Part(body, "Robe", Robe.Value, warm, new Vector3(0, 0.05f, 0));
-        var head = kit.Joint(body, "Head", new Vector3(0, 0.25f, 0));
+        // The neck turns the head to a near player (HeadTurn), as a hostile ghost's does; the head keeps its sway.
+        var neck = kit.Joint(body, "Neck", new Vector3(0, 0.25f, 0));
+        var head = kit.Joint(neck, "Head");
         kit.Part(head, "Face", HeadMesh.Value, warm, scale: new Vector3(1.05f, 0.95f, 1f));
         foreach (float side in new[] { -1f, 1f })
             kit.Part(head, side < 0 ? "EyeL" : "EyeR", ClosedEye.Value, kit.CompanionEye(), new Vector3(side * 0.09f, 0.02f, 0.255f), new Vector3(0, 0, side * 10));
@@ -57,6 +60,7 @@ public static class CompanionModels
         // A warm halo like the hostile ghosts' cold one, so the companion too is seen through the fog.
         GlowSprite.AddTo(kit.Joint(root, "Halo", new Vector3(0, -0.2f, -0.5f)), new Colour(1f, 0.65f, 0.35f, 0.45f), new Vector2(2.6f, 2.8f));
 
+        root.AddComponent<HeadTurn>(f => f.neck = neck.Transform);
         var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         static float Wave(float t, int cycles, float phase = 0f) => MathF.Sin(t / IdleLength * MathF.Tau * cycles + phase);
         animator.AddState(AnimationStates.Idle, IdleLength)

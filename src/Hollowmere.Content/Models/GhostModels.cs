@@ -3,6 +3,7 @@ using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Mathematics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scene;
+using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Content.Models;
@@ -11,7 +12,9 @@ namespace Hollowmere.Content.Models;
 /// Hostile ghosts: pale, see-through, glowing shrouds with a hollow face (dark sockets, a faint light
 /// deep in each) and long arms. The parts hang under a "Model" child; the root gets an animator whose
 /// states the game plays: "idle" (a slow sway and bob, arms drifting) and "Hau" (a lurching crawl, arms
-/// reaching in turn). The root's origin is the ghost's chest; its face looks along +z.
+/// reaching in turn). Its head turns to a near player (<see cref="HeadTurn"/>) and the strips of its hem
+/// swing and ripple as it moves (<see cref="ClothSway"/>). The root's origin is the ghost's chest; its face
+/// looks along +z.
 /// </summary>
 public static class GhostModels
 {
@@ -27,14 +30,9 @@ public static class GhostModels
         (0.001f, -0.05f), (0.2f, -0.02f), (0.34f, 0.0f), (0.37f, -0.25f), (0.33f, -0.6f), (0.26f, -0.9f), (0.001f, -1.0f),
     ], 10));
     // Ragged strips of shroud hanging from the waist at different lengths: the ghost trails off into nothing.
-    private static readonly Lazy<Mesh> Tatters = new(() => ShapeMaker.Combine("Ghost tatters",
-        Enumerable.Range(0, TatterCount).Select(i =>
-        {
-            float a = i / (float)TatterCount * MathF.Tau;
-            float length = 0.55f + 0.45f * ShapeMaker.Hash(17, (i, 0, 0));
-            var at = new Vector3(MathF.Sin(a) * 0.2f, 0.1f, MathF.Cos(a) * 0.2f);
-            return (Mesh.Cone(0.075f, length, 4), ShapeMaker.Place(at, new Vector3(180f - 16f * MathF.Cos(a), 0, 16f * MathF.Sin(a))));
-        }).ToArray()));
+    // One cone for every strip, a metre long, stretched to each strip's length, so the strips move apart.
+    private static readonly Lazy<Mesh> Strip = new(() => Mesh.Cone(0.075f, 1f, 4, "Ghost tatter"));
+
     private static readonly Lazy<Mesh> HeadMesh = new(() => Mesh.Sphere(0.26f, 10, 7, "Ghost head"));
     private static readonly Lazy<Mesh> Arm = new(() => ShapeMaker.Lathe("Ghost arm",
         [(0.001f, 0.02f), (0.06f, 0f), (0.05f, -0.35f), (0.03f, -0.7f), (0.045f, -0.78f), (0.001f, -0.86f)], 6));
@@ -69,9 +67,21 @@ public static class GhostModels
         var torso = kit.Joint(model, "Body", eulerDegrees: new Vector3(look.Lean, 0, 0));
         kit.Part(torso, "Shroud", Shroud.Value, body);
         var tail = kit.Joint(torso, "Tail", new Vector3(0, -0.85f, 0));
-        kit.Part(tail, "Veil", Tatters.Value, body, scale: new Vector3(1f, look.TailLength, 1f));
+        var strips = new Transform[TatterCount];
+        for (int i = 0; i < TatterCount; i++)
+        {
+            // Each strip hangs from its own point round the waist, leaning a little outward.
+            float a = i / (float)TatterCount * MathF.Tau;
+            float length = (0.55f + 0.45f * ShapeMaker.Hash(17, (i, 0, 0))) * look.TailLength;
+            var hang = kit.Joint(tail, "Strip" + i, new Vector3(MathF.Sin(a) * 0.2f, 0.1f * look.TailLength, MathF.Cos(a) * 0.2f),
+                new Vector3(180f - 16f * MathF.Cos(a), 0, 16f * MathF.Sin(a)));
+            kit.Part(hang, "Tatter", Strip.Value, body, scale: new Vector3(1f, length, 1f));
+            strips[i] = hang.Transform;
+        }
 
-        var head = kit.Joint(torso, "Head", new Vector3(0, 0.22f, 0.02f));
+        // The neck turns the head to the player (HeadTurn); the head under it keeps the idle sway.
+        var neck = kit.Joint(torso, "Neck", new Vector3(0, 0.22f, 0.02f));
+        var head = kit.Joint(neck, "Head");
         kit.Part(head, "Skull", HeadMesh.Value, body, scale: new Vector3(0.85f, 1.35f, 0.95f));
         foreach (float side in new[] { -1f, 1f })
         {
@@ -96,6 +106,8 @@ public static class GhostModels
                 new Colour(look.Tint.R * 0.8f, look.Tint.G * 0.88f, look.Tint.B * 0.95f, look.Alpha * 1.3f), new Vector2(3.4f, 4.2f) * look.Scale);
         }
 
+        root.AddComponent<HeadTurn>(f => f.neck = neck.Transform);
+        root.AddComponent<ClothSway>(c => c.strips = strips);
         var animator = root.AddComponent<Animator>(a => a.DefaultState = AnimationStates.Idle);
         AddIdle(animator, kind == GhostKind.Drifting ? 1.6f : 1f);
         AddHau(animator);

@@ -8,7 +8,8 @@ namespace Hollowmere.Content.Models;
 /// <summary>
 /// A line-up of every model of the library under a few lamps, to judge shapes and colours in the
 /// window ("ModelGallery"). Back row: trees and big stone; middle: props, cave pieces, bones;
-/// front: every ghost kind, the companion, the player body and the skeletal figure.
+/// front: every ghost kind, the companion, the player body and the skeletal figure. Nearest, at the left, a
+/// ghost stands side on: its head turns to the camera, and its hem stirs.
 /// </summary>
 public static class ModelGallery
 {
@@ -43,6 +44,10 @@ public static class ModelGallery
             ("Rush", g => Lift(kit.HostileGhost(g, GhostKind.Rush), 1.6f)), ("Drifting", g => Lift(kit.HostileGhost(g, GhostKind.Drifting), 1.9f)),
             ("Paced", g => Lift(kit.HostileGhost(g, GhostKind.Paced), 1.6f)), ("Companion", g => Lift(kit.FriendlyGhost(g), 1.1f)),
             ("Player body", g => Lift(kit.PlayerBody(g), 1.6f)), ("Skeleton", g => kit.SkeletonFigure(g)), ("Witch", g => kit.Witch(g)));
+
+        // Side on, facing across the view, near enough to turn its head to the camera.
+        var sideOn = kit.Spawn("Side-on ghost", null, new Vector3(-1.9f, 0, -2.2f), yaw: 100f);
+        Lift(kit.HostileGhost(sideOn, GhostKind.Ordinary), 1.6f);
 
         var camera = w.Create("Main Camera");
         camera.Tag = RenderSystem.MainCameraTag;

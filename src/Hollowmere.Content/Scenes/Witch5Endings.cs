@@ -51,6 +51,7 @@ internal static class Witch5Endings
         // empty, so the tap-on of the epilogue's ending (slots 4 and 5 together) shows once.
         var tapOn = loading[LoadingSlot.TapOn]!;
         tapOn.Transform.SetParent(loading[LoadingSlot.GhostNoise]!.Transform, worldPositionStays: false);
+        HudBuilder.OverPanel(ui, tapOn);
         tapOn.SetActive(true);
         loading[LoadingSlot.TapOn] = ui.Group(panel, "TapOn (under the grain)", Vector2.Zero, Vector2.One, shown: false);
 

@@ -167,6 +167,26 @@ internal static class HudBuilder
         Kit.ShutterFeel.Build(ui, panel, s.Shutter);
     }
 
+    /// <summary>
+    /// Lays <paramref name="child"/>, put under an overlay, over the panel the overlay belongs to: in VR mode an
+    /// overlay reaches far beyond its panel, and a screen stretched to it put its buttons out of the view.
+    /// </summary>
+    public static void OverPanel(UiKit ui, GameObject child)
+    {
+        var rect = child.GetComponent<Engine.UI.RectTransform>()!;
+        if (!ui.Vr)
+        {
+            rect.SetAnchors(Vector2.Zero, Vector2.One, UiKit.Centre);
+        }
+        else
+        {
+            var span = VrOverlayMax - VrOverlayMin;
+            rect.SetAnchors(-VrOverlayMin / span, (Vector2.One - VrOverlayMin) / span, UiKit.Centre);
+        }
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
     /// <summary>A full-view image that never takes a pointer.</summary>
     public static GameObject Overlay(UiKit ui, Transform parent, string name, Colour colour, Engine.Rendering.Sprite? sprite, bool shown)
     {

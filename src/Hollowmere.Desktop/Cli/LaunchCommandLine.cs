@@ -165,8 +165,9 @@ internal static class LaunchCommandLine
     private static string? ReadIcon(Reading read, ref LaunchOptions options)
     {
         if (read.Value(read.Table.WriteIcon) is not { } icon) return null;
-        if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(icon)))
-            return "--write-icon wants a .png file name";
+        bool known = icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || icon.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+        if (!known || string.IsNullOrWhiteSpace(Path.GetFileNameWithoutExtension(icon)))
+            return "--write-icon wants a .png or .ico file name";
         if (options != new LaunchOptions()) return "--write-icon writes the window's icon and exits; it takes no other option";
         options = options with { WriteIcon = icon };
         return null;

@@ -32,7 +32,7 @@ internal sealed class LaunchOptionTable
     public readonly Option<string?> Record = Text("--record", "FILE", "write everything that enters the game, frame by frame, to a run file");
     public readonly Option<string?> Replay = Text("--replay", "FILE", "play a recorded run instead of the devices (its seed, scene, language and mode)");
     public readonly Option<string?> Report = Text("--report", "FILE", "write a JSON report of the game's state at exit");
-    public readonly Option<string?> WriteIcon = Text("--write-icon", "FILE", "write the window's icon to a PNG file and exit (for release packages)");
+    public readonly Option<string?> WriteIcon = Text("--write-icon", "FILE", "write the window's icon to a PNG file (or a Windows .ico) and exit (for release packages)");
 
     public LaunchOptionTable() => Lang.AcceptOnlyFromAmong(Languages);
 

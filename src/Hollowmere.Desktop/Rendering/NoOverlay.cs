@@ -7,7 +7,7 @@ public sealed class NoOverlay : IOverlayPainter
 {
     public static NoOverlay Instance { get; } = new();
 
-    public void DrawWorldCanvases(CameraView view) { }
+    public void DrawWorldCanvases(CameraView view, bool? overScene = null) { }
 
     public void DrawScreenCanvases(PixelRect viewport) { }
 }

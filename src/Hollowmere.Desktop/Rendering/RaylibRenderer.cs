@@ -16,7 +16,9 @@ namespace Hollowmere.Desktop.Rendering;
 /// (the VR eyes) draw straight into their part through viewport and scissor and get the screen-space
 /// canvases painted into it; otherwise the screen-space canvases are painted once over everything. Below a
 /// render scale of 1 the views are drawn into a smaller picture (<see cref="ScaledView"/>) that is scaled up
-/// before any screen-space canvas is painted, so the user interface keeps the window's full size.
+/// before any screen-space canvas is painted, so the user interface keeps the window's full size. A frame
+/// that keeps its picture for a hold (<see cref="ViewHold"/>) paints its canvases only once every view is
+/// drawn and kept; a frame that shows the held picture draws it in place of the views.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -29,6 +31,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ScaledView scaledView = new();
     private readonly List<PixelRect> eyeParts = new();
     private readonly PartClears partClears = new();
+    private readonly HeldView held = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private ulong[] instanceLights = new ulong[256];
     private bool disposed;
@@ -58,6 +61,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         int windowW = Raylib.GetRenderWidth(), windowH = Raylib.GetRenderHeight();
         var window = new PixelRect(0, 0, windowW, windowH);
+        // A held picture stands in for every view: nothing of the scene is drawn, the interface is.
+        if (frame.Hold == ViewHold.Show && !frame.WantsGrab && held.Show(window))
+        {
+            if (host.VR.Enabled) PaintWorldInterface(frame, window);
+            PaintOverHeld(frame.Views, window);
+            gpu.EndFrame();
+            return;
+        }
+        if (frame.Hold == ViewHold.None) held.Drop();
+        bool keep = frame.Hold == ViewHold.Keep;
+        // In VR mode the interface lives on canvases in the world drawn over the scene, before the eyes: a kept
+        // picture leaves them out, and they are painted live over it, as the screen's interface is in the
+        // normal mode. Canvases the scene can hide (a sign among the trees) stay in the picture.
+        bool worldLater = keep && host.VR.Enabled;
         float scale = frame.RenderScale;
         bool scaled = scale < 1f;
         // Below full scale the 3D views go into a smaller picture, and its rectangles stand for the window's.
@@ -74,7 +91,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var view = views[i];
             if (view.CoversScreen)
             {
-                DrawView(view, frame, screen, screen, clear: true);
+                DrawView(view, frame, screen, screen, clear: true, worldInterface: !worldLater);
                 partClears.Drew(screen);
                 continue;
             }
@@ -90,7 +107,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (plan == PartClear.WholeScreen) Raylib.ClearBackground(LitShader.ToColor(background));
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(part.X, screenH - part.Y - part.Height, part.Width, part.Height);
-            DrawView(view, frame, part, screen, clear: plan == PartClear.Part);
+            DrawView(view, frame, part, screen, clear: plan == PartClear.Part, worldInterface: !worldLater);
             // The first eye is the photo: taken before its half gets the screen's interface (below full
             // scale, from the scaled-up picture, once it is on the window).
             if (frame.WantsGrab && !grabbed && IsWorldView(view))
@@ -99,8 +116,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 if (scaled) grabPart = windowPart;
                 else ViewGrab.Take(frame, part);
             }
-            // The canvases are painted at full size: now, or over the scaled-up picture.
-            if (scaled) eyeParts.Add(windowPart);
+            // The canvases are painted at full size: now, or over the scaled-up picture or the kept one.
+            if (scaled || keep) eyeParts.Add(windowPart);
             else Overlay.DrawScreenCanvases(part);
             partClears.Drew(part);
             Rlgl.DrawRenderBatchActive();
@@ -110,21 +127,38 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             scaledView.End(window);
             if (grabPart is { } photo) ViewGrab.Take(frame, photo);
-            foreach (var part in eyeParts)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(part.X, windowH - part.Y - part.Height, part.Width, part.Height);
-                Overlay.DrawScreenCanvases(part);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableScissorTest();
-            }
         }
-        if (!anyEye)
-        {
-            if (frame.WantsGrab) ViewGrab.Take(frame, window);
-            Overlay.DrawScreenCanvases(window);
-        }
+        if (!anyEye && frame.WantsGrab) ViewGrab.Take(frame, window);
+        // Every view is on the window now and none of the interface yet: the picture a hold keeps.
+        if (keep) held.Keep(window);
+        if (worldLater) PaintWorldInterface(frame, window);
+        foreach (var part in eyeParts) PaintIn(part, windowH);
+        if (!anyEye) Overlay.DrawScreenCanvases(window);
         gpu.EndFrame();
+    }
+
+    /// <summary>The screen's canvases over a held picture: in each eye's part as in a drawn frame, else once.</summary>
+    private void PaintOverHeld(IReadOnlyList<CameraView> views, PixelRect window)
+    {
+        bool anyEye = false;
+        for (int i = 0; i < views.Count; i++)
+        {
+            if (views[i].CoversScreen) continue;
+            anyEye = true;
+            var part = Clip(views[i].Pixels, window);
+            if (part.Width > 0 && part.Height > 0) PaintIn(part, window.Height);
+        }
+        if (!anyEye) Overlay.DrawScreenCanvases(window);
+    }
+
+    /// <summary>The screen's canvases fenced into one part of the window.</summary>
+    private void PaintIn(PixelRect part, int windowH)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(part.X, windowH - part.Y - part.Height, part.Width, part.Height);
+        Overlay.DrawScreenCanvases(part);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private static bool IsWorldView(CameraView view) => view.Camera.GameObject.Tag != RenderSystem.UICameraTag;
@@ -140,7 +174,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// One camera's pass into <paramref name="part"/> of the screen (pixels from the top left), first clearing
     /// the part as the camera asks unless <paramref name="clear"/> is false (a VR eye whose half is clear already).
     /// </summary>
-    private void DrawView(CameraView view, RenderFrame frame, PixelRect part, PixelRect screen, bool clear)
+    private void DrawView(CameraView view, RenderFrame frame, PixelRect part, PixelRect screen, bool clear, bool worldInterface = true)
     {
         Rlgl.DrawRenderBatchActive();
         // Clears keep to the scissor, so an eye clears only its own half.
@@ -183,15 +217,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The world's own view (the one that clears the screen), once, before its panels: never the interface's camera.
         if (view.Clear == CameraClear.Background && view.Camera.GameObject.Tag != RenderSystem.UICameraTag)
             BrightnessPass.Draw(host.Rendering.Brightness);
-        Rlgl.DisableBackfaceCulling();
-        Overlay.DrawWorldCanvases(view);
-        if (host.VR.Enabled && IsWorldView(view))
+        if (worldInterface) DrawWorldInterface(view, part);
+        else
         {
-            ComfortPass.DrawIris(host.VR.Comfort.Iris, part.Height > 0 ? part.Width / (float)part.Height : 1f);
-            ComfortPass.DrawDarkness(host.VR.Comfort.Darkness);
+            Rlgl.DisableBackfaceCulling();
+            Overlay.DrawWorldCanvases(view, overScene: false);
         }
-        // After the panels: a reticle under a tutorial sheet was dimmed by it just where the gaze must find a button.
-        if (host.VR.Enabled && view.Camera.GameObject.Tag != RenderSystem.UICameraTag) DrawReticle(view);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.EnableBackfaceCulling();
@@ -199,7 +230,59 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.Viewport(screen.X, screen.Y, screen.Width, screen.Height);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        grain.Draw(part, view.NoiseIntensity, host.Rendering.Flashes.FlickerTime(frame.Time));
+        if (worldInterface) grain.Draw(part, view.NoiseIntensity, host.Rendering.Flashes.FlickerTime(frame.Time));
+    }
+
+    /// <summary>
+    /// A view's canvases in the world (only those drawn over the scene when <paramref name="overSceneOnly"/>) and,
+    /// in VR mode, the reticle over them, in the view's own space.
+    /// </summary>
+    private void DrawWorldInterface(CameraView view, PixelRect part, bool overSceneOnly = false)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Overlay.DrawWorldCanvases(view, overSceneOnly ? true : null);
+        // Comfort's darkness closes over the panels too (a sign at the edge sways like a trunk), under the reticle.
+        if (host.VR.Enabled && IsWorldView(view))
+        {
+            ComfortPass.DrawIris(host.VR.Comfort.Iris, part.Height > 0 ? part.Width / (float)part.Height : 1f);
+            ComfortPass.DrawDarkness(host.VR.Comfort.Darkness);
+        }
+        // After the panels: a reticle under a tutorial sheet was dimmed by it just where the gaze must find a button.
+        if (host.VR.Enabled && view.Camera.GameObject.Tag != RenderSystem.UICameraTag) DrawReticle(view);
+    }
+
+    /// <summary>
+    /// Each view's canvases drawn over the scene, its reticle and grain, over a picture already on the window (a
+    /// held one, or one just kept): drawn over everything, since the picture's depth is not the live view's.
+    /// </summary>
+    private void PaintWorldInterface(RenderFrame frame, PixelRect window)
+    {
+        Rlgl.DrawRenderBatchActive();
+        DepthClear.Run();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        var views = frame.Views;
+        for (int i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            var part = view.CoversScreen ? window : Clip(view.Pixels, window);
+            if (part.Width <= 0 || part.Height <= 0) continue;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(part.X, window.Height - part.Y - part.Height, part.Width, part.Height);
+            Rlgl.Viewport(part.X, window.Height - part.Y - part.Height, part.Width, part.Height);
+            Rlgl.SetMatrixProjection(SpaceConversion.ProjectionMatrix(view));
+            Rlgl.SetMatrixModelView(SpaceConversion.ViewMatrix(view));
+            Rlgl.EnableDepthTest();
+            DrawWorldInterface(view, part, overSceneOnly: true);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            Rlgl.Viewport(window.X, window.Y, window.Width, window.Height);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            grain.Draw(part, view.NoiseIntensity, host.Rendering.Flashes.FlickerTime(frame.Time));
+            Rlgl.DisableScissorTest();
+        }
     }
 
     private ShaderLights LightsOf(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
@@ -346,6 +429,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (disposed) return;
         disposed = true;
         scaledView.Dispose();
+        held.Dispose();
         gpu.Dispose();
         grain.Dispose();
         surfaces.Dispose();

@@ -24,9 +24,9 @@ internal sealed class UiOverlay : IOverlayPainter
         this.painter = painter;
     }
 
-    public void DrawWorldCanvases(CameraView view) =>
+    public void DrawWorldCanvases(CameraView view, bool? overScene = null) =>
         // The renderer's view matrix already mirrors our world into raylib's: positions go in as they are.
-        painter.DrawWorld(DrawList(), Matrix4x4.Identity, view.Camera.CullingMask);
+        painter.DrawWorld(DrawList(), Matrix4x4.Identity, view.Camera.CullingMask, overScene);
 
     public void DrawScreenCanvases(PixelRect viewport) =>
         painter.DrawScreen(DrawList(), host.UI.ScreenSize, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height));

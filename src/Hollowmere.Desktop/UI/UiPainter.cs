@@ -43,19 +43,20 @@ internal sealed class UiPainter
 
     /// <summary>
     /// The world-space canvases on the layers of <paramref name="cullingMask"/>, inside a 3D pass;
-    /// <paramref name="toBackend"/> takes world positions to what the pass's matrices expect.
+    /// <paramref name="toBackend"/> takes world positions to what the pass's matrices expect; with
+    /// <paramref name="overScene"/> given, only the canvases drawn over the scene (true) or the others (false).
     /// </summary>
-    public void DrawWorld(UiDrawList list, Matrix4x4 toBackend, int cullingMask)
+    public void DrawWorld(UiDrawList list, Matrix4x4 toBackend, int cullingMask, bool? overScene = null)
     {
         // The scene still hides a panel behind a tree (unless the panel is drawn over the scene), but a
         // panel's own elements lie in one plane, drawn back to front: writing depth would make them fight.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Draw(list, CanvasMode.WorldSpace, toBackend, cullingMask);
+        Draw(list, CanvasMode.WorldSpace, toBackend, cullingMask, overScene);
         Rlgl.EnableDepthMask();
     }
 
-    private void Draw(UiDrawList list, CanvasMode mode, Matrix4x4 toDraw, int cullingMask = ~0)
+    private void Draw(UiDrawList list, CanvasMode mode, Matrix4x4 toDraw, int cullingMask = ~0, bool? onlyOverScene = null)
     {
         Rlgl.DrawRenderBatchActive();
         // Mirrored and turned elements flip their winding; the UI has no back faces to hide.
@@ -67,6 +68,7 @@ internal sealed class UiPainter
             var canvas = canvases[c];
             if (canvas.Mode != mode || (cullingMask & (1 << canvas.Canvas.GameObject.Layer)) == 0) continue;
             bool overScene = mode == CanvasMode.WorldSpace && canvas.Canvas.DrawnOnTop;
+            if (onlyOverScene is { } only && only != overScene) continue;
             if (overScene)
             {
                 Rlgl.DrawRenderBatchActive();

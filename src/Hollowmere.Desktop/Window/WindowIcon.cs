@@ -16,18 +16,18 @@ internal static class WindowIcon
     private static readonly byte[] Socket = [8, 10, 16, 255];
     private static readonly byte[] Bracket = [150, 200, 215, 255];
 
-    /// <summary>The icon's pixels, <see cref="Size"/> × <see cref="Size"/> RGBA.</summary>
-    public static byte[] Pixels()
+    /// <summary>The icon's pixels, <paramref name="size"/> × <paramref name="size"/> RGBA (the window's own is <see cref="Size"/>).</summary>
+    public static byte[] Pixels(int size = Size)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
         {
             // Pixel centres in -1..1, y up.
-            float u = (x + 0.5f) / Size * 2f - 1f, v = 1f - (y + 0.5f) / Size * 2f;
+            float u = (x + 0.5f) / size * 2f - 1f, v = 1f - (y + 0.5f) / size * 2f;
             var colour = ColourAt(u, v);
             if (colour is null) continue;
-            colour.CopyTo(pixels, (y * Size + x) * 4);
+            colour.CopyTo(pixels, (y * size + x) * 4);
         }
         return pixels;
     }
@@ -72,8 +72,9 @@ internal static class WindowIcon
     }
 
     /// <summary>
-    /// Writes the icon to a PNG file, for the release packages' desktop entries; no window is needed. False, with a
-    /// one-line <paramref name="error"/>, when the file cannot be written.
+    /// Writes the icon to a PNG file (for the release packages' desktop entries) or, for a name ending in .ico,
+    /// a Windows icon file (<see cref="IconFile"/>, for the Windows program); no window is needed. False, with
+    /// a one-line <paramref name="error"/>, when the file cannot be written.
     /// </summary>
     public static unsafe bool Write(string path, out string? error)
     {
@@ -83,6 +84,19 @@ internal static class WindowIcon
         {
             error = $"cannot write the icon to {path}: the folder {folder} does not exist";
             return false;
+        }
+        if (path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase))
+        {
+            try
+            {
+                File.WriteAllBytes(path, IconFile.Encode());
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"cannot write the icon to {path}: {e.Message}";
+                return false;
+            }
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var pixels = Pixels();

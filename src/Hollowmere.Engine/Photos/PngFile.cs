@@ -6,7 +6,7 @@ using Hollowmere.Engine.Rendering;
 namespace Hollowmere.Engine.Photos;
 
 /// <summary>
-/// PNG files of our own pictures: written as 8-bit RGB (the view has no transparency worth a fourth byte)
+/// PNG files of our own pictures: written as 8-bit RGB (the view has no transparency worth a fourth byte; the icon, with its clear corners, as RGBA)
 /// with each row's filter chosen by the smallest sum of magnitudes, compressed with the runtime's zlib, and
 /// text chunks (<c>tEXt</c>) carrying what the picture is of. Read back: 8-bit RGB or RGBA, not interlaced,
 /// every filter, which covers every file we write and most others; anything else is refused with a reason.
@@ -18,8 +18,11 @@ public static class PngFile
     /// <summary>The largest picture read back, per side: guards against a file that claims gigapixels.</summary>
     public const int MaxSide = 8192;
 
-    /// <summary>The PNG bytes of <paramref name="image"/>, with <paramref name="text"/> as keyword/value text chunks.</summary>
-    public static byte[] Encode(PixelImage image, IReadOnlyList<KeyValuePair<string, string>>? text = null)
+    /// <summary>
+    /// The PNG bytes of <paramref name="image"/>, with <paramref name="text"/> as keyword/value text chunks; RGB,
+    /// or RGBA with <paramref name="alpha"/> (a picture with clear parts, such as the icon).
+    /// </summary>
+    public static byte[] Encode(PixelImage image, IReadOnlyList<KeyValuePair<string, string>>? text = null, bool alpha = false)
     {
         using var output = new MemoryStream();
         output.Write(Signature);
@@ -27,11 +30,11 @@ public static class PngFile
         BinaryPrimitives.WriteInt32BigEndian(header, image.Width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
         header[8] = 8;   // bits per sample
-        header[9] = 2;   // colour type: RGB
+        header[9] = alpha ? (byte)6 : (byte)2;   // colour type: RGBA or RGB
         WriteChunk(output, "IHDR", header);
         foreach (var (key, value) in text ?? [])
             WriteChunk(output, "tEXt", [.. Latin1(key), 0, .. Latin1(value)]);
-        WriteChunk(output, "IDAT", Compress(image));
+        WriteChunk(output, "IDAT", Compress(image, alpha ? 4 : 3));
         WriteChunk(output, "IEND", []);
         return output.ToArray();
     }
@@ -152,9 +155,9 @@ public static class PngFile
         return rgba;
     }
 
-    private static byte[] Compress(PixelImage image)
+    private static byte[] Compress(PixelImage image, int channels)
     {
-        int stride = image.Width * 3;
+        int stride = image.Width * channels;
         var previous = new byte[stride];
         var row = new byte[stride];
         var candidate = new byte[stride + 1];
@@ -165,14 +168,18 @@ public static class PngFile
             for (int y = 0; y < image.Height; y++)
             {
                 var src = image.Rgba.AsSpan(y * image.Width * 4, image.Width * 4);
-                for (int x = 0; x < image.Width; x++)
+                if (channels == 4) src.CopyTo(row);
+                else
                 {
-                    row[x * 3] = src[x * 4]; row[x * 3 + 1] = src[x * 4 + 1]; row[x * 3 + 2] = src[x * 4 + 2];
+                    for (int x = 0; x < image.Width; x++)
+                    {
+                        row[x * 3] = src[x * 4]; row[x * 3 + 1] = src[x * 4 + 1]; row[x * 3 + 2] = src[x * 4 + 2];
+                    }
                 }
                 long bestSum = long.MaxValue;
                 for (byte filter = 0; filter <= 4; filter++)
                 {
-                    long sum = Filter(filter, row, previous, candidate);
+                    long sum = Filter(filter, row, previous, candidate, channels);
                     if (sum < bestSum) { bestSum = sum; candidate.CopyTo(best, 0); }
                 }
                 z.Write(best);
@@ -182,13 +189,13 @@ public static class PngFile
         return output.ToArray();
     }
 
-    private static long Filter(byte filter, byte[] row, byte[] previous, byte[] output)
+    private static long Filter(byte filter, byte[] row, byte[] previous, byte[] output, int bpp)
     {
         output[0] = filter;
         long sum = 0;
         for (int i = 0; i < row.Length; i++)
         {
-            int a = i >= 3 ? row[i - 3] : 0, b = previous[i], c = i >= 3 ? previous[i - 3] : 0;
+            int a = i >= bpp ? row[i - bpp] : 0, b = previous[i], c = i >= bpp ? previous[i - bpp] : 0;
             int predicted = filter switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, _ => Paeth(a, b, c) };
             byte value = (byte)(row[i] - predicted);
             output[i + 1] = value;

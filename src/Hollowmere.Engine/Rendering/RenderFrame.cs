@@ -28,6 +28,12 @@ public sealed class RenderFrame
     /// </summary>
     public bool WantsGrab { get; internal set; }
 
+    /// <summary>
+    /// Whether this frame keeps its picture, or shows the one kept (<see cref="RenderSystem.HoldView"/>). A backend
+    /// that cannot keep a picture, or has none kept, draws the views as ever.
+    /// </summary>
+    public ViewHold Hold { get; internal set; }
+
     /// <summary>What the backend read back this frame, if anything.</summary>
     internal PixelImage? GrabbedImage { get; private set; }
 

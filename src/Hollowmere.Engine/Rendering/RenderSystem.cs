@@ -13,7 +13,7 @@ namespace Hollowmere.Engine.Rendering;
 /// is about to be rendered: each started behaviour of the renderer's object that overrides
 /// <see cref="Behaviour.OnWillRender"/> is called with that camera. Then the visible renderers still
 /// live are put into the camera's view: opaque ones grouped by mesh and material, transparent ones
-/// sorted far to near. Objects being destroyed this frame are neither reported nor drawn. When every
+/// sorted far to near. Objects being destroyed this frame are neither reported nor drawn (save in a picture a hold keeps: see <see cref="HoldView"/>). When every
 /// camera is done the whole frame goes to <see cref="Backend"/>. Lists are kept from frame to frame,
 /// so a steady frame allocates nothing. Where nothing is drawn (<see cref="MakesDrawList"/> off) only the
 /// visibility pass runs, with the same calls in the same order.
@@ -43,6 +43,9 @@ public sealed class RenderSystem
     private long cameraSequence;
     private int preparedLoad = -1;
     private Action<PixelImage>? grab;
+    private float holdAsked;
+    private double heldUntil = double.NegativeInfinity;
+    private int heldLoad = -1;
 
     internal RenderSystem(EngineHost host)
     {
@@ -162,6 +165,29 @@ public sealed class RenderSystem
     /// </summary>
     public void GrabView(Action<PixelImage> taken) => grab += taken;
 
+    /// <summary>
+    /// Holds this frame's picture still on the screen for <paramref name="seconds"/>: the frame is drawn as ever
+    /// and kept (<see cref="ViewHold.Keep"/>), and the frames after it, until the time is up, show the kept
+    /// picture in place of the cameras' views (<see cref="ViewHold.Show"/>), with the screen's interface painted
+    /// live over it. What this frame removes is still in the kept picture. Only the picture stands still: every update, visibility pass and draw list runs as ever. A
+    /// hold asked during a hold keeps the newer picture; another scene ends a hold.
+    /// </summary>
+    public void HoldView(float seconds) => holdAsked = MathF.Max(holdAsked, seconds);
+
+    /// <summary>The hold of the frame being drawn, at game time <paramref name="now"/>.</summary>
+    private ViewHold NextHold(double now)
+    {
+        int load = host.Scenes.LoadCount;
+        if (holdAsked > 0f)
+        {
+            heldUntil = now + holdAsked;
+            holdAsked = 0f;
+            heldLoad = load;
+            return ViewHold.Keep;
+        }
+        return load == heldLoad && now < heldUntil - Timing.FrameTime.Epsilon ? ViewHold.Show : ViewHold.None;
+    }
+
     /// <summary>The first enabled camera (by depth) of an active object with the tag, or null.</summary>
     public Camera? FindCamera(string tag)
     {
@@ -208,6 +234,7 @@ public sealed class RenderSystem
         var look = Settings;
         frame.Begin(screenSize, look, host.Time.Time, renderScale);
         frame.WantsGrab = grab is not null;
+        frame.Hold = NextHold(host.Time.Time);
         if (!MakesDrawList)
         {
             NotifyOnly();
@@ -225,13 +252,14 @@ public sealed class RenderSystem
             Notify(camera);
             foreach (var r in visible)
                 if (r.LiveIndex >= 0 && r.Enabled && r.HasContent && !IsBeingDestroyed(r.GameObject)) view.Add(r);
+            if (frame.Hold == ViewHold.Keep) AddLeaving(camera, view);
             view.Finish();
         }
         visible.Clear();
 
         foreach (var l in lights)
         {
-            if (!l.Enabled || l.Intensity <= 0 || IsBeingDestroyed(l.GameObject)) continue;
+            if (!l.Enabled || l.Intensity <= 0 || (IsBeingDestroyed(l.GameObject) && frame.Hold != ViewHold.Keep)) continue;
             var t = l.Transform;
             frame.AddLight(new LightData(l.Type, t.Position, t.Forward, l.Colour, l.Intensity, l.Range, l.SpotAngle));
         }
@@ -305,6 +333,21 @@ public sealed class RenderSystem
     {
         if (!r.Enabled || !r.HasContent || (mask & (1 << r.GameObject.Layer)) == 0) return false;
         return frustum.Intersects(r.Bounds) && !IsBeingDestroyed(r.GameObject);
+    }
+
+    /// <summary>
+    /// The picture a hold keeps is the moment it was asked for: what that moment removes (a photographed ghost,
+    /// a bone) is still drawn in it, and its lights still shine. Drawn only, never reported about to render.
+    /// </summary>
+    private void AddLeaving(Camera camera, CameraView view)
+    {
+        var frustum = view.Frustum;
+        int mask = camera.CullingMask;
+        foreach (var r in renderers)
+        {
+            if (r.LiveIndex < 0 || !r.Enabled || !r.HasContent || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (IsBeingDestroyed(r.GameObject) && frustum.Intersects(r.Bounds)) view.Add(r);
+        }
     }
 
     private void Notify(Camera camera)

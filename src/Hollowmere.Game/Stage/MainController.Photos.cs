@@ -7,12 +7,20 @@ namespace Hollowmere.Game.Stage;
 public sealed partial class MainController
 {
     /// <summary>
-    /// Hands this frame's view, once drawn and before the interface covers it, to the album with the targets
+    /// How long the picture just taken stays still on the screen, as a camera shows its shot (issue 20): long
+    /// enough to see, short enough not to lose the ghost closing in behind it.
+    /// </summary>
+    public const float ShotHold = 0.28f;
+
+    /// <summary>
+    /// Holds this frame's view still on the screen for <see cref="ShotHold"/> (the picture only: play goes on
+    /// under it), and hands it, once drawn and before the interface covers it, to the album with the targets
     /// in view now (the shot removes them before the frame is drawn), the chapter and the player's time.
     /// A catch goes by its notebook entry where it has one, so the notebook finds the photo of each entry.
     /// </summary>
     private void KeepPhoto()
     {
+        Host.Rendering.HoldView(ShotHold);
         if (Host.Photos is not { } album) return;
         var catches = new List<PhotoCatch>(cobjs.Count);
         foreach (var target in cobjs)

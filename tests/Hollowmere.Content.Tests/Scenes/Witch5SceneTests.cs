@@ -99,16 +99,31 @@ public class Witch5SceneTests
         Assert.True(c.barrier[1]!.ActiveSelf && c.barrier[6]!.ActiveSelf);
         Assert.Equal(Tags.Nakama, c.barrier[6]!.Tag);
 
-        // The curse's screen is tapped on from where the clear shows it.
+        // The curse's screen is tapped on from where the clear shows it: in VR mode by a gaze, the screen put
+        // before the view the stage turned to the hollow, its tap-on in sight without turning the head.
         var tap = c.loading[LoadingSlot.GhostNoise]!.GetComponentsInChildren<Hollowmere.Engine.UI.Button>().First(b => b.GameObject.ActiveInHierarchy);
-        // In VR mode the screen came up before the stage turned the player and holds still about 30° off the
-        // view, its tap-on out of sight below the eye, so the desktop player uses the control's key there.
-        if (vr) h.Input.PressKey(Hollowmere.Engine.Input.KeyNames.Enter);
+        if (vr)
+        {
+            var view = h.Host.Engine.Rendering.MainCamera!;
+            var seen = view.WorldToViewportPoint(CentreOf(h, tap.GameObject));
+            Assert.True(seen.Z > 0 && seen.X is > 0.1f and < 0.9f && seen.Y is > 0.1f and < 0.9f, $"the tap-on is out of view, at {seen}");
+            // The head turned straight to it (the phone here lies as the harness found it, where its readings
+            // cannot be turned by small steps), and the gaze rests there.
+            new Hollowmere.Testing.TestInput(h.Host).Gaze(tap.GameObject, h.Input.GazeDwell);
+        }
         else h.Input.Use(tap.GameObject);
         h.Step(3f);
         Assert.Equal(13, c.nextScene);
         Assert.False(MainController.waitmode);
         Assert.InRange(h.Player.Transform.Position.Y, -1.05f, -0.95f);
+    }
+
+    private static Vector3 CentreOf(StageHarness h, GameObject control)
+    {
+        var ui = h.Host.Engine.UI;
+        ui.UpdateLayout();
+        Assert.True(ui.TryGetCentre(control, out var centre, out _));
+        return centre;
     }
 
     [Theory]

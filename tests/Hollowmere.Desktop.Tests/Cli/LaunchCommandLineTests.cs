@@ -62,6 +62,7 @@ public class LaunchCommandLineTests
     [InlineData("--autoplay --chapters 6 --scene Select")]
     [InlineData("--autoplay --chapters 1 --scene Forest")]
     [InlineData("--write-icon out/hollowmere.PNG")]
+    [InlineData("--write-icon out/hollowmere.ico")]
     public void Good_option_sets_run(string line)
     {
         var outcome = Parse(line);
@@ -97,7 +98,7 @@ public class LaunchCommandLineTests
     [InlineData("--ending true", "--autoplay")]
     [InlineData("--autoplay --ending happy", "--ending")]
     [InlineData("--autoplay --ending TRUE", "--ending")]
-    [InlineData("--write-icon hollowmere.ico", ".png")]
+    [InlineData("--write-icon hollowmere.bmp", ".png or .ico")]
     [InlineData("--write-icon .png", ".png")]
     [InlineData("--write-icon icon.png --headless", "no other option")]
     [InlineData("--lang ja --write-icon icon.png", "no other option")]
