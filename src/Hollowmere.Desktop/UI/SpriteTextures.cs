@@ -37,12 +37,18 @@ internal sealed class SpriteTextures : IDisposable
     /// The sprites to let go after <paramref name="frame"/>: none while no more than <paramref name="keptUnused"/>
     /// were left undrawn in it; otherwise the longest undrawn, down to that many.
     /// </summary>
-    internal static List<Sprite> Stale(IReadOnlyDictionary<Sprite, long> lastDrawn, long frame, int keptUnused)
+    internal static Sprite[] Stale(Dictionary<Sprite, long> lastDrawn, long frame, int keptUnused)
     {
-        var undrawn = lastDrawn.Where(kv => kv.Value < frame).ToList();
-        if (undrawn.Count <= keptUnused) return [];
-        return undrawn.OrderBy(kv => kv.Value).Take(undrawn.Count - keptUnused).Select(kv => kv.Key).ToList();
+        // Counted first, without a list: on a steady frame nothing goes and nothing is allocated.
+        int count = 0;
+        foreach (var (_, drawn) in lastDrawn)
+            if (drawn < frame) count++;
+        return count <= keptUnused ? [] : LongestUndrawn(lastDrawn, frame, count - keptUnused);
     }
+
+    // Apart from the count: a lambda's captured frame would be allocated on every call, going or not.
+    private static Sprite[] LongestUndrawn(Dictionary<Sprite, long> lastDrawn, long frame, int count) =>
+        lastDrawn.Where(kv => kv.Value < frame).OrderBy(kv => kv.Value).Take(count).Select(kv => kv.Key).ToArray();
 
     /// <summary>The texture of a sprite, uploaded on first use.</summary>
     public unsafe Texture2D Get(Sprite sprite)
