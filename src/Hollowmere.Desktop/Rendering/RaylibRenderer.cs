@@ -18,7 +18,7 @@ namespace Hollowmere.Desktop.Rendering;
 /// render scale of 1 the views are drawn into a smaller picture (<see cref="ScaledView"/>) that is scaled up
 /// before any screen-space canvas is painted, so the user interface keeps the window's full size.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly EngineHost host;
     private readonly SurfaceShaders surfaces;
@@ -29,15 +29,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly ScaledView scaledView = new();
     private readonly List<PixelRect> eyeParts = new();
     private readonly PartClears partClears = new();
-    private CameraView? currentView;
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private ulong[] instanceLights = new ulong[256];
     private bool disposed;
-    // The view being drawn: its part of the target, the target's height (GL counts the scissor from the
-    // bottom) and whether the part is fenced in by the scissor already (a VR eye).
-    private PixelRect viewPart;
-    private int targetHeight;
-    private bool partScissored;
 
     /// <summary>Compiles the shaders; needs the window (and its GL context) to exist.</summary>
     public RaylibRenderer(EngineHost host, IOverlayPainter? overlay = null)
@@ -173,11 +167,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableBackfaceCulling();
 
         surfaces.BeginView(view.Position, frame.Settings);
-        reaching.BeginView(frame.Lights, view, part);
-        viewPart = part;
-        targetHeight = screen.Height;
-        partScissored = !view.CoversScreen;
-        currentView = view;
+        reaching.BeginView(frame.Lights, view);
 
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawBatch(opaque[i], view);
@@ -186,10 +176,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (ref readonly var item in view.Transparent)
         {
             SetCulling(item.Material.DoubleSided);
+            var shader = surfaces.For(item.Material, item.Mesh, instanced: false, LightsOf(item.Mesh, item.World));
+            shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
             if (item.Material.DrawnOnTop) Rlgl.DisableDepthTest();
-            var box = item.Mesh.Bounds.Transformed(item.World);
-            var surface = new Surface(item.Material, item.Mesh, gpu.Mesh(item.Mesh), gpu.Texture(item.Material.Texture), Transparent: true);
-            DrawLit(surface, SpaceConversion.ToRaylib(item.World), null, 1, reaching.Reaching(box), box);
+            Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
+            Tally.Draw(shader.LightCount, item.Mesh.Indices.Length / 3, isTransparent: true);
             if (item.Material.DrawnOnTop) Rlgl.EnableDepthTest();
         }
         Rlgl.EnableDepthMask();
@@ -211,6 +202,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         grain.Draw(part, view.NoiseIntensity, frame.Time);
     }
 
+    private ShaderLights LightsOf(Engine.Rendering.Mesh mesh, in Matrix4x4 world) =>
+        reaching.Packed(reaching.Reaching(mesh.Bounds.Transformed(world)));
+
     private void DrawBatch(DrawBatch batch, CameraView view)
     {
         SetCulling(batch.Material.DoubleSided);
@@ -224,9 +218,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (batch.Count == 1)
         {
-            var box = batch.Mesh.Bounds.Transformed(transforms[0]);
-            DrawLit(new Surface(batch.Material, batch.Mesh, mesh, texture), SpaceConversion.ToRaylib(transforms[0]), null, 1,
-                reaching.Reaching(box), box);
+            var shader = surfaces.For(batch.Material, batch.Mesh, instanced: false, LightsOf(batch.Mesh, transforms[0]));
+            shader.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(transforms[0]));
+            Tally.Draw(shader.LightCount, batch.Mesh.Indices.Length / 3);
             return;
         }
         if (instanceBuffer.Length < batch.Count)
@@ -246,7 +241,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (oneSet)
         {
             SpaceConversion.ToRaylib(transforms, instanceBuffer);
-            DrawCopies(batch, mesh, texture, 0, batch.Count, instanceLights[0], BoxOfCopies(local, transforms, instanceLights[0]));
+            DrawCopies(batch, mesh, texture, 0, batch.Count, instanceLights[0]);
             return;
         }
         int placed = 0;
@@ -256,7 +251,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             int start = placed;
             ulong set = 0;
             bool found = false;
-            Bounds? covered = null;
             for (int i = 0; i < batch.Count; i++)
             {
                 if (instanceLights[i] == Drawn) continue;
@@ -264,9 +258,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 if (instanceLights[i] != set) continue;
                 instanceBuffer[placed++] = SpaceConversion.ToRaylib(transforms[i]);
                 instanceLights[i] = Drawn;
-                if (set != 0) covered = Union(covered, local.Transformed(transforms[i]));
             }
-            DrawCopies(batch, mesh, texture, start, placed - start, set, covered ?? default);
+            DrawCopies(batch, mesh, texture, start, placed - start, set);
         }
     }
 
@@ -279,91 +272,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             var box = piece.Bounds.Transformed(world);
             if (!batch.Material.IgnoresFog && !view.Reaches(box.Center, box.Extents.Length())) continue;
-            DrawLit(new Surface(batch.Material, piece, gpu.Mesh(piece), texture), drawn, null, 1,
-                reaching.Reaching(box), box);
+            var shader = surfaces.For(batch.Material, piece, instanced: false, reaching.Packed(reaching.Reaching(box)));
+            shader.SetSurface(batch.Material, texture);
+            Raylib.DrawMesh(gpu.Mesh(piece), shader.Material, drawn);
+            Tally.Draw(shader.LightCount, piece.Indices.Length / 3);
         }
     }
 
     // A mask no set of lights has (there are at most MaxLights bits, well below the top one).
     private const ulong Drawn = ulong.MaxValue;
 
-    private void DrawCopies(DrawBatch batch, RlMesh mesh, Texture2D texture, int start, int count, ulong set, in Bounds covered)
+    private unsafe void DrawCopies(DrawBatch batch, RlMesh mesh, Texture2D texture, int start, int count, ulong set)
     {
-        var surface = new Surface(batch.Material, batch.Mesh, mesh, texture);
-        fixed (Matrix4x4* copies = &instanceBuffer[start])
-            DrawLit(surface, instanceBuffer[start], count > 1 ? copies : null, count, set, covered);
-    }
-
-    // The world box round every copy; only worked out when lights reach them (unlit copies are never split).
-    private static Bounds BoxOfCopies(in Bounds local, ReadOnlySpan<Matrix4x4> transforms, ulong set)
-    {
-        Bounds? covered = null;
-        if (set != 0)
-            foreach (ref readonly var world in transforms) covered = Union(covered, local.Transformed(world));
-        return covered ?? default;
-    }
-
-    private static Bounds Union(Bounds? a, in Bounds b) =>
-        a is { } box ? Bounds.FromMinMax(Vector3.Min(box.Min, b.Min), Vector3.Max(box.Max, b.Max)) : b;
-
-    /// <summary>What one draw puts on the screen: the surface, the mesh (ours and uploaded) and its picture.</summary>
-    private readonly record struct Surface(Engine.Rendering.Material Material, Engine.Rendering.Mesh Mesh, RlMesh Uploaded, Texture2D Texture, bool Transparent = false);
-
-    /// <summary>
-    /// One draw (one copy at <paramref name="single"/>, or <paramref name="count"/> <paramref name="copies"/>) lit by
-    /// <paramref name="mask"/>, its surface within the world box <paramref name="box"/>. Where some of the lights can reach only
-    /// a rectangle of it, the draw is made twice over: with every light inside that rectangle and with the wide
-    /// lights alone in the bands round it, each fenced in by the scissor, so every pixel is shaded once and
-    /// exactly as before (a light adds nothing beyond its reach) but pays only for the lights that can reach it.
-    /// </summary>
-    private void DrawLit(in Surface surface, in Matrix4x4 single, Matrix4x4* copies, int count, ulong mask, in Bounds box)
-    {
-        if (surface.Material.Unlit || mask == 0 || currentView is null)
+        var lights = reaching.Packed(set);
+        var shader = surfaces.For(batch.Material, batch.Mesh, instanced: count > 1, lights);
+        shader.SetSurface(batch.Material, texture);
+        Tally.Draw(shader.LightCount, batch.Mesh.Indices.Length / 3, count);
+        if (count == 1)
         {
-            Submit(surface, single, copies, count, mask);
+            Raylib.DrawMesh(mesh, shader.Material, instanceBuffer[start]);
             return;
         }
-        var drawn = ScreenBox.Of(box, currentView, viewPart);
-        if (!reaching.Split(mask, box, drawn, out ulong wide, out var local))
-        {
-            Submit(surface, single, copies, count, mask);
-            return;
-        }
-        if (ScreenBox.IsEmpty(local))
-        {
-            Submit(surface, single, copies, count, wide);
-            return;
-        }
-        if (!partScissored) Rlgl.EnableScissorTest();
-        Fence(local);
-        Submit(surface, single, copies, count, mask);
-        // The bands of the drawn rectangle round the lit one: above, below, then left and right of it.
-        int right = drawn.X + drawn.Width, bottom = drawn.Y + drawn.Height;
-        int localRight = local.X + local.Width, localBottom = local.Y + local.Height;
-        Band(surface, single, copies, count, wide, new PixelRect(drawn.X, drawn.Y, drawn.Width, local.Y - drawn.Y));
-        Band(surface, single, copies, count, wide, new PixelRect(drawn.X, localBottom, drawn.Width, bottom - localBottom));
-        Band(surface, single, copies, count, wide, new PixelRect(drawn.X, local.Y, local.X - drawn.X, local.Height));
-        Band(surface, single, copies, count, wide, new PixelRect(localRight, local.Y, right - localRight, local.Height));
-        if (partScissored) Fence(viewPart);
-        else Rlgl.DisableScissorTest();
-    }
-
-    private void Band(in Surface surface, in Matrix4x4 single, Matrix4x4* copies, int count, ulong mask, PixelRect band)
-    {
-        if (ScreenBox.IsEmpty(band)) return;
-        Fence(band);
-        Submit(surface, single, copies, count, mask);
-    }
-
-    private void Fence(PixelRect r) => Rlgl.Scissor(r.X, targetHeight - r.Y - r.Height, r.Width, r.Height);
-
-    private void Submit(in Surface surface, in Matrix4x4 single, Matrix4x4* copies, int count, ulong mask)
-    {
-        var shader = surfaces.For(surface.Material, surface.Mesh, instanced: copies is not null, reaching.Packed(mask));
-        shader.SetSurface(surface.Material, surface.Texture);
-        Tally.Draw(shader.LightCount, surface.Mesh.Indices.Length / 3, count, surface.Transparent);
-        if (copies is null) Raylib.DrawMesh(surface.Uploaded, shader.Material, single);
-        else Raylib.DrawMeshInstanced(surface.Uploaded, shader.Material, copies, count);
+        fixed (Matrix4x4* copies = &instanceBuffer[start]) Raylib.DrawMeshInstanced(mesh, shader.Material, copies, count);
     }
 
     private static void SetCulling(bool doubleSided)

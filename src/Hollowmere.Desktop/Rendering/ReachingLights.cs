@@ -28,7 +28,6 @@ internal sealed class ReachingLights
     private readonly LightData[] candidates = new LightData[MaxCandidates];
     private readonly float[] reach = new float[MaxCandidates];
     private readonly bool[] glowOf = new bool[MaxCandidates];
-    private readonly PixelRect[] rects = new PixelRect[MaxCandidates];
     private readonly LightData[] subset = new LightData[ShaderSources.MaxLights * 2];
     // Packed sets of this view, by mask; reused from view to view so a steady frame allocates nothing.
     private readonly List<(ulong Mask, ShaderLights Lights)> packed = new();
@@ -41,52 +40,6 @@ internal sealed class ReachingLights
 
     /// <summary>Starts a pass: takes the lights of <paramref name="all"/> that show in <paramref name="view"/>.</summary>
     public void BeginView(ReadOnlySpan<LightData> all, CameraView view) => Begin(choice.Choose(all, view));
-
-    /// <summary>
-    /// Starts a pass drawn into <paramref name="part"/> of the screen, and finds the pixels each light can reach
-    /// there: the rectangle round its reach as the camera sees it (see <see cref="Split"/>).
-    /// </summary>
-    public void BeginView(ReadOnlySpan<LightData> all, CameraView view, PixelRect part)
-    {
-        this.view = view;
-        this.part = part;
-        Begin(choice.Choose(all, view));
-        for (int i = 0; i < count; i++) rects[i] = ScreenBox.OfSphere(candidates[i].Position, reach[i], view, part);
-    }
-
-    /// <summary>
-    /// Splits the pixels of a draw lit by <paramref name="mask"/> whose surface lies within <paramref name="box"/> and covers
-    /// <paramref name="drawn"/> (its rectangle on the screen): the lights whose reach there covers all of it
-    /// (<paramref name="wide"/>) and a rectangle <paramref name="local"/> that
-    /// holds every pixel the others can reach. Outside that rectangle those others add nothing, so the draw there
-    /// needs only the wide lights: each light fewer is a sum fewer on every pixel it cannot light. False when
-    /// there is little to gain (no local lights, or their rectangle covers nearly all the draw); an empty
-    /// <paramref name="local"/> means the local lights reach no pixel of this draw at all.
-    /// Valid after the <see cref="BeginView(ReadOnlySpan{LightData}, CameraView, PixelRect)"/> that finds the rectangles.
-    /// </summary>
-    public bool Split(ulong mask, in Bounds box, PixelRect drawn, out ulong wide, out PixelRect local)
-    {
-        wide = 0;
-        local = default;
-        bool anyLocal = false;
-        for (int i = 0; i < count; i++)
-        {
-            if ((mask & (1UL << i)) == 0) continue;
-            // Where the reach meets the surface's box: tighter than the reach alone when the light stands near the eye.
-            var lit = ScreenBox.Intersect(rects[i], drawn);
-            if (view is not null && Overlap(box, new Bounds(candidates[i].Position, new Vector3(reach[i]))) is { } meeting)
-                lit = ScreenBox.Intersect(lit, ScreenBox.Of(meeting, view, part));
-            if (ScreenBox.Holds(lit, drawn)) wide |= 1UL << i;
-            else
-            {
-                anyLocal = true;
-                local = ScreenBox.Union(local, lit);
-            }
-        }
-        // Each band round the rectangle is one more draw: worth it only when it spares many pixels their lights.
-        long spared = Area(drawn) - Area(local);
-        return anyLocal && spared >= Math.Max(MinSparedPixels, Area(drawn) / 4);
-    }
 
     /// <summary>Starts a pass with no view to leave lights out, scored from <paramref name="eye"/> (tests, benches).</summary>
     public void BeginView(ReadOnlySpan<LightData> all, Vector3 eye) => Begin(choice.Choose(all, eye));
@@ -115,8 +68,6 @@ internal sealed class ReachingLights
     }
 
     private LightData glowLight;
-    private CameraView? view;
-    private PixelRect part;
 
     /// <summary>The lights that reach a world box, at most <see cref="ShaderSources.MaxLights"/>, as a mask over the candidates.</summary>
     public ulong Reaching(in Bounds box)
@@ -154,18 +105,6 @@ internal sealed class ReachingLights
         lights.Pack(subset.AsSpan(0, n), lamp, lamp >= 0 ? n - 1 : -1);
         lights.Stamp = ++stamp;
         return lights;
-    }
-
-    // Fewer pixels than this spared the local lights do not pay for the extra draws.
-    private const long MinSparedPixels = 4096;
-
-    private static long Area(PixelRect r) => (long)r.Width * r.Height;
-
-    private static Bounds? Overlap(in Bounds a, in Bounds b)
-    {
-        var min = Vector3.Max(a.Min, b.Min);
-        var max = Vector3.Min(a.Max, b.Max);
-        return min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z ? Bounds.FromMinMax(min, max) : null;
     }
 
     private static float DistanceSquared(in Bounds box, Vector3 point)
