@@ -77,13 +77,23 @@ internal sealed class FrameStats
     /// <summary>Milliseconds since the process started, read once as the first frame ends (<c>startup_ms</c>).</summary>
     public Func<double> ProcessAge { get; set; } = Bench.ProcessAge.Milliseconds;
 
+    /// <summary>Called as the first steady frame begins (the warm-up is over), to start counts of its own afresh.</summary>
+    public Action? SteadyBegins { get; set; }
+
+    /// <summary>A line of what the renderer drew over the steady frames, printed after the slowest frames; none headless.</summary>
+    public Func<string>? DrawReport { get; set; }
+
     /// <summary>Frames measured so far.</summary>
     public int FramesSeen { get; private set; }
 
     public void BeginFrame()
     {
         frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
-        if (FramesSeen == warmUp) allocStart = frameAllocStart;
+        if (FramesSeen == warmUp)
+        {
+            allocStart = frameAllocStart;
+            SteadyBegins?.Invoke();
+        }
         framePlayerBytes = 0;
         framePlayerTicks = 0;
         frameCollections = GC.CollectionCount(0);

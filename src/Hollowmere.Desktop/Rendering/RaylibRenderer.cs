@@ -55,6 +55,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Meshes and pictures uploaded so far (first uses, and uses after one was let go).</summary>
     public long Uploads => gpu.Uploads;
 
+    /// <summary>Draw calls, triangles and the light builds they went through, for <c>--bench</c>.</summary>
+    internal DrawTally Tally { get; } = new();
+
     public Vector2? ScreenSize => new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public void Draw(RenderFrame frame)
@@ -135,6 +138,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var part in eyeParts) PaintIn(part, windowH);
         if (!anyEye) Overlay.DrawScreenCanvases(window);
         gpu.EndFrame();
+        Tally.EndFrame();
     }
 
     /// <summary>The screen's canvases over a held picture: in each eye's part as in a drawn frame, else once.</summary>
@@ -210,6 +214,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             shader.SetSurface(item.Material, gpu.Texture(item.Material.Texture));
             if (item.Material.DrawnOnTop) Rlgl.DisableDepthTest();
             Raylib.DrawMesh(gpu.Mesh(item.Mesh), shader.Material, SpaceConversion.ToRaylib(item.World));
+            Tally.Draw(shader.LightCount, item.Mesh.Indices.Length / 3, isTransparent: true);
             if (item.Material.DrawnOnTop) Rlgl.EnableDepthTest();
         }
         Rlgl.EnableDepthMask();
@@ -304,6 +309,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var shader = surfaces.For(batch.Material, batch.Mesh, instanced: false, LightsOf(batch.Mesh, transforms[0]));
             shader.SetSurface(batch.Material, texture);
             Raylib.DrawMesh(mesh, shader.Material, SpaceConversion.ToRaylib(transforms[0]));
+            Tally.Draw(shader.LightCount, batch.Mesh.Indices.Length / 3);
             return;
         }
         if (instanceBuffer.Length < batch.Count)
@@ -357,6 +363,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             var shader = surfaces.For(batch.Material, piece, instanced: false, reaching.Packed(reaching.Reaching(box)));
             shader.SetSurface(batch.Material, texture);
             Raylib.DrawMesh(gpu.Mesh(piece), shader.Material, drawn);
+            Tally.Draw(shader.LightCount, piece.Indices.Length / 3);
         }
     }
 
@@ -368,6 +375,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var lights = reaching.Packed(set);
         var shader = surfaces.For(batch.Material, batch.Mesh, instanced: count > 1, lights);
         shader.SetSurface(batch.Material, texture);
+        Tally.Draw(shader.LightCount, batch.Mesh.Indices.Length / 3, count);
         if (count == 1)
         {
             Raylib.DrawMesh(mesh, shader.Material, instanceBuffer[start]);

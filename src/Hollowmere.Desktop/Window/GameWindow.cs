@@ -90,6 +90,8 @@ internal sealed class GameWindow
         if (stats is not null)
         {
             stats.Uploads = () => renderer.Uploads;
+            stats.SteadyBegins = renderer.Tally.Reset;
+            stats.DrawReport = renderer.Tally.Report;
             if (audio is not null) stats.Sounds = () => audio.Started;
         }
         try

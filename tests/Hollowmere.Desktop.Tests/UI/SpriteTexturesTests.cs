@@ -27,4 +27,19 @@ public class SpriteTexturesTests
         Assert.Equal(opened.Take(dropped), stale);
         Assert.DoesNotContain(stale, drawnNow.Contains);
     }
+
+    [Fact]
+    public void A_frame_that_lets_nothing_go_allocates_nothing()
+    {
+        var lastDrawn = new Dictionary<Sprite, long>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < 20; i++) lastDrawn[Picture(i)] = i % 2 == 0 ? 1000 : 999;
+        SpriteTextures.Stale(lastDrawn, 1000, 64);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var stale = SpriteTextures.Stale(lastDrawn, 1000, 64);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Empty(stale);
+        Assert.Equal(0, allocated);
+    }
 }
