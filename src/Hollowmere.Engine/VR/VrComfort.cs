@@ -56,6 +56,12 @@ public sealed class VrComfort
     /// <summary>A look the stage makes itself fades to dark and back instead of swinging the view.</summary>
     public bool FadeScriptedLooks { get; set; }
 
+    /// <summary>
+    /// Whether a shot may hold its picture still in the eyes. A view that stands while the head turns unsettles
+    /// as a view the stage swings does, so a player who asks for scripted looks to fade is spared it too.
+    /// </summary>
+    public bool HoldsShots => !FadeScriptedLooks;
+
     /// <summary>Asked every frame: true while the stage, not the player's head, turns the view.</summary>
     public Func<bool>? ViewHeldByStage { get; set; }
 

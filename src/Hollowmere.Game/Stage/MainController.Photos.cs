@@ -14,13 +14,13 @@ public sealed partial class MainController
 
     /// <summary>
     /// Holds this frame's view still on the screen for <see cref="ShotHold"/> (the picture only: play goes on
-    /// under it), and hands it, once drawn and before the interface covers it, to the album with the targets
+    /// under it; in VR mode not for a player who asks for comfort, see <see cref="Engine.VR.VrComfort.HoldsShots"/>), and hands it, once drawn and before the interface covers it, to the album with the targets
     /// in view now (the shot removes them before the frame is drawn), the chapter and the player's time.
     /// A catch goes by its notebook entry where it has one, so the notebook finds the photo of each entry.
     /// </summary>
     private void KeepPhoto()
     {
-        Host.Rendering.HoldView(ShotHold);
+        if (!Host.VR.Enabled || Host.VR.Comfort.HoldsShots) Host.Rendering.HoldView(ShotHold);
         if (Host.Photos is not { } album) return;
         var catches = new List<PhotoCatch>(cobjs.Count);
         foreach (var target in cobjs)

@@ -59,4 +59,24 @@ public class ShotHoldTests
         h.Step(0.1f);
         Assert.Equal(ViewHold.None, rendering.LastFrame.Hold);
     }
+
+    /// <summary>A view that stands while the head turns unsettles: in VR the comfort choice spares it.</summary>
+    [Theory]
+    [InlineData(false, ViewHold.Keep)]
+    [InlineData(true, ViewHold.None)]
+    public void In_vr_the_held_picture_follows_the_comfort_choice(bool fadeScriptedLooks, ViewHold atShot)
+    {
+        var h = StageHarness.Load(SceneNames.Forest, vr: true, screen: new Vector2(1280, 720));
+        h.Host.Engine.VR.Comfort.FadeScriptedLooks = fadeScriptedLooks;
+        h.Host.Engine.Input.Gyro.Attitude = GyroAttitude.FromView(0, 0, 0);
+        h.CloseTutorials();
+        h.Step(0.5f);
+        var rendering = h.Host.Engine.Rendering;
+
+        h.Input.KeyDown(KeyNames.Camera);
+        Assert.Equal(atShot, rendering.LastFrame.Hold);
+        h.Input.KeyUp(KeyNames.Camera);
+        h.Step(0.2f);
+        Assert.Equal(atShot == ViewHold.None ? ViewHold.None : ViewHold.Show, rendering.LastFrame.Hold);
+    }
 }
