@@ -25,10 +25,10 @@ internal sealed partial class Stage
     /// seen, its lines (commas separate them) pass across the screen in the player's language while it
     /// runs its actions and is gone. Its conversation texts are the same lines.
     /// </summary>
-    public GameObject PassingCompanion(Vector3 ground, string english, string japanese, params (GameObject Target, string Command)[] actions)
+    public GameObject PassingCompanion(string who, Vector3 ground, string english, string japanese, params (GameObject Target, string Command)[] actions)
     {
         var words = PassingLines(english, japanese);
-        return Companion(ground, english, japanese, [(words, CommandWords.ActiveTrue), .. actions]);
+        return Companion(who, ground, english, japanese, [(words, CommandWords.ActiveTrue), .. actions]);
     }
 
     /// <summary>Lines (commas separate them) that pass across the screen when the returned object is shown.</summary>

@@ -97,9 +97,9 @@ internal sealed partial class Stage
     /// <summary>
     /// A friendly ghost at <paramref name="ground"/>: photographed, it speaks its lines (commas separate
     /// them) and then runs its actions: each command ("ActiveTrue", "ActiveFalse" or a method name) on
-    /// its target.
+    /// its target. <paramref name="who"/> names it for the ghost notebook (its page, <c>companion.WHO</c>).
     /// </summary>
-    public GameObject Companion(Vector3 ground, string english, string japanese, params (GameObject Target, string Command)[] actions)
+    public GameObject Companion(string who, Vector3 ground, string english, string japanese, params (GameObject Target, string Command)[] actions)
     {
         var go = World.Create("Nakama");
         go.Tag = Tags.Nakama;
@@ -109,6 +109,7 @@ internal sealed partial class Stage
         go.AddComponent<SphereCollider>(c => c.Radius = KitTemplates.GhostRadius);
         go.AddComponent<NakamaObake>(n =>
         {
+            n.who = who;
             n.message = english;
             n.messagejp = japanese;
             n.targets = actions.Select(a => (GameObject?)a.Target).ToArray();

@@ -150,7 +150,7 @@ internal static class Cave1Depths
         rumble.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.Rumble]; a.PlayOnCreate = true; a.Spatial = true; a.MaxDistance = 30f; });
         rumble.SetActive(false);
 
-        stage.Companion(c + new Vector3(0.5f, 0, -2.2f),
+        stage.Companion("miner", c + new Vector3(0.5f, 0, -2.2f),
             "I dug for the green stones until the dark dug back.," +
             "The one before you went on into the heart.," +
             "I can still move a little rock. Go on.," +

@@ -152,7 +152,7 @@ internal static class Cave1Scene
         foreach (float z in new[] { 31f, 36f, 41f })
             stage.Crystals(new Vector3(z % 2 == 0 ? 1.2f : -1.2f, 0, z), z * 11, 0.45f).Transform.SetParent(trail.Transform, worldPositionStays: true);
         trail.SetActive(false);
-        stage.Companion(new Vector3(2.4f, 0, 25f),
+        stage.Companion("lamplighter", new Vector3(2.4f, 0, 25f),
             "You came down here with the camera? Good.," +
             "The crystals make your radar blind in these caves.," +
             "Press HINT and watch a short video. It mends the radar.," +

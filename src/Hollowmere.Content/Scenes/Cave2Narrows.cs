@@ -121,7 +121,7 @@ internal static class Cave2Narrows
             stage.Crystals(new Vector3(p.X, 0, p.Y), along * 40, 0.45f).Transform.SetParent(trail.Transform, worldPositionStays: true);
         }
         trail.SetActive(false);
-        stage.Companion(c + new Vector3(3.5f, 0, 4f),
+        stage.Companion("stonebound", c + new Vector3(3.5f, 0, 4f),
             "The rock took the way you came. It always does.," +
             "When the narrows fell the east wall broke open.," +
             "That way goes round by the sump to the cove.," +

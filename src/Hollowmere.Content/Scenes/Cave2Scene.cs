@@ -137,7 +137,7 @@ internal static class Cave2Scene
         surge.AddComponent<Hollowmere.Engine.Audio.AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.Rumble]; a.PlayOnCreate = true; a.Spatial = true; a.MaxDistance = 30f; a.Volume = 0.6f; });
         surge.SetActive(false);
 
-        stage.Companion(new Vector3(-5.5f, 0, 27f),
+        stage.Companion("drowned", new Vector3(-5.5f, 0, 27f),
             "You hear the water too? It never stops.," +
             "I drowned out there reaching for the islet.," +
             "The old stones still sleep under the water. I will wake them.," +

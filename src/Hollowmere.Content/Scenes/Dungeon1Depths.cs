@@ -57,7 +57,7 @@ internal static class Dungeon1Depths
         var grind = Sound(stage, "Grate raised", GrateAt + new Vector3(0, 2, 0), SoundBank.Shared[SoundNames.Chains]);
         stage.HangingChain(new Vector3(31.7f, 0, 41.6f), 14);
         stage.HangingChain(new Vector3(31.7f, 0, 43.1f), 13);
-        stage.Companion(new Vector3(30.4f, 0, 42.4f),
+        stage.Companion("racked", new Vector3(30.4f, 0, 42.4f),
             "They stretched me on that rack until I forgot my own name.," +
             "The warden keeps the last of us in the deep cells below.," +
             "I worked the grate in the bone room loose. Now it will lift.," +

@@ -110,7 +110,7 @@ internal static class Dungeon1Scene
     {
         var (closed, rising) = stage.Portcullis(PortcullisAt, 0, 3f);
         var grind = Sound(stage, "Portcullis raised", PortcullisAt + new Vector3(0, 2, 0), SoundBank.Shared[SoundNames.Chains]);
-        stage.Companion(new Vector3(-3f, 0, 3.2f),
+        stage.Companion("turnkey", new Vector3(-3f, 0, 3.2f),
             "So another one comes down with a spirit camera.," +
             "I kept the keys of this place once. Now the doors answer only to that camera.," +
             "Photograph the seal on a door and the door gives way.," +

@@ -191,7 +191,7 @@ internal static class Dungeon2Scene
         // The prisoner lights candles from the ossuary back through the hall to the cells, where the keys are.
         var trail = stage.CandleTrail(new Vector3(-13, 0, 26), new Vector3(-8.5f, 0, 28), new Vector3(-2, 0, 30.5f), new Vector3(4, 0, 32.5f), new Vector3(9, 0, 33.8f), new Vector3(14, 0, 32.2f));
         var (at, english, japanese) = Prisoner;
-        stage.Companion(at, english, japanese, (trail, CommandWords.ActiveTrue));
+        stage.Companion("castaway", at, english, japanese, (trail, CommandWords.ActiveTrue));
         stage.NearSound(at + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 10f);
     }
 
@@ -232,7 +232,7 @@ internal static class Dungeon2Scene
         groan.AddComponent<Hollowmere.Engine.Audio.AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.Rumble]; a.PlayOnCreate = true; a.Spatial = true; a.MaxDistance = 40f; });
         groan.SetActive(false);
         var (at, english, japanese) = Jailer;
-        stage.Companion(at, english, japanese,
+        stage.Companion("jailer", at, english, japanese,
             (closed, CommandWords.ActiveFalse), (rising, CommandWords.ActiveTrue), (groan, CommandWords.ActiveTrue));
         stage.NearSound(at + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 10f);
         stage.BlinkingSign(PortcullisAt + new Vector3(0, 3.3f, -0.3f), 180, "NONE SHALL PASS", "誰も通さぬ", Red, 3.2f);

@@ -188,7 +188,7 @@ internal static class Forest2Scene
     // gap and lights the way to the sealed door.
     private static void Companion(Stage stage, GameObject guide, GameObject ward)
     {
-        stage.Companion(new Vector3(CompanionAt.X, 0, CompanionAt.Y),
+        stage.Companion("shrine-watch", new Vector3(CompanionAt.X, 0, CompanionAt.Y),
             "You came deeper than most. The village shrine lies beyond this wall.," +
             "The keeper sealed its door the night the witch came. He never left.," +
             "The mist is her curse. Do not linger in it.," +

@@ -97,7 +97,7 @@ internal static class ForestLandmarks
         for (float x = left + 1.5f; x < right; x += 3.1f)
             if (MathF.Abs(x - g.X) > 4f) stage.Pine(new Vector3(x, 0, g.Z + 1.6f), 6.5f, x * 53);
 
-        stage.Companion(WoodcutterAt,
+        stage.Companion("woodcutter", WoodcutterAt,
             "I cut wood here before the curse took the village.," +
             "The others went north to the stones. None came back.," +
             "Their bones lie past my fence. Lay them to rest.," +

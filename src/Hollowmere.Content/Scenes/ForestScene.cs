@@ -150,7 +150,7 @@ internal static class ForestScene
         for (float x = -33; x <= 33; x += 2.3f)
             if (x < 1 || x > 15) stage.Pine(new Vector3(x, 0, 48.5f + (x % 2 == 0 ? 0.4f : -0.4f)), 8f, x * 37);
 
-        stage.Companion(CompanionAt,
+        stage.Companion("wanderer", CompanionAt,
             "You can see me? Then that camera of yours sees spirits.," +
             "Bones of the lost lie off the path. Photograph each one.," +
             "A picture lets them sleep. It drives off the angry ones too.," +

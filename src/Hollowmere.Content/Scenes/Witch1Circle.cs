@@ -154,7 +154,7 @@ internal static class Witch1Circle
         // Her words on the rampart come with his (a sign turns to its reader only once shown on its own).
         var knows = stage.BlinkingSign(new Vector3(-2f, 2.3f, NorthZ - 0.4f), 0, "SHE KNOWS", "気づかれた", new Colour(0.9f, 0.88f, 0.84f)).Transform.Parent!.GameObject;
         knows.SetActive(false);
-        var friend = stage.PassingCompanion(SkeletonAt + new Vector3(0.2f, 0.3f, 0), FriendEn, FriendJp,
+        var friend = stage.PassingCompanion("friend", SkeletonAt + new Vector3(0.2f, 0.3f, 0), FriendEn, FriendJp,
             (lamps, CommandWords.ActiveTrue), (knows, CommandWords.ActiveTrue));
         friend.Transform.SetParent(peace.Transform, worldPositionStays: true);
         peace.SetActive(false);

@@ -229,7 +229,7 @@ internal static class Witch1Scene
         rumble.Transform.Position = new Vector3(mid, 1.5f, RampartZ);
         rumble.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.Rumble]; a.PlayOnCreate = true; a.Spatial = true; a.MaxDistance = 40f; });
         rumble.SetActive(false);
-        stage.PassingCompanion(OldWomanAt, OldWomanEn, OldWomanJp,
+        stage.PassingCompanion("old-woman", OldWomanAt, OldWomanEn, OldWomanJp,
             (plug, CommandWords.ActiveFalse), (moved, CommandWords.ActiveTrue), (rumble, CommandWords.ActiveTrue));
 
         // The priest lights the lamps along the chapel yard to the sealed door.
@@ -237,11 +237,11 @@ internal static class Witch1Scene
         foreach (var (x, z) in new[] { (-16f, 59f), (-13.5f, 60.5f), (-11.6f, 63.6f) })
             stage.Lantern(new Vector3(x, 0, z), yaw: 90).Transform.Parent!.SetParent(lamps.Transform, worldPositionStays: true);
         lamps.SetActive(false);
-        stage.PassingCompanion(PriestAt, PriestEn, PriestJp, (lamps, CommandWords.ActiveTrue));
+        stage.PassingCompanion("priest", PriestAt, PriestEn, PriestJp, (lamps, CommandWords.ActiveTrue));
         stage.Door(new Vector3(InnerWallX, 0, DoorZ), 90);
 
         // The hanged man turns the player to the circle: its light comes on.
-        stage.PassingCompanion(HangedManAt, HangedManEn, HangedManJp, (circleLight, CommandWords.ActiveTrue));
+        stage.PassingCompanion("hanged-man", HangedManAt, HangedManEn, HangedManJp, (circleLight, CommandWords.ActiveTrue));
     }
 
     private static void Sounds(Stage stage)

@@ -85,7 +85,7 @@ internal static class Witch2Pyre
         hiss.Transform.Position = BarricadeAt + new Vector3(0, 1.5f, 0);
         hiss.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Shared[SoundNames.FlameRoar]; a.PlayOnCreate = true; a.Spatial = true; a.MaxDistance = 60f; });
         hiss.SetActive(false);
-        stage.Companion(new Vector3(-25.5f, 0, 57f),
+        stage.Companion("fire-keeper", new Vector3(-25.5f, 0, 57f),
             "I kept the witch's fire until it kept me.," +
             "Your friend went this way to her hearth.," +
             "The burning barricade still answers to me. There.," +

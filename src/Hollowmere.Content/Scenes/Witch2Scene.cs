@@ -131,7 +131,7 @@ internal static class Witch2Scene
         foreach (var (x, z) in new[] { (-2f, 13f), (-4.5f, 21f), (-6.2f, 26.5f), (-2.5f, 30f) })
             stage.Crystals(new Vector3(x, 0, z), x * 31, 0.4f).Transform.SetParent(trail.Transform, worldPositionStays: true);
         trail.SetActive(false);
-        stage.Companion(new Vector3(-3.4f, 0, 5.2f),
+        stage.Companion("ash-walker", new Vector3(-3.4f, 0, 5.2f),
             "You have walked into the witch's fire.," +
             "Only the ground that glows will burn you.," +
             "Keep to the dark and you will live.," +

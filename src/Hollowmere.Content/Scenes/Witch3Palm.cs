@@ -193,7 +193,7 @@ internal static class Witch3Palm
     // The one she held in her palm: free, it tells the player what lies ahead.
     private static GameObject Captive(Stage stage)
     {
-        var captive = stage.Companion(new Vector3(Palm.X - 4f, 0, 72f),
+        var captive = stage.Companion("plaything", new Vector3(Palm.X - 4f, 0, 72f),
             "She let go of me. I was her plaything for so long.," +
             "Her garden lies beyond. She walks there.," +
             "Never linger where she can feel you.",

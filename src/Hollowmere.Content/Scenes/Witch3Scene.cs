@@ -157,7 +157,7 @@ internal static class Witch3Scene
     private static void Companions(Stage stage, GameObject veil, GameObject lifted)
     {
         // In the orchard: one who came before and knows the stones.
-        stage.Companion(new Vector3(-20f, 0, 25f),
+        stage.Companion("unfallen", new Vector3(-20f, 0, 25f),
             "Up is down here. The stones forget to fall.," +
             "They hang across the way north. I can ask them to rise.," +
             "Beyond lies her palm. Do not go in without a picture to take.",
@@ -168,7 +168,7 @@ internal static class Witch3Scene
         stage.NearSound(new Vector3(-20f, 1.5f, 25f), KitSounds.Murmur, 10f);
 
         // At the door of the palm: how her battle goes.
-        stage.Companion(new Vector3(-5f, 0, 48.5f),
+        stage.Companion("palm-watcher", new Vector3(-5f, 0, 48.5f),
             "She waits in there. Her hands come up out of the ground.," +
             "Photograph her face and the eye in each hand.," +
             "Keep out of the mist round her hands. It drinks your life.," +

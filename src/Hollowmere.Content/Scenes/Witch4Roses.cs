@@ -47,7 +47,7 @@ internal static class Witch4Roses
         }
         lamps.SetActive(false);
         var (at, english, japanese) = Bride;
-        stage.Companion(at, english, japanese, (lamps, CommandWords.ActiveTrue));
+        stage.Companion("bride", at, english, japanese, (lamps, CommandWords.ActiveTrue));
         stage.NearSound(at + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 10f);
 
         // A slow ghost walks by the fountain; as the player comes through the gate a drifter rises from the

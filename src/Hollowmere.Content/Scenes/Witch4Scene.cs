@@ -119,7 +119,7 @@ internal static class Witch4Scene
         stage.Models.Gate(gate);
         gate.AddComponent<BoxCollider>(c => { c.Size = new Vector3(GateHalf * 2 + 0.4f, 2.4f, 0.4f); c.Center = new Vector3(-0.8f, 1.2f, 0); });
         var (at, english, japanese) = Gardener;
-        stage.Companion(at, english, japanese, (gate, CommandWords.ActiveFalse));
+        stage.Companion("gardener", at, english, japanese, (gate, CommandWords.ActiveFalse));
         stage.NearSound(at + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 10f);
         // A grave-keeper who never leaves the graves: it hums there and stays.
         stage.Ghost(GhostType.Stationary, At(-5f, -8.4f) + new Vector3(0, 1.5f, 0), yaw: 30);
@@ -161,7 +161,7 @@ internal static class Witch4Scene
         var (at, english, japanese) = Girl;
         // She lights the way to the north gate, along the east walk clear of the witch's round.
         var trail = stage.CandleTrail(At(22f, 16.5f), At(22.5f, 22f), At(24.5f, 34f), At(23.5f, 42f), At(18f, 50f), At(8f, 51.5f), At(2.5f, 51.5f));
-        stage.Companion(at, english, japanese, (trail, CommandWords.ActiveTrue));
+        stage.Companion("girl", at, english, japanese, (trail, CommandWords.ActiveTrue));
         stage.NearSound(at + new Vector3(0, 1.5f, 0), KitSounds.Murmur, 10f);
 
         // In the north-west nook something waits among the dead roses.

@@ -237,7 +237,7 @@ internal static class Witch5Battle
     // The spirit she kept in her core, free once she falls: it sends the player to the last of the lost.
     private static GameObject Freed(Stage stage)
     {
-        var freed = stage.Companion(new Vector3(3.5f, 0, 92f),
+        var freed = stage.Companion("core-spirit", new Vector3(3.5f, 0, 92f),
             "She is gone. Her heart is only flesh now.," +
             "One of us still lies here in the core.," +
             "Lay the last of us to rest and the curse breaks.",

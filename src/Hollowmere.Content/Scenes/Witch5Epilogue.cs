@@ -93,7 +93,7 @@ internal static class Witch5Epilogue
         hint.SetActive(false);
 
         // [6] the friend, who can rest now and asks the player to look back before leaving.
-        var friend = stage.Companion(new Vector3(-71f, Floor, HallNorth - 1.4f),
+        var friend = stage.Companion("friend", new Vector3(-71f, Floor, HallNorth - 1.4f),
             "You broke her curse. I can finally rest.," +
             "The morning is out there. Walk east and go home.," +
             "But the ones she buried are still behind you.," +

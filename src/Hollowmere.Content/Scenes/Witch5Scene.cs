@@ -138,7 +138,7 @@ internal static class Witch5Scene
     // atrium who tells how to fight her and tears the membrane across the way north.
     private static void Spirits(Stage stage, GameObject membrane)
     {
-        stage.Companion(new Vector3(-3.2f, 0, 8.5f),
+        stage.Companion("heart-dweller", new Vector3(-3.2f, 0, 8.5f),
             "You found her heart. She lives in these walls.," +
             "She keeps the ones she took in the red pockets.," +
             "The way north is shut. Someone east knows how to open it.",
@@ -147,7 +147,7 @@ internal static class Witch5Scene
             "北への道は塞がれている。東にいる者が開け方を知っているはずだ");
         stage.NearSound(new Vector3(-3.2f, 1.5f, 8.5f), KitSounds.Murmur, 9f);
 
-        stage.Companion(new Vector3(RightAtrium.X + 3.5f, 0, RightAtrium.Y + 4f),
+        stage.Companion("valve-keeper", new Vector3(RightAtrium.X + 3.5f, 0, RightAtrium.Y + 4f),
             "Beyond the valve she waits in her heart.," +
             "When her face shows in the dark photograph it.," +
             "Three times and she falls. Her servants come between.," +

@@ -149,6 +149,11 @@ internal static class SettingsScreenBuilder
                 _ when key == SettingsTable.DisplayMode => switchMode is { } sw
                     ? () => { screen.ClearNote(); screen.Close(); sw(); }
                     : () => screen.Tell(SettingsTexts.ModeAtHome),
+                _ when key == SettingsTable.SoftenSudden => () =>
+                {
+                    if (SettingsTable.SoftenedByCalm(key, settings)) screen.Tell(SettingsTexts.CalmSoftens);
+                    else { screen.ClearNote(); settings.Step(key, +1); }
+                },
                 _ => () => { screen.ClearNote(); settings.Step(key, +1); },
             };
             var button = ui.Button(row, $"Setting {key} Button", "", new Vector2(0.52f, 0.1f), new Vector2(0.96f, 0.9f), press, fontSize: Type(ui, RowSize));

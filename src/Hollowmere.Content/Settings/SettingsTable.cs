@@ -157,11 +157,19 @@ internal static class SettingsTable
     {
         var row = line.Row;
         if (row.IsBinding) return KeyLabel(settings.Binding(row.Key));
+        if (SoftenedByCalm(row.Key, settings)) return SettingsTexts.OnByCalm.For(japanese);
         float v = settings.Number(row.Key);
         if (line.ChoiceWords.Length > 0) return line.ChoiceWords[Math.Clamp((int)v, 0, line.ChoiceWords.Length - 1)].For(japanese);
         if (line.PercentOf > 0) return $"{MathF.Round(v / line.PercentOf * 100f).ToString(Invariant)} %";
         return v.ToString("F" + line.Decimals.ToString(Invariant), Invariant) + line.Unit;
     }
+
+    /// <summary>
+    /// True for the soften-sudden-sounds toggle while the fear dial is at Calm, which softens them whatever the
+    /// toggle holds: the screen shows it on and leaves it be, and the file keeps the player's own choice for Normal.
+    /// </summary>
+    public static bool SoftenedByCalm(string key, PlayerSettings settings) =>
+        key == SoftenSudden && settings.Row(FearDial) is not null && settings.Choice(FearDial) == Calm;
 
     /// <summary>A key's name as a player reads it ("KpEnter" reads "Keypad Enter", "Left" reads "←").</summary>
     public static string KeyLabel(string name) => name switch

@@ -24,6 +24,9 @@ internal static class SettingsTexts
 
     public static readonly TextPair Off = new("Off", "オフ");
     public static readonly TextPair On = new("On", "オン");
+    /// <summary>Soften sudden sounds while the fear dial is at Calm, which softens them whatever the toggle holds.</summary>
+    public static readonly TextPair OnByCalm = new("On (Calm)", "オン（おだやか）");
+    public static readonly TextPair CalmSoftens = new("Calm softens sudden sounds: set Fear to Normal to choose", "「おだやか」では常に抑えます。こわさを「通常」にすると選べます");
 
     /// <summary>Under the brightness picture.</summary>
     public static readonly TextPair Calibrate = new(

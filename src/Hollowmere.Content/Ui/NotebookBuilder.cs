@@ -73,7 +73,8 @@ internal static class NotebookBuilder
         bool gaze = ui.Vr;
         // Before the eyes each eye sees the panel at half the screen's width: larger type, fewer rows.
         int nameSize = gaze ? UiStyle.HeadingSize + 2 : UiStyle.LabelSize, placeSize = gaze ? 28 : UiStyle.SmallSize;
-        int storySize = gaze ? UiStyle.BodySize : UiStyle.TextSize, small = gaze ? 24 : UiStyle.SmallSize;
+        // A story runs to three lines on the screen and four before the eyes.
+        int storySize = gaze ? UiStyle.LabelSize : UiStyle.TextSize, small = gaze ? 24 : UiStyle.SmallSize;
         var top = UiKit.Top;
         var p = ui.Cover(block, "Notebook Page").Transform;
         ui.Words(p, "Title", NotebookTexts.Title, gaze ? UiStyle.TitleSize : UiStyle.HeadingSize, top, new Vector2(0, -36), new Vector2(800, 48), colour: UiStyle.Ink);
@@ -91,10 +92,11 @@ internal static class NotebookBuilder
             var r = row.Transform;
             var image = ui.Box(r, "Picture", UiKit.Centre, new Vector2(-width / 2 + 20 + picture.X / 2, 0), picture, Colour.White);
             float x = -width / 2 + textLeft + textWidth / 2;
-            var name = Written(ui, r, "Name", nameSize, top, new Vector2(x, -10 - nameSize * 0.7f), new Vector2(textWidth, nameSize * 1.4f), UiStyle.Ink, TextAlignment.MiddleLeft);
-            float placeY = -14 - nameSize * 1.4f;
-            var place = Written(ui, r, "Place", placeSize, top, new Vector2(x, placeY - placeSize * 0.65f), new Vector2(textWidth, placeSize * 1.3f), UiStyle.Accent, TextAlignment.MiddleLeft);
-            float storyTop = placeY - placeSize * 1.3f - 4, storyHeight = height + storyTop - 8;
+            // Name and place sit close above the story, which needs the rest of the row.
+            var name = Written(ui, r, "Name", nameSize, top, new Vector2(x, -6 - nameSize * 0.6f), new Vector2(textWidth, nameSize * 1.2f), UiStyle.Ink, TextAlignment.MiddleLeft);
+            float placeY = -8 - nameSize * 1.2f;
+            var place = Written(ui, r, "Place", placeSize, top, new Vector2(x, placeY - placeSize * 0.6f), new Vector2(textWidth, placeSize * 1.2f), UiStyle.Accent, TextAlignment.MiddleLeft);
+            float storyTop = placeY - placeSize * 1.2f - 2, storyHeight = height + storyTop - 4;
             var story = Written(ui, r, "Story", storySize, top, new Vector2(x, storyTop - storyHeight / 2), new Vector2(textWidth, storyHeight), UiStyle.Dim,
                 TextAlignment.UpperLeft, wrap: true);
             list[i] = new NotebookRow { Root = row, Picture = image, Name = name, Place = place, Story = story };

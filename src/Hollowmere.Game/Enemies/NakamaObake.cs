@@ -15,6 +15,8 @@ public sealed class NakamaObake : Behaviour
     public string message = "";
     /// <summary>Japanese conversation, the same lines in the same order.</summary>
     public string messagejp = "";
+    /// <summary>Who it is, for the ghost notebook's page of it; empty for a door's seal or a figure of no page.</summary>
+    internal string who = "";
     internal GameObject?[] targets = [];
     internal string?[] mess = [];
     internal bool muki = true;

@@ -9,8 +9,8 @@ using Hollowmere.Game.Frame;
 namespace Hollowmere.Game.Home;
 
 /// <summary>
-/// The home screen's ghost notebook: every kind of ghost photographed, every chapter's companions spoken with
-/// and bones laid to rest, a page of entries at a time in the order of the game. A found entry shows the
+/// The home screen's ghost notebook: every kind of ghost photographed, every companion spoken with and each
+/// chapter's bones laid to rest, a page of entries at a time in the order of the game. A found entry shows the
 /// album's first photo that caught it (a drawn silhouette when none is on disk), its name, the chapter where
 /// it was met and its story; an entry not yet found stays blank but for a hint of its chapter. What is found
 /// is read from the save store each time it opens (see <see cref="Notebook"/>). It opens over the menu of the
@@ -87,7 +87,9 @@ public sealed class NotebookScreen : Behaviour
     }
 
     /// <summary>The chapter where an entry was met, or null while it is blank.</summary>
-    public int? FoundIn(NotebookEntry entry) => Notebook.Found(Host.Store, entry.Id);
+    public int? FoundIn(NotebookEntry entry) => entry.Kind == PhotoCatch.Companion
+        ? Notebook.FoundCompanion(Host.Store, entry.Id, entry.Chapter)
+        : Notebook.Found(Host.Store, entry.Id);
 
     private void ShowPage()
     {
@@ -132,14 +134,15 @@ public sealed class NotebookScreen : Behaviour
 
     /// <summary>
     /// True when a photo caught the entry: by the entry's own name, or, for photos kept before catches carried
-    /// one, by the kind of catch in the entry's own chapter (a bone of chapter 3 is chapter 3's bones).
+    /// one (or before a companion's named the companion), by the kind of catch in the entry's own chapter: a bone
+    /// of chapter 3 is chapter 3's bones, and an old photo of a companion there is one of each of its companions.
     /// </summary>
     private static bool Caught(PhotoEntry photo, NotebookEntry entry)
     {
         foreach (var c in photo.Catches)
         {
             if (c.Name == entry.Id) return true;
-            if (c.Kind == entry.Kind && entry.Kind != PhotoCatch.Ghost && photo.Chapter == entry.Chapter) return true;
+            if (c.Kind == entry.Kind && entry.Kind != PhotoCatch.Ghost && photo.Chapter == entry.Chapter && !Notebook.IsOneCompanion(c.Name)) return true;
         }
         return false;
     }

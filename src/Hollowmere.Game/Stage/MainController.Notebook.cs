@@ -4,7 +4,7 @@ using Hollowmere.Game.Frame;
 
 namespace Hollowmere.Game.Stage;
 
-// The ghost notebook: each kind of ghost photographed, each chapter's companions spoken with and bones laid to rest.
+// The ghost notebook: each kind of ghost photographed, each companion spoken with, each chapter's bones laid to rest.
 public sealed partial class MainController
 {
     /// <summary>The chapter this stage is; the epilogue goes on in the final chapter's scene, one on from it.</summary>
@@ -16,14 +16,18 @@ public sealed partial class MainController
         if (NotebookEntry(target) is { } entry) Notebook.Record(Host.Store, entry, Chapter);
     }
 
-    /// <summary>The notebook entry a target belongs to: its ghost's kind, or its chapter's companions or bones.</summary>
+    /// <summary>The notebook entry a target belongs to: its ghost's kind, the companion it is, or its chapter's bones.</summary>
     private string? NotebookEntry(GameObject target) => target.Tag switch
     {
         Tags.Hone => Notebook.Bones(Chapter),
-        Tags.Nakama => Notebook.Companions(Chapter),
+        Tags.Nakama => CompanionEntry(target),
         Tags.Obake => GhostKind(target),
         _ => null,
     };
+
+    /// <summary>The page of the companion a friendly ghost is, by the name its stage gave it; null for one of no name.</summary>
+    internal static string? CompanionEntry(GameObject companion) =>
+        companion.GetComponent<NakamaObake>() is { who.Length: > 0 } nakama ? Notebook.Companion(nakama.who) : null;
 
     /// <summary>
     /// A ghost's kind as its component tells it (see <see cref="Obake"/>): the witch's images and servants go by

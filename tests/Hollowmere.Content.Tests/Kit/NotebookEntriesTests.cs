@@ -20,7 +20,7 @@ public class NotebookEntriesTests
             foreach (var go in h.World.Objects.Where(o => !o.IsDestroyed))
             {
                 if (go.Tag == Tags.Obake) Met(MainController.GhostKind(go));
-                else if (go.Tag == Tags.Nakama) Met(Notebook.Companions(chapter.Index));
+                else if (go.Tag == Tags.Nakama) Met(MainController.CompanionEntry(go) ?? $"a companion of chapter {chapter.Index} with no name for the notebook");
             }
             Assert.NotEmpty(h.Controller.Bones);
             Met(Notebook.Bones(chapter.Index));

@@ -28,7 +28,7 @@ public sealed class NotebookScreenTests : IDisposable
         s.SetInt(ProgressKeys.Clear, 3);
         Notebook.Record(s, Notebook.Ordinary, 0);
         Notebook.Record(s, Notebook.Bones(0), 0);
-        Notebook.Record(s, Notebook.Companions(2), 2);
+        Notebook.Record(s, Notebook.Companion("miner"), 2);
     }
 
     /// <summary>The album holds the photo that caught the ordinary ghost; the forest's bones have none on disk.</summary>
@@ -115,7 +115,7 @@ public sealed class NotebookScreenTests : IDisposable
         Assert.NotEqual("", bones.Story!.Value);
 
         // The caves' companion was met in the caves; the underground lake's bones still wait, and say where.
-        Assert.Equal(japanese ? "出会った場所：第3章「洞窟」" : "Met in chapter 3, The Caves", RowOf(f, panel, Notebook.Companions(2), vr).Place!.Value);
+        Assert.Equal(japanese ? "出会った場所：第3章「洞窟」" : "Met in chapter 3, The Caves", RowOf(f, panel, Notebook.Companion("miner"), vr).Place!.Value);
         string lake = japanese ? "第4章「地底湖」" : "chapter 4, Underground Lake";
         Assert.Contains(lake, RowOf(f, panel, Notebook.Bones(3), vr).Place!.Value);
 
@@ -146,5 +146,41 @@ public sealed class NotebookScreenTests : IDisposable
         Assert.All(panel.Rows, r => Assert.Equal("? ? ?", r.Name!.Value));
         Assert.All(panel.Rows, r => Assert.Equal("", r.Story!.Value));
         Assert.Equal(7, f.Store.GetInt(ProgressKeys.Clear));
+    }
+
+    [Fact]
+    public void A_save_that_kept_a_chapter_of_companions_shows_each_of_them_met_and_its_old_photos()
+    {
+        // Before companions had pages of their own the lake's two were one entry, and photos named no one.
+        var view = new PixelImage(48, 27, Enumerable.Repeat((byte)90, 48 * 27 * 4).ToArray());
+        album.Keep(view, 3, DateTimeOffset.UnixEpoch, [new(PhotoCatch.Companion, "Nakama")]);
+        album.Keep(view, 2, DateTimeOffset.UnixEpoch.AddHours(1), [new(PhotoCatch.Companion, Notebook.Companion("lamplighter"))]);
+        Assert.True(album.WaitUntilWritten(TimeSpan.FromSeconds(20)));
+        var f = new SelectFixture(seed: s =>
+        {
+            s.SetBool(ProgressKeys.FirstStart, true);
+            s.SetInt(ProgressKeys.Clear, 5);
+            s.SetInt("notebook.companion.3", 3);
+            s.SetInt("notebook.companion.miner", 2);
+        }, photos: album);
+        var panel = Open(f, vr: false);
+        var screen = Screen(f);
+        Assert.EndsWith($"3 of {screen.entries.Length} found", panel.PageLine!.Value);
+
+        foreach (var who in new[] { "drowned", "stonebound" })
+        {
+            var row = RowOf(f, panel, Notebook.Companion(who), vr: false);
+            Assert.Equal("Met in chapter 4, Underground Lake", row.Place!.Value);
+            Assert.Equal(48, row.Picture!.Sprite!.Width);
+        }
+        // In the caves a new photo names its companion: the miner, met, is not filled with the other's photo.
+        var miner = RowOf(f, panel, Notebook.Companion("miner"), vr: false);
+        Assert.Equal("Met in chapter 3, The Caves", miner.Place!.Value);
+        Assert.Equal("Notebook companion", miner.Picture!.Sprite!.Name);
+        Assert.Equal("? ? ?", RowOf(f, panel, Notebook.Companion("lamplighter"), vr: false).Name!.Value);
+
+        // Nothing is rewritten: the old key stays as it was, and the lake's companions get none until met again.
+        Assert.Equal(3, f.Store.GetInt("notebook.companion.3"));
+        Assert.DoesNotContain(f.Store.Keys, k => k is "notebook.companion.drowned" or "notebook.companion.stonebound");
     }
 }

@@ -68,7 +68,7 @@ public sealed class SettingsLayoutTests
     /// How wide a text is at size 1, erring wide: Japanese, full-width forms and symbols a whole em, wide
     /// letters nearly so, capitals and the rest of the proportional Latin a little over their widths in the font.
     /// </summary>
-    private static float Width(string text)
+    internal static float Width(string text)
     {
         float w = 0f;
         foreach (var rune in text.EnumerateRunes())

@@ -136,6 +136,38 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Empty(game.Warnings);
     }
 
+    [Theory]
+    [InlineData("en", "Off", "On", "On (Calm)")]
+    [InlineData("ja", "オフ", "オン", "オン（おだやか）")]
+    public void While_Calm_softens_sudden_sounds_their_row_says_so_and_the_file_keeps_the_players_own_choice(string language, string off, string on, string byCalm)
+    {
+        game.Dispose();
+        game = new SettingsPlayer(language: language);
+        Open(SettingPage.Sound);
+        var p = game.Player;
+        Assert.Equal(off, ValueOf(SettingsTable.SoftenSudden).Value);
+
+        game.Click($"Setting {SettingsTable.FearDial} Button");   // Calm
+        Assert.Equal(byCalm, ValueOf(SettingsTable.SoftenSudden).Value);
+        Assert.Equal(Desktop.Settings.SettingsApplier.SoftenedSuddenCap, game.Host.Audio.SuddenCap);
+
+        // Pressed while Calm rules it, the row stays on and says why; what the file holds is untouched.
+        game.Click($"Setting {SettingsTable.SoftenSudden} Button");
+        Assert.Equal(byCalm, ValueOf(SettingsTable.SoftenSudden).Value);
+        Assert.Equal(SettingsTexts.CalmSoftens.For(language == "ja"), game.Screen.status!.Value);
+        Assert.False(p.Flag(SettingsTable.SoftenSudden));
+        Assert.False(game.Restarted().Flag(SettingsTable.SoftenSudden));
+
+        // Back at Normal the player's own choice shows and rules again.
+        game.Click($"Setting {SettingsTable.FearDial} Button");
+        Assert.Equal(off, ValueOf(SettingsTable.SoftenSudden).Value);
+        Assert.Equal(1f, game.Host.Audio.SuddenCap);
+        game.Click($"Setting {SettingsTable.SoftenSudden} Button");
+        Assert.Equal(on, ValueOf(SettingsTable.SoftenSudden).Value);
+        Assert.True(game.Restarted().Flag(SettingsTable.SoftenSudden));
+        Assert.Empty(game.Warnings);
+    }
+
     [Fact]
     public void The_display_mode_row_at_home_runs_the_home_screens_own_switch_and_the_next_run_starts_in_VR()
     {

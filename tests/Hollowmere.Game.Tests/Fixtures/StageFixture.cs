@@ -285,7 +285,7 @@ internal sealed class StageFixture
     /// A companion (or, with tag "Tobira", a door) with a conversation. With <paramref name="acts"/> its
     /// action shows <paramref name="signal"/> (which starts hidden); without, it has no actions.
     /// </summary>
-    public GameObject Companion(string message, string messagejp = "", bool acts = true, string tag = Tags.Nakama)
+    public GameObject Companion(string message, string messagejp = "", bool acts = true, string tag = Tags.Nakama, string who = "")
     {
         var go = Target(tag, "Companion");
         Signal = World.Create("Signal");
@@ -293,6 +293,7 @@ internal sealed class StageFixture
         var signal = Signal;
         go.AddComponent<NakamaObake>(n =>
         {
+            n.who = who;
             n.message = message;
             n.messagejp = messagejp;
             if (acts)

@@ -37,7 +37,8 @@ public sealed class NotebookTests : IDisposable
     [Theory]
     // what the player photographs in the stage before chapter 4 → the entry it fills (none for a door)
     [InlineData("bone", "bone.3")]
-    [InlineData("companion", "companion.3")]
+    [InlineData("companion", "companion.miner")]
+    [InlineData("nameless companion", null)]       // no page to fill: the stages name every one of theirs
     [InlineData("door", null)]
     [InlineData("ordinary", "ghost.ordinary")]
     [InlineData("standing", "ghost.stationary")]   // an ordinary ghost that never moves
@@ -54,7 +55,8 @@ public sealed class NotebookTests : IDisposable
         var target = what switch
         {
             "bone" => f.Bones[0],
-            "companion" => f.Companion("Hello,Goodbye", "こんにちは,さようなら"),
+            "companion" => f.Companion("Hello,Goodbye", "こんにちは,さようなら", who: "miner"),
+            "nameless companion" => f.Companion("Hello,Goodbye", "こんにちは,さようなら"),
             "door" => f.Companion("", tag: Tags.Tobira),
             "ordinary" => Ghost(f, "Obake", 0f),
             "standing" => Ghost(f, "Obake", 0f, move: false),
@@ -102,9 +104,12 @@ public sealed class NotebookTests : IDisposable
     public void A_first_witch_stage_companion_seen_in_passing_counts_as_spoken_with()
     {
         var f = StageFixture.Create(nextScene: 8, bones: 2, store: OpenStore());
-        f.See(f.Companion("She is near", "近くにいる"));
+        f.See(f.Companion("She is near", "近くにいる", who: "priest"));
         f.StepFrames(2);
-        Assert.Equal(7, Notebook.Found(OpenStore(), Notebook.Companions(7)));
+        var store = OpenStore();
+        Assert.Equal(7, Notebook.Found(store, Notebook.Companion("priest")));
+        // A page of its own, never the chapter's page older saves kept.
+        Assert.Null(Notebook.Found(store, Notebook.Companions(7)));
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class ShutterPhotoTests : IDisposable
     // what is in view → what the photo caught, in the order the targets came into view: each by its
     // notebook entry (a ghost with no kind of its own is an ordinary one), a door by its name
     [InlineData("bone ghost", "bone:bone.3;ghost:ghost.ordinary")]
-    [InlineData("talker door", "companion:companion.3;door:Companion")]
+    [InlineData("talker door", "companion:companion.miner;door:Companion")]
     [InlineData("other", "")]                                    // a lantern is no catch
     [InlineData("", "")]                                         // a shot of nothing is kept too
     public void Every_shot_is_kept_with_what_it_caught_its_chapter_and_time(string kinds, string caught)
@@ -34,7 +34,7 @@ public sealed class ShutterPhotoTests : IDisposable
             {
                 "bone" => f.Bones[0],
                 "ghost" => f.Target(Tags.Obake, "Ghost"),
-                "talker" => f.Companion("Hello", "こんにちは"),
+                "talker" => f.Companion("Hello", "こんにちは", who: "miner"),
                 "door" => f.Companion("", tag: Tags.Tobira, acts: false),
                 _ => f.Target("Untagged", "Lantern"),
             });
