@@ -7,6 +7,7 @@ using Hollowmere.Game.Enemies;
 
 namespace Hollowmere.Desktop.Tests.Autoplay;
 
+[Collection(GameStateCollection.Name)]
 public sealed class NavGridTests
 {
     private readonly EngineHost host = new();

@@ -5,6 +5,7 @@ using Hollowmere.Engine.Settings;
 namespace Hollowmere.Desktop.Tests.Settings;
 
 /// <summary>The player's settings written back to <c>settings.json</c>: read again as written, keeping what else the file holds, never losing a file.</summary>
+[Collection(Autoplay.GameStateCollection.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hollowmere-store-").FullName;

@@ -3,7 +3,7 @@ using Hollowmere.Desktop.Tests.Window;
 namespace Hollowmere.Desktop.Tests.Settings;
 
 /// <summary>The settings in the real window: full screen from the file and by F11, and a rebound key read from the real keyboard.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowInputCollection.Name)]
 public sealed class SettingsWindowTests : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("hollowmere-setwin-").FullName;

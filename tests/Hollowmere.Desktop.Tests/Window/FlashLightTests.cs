@@ -7,7 +7,7 @@ namespace Hollowmere.Desktop.Tests.Window;
 /// camera and whatever the scare, the whole view never flashes more than three times in a second; with the
 /// fear dial at calm, nothing changes the view's brightness in a step either.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowInputCollection.Name)]
 public sealed class FlashLightTests : IDisposable
 {
     /// <summary>A change of the mean luminance this large counts as half a flash (a rise or a fall): one tenth of white.</summary>

@@ -1,7 +1,7 @@
 namespace Hollowmere.Desktop.Tests.Window;
 
 /// <summary>Real keys and clicks into the real window, as the game's input records them.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowInputCollection.Name)]
 public sealed class InputEndToEndTests : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("hollowmere-input-").FullName;
