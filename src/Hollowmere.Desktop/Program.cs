@@ -106,6 +106,7 @@ public static class Program
         {
             Console.WriteLine(stats.Report());
             Console.WriteLine(stats.Slow.Report());
+            if (stats.LoadsReport() is { } loaded) Console.WriteLine(loaded);
             if (stats.DrawReport is { } drawn) Console.WriteLine(drawn());
         }
         if (options.Report is { } reportFile && !RunReport.Write(host, reportFile, out var reportError))
