@@ -82,8 +82,10 @@ public static class Program
         }
         else
         {
-            // Built beside the window's opening rather than in the first scene's load.
+            // Built beside the window's opening and the home screen rather than in a scene's first load:
+            // the sounds, and the code a chapter's load and first frame run.
             SoundWarmUp.Start();
+            CodeWarmUp.Start();
             var look = new MouseLook(SettingsTable.Line(SettingsTable.LookSensitivity)!.Row.Default, false);
             GameSetup.ApplierOf(host)!.Look = look;
             var window = new GameWindow(host, new WindowOptions
