@@ -82,8 +82,10 @@ public static class Program
         }
         else
         {
-            // Built beside the window's opening rather than in the first scene's load.
+            // Built beside the window's opening and the home screen rather than in a scene's first load:
+            // the sounds, and the code a chapter's load and first frame run.
             SoundWarmUp.Start();
+            CodeWarmUp.Start();
             var look = new MouseLook(SettingsTable.Line(SettingsTable.LookSensitivity)!.Row.Default, false);
             GameSetup.ApplierOf(host)!.Look = look;
             var window = new GameWindow(host, new WindowOptions
@@ -106,6 +108,7 @@ public static class Program
         {
             Console.WriteLine(stats.Report());
             Console.WriteLine(stats.Slow.Report());
+            if (stats.LoadsReport() is { } loaded) Console.WriteLine(loaded);
             if (stats.DrawReport is { } drawn) Console.WriteLine(drawn());
         }
         if (options.Report is { } reportFile && !RunReport.Write(host, reportFile, out var reportError))

@@ -14,7 +14,10 @@ namespace Hollowmere.Desktop.Bench;
 /// allocated at all: the real events (a target sighted, a ghost spawned, a photo, a scene change).
 /// <c>game_s_per_s</c> is how many seconds of game time ran per second of wall time, over every frame from
 /// the first to the last (warm-up and scene loads included, the program's start-up not): about 1 in a
-/// window, and how many times faster than real time a headless run plays.
+/// window, and how many times faster than real time a headless run plays. A scene switched to while the loop
+/// runs is timed from the start of its switch (the end of the frame Start was pressed in) to the end of its
+/// first drawn frame: <c>load_first_ms</c> is the first chapter's, <c>load_later_ms</c> the median of the
+/// chapters loaded after it (the home screen is not a chapter), and <c>bench_loads</c> names them all.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -52,6 +55,9 @@ internal sealed class FrameStats
     private long frameSounds;
     private long playerTicksStart;
     private long framePlayerTicks;
+    private string? switching;
+    private long switchStart;
+    private readonly List<(string Scene, double Ms)> loads = new();
 
     /// <param name="expectedFrames">How many frames to keep room for.</param>
     /// <param name="clock">Timestamps in <see cref="Stopwatch.Frequency"/> ticks; the stopwatch unless a test gives its own.</param>
@@ -82,6 +88,20 @@ internal sealed class FrameStats
 
     /// <summary>A line of what the renderer drew over the steady frames, printed after the slowest frames; none headless.</summary>
     public Func<string>? DrawReport { get; set; }
+
+    /// <summary>Scenes switched to while the loop ran, with the milliseconds from the switch to the end of their first frame.</summary>
+    public IReadOnlyList<(string Scene, double Ms)> Loads => loads;
+
+    /// <summary>Loads of scenes with this name are not chapters (the home screen): left out of the load figures.</summary>
+    public string? NotAChapter { get; set; }
+
+    /// <summary>A scene switch begins; one before the first frame is the start-up's (in <c>startup_ms</c>).</summary>
+    public void SceneSwitching(string scene)
+    {
+        if (FramesSeen == 0) return;
+        switching = scene;
+        switchStart = clock();
+    }
 
     /// <summary>Frames measured so far.</summary>
     public int FramesSeen { get; private set; }
@@ -136,6 +156,12 @@ internal sealed class FrameStats
         FramesSeen++;
         // The first frame drawn (the home screen in a plain start): process start to here is the start-up.
         if (FramesSeen == 1) startupMs = ProcessAge();
+        // The first frame begun after a switch is the new scene's first drawn one.
+        if (switching is not null && frameStart > switchStart)
+        {
+            loads.Add((switching, Milliseconds(lastFrameEnd - switchStart)));
+            switching = null;
+        }
         if (FramesSeen <= warmUp) return;
         allocEnd = GC.GetAllocatedBytesForCurrentThread();
         allocFrames = FramesSeen - warmUp;
@@ -161,7 +187,24 @@ internal sealed class FrameStats
             $"bench: frames={FramesSeen} median_ms={Percentile(frame, 0.5):0.00} p99_ms={Percentile(frame, 0.99):0.00} " +
             $"update_median_ms={Percentile(update, 0.5):0.00} draw_median_ms={Percentile(draw, 0.5):0.00} " +
             $"alloc_bytes_per_frame={allocPerFrame} steady_frames={count} alloc_frames={allocatingFrames} player_alloc_bytes_per_frame={playerPerFrame} " +
-            $"game_s_per_s={GameSecondsPerSecond():0.0} startup_ms={startupMs:0}");
+            $"game_s_per_s={GameSecondsPerSecond():0.0} startup_ms={startupMs:0} " +
+            $"load_first_ms={LoadFigure(first: true)} load_later_ms={LoadFigure(first: false)}");
+    }
+
+    /// <summary>Every scene load timed in the loop, in order (<c>bench_loads: Forest=412ms Select=61ms</c>); null when there was none.</summary>
+    public string? LoadsReport()
+    {
+        if (loads.Count == 0) return null;
+        var c = CultureInfo.InvariantCulture;
+        return "bench_loads: " + string.Join(' ', loads.Select(l => string.Create(c, $"{l.Scene}={l.Ms:0}ms")));
+    }
+
+    // A chapter's first load, or the median of the later ones; "-" when there was none.
+    private string LoadFigure(bool first)
+    {
+        var chapters = loads.Where(l => l.Scene != NotAChapter).Select(l => l.Ms).ToList();
+        var picked = first ? chapters.Take(1).ToList() : chapters.Skip(1).Order().ToList();
+        return picked.Count == 0 ? "-" : picked[(picked.Count - 1) / 2].ToString("0", CultureInfo.InvariantCulture);
     }
 
     private double GameSecondsPerSecond()

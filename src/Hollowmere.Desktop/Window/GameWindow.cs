@@ -10,6 +10,7 @@ using Hollowmere.Desktop.UI;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Hosting;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Frame;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Window;
@@ -92,6 +93,8 @@ internal sealed class GameWindow
             stats.Uploads = () => renderer.Uploads;
             stats.SteadyBegins = renderer.Tally.Reset;
             stats.DrawReport = renderer.Tally.Report;
+            stats.NotAChapter = SceneNames.Select;
+            host.Scenes.SceneSwitching += stats.SceneSwitching;
             if (audio is not null) stats.Sounds = () => audio.Started;
         }
         try

@@ -39,6 +39,9 @@ public sealed class SceneManager
     /// <summary>Scenes loaded so far (a reload counts).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Raised as a scene switch begins, before the old scene's objects go and the new one is built.</summary>
+    public event Action<string>? SceneSwitching;
+
     /// <summary>Raised after a scene has been built and activated.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -120,6 +123,7 @@ public sealed class SceneManager
             if (FallbackScene is null || !builders.TryGetValue(FallbackScene, out build)) return false;
             name = FallbackScene;
         }
+        SceneSwitching?.Invoke(name);
         DropBackgroundLoads();
         host.World.DestroySceneObjects();
         ActiveScene = name;

@@ -61,6 +61,51 @@ public class FrameStatsTests
         Assert.Equal(expected, figure, 0);
     }
 
+    /// <summary>
+    /// A load runs from its switch, at the end of the frame Start was pressed in, to the end of the new scene's
+    /// first frame; the start-up's own load and the home screen's are no chapter's, and later loads give a median.
+    /// </summary>
+    [Fact]
+    public void A_chapter_load_runs_from_its_switch_to_the_end_of_its_first_frame()
+    {
+        long now = 0;
+        long ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        var stats = new FrameStats(Frames, () => now) { NotAChapter = "Select" };
+        stats.SceneSwitching("Select");
+        // Each frame: 5 ms before its end a switch may begin (the frame's end of frame), then the frame presents.
+        void Frame(string? switchTo, long buildMs = 0)
+        {
+            stats.BeginFrame();
+            now += 5 * ms;
+            if (switchTo is not null)
+            {
+                stats.SceneSwitching(switchTo);
+                now += buildMs * ms;
+            }
+            now += 5 * ms;
+            stats.EndFrame(1f / 60f);
+        }
+        Frame(null);
+        Frame("Forest", buildMs: 300);
+        Assert.Equal("-", Text(stats.Report(), "load_first_ms"));
+        Frame(null);
+        Frame("Select", buildMs: 40);
+        Frame(null);
+        foreach (long build in new long[] { 60, 20, 100 })
+        {
+            Frame("Forest2", build);
+            Frame(null);
+        }
+
+        var line = stats.Report();
+        // 300 ms of building, the rest of that frame (5 ms) and the next whole frame (10 ms).
+        Assert.Equal("315", Text(line, "load_first_ms"));
+        Assert.Equal("75", Text(line, "load_later_ms"));
+        Assert.Equal("bench_loads: Forest=315ms Select=55ms Forest2=75ms Forest2=35ms Forest2=115ms", stats.LoadsReport());
+    }
+
+    private static string Text(string line, string key) => Regex.Match(line, $@"\b{key}=(\S+)").Groups[1].Value;
+
     private static long Figure(string line, string key) =>
         long.Parse(Regex.Match(line, $@"\b{key}=(-?\d+)").Groups[1].Value);
 }
