@@ -39,6 +39,8 @@ public sealed class EngineHost
 {
     private readonly HashSet<(Type, string)> reportedErrors = new();
     private double physicsAccumulator;
+    // Made once: a method group handed over each frame is a new delegate each frame.
+    private readonly Action<string> tellPhotoProblem;
 
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 10;
@@ -48,6 +50,7 @@ public sealed class EngineHost
         options ??= new EngineHostOptions();
         ThrowComponentErrors = options.ThrowComponentErrors;
         Log = new EngineLog(options.LogWriter);
+        tellPhotoProblem = Log.Warn;
         Time = new FrameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new GameRandom(options.Seed);
         Store = options.Store ?? new MemorySaveStore();
@@ -147,7 +150,7 @@ public sealed class EngineHost
 
         World.FlushDestroyed();
         Scenes.EndOfFrame();
-        Photos?.TellProblems(Log.Warn);
+        Photos?.TellProblems(tellPhotoProblem);
         Input.EndFrame();
     }
 

@@ -39,6 +39,9 @@ public sealed class Canvas : Component
     /// <summary>Draw order among canvases; higher is on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>What the draw list lists of this canvas, kept with it from frame to frame.</summary>
+    internal UiCanvasDraw? DrawBatch { get; set; }
+
     /// <summary>
     /// A world-space canvas drawn over the scene and meeting the gaze before any collider: a panel carried
     /// before the eyes (a VR pause or death screen) that the trunk the player stands against must not cut

@@ -7,7 +7,6 @@ namespace Hollowmere.Engine.UI;
 /// </summary>
 public sealed class UiDrawList
 {
-    private readonly List<UiCanvasDraw> pool = new();
     private readonly List<UiCanvasDraw> shown = new();
 
     /// <summary>The canvases drawn this frame, lowest sort order first.</summary>
@@ -22,11 +21,14 @@ public sealed class UiDrawList
 
     internal void Clear() => shown.Clear();
 
+    /// <summary>
+    /// The canvas's own batch, emptied: each canvas keeps its list of items, sized for it. Lists lent by place
+    /// in the order went to whichever canvas came there, so a canvas shown among the others (a caption line
+    /// coming up) moved the rest on to lists too small for them, and they grew again.
+    /// </summary>
     internal UiCanvasDraw Add(Canvas canvas)
     {
-        if (shown.Count == pool.Count) pool.Add(new UiCanvasDraw(canvas));
-        var batch = pool[shown.Count];
-        batch.Canvas = canvas;
+        var batch = canvas.DrawBatch ??= new UiCanvasDraw(canvas);
         batch.ItemList.Clear();
         shown.Add(batch);
         return batch;

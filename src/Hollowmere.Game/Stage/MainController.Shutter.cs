@@ -118,10 +118,10 @@ public sealed partial class MainController
                 SendMessage(WitchBattleHolder(), Messages.Damaged, ghost.Transform.Position);
                 break;
             case ObjectNames.Tesita:
-                PlaySe(SeClip.Tesita);
+                CryFrom(ghost, SeClip.Tesita);
                 break;
             default:
-                PlaySe(Host.Random.RangeInclusive(SeClip.GhostFirst, SeClip.GhostLast));
+                CryFrom(ghost, Host.Random.RangeInclusive(SeClip.GhostFirst, SeClip.GhostLast));
                 if (Host.Random.Range(0, 3) == 0) Spawn(PrefabSlot.GhostEffect, ghost.Transform.Position);
                 break;
         }

@@ -145,6 +145,12 @@ public sealed partial class MainController : Behaviour
         if (asource is not null && (uint)i < (uint)ses.Length && ses[i] is { } clip) asource.PlayOneShot(clip);
     }
 
+    /// <summary>Clip <paramref name="i"/> of the effects cried out from where <paramref name="ghost"/> is, not from everywhere.</summary>
+    private void CryFrom(GameObject ghost, int i)
+    {
+        if ((uint)i < (uint)ses.Length && ses[i] is { } clip) GhostCry.At(GameObject.World, clip, ghost.Transform.Position);
+    }
+
     /// <summary>An object from the template at a slot, with the template's own local rotation; nothing when the slot is empty.</summary>
     private GameObject? Spawn(int slot, Vector3 position) =>
         (uint)slot < (uint)prefabs.Length && prefabs[slot] is { } template

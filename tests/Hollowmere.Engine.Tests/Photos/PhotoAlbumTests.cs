@@ -130,4 +130,29 @@ public class PhotoAlbumTests
         Assert.Equal(kept.Length, folder.Files("photo-*.thumb.png").Length);
         Assert.Equal(kept.Length * 2, folder.Files("photo-*.png").Length);
     }
+
+    [Fact]
+    public void A_host_with_an_album_asks_it_for_problems_every_frame_without_garbage_and_still_logs_them()
+    {
+        using var folder = new PhotoFolder();
+        var album = folder.Open();
+        var log = new StringWriter();
+        var host = new Hollowmere.Engine.Hosting.HeadlessHost(new Hollowmere.Engine.Hosting.EngineHostOptions { Photos = album, LogWriter = log });
+        host.Load("Empty", _ => { });
+        host.StepFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // A photo the album cannot keep (its folder taken by a file) is still told through the host's log.
+        if (Directory.Exists(folder.Dir)) Directory.Delete(folder.Dir, recursive: true);
+        File.WriteAllText(folder.Dir, "not a folder");
+        album.Keep(PngFileTests.Pattern(64, 36), 1, PhotoFolder.Morning, [Bone]);
+        album.WaitUntilWritten(TimeSpan.FromSeconds(10));
+        host.StepFrame();
+        File.Delete(folder.Dir);
+        Assert.NotEqual("", log.ToString());
+    }
 }

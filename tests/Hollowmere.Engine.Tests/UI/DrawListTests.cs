@@ -33,6 +33,27 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_canvas_coming_and_going_before_the_others_leaves_them_drawn_without_garbage()
+    {
+        var ui = new UiFixture();
+        // A small canvas drawn before the main one, as a caption line before the eyes is.
+        var line = ui.World.Create("line").AddComponent<Canvas>(c => c.SortOrder = -1);
+        ui.Element("words", Half, Half, Vector2.Zero, new Vector2(50, 20), line.GameObject);
+        for (int i = 0; i < 40; i++) ui.Element("item " + i, Half, Half, Vector2.Zero, new Vector2(10, 10));
+        Assert.Equal(2, ui.Ui.BuildDrawList().Canvases.Count);
+
+        for (int round = 0; round < 3; round++)
+        {
+            line.GameObject.SetActive(round % 2 == 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var list = ui.Ui.BuildDrawList();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(40, list.Canvases[^1].Items.Count);
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
     public void Items_carry_what_the_backend_draws()
     {
         var ui = new UiFixture();
