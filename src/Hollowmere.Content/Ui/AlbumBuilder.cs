@@ -18,7 +18,6 @@ internal static class AlbumBuilder
 {
     public const int SortOrder = 20;
     public const int PlacesPerPage = 6;
-    private static readonly Vector2 Design = new(1280, 720);
     private static readonly Vector2 SlotSize = new(320, 206);
     private static readonly Vector2 ThumbSize = new(300, 169);
     // The lowest row stays clear of the banner strip along the screen's foot (50 units).
@@ -28,21 +27,11 @@ internal static class AlbumBuilder
     /// <summary>Builds the album over the two menus and its buttons on them; returns its screen.</summary>
     public static AlbumScreen Build(UiKit ui, GameObject normalMenu, GameObject vrMenu)
     {
-        var w = ui.World;
-        var screen = w.Create("Album").AddComponent<AlbumScreen>();
-        var canvas = UiKit.ScreenCanvas(w, "Album Canvas", SortOrder);
-        canvas.GetComponent<Canvas>()!.ReferenceResolution = Design;
-        canvas.AddComponent<CanvasFit>(f => { f.canvas = canvas.GetComponent<Canvas>(); f.design = Design; });
-        var normalRoot = ui.Cover(canvas.Transform, "Album Panel");
-        ui.Backing(normalRoot.Transform, "Sheet", UiStyle.Sheet, takesPointer: true);
-        var normalBlock = ui.Node(normalRoot.Transform, "Block", UiKit.Centre, Vector2.Zero, Design).Transform;
+        var screen = ui.World.Create("Album").AddComponent<AlbumScreen>();
+        var sheets = HomeSheets.Build(ui, "Album", SortOrder);
 
-        var vrRoot = UiKit.WorldCanvas(w, "VR Album Panel", HomeMenuBuilder.VrMenuPosition - new Vector3(0, 0, 0.05f), Design, HomeMenuBuilder.VrScale,
-            sortOrder: HomeMenuBuilder.VrPanelOrder);
-        ui.Backing(vrRoot.Transform, "Glass", UiStyle.Sheet, takesPointer: true);
-
-        screen.normal = Layout(ui.WithGaze(false), normalRoot, normalBlock, screen);
-        screen.vrPanel = Layout(ui.WithGaze(true), vrRoot, vrRoot.Transform, screen);
+        screen.normal = Layout(ui.WithGaze(false), sheets.NormalRoot, sheets.NormalBlock, screen);
+        screen.vrPanel = Layout(ui.WithGaze(true), sheets.VrRoot, sheets.VrRoot.Transform, screen);
         screen.normalMenu = normalMenu;
         screen.vrMenu = vrMenu;
         screen.words = AlbumTexts.Words();

@@ -18,28 +18,17 @@ namespace Hollowmere.Content.Ui;
 internal static class NotebookBuilder
 {
     public const int SortOrder = AlbumBuilder.SortOrder + 1;
-    private static readonly Vector2 Design = new(1280, 720);
     // The lowest row stays clear of the banner strip along the screen's foot, as the album's.
     private const float ButtonRowY = -614f;
 
     /// <summary>Builds the notebook over the two menus and its buttons on them; returns its screen.</summary>
     public static NotebookScreen Build(UiKit ui, GameObject normalMenu, GameObject vrMenu)
     {
-        var w = ui.World;
-        var screen = w.Create("Notebook").AddComponent<NotebookScreen>();
-        var canvas = UiKit.ScreenCanvas(w, "Notebook Canvas", SortOrder);
-        canvas.GetComponent<Canvas>()!.ReferenceResolution = Design;
-        canvas.AddComponent<CanvasFit>(f => { f.canvas = canvas.GetComponent<Canvas>(); f.design = Design; });
-        var normalRoot = ui.Cover(canvas.Transform, "Notebook Panel");
-        ui.Backing(normalRoot.Transform, "Sheet", UiStyle.Sheet, takesPointer: true);
-        var normalBlock = ui.Node(normalRoot.Transform, "Block", UiKit.Centre, Vector2.Zero, Design).Transform;
+        var screen = ui.World.Create("Notebook").AddComponent<NotebookScreen>();
+        var sheets = HomeSheets.Build(ui, "Notebook", SortOrder);
 
-        var vrRoot = UiKit.WorldCanvas(w, "VR Notebook Panel", HomeMenuBuilder.VrMenuPosition - new Vector3(0, 0, 0.05f), Design, HomeMenuBuilder.VrScale,
-            sortOrder: HomeMenuBuilder.VrPanelOrder);
-        ui.Backing(vrRoot.Transform, "Glass", UiStyle.Sheet, takesPointer: true);
-
-        screen.normal = Layout(ui.WithGaze(false), normalRoot, normalBlock, screen, rows: 3);
-        screen.vrPanel = Layout(ui.WithGaze(true), vrRoot, vrRoot.Transform, screen, rows: 2);
+        screen.normal = Layout(ui.WithGaze(false), sheets.NormalRoot, sheets.NormalBlock, screen, rows: 3);
+        screen.vrPanel = Layout(ui.WithGaze(true), sheets.VrRoot, sheets.VrRoot.Transform, screen, rows: 2);
         screen.normalMenu = normalMenu;
         screen.vrMenu = vrMenu;
         screen.entries = NotebookStories.All();
