@@ -52,6 +52,7 @@ public sealed class FileSaveStore : ISaveStore
         this.openRead = openRead;
         FaultPoint = faultPoint;
         Load();
+        SaveFileFormat.WarmUp();
     }
 
     public string Folder { get; }

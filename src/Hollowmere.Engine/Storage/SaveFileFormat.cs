@@ -23,6 +23,12 @@ internal static class SaveFileFormat
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>
+    /// Writes and reads back a small file in memory: the first use of the JSON writer and the hash costs tens
+    /// of milliseconds, which the first save in play (a ghost's first photo) would otherwise spend in one frame.
+    /// </summary>
+    public static void WarmUp() => Parse(Serialize(0, new Dictionary<string, object> { ["warm"] = 1, ["up"] = true }));
+
     public static string Serialize(long generation, IReadOnlyDictionary<string, object> values)
     {
         var body = new JsonObject();
